@@ -1,0 +1,128 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>
+/// A scripted component. Override the hooks you need; the engine calls them in this order:
+/// <list type="number">
+/// <item><see cref="Awake"/>: once, when the object first becomes active (also on a copy that destroys itself at once).
+///   During a scene build or a template instantiate, every Awake waits until the whole build is done.</item>
+/// <item><see cref="OnEnable"/>: right after Awake and each later time the component becomes live; it runs synchronously
+///   inside SetActive, Instantiate and a pool take-out.</item>
+/// <item><see cref="Start"/>: once, before the component's first frame hook. It runs at the start of the next frame pass,
+///   so all creation hooks of a scene load have run before any Start.</item>
+/// <item>Each frame: fixed steps (<see cref="FixedUpdate"/>, physics, contacts, fixed-step waits), then <see cref="Update"/>,
+///   routines and delayed calls, animation and tweens, <see cref="LateUpdate"/>, <see cref="OnPreRender"/>, drawing,
+///   end-of-frame waits, deferred destroys.</item>
+/// <item><see cref="OnDisable"/> when the component stops being live; <see cref="OnDestroy"/> when it is destroyed (only if it was awakened).</item>
+/// </list>
+/// A derived behaviour's hook replaces its base's unless it calls <c>base.Hook()</c>.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+
+    internal bool Started;
+    internal bool LiveFlag;
+    internal int UpdateSlot = -1, LateSlot = -1, FixedSlot = -1, PreRenderSlot = -1;
+    internal readonly List<Routine> Routines = new();
+
+    /// <summary>Whether the component is switched on. A disabled behaviour gets no hooks but keeps its running routines.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (IsDestroyed) return;
+            World.Current.RefreshLive(this);
+        }
+    }
+
+    public override bool IsLive => _enabled && base.IsLive;
+
+    /// <summary>True while the component is enabled and its object active (Unity-like "isActiveAndEnabled").</summary>
+    public bool IsActiveAndEnabled => IsLive;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnPreRender() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    // ---- routines --------------------------------------------------------------------------------
+
+    /// <summary>Starts a timed routine: it runs at once up to its first wait and returns a handle you can stop.
+    /// An inactive object cannot start routines (logged, returns a finished handle).</summary>
+    public Routine StartRoutine(IEnumerator routine) => World.Current.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine != null) World.Current.Routines.Stop(routine);
+    }
+
+    public void StopAllRoutines() => World.Current.Routines.StopAll(this);
+
+    // ---- delayed calls by name -------------------------------------------------------------------
+
+    /// <summary>Calls the parameterless method <paramref name="method"/> of this component after <paramref name="delay"/> seconds of
+    /// game time. Calls due at the same moment run in the order they were scheduled. Pending calls survive deactivation;
+    /// a name that matches no method does nothing.</summary>
+    public void Invoke(string method, float delay) => World.Current.Invokes.Schedule(this, method, delay, -1f);
+
+    /// <summary>As <see cref="Invoke"/>, then again every <paramref name="repeat"/> seconds until cancelled.</summary>
+    public void InvokeRepeating(string method, float delay, float repeat) => World.Current.Invokes.Schedule(this, method, delay, repeat);
+
+    public void CancelInvoke() => World.Current.Invokes.Cancel(this, null);
+    public void CancelInvoke(string method) => World.Current.Invokes.Cancel(this, method);
+    public bool IsInvoking(string method) => World.Current.Invokes.IsPending(this, method);
+    public bool IsInvoking() => World.Current.Invokes.IsPending(this, null);
+
+    // ---- hook discovery ----------------------------------------------------------------------------
+
+    internal static HookSet HooksOf(Type t) => HookCache.Get(t);
+}
+
+[Flags]
+internal enum HookSet
+{
+    None = 0,
+    Update = 1,
+    LateUpdate = 2,
+    FixedUpdate = 4,
+    PreRender = 8,
+}
+
+internal static class HookCache
+{
+    private static readonly Dictionary<Type, HookSet> Cache = new();
+
+    public static HookSet Get(Type t)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(t, out var h)) return h;
+            h = HookSet.None;
+            if (Overrides(t, nameof(Behaviour.Update))) h |= HookSet.Update;
+            if (Overrides(t, nameof(Behaviour.LateUpdate))) h |= HookSet.LateUpdate;
+            if (Overrides(t, nameof(Behaviour.FixedUpdate))) h |= HookSet.FixedUpdate;
+            if (Overrides(t, nameof(Behaviour.OnPreRender))) h |= HookSet.PreRender;
+            Cache[t] = h;
+            return h;
+        }
+    }
+
+    private static bool Overrides(Type t, string name)
+    {
+        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m != null && m.DeclaringType != typeof(Behaviour);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>Delayed calls by method name on scaled time. Calls due at the same moment run in scheduling order.</summary>
+public sealed class InvokeRunner
+{
+    private sealed class Entry
+    {
+        public required Behaviour Owner;
+        public required string Method;
+        public float Due;
+        public float Repeat;
+        public long Seq;
+        public bool Cancelled;
+    }
+
+    private readonly World _world;
+    private readonly List<Entry> _entries = new(); // sorted by (Due, Seq)
+    private long _seq;
+    private static readonly Dictionary<(Type, string), MethodInfo?> Methods = new();
+
+    internal InvokeRunner(World world) => _world = world;
+
+    public int PendingCount => _entries.Count;
+
+    internal void Schedule(Behaviour owner, string method, float delay, float repeat)
+    {
+        if (owner.IsDestroyed) return;
+        var e = new Entry { Owner = owner, Method = method, Due = _world.Time.Time + MathF.Max(0, delay), Repeat = repeat, Seq = ++_seq };
+        Insert(e);
+    }
+
+    private void Insert(Entry e)
+    {
+        int i = _entries.Count;
+        while (i > 0 && (_entries[i - 1].Due > e.Due || (_entries[i - 1].Due == e.Due && _entries[i - 1].Seq > e.Seq))) i--;
+        _entries.Insert(i, e);
+    }
+
+    internal void Cancel(Behaviour owner, string? method)
+    {
+        for (int i = _entries.Count - 1; i >= 0; i--)
+        {
+            var e = _entries[i];
+            if (e.Owner == owner && (method == null || e.Method == method))
+            {
+                e.Cancelled = true;
+                _entries.RemoveAt(i);
+            }
+        }
+    }
+
+    internal bool IsPending(Behaviour owner, string? method)
+    {
+        foreach (var e in _entries)
+            if (e.Owner == owner && (method == null || e.Method == method)) return true;
+        return false;
+    }
+
+    internal void Tick()
+    {
+        float now = _world.Time.Time;
+        long lastSeq = _seq; // calls scheduled by these calls wait for the next frame
+        while (_entries.Count > 0)
+        {
+            var e = _entries[0];
+            if (e.Due > now) break;
+            if (e.Seq > lastSeq) break;
+            _entries.RemoveAt(0);
+            if (e.Cancelled || e.Owner.IsDestroyed) continue;
+            if (e.Repeat > 0)
+            {
+                e.Due += e.Repeat;
+                e.Seq = ++_seq;
+                Insert(e);
+            }
+            Call(e.Owner, e.Method);
+        }
+    }
+
+    private void Call(Behaviour owner, string method)
+    {
+        var m = Find(owner.GetType(), method);
+        if (m == null) return;
+        try { m.Invoke(owner, null); }
+        catch (TargetInvocationException e) when (_world.HandleException(e.InnerException ?? e)) { }
+        catch (TargetInvocationException e) { System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException ?? e).Throw(); }
+    }
+
+    private static MethodInfo? Find(Type t, string name)
+    {
+        lock (Methods)
+        {
+            if (Methods.TryGetValue((t, name), out var m)) return m;
+            m = null;
+            for (var type = t; type != null && m == null; type = type.BaseType)
+                m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            Methods[(t, name)] = m;
+            return m;
+        }
+    }
+}

@@ -1,0 +1,144 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>A running timed routine; keep it to stop it or to wait for it.</summary>
+public sealed class Routine
+{
+    internal readonly Behaviour? Owner;
+    internal IEnumerator? Body;
+    internal WaitKind Kind;
+    internal float Due;
+    internal Func<bool>? Condition;
+    internal bool ConditionValue;
+    internal Routine? Awaited;
+    internal int YieldPass;
+
+    public bool IsDone { get; internal set; }
+
+    internal Routine(Behaviour? owner, IEnumerator body)
+    {
+        Owner = owner;
+        Body = body;
+    }
+
+    internal static readonly Routine Finished = new(null, Array.Empty<object>().GetEnumerator()) { IsDone = true };
+}
+
+internal enum WaitKind { NextFrame, Seconds, Realtime, Until, Routine, EndOfFrame, FixedStep }
+
+internal enum WaitPhase { Frame, FixedStep, EndOfFrame }
+
+/// <summary>Runs every routine of a world. Routines resume after Update (frame waits), after each fixed step, or at the end of
+/// the frame. A routine never resumes in the same pass in which it yielded.</summary>
+public sealed class RoutineRunner
+{
+    private readonly World _world;
+    private readonly List<Routine> _active = new();
+    private int _pass;
+
+    internal RoutineRunner(World world) => _world = world;
+
+    public int Count => _active.Count;
+
+    internal Routine Start(Behaviour owner, IEnumerator body)
+    {
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
+        {
+            Log.Warning($"routine not started: '{owner.GameObject.Name}' is inactive");
+            return Routine.Finished;
+        }
+        var r = new Routine(owner, body);
+        owner.Routines.Add(r);
+        _active.Add(r);
+        Advance(r);
+        return r;
+    }
+
+    internal void Stop(Routine r)
+    {
+        if (r.IsDone) return;
+        r.IsDone = true;
+        r.Body = null;
+        r.Owner?.Routines.Remove(r);
+    }
+
+    internal void StopAll(Behaviour owner)
+    {
+        if (owner.Routines.Count == 0) return;
+        foreach (var r in owner.Routines.ToArray()) Stop(r);
+        owner.Routines.Clear();
+    }
+
+    internal void Tick(WaitPhase phase)
+    {
+        _pass++;
+        int n = _active.Count;
+        bool anyDone = false;
+        for (int i = 0; i < n; i++)
+        {
+            var r = _active[i];
+            if (r.IsDone) { anyDone = true; continue; }
+            if (r.YieldPass == _pass || !Ready(r, phase)) continue;
+            Advance(r);
+            if (r.IsDone) anyDone = true;
+        }
+        if (anyDone) _active.RemoveAll(static r => r.IsDone);
+    }
+
+    private bool Ready(Routine r, WaitPhase phase)
+    {
+        var t = _world.Time;
+        switch (r.Kind)
+        {
+            case WaitKind.FixedStep: return phase == WaitPhase.FixedStep;
+            case WaitKind.EndOfFrame: return phase == WaitPhase.EndOfFrame;
+        }
+        if (phase != WaitPhase.Frame) return false;
+        switch (r.Kind)
+        {
+            case WaitKind.NextFrame: return true;
+            case WaitKind.Seconds: return t.Time >= r.Due;
+            case WaitKind.Realtime: return t.UnscaledTime >= r.Due;
+            case WaitKind.Until: return r.Condition!() == r.ConditionValue;
+            case WaitKind.Routine: return r.Awaited!.IsDone;
+            default: return true;
+        }
+    }
+
+    private void Advance(Routine r)
+    {
+        var body = r.Body;
+        if (body == null) { Stop(r); return; }
+        bool more;
+        try { more = body.MoveNext(); }
+        catch (Exception e) when (_world.HandleException(e)) { more = false; }
+        if (r.IsDone) return; // stopped from inside
+        if (!more) { Stop(r); return; }
+        r.YieldPass = _pass;
+        var t = _world.Time;
+        switch (body.Current)
+        {
+            case null: r.Kind = WaitKind.NextFrame; break;
+            case WaitForSeconds w: r.Kind = WaitKind.Seconds; r.Due = t.Time + w.Seconds; break;
+            case WaitForSecondsRealtime w: r.Kind = WaitKind.Realtime; r.Due = t.UnscaledTime + w.Seconds; break;
+            case WaitForEndOfFrame: r.Kind = WaitKind.EndOfFrame; break;
+            case WaitForFixedUpdate: r.Kind = WaitKind.FixedStep; break;
+            case WaitUntil w: r.Kind = WaitKind.Until; r.Condition = w.Condition; r.ConditionValue = true; break;
+            case WaitWhile w: r.Kind = WaitKind.Until; r.Condition = w.Condition; r.ConditionValue = false; break;
+            case Routine other: r.Kind = WaitKind.Routine; r.Awaited = other; break;
+            case IEnumerator nested:
+                r.Kind = WaitKind.Routine;
+                r.Awaited = r.Owner != null ? Start(r.Owner, nested) : Routine.Finished;
+                break;
+            case ICustomWait custom: r.Kind = WaitKind.Until; r.Condition = () => !custom.KeepWaiting; r.ConditionValue = true; break;
+            default: r.Kind = WaitKind.NextFrame; break;
+        }
+    }
+}
+
+/// <summary>A wait of your own: the routine resumes on the first frame on which <see cref="KeepWaiting"/> is false.</summary>
+public interface ICustomWait
+{
+    bool KeepWaiting { get; }
+}
