@@ -205,11 +205,11 @@ public sealed partial class World : IDisposable
         for (int i = 0; i < _pendingStart.Count; i++)
         {
             var b = _pendingStart[i];
-            if (b.Started || !b.LiveFlag || b.IsDestroyed) continue;
-            b.Started = true;
-            try { b.Start(); }
+            if (b.HookStarted || !b.HookLive || b.IsDestroyed) continue;
+            b.HookStarted = true;
+            try { b.CallStart(); }
             catch (Exception e) when (HandleException(e)) { }
-            if (b.LiveFlag && !b.IsDestroyed) RegisterHooks(b);
+            if (b.HookLive && !b.IsDestroyed) RegisterHooks(b);
         }
         _pendingStart.Clear();
     }
@@ -295,13 +295,13 @@ public sealed partial class World : IDisposable
                 if (!go.ActiveInHierarchy || go.IsDestroyed) return;
                 var c = comps[i];
                 if (c.IsDestroyed) continue;
-                if (!c.Awakened)
+                if (!c.HookAwakened)
                 {
-                    c.Awakened = true;
+                    c.HookAwakened = true;
                     try
                     {
                         c.OnAttachedActive();
-                        if (c is Behaviour b) b.Awake();
+                        if (c is Behaviour b) b.CallAwake();
                     }
                     catch (Exception e) when (HandleException(e)) { }
                 }
@@ -327,11 +327,11 @@ public sealed partial class World : IDisposable
             if (!_buildPending.Contains(go)) _buildPending.Add(go);
             return;
         }
-        c.Awakened = true;
+        c.HookAwakened = true;
         try
         {
             c.OnAttachedActive();
-            if (c is Behaviour b) b.Awake();
+            if (c is Behaviour b) b.CallAwake();
         }
         catch (Exception e) when (HandleException(e)) { }
         RefreshLive(c);
@@ -343,28 +343,28 @@ public sealed partial class World : IDisposable
         if (c is Behaviour b)
         {
             bool live = b.IsLive;
-            if (live == b.LiveFlag) return;
-            b.LiveFlag = live;
+            if (live == b.HookLive) return;
+            b.HookLive = live;
             if (live)
             {
-                try { b.OnEnable(); }
+                try { b.CallOnEnable(); }
                 catch (Exception e) when (HandleException(e)) { }
-                if (!b.LiveFlag) return;
-                if (!b.Started) _pendingStart.Add(b);
+                if (!b.HookLive) return;
+                if (!b.HookStarted) _pendingStart.Add(b);
                 else RegisterHooks(b);
             }
             else
             {
                 UnregisterHooks(b);
-                try { b.OnDisable(); }
+                try { b.CallOnDisable(); }
                 catch (Exception e) when (HandleException(e)) { }
             }
         }
         else
         {
             bool live = c.IsLive;
-            if (live == c.PlainLive) return;
-            c.PlainLive = live;
+            if (live == c.HookPlainLive) return;
+            c.HookPlainLive = live;
             c.OnLiveChanged(live);
         }
     }
@@ -463,12 +463,12 @@ public sealed partial class World : IDisposable
     private void DestroyComponent(Component c)
     {
         if (c is Transform) { DestroyNow(c.GameObject); return; }
-        if (c is Behaviour b && b.LiveFlag)
+        if (c is Behaviour b && b.HookLive)
         {
             c.IsDestroyPending = true;
-            b.LiveFlag = false;
+            b.HookLive = false;
             UnregisterHooks(b);
-            try { b.OnDisable(); }
+            try { b.CallOnDisable(); }
             catch (Exception e) when (HandleException(e)) { }
         }
         DestroyComponentParts(c);
@@ -482,16 +482,16 @@ public sealed partial class World : IDisposable
         {
             Routines.StopAll(b);
             Invokes.Cancel(b, null);
-            if (b.Awakened)
+            if (b.HookAwakened)
             {
-                try { b.OnDestroy(); }
+                try { b.CallOnDestroy(); }
                 catch (Exception e) when (HandleException(e)) { }
             }
             UnregisterHooks(b);
         }
-        else if (c.PlainLive)
+        else if (c.HookPlainLive)
         {
-            c.PlainLive = false;
+            c.HookPlainLive = false;
             c.OnLiveChanged(false);
         }
         try { c.OnRemoved(); }
@@ -587,10 +587,10 @@ public sealed partial class World : IDisposable
         {
             switch (_kind)
             {
-                case HookSet.Update: return ref b.UpdateSlot;
-                case HookSet.LateUpdate: return ref b.LateSlot;
-                case HookSet.FixedUpdate: return ref b.FixedSlot;
-                default: return ref b.PreRenderSlot;
+                case HookSet.Update: return ref b.HookUpdateSlot;
+                case HookSet.LateUpdate: return ref b.HookLateSlot;
+                case HookSet.FixedUpdate: return ref b.HookFixedSlot;
+                default: return ref b.HookPreRenderSlot;
             }
         }
 
@@ -626,10 +626,10 @@ public sealed partial class World : IDisposable
                 {
                     switch (_kind)
                     {
-                        case HookSet.Update: b.Update(); break;
-                        case HookSet.LateUpdate: b.LateUpdate(); break;
-                        case HookSet.FixedUpdate: b.FixedUpdate(); break;
-                        default: b.OnPreRender(); break;
+                        case HookSet.Update: b.CallUpdate(); break;
+                        case HookSet.LateUpdate: b.CallLateUpdate(); break;
+                        case HookSet.FixedUpdate: b.CallFixedUpdate(); break;
+                        default: b.CallOnPreRender(); break;
                     }
                 }
                 catch (Exception e) when (w.HandleException(e)) { }

@@ -23,10 +23,11 @@ public abstract class Behaviour : Component
 {
     private bool _enabled = true;
 
-    internal bool Started;
-    internal bool LiveFlag;
-    internal int UpdateSlot = -1, LateSlot = -1, FixedSlot = -1, PreRenderSlot = -1;
-    internal readonly List<Routine> Routines = new();
+    // Engine bookkeeping; named so they never clash with a game behaviour's own fields.
+    internal bool HookStarted;
+    internal bool HookLive;
+    internal int HookUpdateSlot = -1, HookLateSlot = -1, HookFixedSlot = -1, HookPreRenderSlot = -1;
+    internal readonly List<Routine> HookRoutines = new();
 
     /// <summary>Whether the component is switched on. A disabled behaviour gets no hooks but keeps its running routines.</summary>
     public bool Enabled
@@ -46,17 +47,30 @@ public abstract class Behaviour : Component
     /// <summary>True while the component is enabled and its object active (Unity-like "isActiveAndEnabled").</summary>
     public bool IsActiveAndEnabled => IsLive;
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
-    protected internal virtual void OnPreRender() { }
-    protected internal virtual void OnApplicationPause(bool paused) { }
-    protected internal virtual void OnApplicationQuit() { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected virtual void OnPreRender() { }
+    protected virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationQuit() { }
+
+    // The world calls the protected hooks through these.
+    internal void CallAwake() => Awake();
+    internal void CallOnEnable() => OnEnable();
+    internal void CallStart() => Start();
+    internal void CallUpdate() => Update();
+    internal void CallLateUpdate() => LateUpdate();
+    internal void CallFixedUpdate() => FixedUpdate();
+    internal void CallOnDisable() => OnDisable();
+    internal void CallOnDestroy() => OnDestroy();
+    internal void CallOnPreRender() => OnPreRender();
+    internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
+    internal void CallOnApplicationQuit() => OnApplicationQuit();
 
     // ---- routines --------------------------------------------------------------------------------
 
@@ -111,10 +125,10 @@ internal static class HookCache
         {
             if (Cache.TryGetValue(t, out var h)) return h;
             h = HookSet.None;
-            if (Overrides(t, nameof(Behaviour.Update))) h |= HookSet.Update;
-            if (Overrides(t, nameof(Behaviour.LateUpdate))) h |= HookSet.LateUpdate;
-            if (Overrides(t, nameof(Behaviour.FixedUpdate))) h |= HookSet.FixedUpdate;
-            if (Overrides(t, nameof(Behaviour.OnPreRender))) h |= HookSet.PreRender;
+            if (Overrides(t, "Update")) h |= HookSet.Update;
+            if (Overrides(t, "LateUpdate")) h |= HookSet.LateUpdate;
+            if (Overrides(t, "FixedUpdate")) h |= HookSet.FixedUpdate;
+            if (Overrides(t, "OnPreRender")) h |= HookSet.PreRender;
             Cache[t] = h;
             return h;
         }

@@ -23,8 +23,8 @@ public abstract class Component : EngineObject
     internal void Attach(GameObject go) => _gameObject = go;
 
     /// <summary>Set once the owner first became active in the hierarchy (creation hook done).</summary>
-    internal bool Awakened;
-    internal bool PlainLive;
+    internal bool HookAwakened;
+    internal bool HookPlainLive;
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);
@@ -42,5 +42,5 @@ public abstract class Component : EngineObject
     internal protected virtual void OnRemoved() { }
 
     /// <summary>Whether this component takes part in the world now. Plain components are live while their object is active.</summary>
-    public virtual bool IsLive => _gameObject is { ActiveInHierarchy: true } && Awakened && !IsDestroyed;
+    public virtual bool IsLive => _gameObject is { ActiveInHierarchy: true } && HookAwakened && !IsDestroyed;
 }

@@ -49,7 +49,7 @@ public sealed class RoutineRunner
             return Routine.Finished;
         }
         var r = new Routine(owner, body);
-        owner.Routines.Add(r);
+        owner.HookRoutines.Add(r);
         _active.Add(r);
         Advance(r);
         return r;
@@ -60,14 +60,14 @@ public sealed class RoutineRunner
         if (r.IsDone) return;
         r.IsDone = true;
         r.Body = null;
-        r.Owner?.Routines.Remove(r);
+        r.Owner?.HookRoutines.Remove(r);
     }
 
     internal void StopAll(Behaviour owner)
     {
-        if (owner.Routines.Count == 0) return;
-        foreach (var r in owner.Routines.ToArray()) Stop(r);
-        owner.Routines.Clear();
+        if (owner.HookRoutines.Count == 0) return;
+        foreach (var r in owner.HookRoutines.ToArray()) Stop(r);
+        owner.HookRoutines.Clear();
     }
 
     internal void Tick(WaitPhase phase)
