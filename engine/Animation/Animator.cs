@@ -13,8 +13,9 @@ public enum AnimatorUpdateMode
 /// the clip events sent to the object's behaviours. <c>var anim = go.AddComponent&lt;Animator&gt;(); anim.Controller = hero; anim.SetTrigger("Attack");</c>
 /// <para><b>Updating.</b> The <see cref="AnimationSystem"/> updates every live animator once a frame after Update, routines and
 /// delayed calls. A state's clip runs at <see cref="Speed"/> × the state's speed × its speed parameter. A state entered
-/// outside that update (by <see cref="Play"/>, a new controller or switching the object on) starts in the next update
-/// with no time passing in that frame, so it counts time from the frame it was entered in.</para>
+/// outside that update (by <see cref="Play"/>, a new controller or switching the object on) switches at once and counts
+/// time from that moment: entered before the animation pass, that frame's update fires its entry events and passes no
+/// time for it; entered after it, the next frame's update does both with that frame's time.</para>
 /// <para><b>Events.</b> An update fires every event whose time it passes, in time order, each once per pass of the clip,
 /// however long the frame: a frame that wraps a loop fires the rest of the old pass, then the new pass's. Entering a state
 /// fires the events that sit exactly at its entry time (an event at 0 fires on entry). Events are sent with
@@ -40,7 +41,7 @@ public sealed class Animator : Behaviour
     private float[] _values = Array.Empty<float>();
     private int _state = -1;
     private double _time;          // clip seconds since the state was entered, counting passes
-    private bool _entryPending;
+    private bool _entryPending;    // entered outside the update and not updated since
     private int _heldFrame = -1;
     private int _changeVersion;
     private int _paramVersion;

@@ -59,7 +59,7 @@ public static class AnimatorControllerJson
 
         var b = new AnimatorControllerBuilder(data.Name ?? "");
         foreach (var p in data.Parameters ?? new())
-            b.Parameter(p.Name ?? "", p.Type, p.Default);
+            b.Parameter(p.Name ?? "", p.Type, DefaultValue(p, where));
         foreach (var s in data.States ?? new())
         {
             string clipName = s.Clip ?? throw new FormatException($"{where}: state '{s.Name}' names no clip");
@@ -116,6 +116,19 @@ public static class AnimatorControllerJson
         return clip;
     }
 
+    /// <summary>A parameter's "default": a number, or true / false for bools.</summary>
+    private static float DefaultValue(ParameterData p, string where)
+    {
+        if (p.Default is not JsonElement e) return 0f;
+        return e.ValueKind switch
+        {
+            JsonValueKind.True => 1f,
+            JsonValueKind.False => 0f,
+            JsonValueKind.Number => e.GetSingle(),
+            _ => throw new FormatException($"{where}: parameter '{p.Name}' has default {e}, which is neither a number nor true or false"),
+        };
+    }
+
     private static Vector2 Vec(float[] v, string what)
         => v.Length == 2 ? new Vector2(v[0], v[1]) : throw new FormatException($"{what} needs two numbers");
 
@@ -135,7 +148,7 @@ public static class AnimatorControllerJson
     {
         public string? Name { get; set; }
         public AnimatorParameterType Type { get; set; }
-        public float Default { get; set; }
+        public JsonElement? Default { get; set; }
     }
 
     private sealed class ClipData

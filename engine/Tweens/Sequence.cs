@@ -12,7 +12,9 @@ namespace Engine;
 /// </list>
 /// Add everything in the frame the sequence is made. The tweens placed in it belong to it: the tween pass no longer runs
 /// them alone, and killing by id or target looks at the sequence, not at them. A placed tween whose target is destroyed
-/// stops silently while the rest of the sequence goes on. Loops restart the whole timeline.
+/// stops silently while the rest of the sequence goes on. Loops restart the whole timeline, and its tweens run again from
+/// the start values they read the first time. The sequence's clock (its own SetUpdate) drives everything in it; an ease
+/// set on the sequence itself is not used.
 /// </summary>
 public sealed class Sequence : TweenHandle
 {

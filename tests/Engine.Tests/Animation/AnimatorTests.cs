@@ -284,6 +284,7 @@ public class AnimatorTests
         host.Step(5);
 
         Assert.Equal("Down", data.CurrentStateName);
+        Assert.True(data.GetBool("Grounded"));
         Assert.Equal(codeLog.Calls, dataLog.Calls);
         Assert.Contains("Footstep(1)", dataLog.Names);
         Assert.Equal(code.GetClips().Select(c => (c.Name, c.Length, c.Loop, c.Frames.Count)), data.GetClips().Select(c => (c.Name, c.Length, c.Loop, c.Frames.Count)));

@@ -29,7 +29,7 @@ public static class HeroSample
 
         return new AnimatorControllerBuilder("Hero")
             .Trigger("Idle").Trigger("Run").Trigger("Jump").Trigger("Down").Trigger("Attack")
-            .Float("AttackSpeed", 1f).Float("Speed", 1f)
+            .Float("AttackSpeed", 1f).Float("Speed", 1f).Bool("Grounded", true)
             .State("Idle", idle)
             .State("Run", run, speedParameter: "Speed")
             .State("Jump", jump)
@@ -54,7 +54,8 @@ public static class HeroSample
       "parameters": [
         { "name": "Idle", "type": "Trigger" }, { "name": "Run", "type": "Trigger" }, { "name": "Jump", "type": "Trigger" },
         { "name": "Down", "type": "Trigger" }, { "name": "Attack", "type": "Trigger" },
-        { "name": "AttackSpeed", "type": "Float", "default": 1 }, { "name": "Speed", "type": "Float", "default": 1 }
+        { "name": "AttackSpeed", "type": "Float", "default": 1 }, { "name": "Speed", "type": "Float", "default": 1 },
+        { "name": "Grounded", "type": "Bool", "default": true }
       ],
       "clips": [
         { "name": "Hero_Idle", "length": 1, "loop": true, "sheet": "hero", "strip": { "first": 0, "count": 4 } },

@@ -258,6 +258,28 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_scene_load_ends_the_old_scenes_tweens_silently_and_keeps_the_rest()
+    {
+        using var host = new HeadlessHost(seed: 1, frameTime: 0.1f);
+        Transform? door = null;
+        SceneManager.Register("TweenRoomA", () => door = new GameObject("Door").Transform);
+        SceneManager.Register("TweenRoomB", () => new GameObject("Floor"));
+        host.LoadScene("TweenRoomA");
+        var ui = new GameObject("PlayUI");
+        EngineObject.DontDestroyOnLoad(ui);
+        var ended = new List<string>();
+        var doorTween = door!.TweenMoveY(3, 1f).OnComplete(() => ended.Add("door"));
+        ui.Transform.TweenScale(2f, 1f).OnComplete(() => ended.Add("ui"));
+        host.Step(2);
+
+        host.LoadScene("TweenRoomB");
+        host.Step(10);
+
+        Assert.False(doorTween.IsActive);
+        Assert.Equal(new[] { "ui" }, ended);
+    }
+
+    [Fact]
     public void Time_scale_zero_freezes_scaled_tweens_and_animators_but_not_unscaled_ones()
     {
         using var host = new HeadlessHost(seed: 1, frameTime: 0.05f);
