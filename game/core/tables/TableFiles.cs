@@ -15,14 +15,8 @@ public static class TableFiles
     /// <summary>Folder of the built-in table files shipped next to the executable.</summary>
     public static string BuiltInFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "data");
 
-    /// <summary>The writable data folder of the desktop build (ROGUELIKE_DATA, else ~/.local/share/Roguelike) plus the table subfolder.</summary>
-    public static string DefaultWritableFolder()
-    {
-        string? root = Environment.GetEnvironmentVariable("ROGUELIKE_DATA");
-        if (string.IsNullOrEmpty(root))
-            root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "Roguelike");
-        return Path.Combine(root, TableSubfolder);
-    }
+    /// <summary>The platform's writable data folder plus the table subfolder.</summary>
+    public static string DefaultWritableFolder() => Path.Combine(Engine.Platform.Current.PersistentDataPath, TableSubfolder);
 
     /// <summary>The text of table file <paramref name="family"/>: the writable copy when present, else the built-in one, else null.</summary>
     public static string? Read(string family)
