@@ -150,4 +150,26 @@ public class PlatformTests
         }
         Application.Quit(); // no world: logged, nothing else
     }
+
+    [Fact]
+    public void A_headless_host_keeps_its_data_in_a_temporary_folder_unless_a_platform_was_chosen()
+    {
+        Assert.False(Platform.IsChosen);
+        string used;
+        using (var host = new HeadlessHost(seed: 1))
+        {
+            used = Application.PersistentDataPath;
+            Assert.NotEqual(DataFolder.Resolve(null), used);
+            Assert.StartsWith(Path.GetTempPath(), used);
+            var save = SaveFile.Open();
+            save.Save("gem", 1);
+            Assert.True(save.Sync());
+        }
+        Assert.False(Directory.Exists(used));
+        Assert.False(Platform.IsChosen);
+
+        using var dir = new TempDir();
+        using var _ = Platform.Use(new SystemPlatform(dataPath: dir.Path));
+        using (new HeadlessHost(seed: 1)) Assert.Equal(dir.Path, Application.PersistentDataPath);
+    }
 }
