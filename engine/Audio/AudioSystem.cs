@@ -42,7 +42,7 @@ public sealed class AudioSystem : WorldSystem
     /// <summary>Voices playing or paused now (tests, debug overlay).</summary>
     public int VoiceCount => _voices.Count;
 
-    // Runs after everything else at the end of the frame, so a voice started this frame is counted from the next one.
+    // Last at the end of the frame, after everything that may start or stop a sound.
     public override int Order => 1000;
 
     internal AudioVoice? Start(AudioSource source, AudioClip clip, bool loop, float volumeScale)

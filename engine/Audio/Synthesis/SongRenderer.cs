@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
@@ -9,8 +11,8 @@ internal static class SongRenderer
     private const int StepsPerBar = 16;
     /// <summary>Room for notes ringing past the loop's end before they are folded back (seconds).</summary>
     private const float TailSeconds = 1.5f;
-    /// <summary>Loudest sample of a finished loop; music stays under the effects.</summary>
-    private const float Peak = 0.8f;
+    /// <summary>Loudness of a finished loop (dBFS of its loudest 50 ms) and its highest sample: music sits under the effects.</summary>
+    private const float Loudness = -13f, MaxPeak = 0.8f;
     /// <summary>Lead echo: delay in sixteenths, feedback and level.</summary>
     private const int EchoSteps = 3;
     private const float EchoFeedback = 0.3f, EchoMix = 0.35f;
@@ -56,7 +58,7 @@ internal static class SongRenderer
 
         var mix = new float[loopN];
         for (int i = 0; i < loopN; i++) mix[i] = lead[i] + band[i];
-        SynthMath.Normalize(mix, Peak);
+        SynthMath.Level(mix, Loudness, MaxPeak);
         return mix;
     }
 
@@ -108,25 +110,30 @@ internal static class SongRenderer
         {
             var rhythm = s.Lead[rng.Next(s.Lead.Length)];
             int chord = Chord(s, firstBar + bar);
+            // The line rises through the first bar and falls back in the second (turned round near the range's edges).
+            int dir = bar == 0 ? 1 : -1;
             foreach (var (stepInBar, len) in Onsets(rhythm))
             {
+                if (prev >= 8) dir = -1;
+                if (prev <= 0) dir = 1;
                 int degree;
                 if (stepInBar % 4 == 0)
                 {
-                    // Chord tones of this bar in every octave near the last note; take the nearest, sometimes the next nearest.
+                    // Chord tones of this bar in the line's direction, nearest first; now and then the same note again.
                     var options = new List<int>();
                     for (int oct = -14; oct <= 14; oct += 7)
                         foreach (int t in new[] { 0, 2, 4 })
-                            options.Add(chord + t + oct);
+                        {
+                            int c = chord + t + oct;
+                            if (Math.Sign(c - prev) == dir || (c == prev && rng.Next(3) == 0)) options.Add(c);
+                        }
                     options.Sort((x, y) => Math.Abs(x - prev).CompareTo(Math.Abs(y - prev)));
                     degree = options[rng.Next(10) < 7 ? 0 : 1];
                 }
                 else
                 {
-                    int[] moves = { -2, -1, -1, 1, 1, 2 };
+                    int[] moves = dir > 0 ? new[] { -1, 1, 1, 2 } : new[] { -2, -1, -1, 1 };
                     degree = prev + moves[rng.Next(moves.Length)];
-                    if (degree > 7) degree -= 2;
-                    if (degree < -1) degree += 2;
                 }
                 degree = Math.Clamp(degree, LowestDegree, HighestDegree);
                 notes.Add(new Note(bar * StepsPerBar + stepInBar, len, degree));
@@ -255,6 +262,7 @@ internal static class SongRenderer
     }
 
     /// <summary>A feedback echo run round the loop until it settles, so it carries over the loop point.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Echo(float[] buf, int loopN, int delay)
     {
         if (delay <= 0 || delay >= loopN) return;

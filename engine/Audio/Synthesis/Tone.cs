@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>Oscillator shapes of the synthesiser (chip-style voices).</summary>
@@ -38,6 +40,7 @@ internal sealed class Tone
     public uint Seed = 1;
 
     /// <summary>Adds the tone into <paramref name="buf"/> at <paramref name="rate"/> samples a second; samples past the end are dropped.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddTo(float[] buf, int rate)
     {
         int start = (int)MathF.Round(Start * rate);
@@ -58,6 +61,9 @@ internal sealed class Tone
         uint rng = Seed == 0 ? 0x9E3779B9u : Seed;
         float noise = NextNoise(ref rng);
         int arpN = Math.Max(1, (int)(ArpStep * rate));
+        double[]? arpMul = Arp is { Length: > 0 } ? Arp.Select(a => Semis(a)).ToArray() : null;
+        // Vibrato as a multiplier e^(k·sin): k in nepers, small enough for a second-order series.
+        float vibK = VibratoSemis * MathF.Log(2f) / 12f, vibW = MathF.Tau * VibratoHz * dt;
 
         for (int i = 0; i < n; i++)
         {
@@ -66,8 +72,12 @@ internal sealed class Tone
             float u = i / (float)n;
 
             double f = freq;
-            if (Arp is { Length: > 0 }) f *= Semis(Arp[(i / arpN) % Arp.Length]);
-            if (VibratoSemis > 0) f *= Semis(VibratoSemis * MathF.Sin(MathF.Tau * VibratoHz * i * dt));
+            if (arpMul != null) f *= arpMul[(i / arpN) % arpMul.Length];
+            if (vibK > 0)
+            {
+                float x = vibK * MathF.Sin(vibW * i);
+                f *= 1f + x + 0.5f * x * x;
+            }
             double inc = f * dt;
             double before = phase;
             phase += inc;
@@ -152,13 +162,27 @@ internal static class SynthMath
         return h == 0 ? 1u : h;
     }
 
-    /// <summary>Scales the buffer so its loudest sample is <paramref name="peak"/> (a silent buffer stays silent).</summary>
-    public static void Normalize(float[] buf, float peak)
+    /// <summary>Window over which loudness is measured (seconds at 44.1 kHz).</summary>
+    private const int LoudnessWindow = 2205, LoudnessHop = 441;
+
+    /// <summary>Scales the buffer so its loudest 50 ms has an RMS of <paramref name="loudnessDb"/> dBFS, but no sample
+    /// goes above <paramref name="maxPeak"/>. A silent buffer stays silent.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Level(float[] buf, float loudnessDb, float maxPeak)
     {
-        float max = 0;
-        foreach (var s in buf) max = MathF.Max(max, MathF.Abs(s));
-        if (max < 1e-6f) return;
-        float k = peak / max;
+        float peak = 0;
+        foreach (var s in buf) peak = MathF.Max(peak, MathF.Abs(s));
+        if (peak < 1e-6f) return;
+        int w = Math.Min(LoudnessWindow, buf.Length);
+        double sum = 0, best = 0;
+        for (int i = 0; i < buf.Length; i++)
+        {
+            sum += buf[i] * (double)buf[i];
+            if (i >= w) sum -= buf[i - w] * (double)buf[i - w];
+            if (i >= w - 1 && (i - w + 1) % LoudnessHop == 0) best = Math.Max(best, sum / w);
+        }
+        float rms = (float)Math.Sqrt(best);
+        float k = MathF.Min(MathF.Pow(10f, loudnessDb / 20f) / rms, maxPeak / peak);
         for (int i = 0; i < buf.Length; i++) buf[i] *= k;
     }
 }
