@@ -12,6 +12,13 @@ public class ClipBankTests
         return data;
     }
 
+    public static TheoryData<string> MusicNames()
+    {
+        var data = new TheoryData<string>();
+        foreach (var n in ClipBank.MusicNames) data.Add(n);
+        return data;
+    }
+
     [Theory]
     [InlineData("NoSuchSound")]
     [InlineData("hit")]
@@ -60,10 +67,9 @@ public class ClipBankTests
     }
 
     [Theory]
-    [MemberData(nameof(BuiltInNames))]
+    [MemberData(nameof(MusicNames))]
     public void Music_loops_without_a_click_at_the_seam(string name)
     {
-        if (!ClipBank.MusicNames.Contains(name)) return;
         var s = ClipBank.Get(name)!.Samples;
         // The step across the seam is no bigger than the steps inside the loop.
         float largestStep = 0;
