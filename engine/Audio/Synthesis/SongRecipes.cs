@@ -15,7 +15,7 @@ internal static class SongRecipes
     // Pattern letters, 16 steps a bar. Lead rhythm: x = note, - = hold, . = rest. Bass: R root, F fifth, O octave,
     // T third, L fifth below, - hold, . rest. Arpeggio: digits index the chord (0 root, 1 third, 2 fifth, 3 octave).
     // Drums: x = hit (hat: o = open hat). Patterns longer than a bar run over the following bars.
-    private static readonly SongSpec[] Songs =
+    private static readonly SongSheet[] Songs =
     {
         new("Lobby", Bpm: 100, Root: 65, Scale: Major, Chords: new[] { 0, 5, 3, 4, 0, 5, 1, 4 },
             Lead: new[] { "x---x-x-x---x...", "x-----x-x-x-x---", "x---x---x-------", "x-x-x---x---x-x-" },
@@ -76,8 +76,8 @@ internal static class SongRecipes
 
     public static AudioClip Build(string name)
     {
-        var spec = Songs.First(s => s.Name == name);
-        return new AudioClip(name, SongRenderer.Render(spec, AudioClip.DefaultSampleRate), AudioClip.DefaultSampleRate);
+        var sheet = Songs.First(s => s.Name == name);
+        return new AudioClip(name, SongRenderer.Render(sheet, AudioClip.DefaultSampleRate), AudioClip.DefaultSampleRate);
     }
 }
 
@@ -87,7 +87,7 @@ internal static class SongRecipes
 /// <param name="LeadShift">Semitones the lead sits above <paramref name="Root"/>.</param>
 /// <param name="BassShift">Semitones the bass sits above two octaves under <paramref name="Root"/>.</param>
 /// <param name="Swing">Delay of every second sixteenth, as a fraction of a sixteenth.</param>
-internal sealed record SongSpec(
+internal sealed record SongSheet(
     string Name, float Bpm, int Root, int[] Scale, int[] Chords,
     string[] Lead, Waveform LeadWave, float LeadDuty, float LeadVolume,
     string Bass, Waveform BassWave, string? Arp, float ArpVolume,

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Engine;
 
 /// <summary>
-/// Renders a <see cref="SongSpec"/> into one seamless loop: notes that ring past the end are folded onto the start, and the
+/// Renders a <see cref="SongSheet"/> into one seamless loop: notes that ring past the end are folded onto the start, and the
 /// lead's echo runs round the loop, so the last sample leads straight into the first.
 /// </summary>
 internal static class SongRenderer
@@ -25,7 +25,7 @@ internal static class SongRenderer
 
     private readonly record struct Note(int Step, int Length, int Degree);
 
-    public static float[] Render(SongSpec s, int rate)
+    public static float[] Render(SongSheet s, int rate)
     {
         float step = 60f / s.Bpm / 4f;
         int bars = s.Chords.Length;
@@ -65,7 +65,7 @@ internal static class SongRenderer
     // ---- melody ----------------------------------------------------------------------------------
 
     /// <summary>Eight bars as A A' B A'' in two-bar phrases: A' is A over the next chords, A'' ends on the tonic.</summary>
-    private static List<Note> Melody(SongSpec s, ref Rng rng)
+    private static List<Note> Melody(SongSheet s, ref Rng rng)
     {
         var notes = new List<Note>();
         int phraseSteps = 2 * StepsPerBar;
@@ -102,7 +102,7 @@ internal static class SongRenderer
 
     /// <summary>Two bars of melody over the chords of <paramref name="firstBar"/> and the next: chord tones on the beats,
     /// steps of the scale between them.</summary>
-    private static List<Note> Motif(SongSpec s, ref Rng rng, int firstBar, int startDegree)
+    private static List<Note> Motif(SongSheet s, ref Rng rng, int firstBar, int startDegree)
     {
         var notes = new List<Note>();
         int prev = startDegree;
@@ -160,7 +160,7 @@ internal static class SongRenderer
 
     // ---- band ------------------------------------------------------------------------------------
 
-    private static void AddBass(SongSpec s, float[] buf, int rate, float step, Func<int, float> at)
+    private static void AddBass(SongSheet s, float[] buf, int rate, float step, Func<int, float> at)
     {
         bool square = s.BassWave == Waveform.Square;
         for (int bar = 0; bar < s.Chords.Length; bar++)
@@ -181,7 +181,7 @@ internal static class SongRenderer
         }
     }
 
-    private static void AddArp(SongSpec s, float[] buf, int rate, float step, Func<int, float> at)
+    private static void AddArp(SongSheet s, float[] buf, int rate, float step, Func<int, float> at)
     {
         if (string.IsNullOrEmpty(s.Arp) || s.ArpVolume <= 0) return;
         int[] chordTones = { 0, 2, 4, 7 };
@@ -197,7 +197,7 @@ internal static class SongRenderer
         }
     }
 
-    private static void AddDrums(SongSpec s, float[] buf, int rate, Func<int, float> at)
+    private static void AddDrums(SongSheet s, float[] buf, int rate, Func<int, float> at)
     {
         int total = s.Chords.Length * StepsPerBar;
         int lastBarStart = total - StepsPerBar;
@@ -227,15 +227,15 @@ internal static class SongRenderer
 
     // ---- helpers ---------------------------------------------------------------------------------
 
-    private static int Chord(SongSpec s, int bar) => s.Chords[bar % s.Chords.Length];
+    private static int Chord(SongSheet s, int bar) => s.Chords[bar % s.Chords.Length];
 
-    private static int Semitones(SongSpec s, int degree)
+    private static int Semitones(SongSheet s, int degree)
     {
         int oct = (int)Math.Floor(degree / 7.0);
         return 12 * oct + s.Scale[degree - 7 * oct];
     }
 
-    private static int LeadMidi(SongSpec s, int degree) => s.Root + s.LeadShift + Semitones(s, degree);
+    private static int LeadMidi(SongSheet s, int degree) => s.Root + s.LeadShift + Semitones(s, degree);
 
     /// <summary>Note starts and lengths (in steps) of a rhythm: x starts a note, - holds it, anything else rests.</summary>
     private static IEnumerable<(int Step, int Length)> Onsets(string rhythm)
