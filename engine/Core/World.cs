@@ -132,6 +132,22 @@ public sealed partial class World : IDisposable
 
     public void RequestQuit() => QuitRequested?.Invoke();
 
+    /// <summary>Tells every live behaviour that the application was paused or resumed (hosts call it on focus changes).</summary>
+    public void ApplicationPause(bool paused)
+    {
+        foreach (var b in FindObjectsOfType<Behaviour>(false))
+            try { b.CallOnApplicationPause(paused); }
+            catch (Exception e) when (HandleException(e)) { }
+    }
+
+    /// <summary>Tells every live behaviour that the application is quitting (hosts call it once, before tearing down).</summary>
+    public void ApplicationQuit()
+    {
+        foreach (var b in FindObjectsOfType<Behaviour>(false))
+            try { b.CallOnApplicationQuit(); }
+            catch (Exception e) when (HandleException(e)) { }
+    }
+
     // ---- the frame --------------------------------------------------------------------------------
 
     /// <summary>Maximum game time fed to fixed steps in one frame (seconds); a longer frame drops the rest.</summary>

@@ -196,3 +196,27 @@ public class LifecycleTests
     [InlineData("no such layer", -1)]
     public void Unknown_layer_names_give_minus_one(string name, int expected) => Assert.Equal(expected, Layers.NameToLayer(name));
 }
+
+public class ApplicationHookTests
+{
+    private sealed class Listener : Behaviour
+    {
+        public readonly List<string> Heard = new();
+        protected override void OnApplicationPause(bool paused) => Heard.Add(paused ? "pause" : "resume");
+        protected override void OnApplicationQuit() => Heard.Add("quit");
+    }
+
+    [Fact]
+    public void Pause_and_quit_reach_live_behaviours_only()
+    {
+        using var host = new HeadlessHost();
+        var live = new GameObject("live").AddComponent<Listener>();
+        var off = new GameObject("off").AddComponent<Listener>();
+        off.Enabled = false;
+        host.World.ApplicationPause(true);
+        host.World.ApplicationPause(false);
+        host.World.ApplicationQuit();
+        Assert.Equal(new[] { "pause", "resume", "quit" }, live.Heard);
+        Assert.Empty(off.Heard);
+    }
+}
