@@ -27,6 +27,8 @@ public abstract class Collider2D : Component
     internal bool Registered;
     internal bool IsMoving; // attached to a dynamic or kinematic body
     internal int GridX0, GridY0, GridX1, GridY1;
+    /// <summary>The object's layer as of the last sync (steps and queries sync first).</summary>
+    internal int CachedLayer;
 
     /// <summary>Switches the collider on or off (like a behaviour's Enabled).</summary>
     public bool Enabled

@@ -63,8 +63,8 @@ public sealed partial class PhysicsWorld
             for (int g = 0; g < _gather.Count; g++)
             {
                 var y = _gather[g];
-                if (y == x || y.Body == x.Body || (y.IsMoving && y.OrderIndex < x.OrderIndex)) continue;
-                if (!Active(y) || !y.Shape.Box.Overlaps(q) || !LayersMeet(x, y)) continue;
+                if ((y.IsMoving && y.OrderIndex <= x.OrderIndex) || !y.Shape.Box.Overlaps(q)) continue;
+                if (!LayersMeet(x, y) || y.Body == x.Body || !Active(y)) continue;
                 TryPair(x, y, y.Shape);
             }
             for (int t = 0; t < _tiles.Count; t++)
@@ -78,7 +78,32 @@ public sealed partial class PhysicsWorld
                         if (tc.SolidAt(xx, yy)) found = TryPair(x, tc, Shape2D.FromAabb(tc.CellBox(xx, yy)));
             }
         }
-        new Span<Pair>(_next, 0, _nextCount).Sort(new PairOrder());
+        SortPairs();
+    }
+
+    private long[] _sortKeys = new long[512];
+    private int[] _sortIndex = new int[512];
+    private Pair[] _sortBuffer = new Pair[512];
+
+    /// <summary>Sorts this step's pairs by their colliders' ids through a key array (allocation free).</summary>
+    private void SortPairs()
+    {
+        int n = _nextCount;
+        if (_sortKeys.Length < n)
+        {
+            _sortKeys = new long[_next.Length];
+            _sortIndex = new int[_next.Length];
+            _sortBuffer = new Pair[_next.Length];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            _sortKeys[i] = ((long)_next[i].A.InstanceId << 32) | (uint)_next[i].B.InstanceId;
+            _sortIndex[i] = i;
+        }
+        Array.Sort(_sortKeys, _sortIndex, 0, n);
+        if (_sortBuffer.Length < _next.Length) _sortBuffer = new Pair[_next.Length];
+        for (int i = 0; i < n; i++) _sortBuffer[i] = _next[_sortIndex[i]];
+        (_next, _sortBuffer) = (_sortBuffer, _next);
     }
 
     /// <summary>Records the pair when <paramref name="x"/> (moving) touches <paramref name="yShape"/> of <paramref name="y"/>.</summary>

@@ -14,7 +14,7 @@ public sealed partial class PhysicsWorld
     private readonly List<RaycastHit2D> _qCastHits = new(32);
 
     private bool Accept(Collider2D c, int layerMask)
-        => Active(c) && (layerMask & (1 << (c.GameObject.Layer & 31))) != 0 && (QueriesHitTriggers || !c.IsTrigger);
+        => Active(c) && (layerMask & (1 << c.CachedLayer)) != 0 && (QueriesHitTriggers || !c.IsTrigger);
 
     /// <summary>Colliders whose bounds meet <paramref name="box"/> and pass the mask, in creation order (tile colliders included).</summary>
     private List<Collider2D> Candidates(in Aabb box, int layerMask)

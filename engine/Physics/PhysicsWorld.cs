@@ -101,7 +101,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     /// <summary>Layer matrix and per-pair ignores: may these two meet at all?</summary>
     private bool LayersMeet(Collider2D a, Collider2D b)
     {
-        if ((_layerMask[a.GameObject.Layer & 31] & (1 << (b.GameObject.Layer & 31))) == 0) return false;
+        if ((_layerMask[a.CachedLayer] & (1 << b.CachedLayer)) == 0) return false;
         return _ignoredPairs.Count == 0 || !_ignoredPairs.Contains(PairKey(a, b));
     }
 
@@ -109,8 +109,8 @@ public sealed partial class PhysicsWorld : WorldSystem
     private bool SolidsMeet(Collider2D a, Collider2D b)
     {
         if (!LayersMeet(a, b)) return false;
-        if (b.Effector != null && (b.Effector.ColliderMask & (1 << (a.GameObject.Layer & 31))) == 0) return false;
-        if (a.Effector != null && (a.Effector.ColliderMask & (1 << (b.GameObject.Layer & 31))) == 0) return false;
+        if (b.Effector != null && (b.Effector.ColliderMask & (1 << a.CachedLayer)) == 0) return false;
+        if (a.Effector != null && (a.Effector.ColliderMask & (1 << b.CachedLayer)) == 0) return false;
         return true;
     }
 
@@ -213,6 +213,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     /// <summary>Brings one collider's shape in line with its transform.</summary>
     internal void SyncShape(Collider2D c)
     {
+        c.CachedLayer = c.GameObject.Layer & 31;
         int v = c.Transform.Version;
         if (v == c.SeenVersion) return;
         c.SeenVersion = v;
@@ -255,6 +256,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     public void Step(float dt)
     {
         if (dt <= 0) return;
+        _movingGridDirty = true; // fresh each step: moves only add entries, so stale ones must not pile up
         Sync();
         for (int i = 0; i < _kinematic.Count; i++) StepKinematic(_kinematic[i], dt);
         for (int i = 0; i < _dynamic.Count; i++) StepDynamic(_dynamic[i], dt);

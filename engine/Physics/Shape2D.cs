@@ -45,6 +45,7 @@ internal struct Shape2D
     public Vector2 C;     // circle centre
     public float R;       // circle radius
     public bool IsCircle;
+    public bool IsAxisAligned; // a quad whose corners are its bounds
     public Aabb Box;      // bounds
 
     public static Shape2D Circle(Vector2 c, float r)
@@ -56,7 +57,7 @@ internal struct Shape2D
 
     public static Shape2D FromAabb(in Aabb b)
     {
-        var s = new Shape2D { Box = b, C = b.Center };
+        var s = new Shape2D { Box = b, C = b.Center, IsAxisAligned = true };
         s.V[0] = b.Min;
         s.V[1] = new Vector2(b.Max.X, b.Min.Y);
         s.V[2] = b.Max;
@@ -125,6 +126,7 @@ internal struct Shape2D
     public readonly bool ContainsPoint(Vector2 p)
     {
         if (IsCircle) return Vector2.DistanceSquared(p, C) <= R * R;
+        if (IsAxisAligned) return p.X >= Box.Min.X && p.X <= Box.Max.X && p.Y >= Box.Min.Y && p.Y <= Box.Max.Y;
         for (int i = 0; i < 4; i++)
             if (Vector2.Dot(p - V[i], EdgeNormal(i)) > 0) return false;
         return true;
@@ -159,6 +161,7 @@ internal struct Shape2D
     public static bool Overlaps(in Shape2D a, in Shape2D b)
     {
         if (!a.Box.Overlaps(b.Box)) return false;
+        if (a.IsAxisAligned && b.IsAxisAligned) return true;
         if (a.IsCircle && b.IsCircle)
         {
             float r = a.R + b.R;
@@ -170,7 +173,10 @@ internal struct Shape2D
     }
 
     private static bool CircleQuad(Vector2 c, float r, in Shape2D q)
-        => Vector2.DistanceSquared(q.ClosestPoint(c), c) <= r * r;
+    {
+        var near = q.IsAxisAligned ? Vector2.Clamp(c, q.Box.Min, q.Box.Max) : q.ClosestPoint(c);
+        return Vector2.DistanceSquared(near, c) <= r * r;
+    }
 
     private static bool SeparatedOnEdges(in Shape2D a, in Shape2D b)
     {

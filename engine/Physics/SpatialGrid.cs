@@ -8,7 +8,7 @@ namespace Engine;
 internal sealed class SpatialGrid
 {
     /// <summary>Side of a cell in world units.</summary>
-    public const float CellSize = 2f;
+    public const float CellSize = 1f;
     private const float InvCell = 1f / CellSize;
     /// <summary>A collider spanning more cells than this is kept in a short list that every query scans.</summary>
     private const int MaxCellsPerItem = 128;
