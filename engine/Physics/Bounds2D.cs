@@ -18,7 +18,5 @@ public readonly struct Bounds2D
         Extents = size * 0.5f;
     }
 
-    public bool Contains(Vector2 p) => p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y;
-
     public override string ToString() => $"Bounds2D(center {Center}, extents {Extents})";
 }

@@ -87,14 +87,6 @@ public abstract class Collider2D : Component
         }
     }
 
-    /// <summary>True when the point lies inside the shape.</summary>
-    public bool OverlapPoint(Vector2 point)
-    {
-        if (Registered) World.Current.Service<PhysicsWorld>().SyncShape(this);
-        else Shape = ComputeWorldShape();
-        return ContainsPoint(point);
-    }
-
     internal virtual bool ContainsPoint(Vector2 p) => Shape.ContainsPoint(p);
 
     /// <summary>The shape in world space from the current transform.</summary>

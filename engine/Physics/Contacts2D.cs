@@ -5,6 +5,9 @@ namespace Engine;
 // Contact callbacks. A behaviour implements the ones it wants; it gets them for the colliders of its own object and,
 // when it sits on a body's object, for every collider of that body. They arrive right after each physics step, pairs in
 // creation order of their colliders, exits of the step first, then enters, then stays; only live behaviours get them.
+// A pair forms only when at least one side moves with a dynamic or kinematic body (two static colliders never meet);
+// a solid (non-trigger) contact also needs a dynamic body on one side. Triggers overlap on exact shapes; solid
+// contacts count while the boxes are within 0.01 units of each other. A one-way platform touches only what rests on it.
 
 /// <summary>A trigger began to overlap <paramref name="other"/> (or this collider began to overlap a trigger).</summary>
 public interface ITriggerEnter2D { void OnTriggerEnter2D(Collider2D other); }

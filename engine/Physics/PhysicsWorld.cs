@@ -21,8 +21,10 @@ namespace Engine;
 /// </summary>
 public sealed partial class PhysicsWorld : WorldSystem
 {
-    /// <summary>Default gravity, units/s². A lob thrown at (dx·5/up, up) lands dx away at the launch height with this g and
-    /// gravity scale 1; bodies that should fall faster (the hero's jump of 14.6) use a larger gravity scale.</summary>
+    /// <summary>Default gravity, units/s²: g = 10 straight down. The monsters' lobs start at (dx·5/up, up) and land exactly dx
+    /// away at the launch height only with g = 10 and gravity scale 1, so the world uses it as is. Bodies that must fall
+    /// harder set their gravity scale: the hero's jump of 14.6 climbs 14.6²/(2·10·s) units, 3.55 with scale 3 (0.97 s in the
+    /// air), and a plunge at -60 is fast enough that gravity hardly matters.</summary>
     public static readonly Vector2 DefaultGravity = new(0f, -10f);
     /// <summary>Gap (units) under which two solids count as touching in sweeps.</summary>
     private const float Skin = 1e-4f;
@@ -69,7 +71,8 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     // ---- settings -------------------------------------------------------------------------------
 
-    /// <summary>Stops (or restores) all contact between two layers, both ways.</summary>
+    /// <summary>Stops (or restores) all contact between two layers, both ways: no blocking, no collision and no trigger
+    /// callbacks. Queries are not affected (they use their own layer mask).</summary>
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
     {
         if ((uint)a >= Layers.Count || (uint)b >= Layers.Count) throw new ArgumentOutOfRangeException(nameof(a));
@@ -78,9 +81,6 @@ public sealed partial class PhysicsWorld : WorldSystem
     }
 
     public bool GetIgnoreLayerCollision(int a, int b) => (_layerMask[a] & (1 << b)) == 0;
-
-    /// <summary>The layers that layer <paramref name="layer"/> collides with.</summary>
-    public int GetLayerCollisionMask(int layer) => _layerMask[layer];
 
     /// <summary>Stops (or restores) all contact between two colliders.</summary>
     public void IgnoreCollision(Collider2D a, Collider2D b, bool ignore = true)
@@ -481,7 +481,7 @@ public sealed partial class PhysicsWorld : WorldSystem
                 float gap;
                 if (axis == 0)
                 {
-                    if (s.OneWay) continue;
+                    if (s.OneWay) continue; // one-way platforms never stop sideways motion
                     if (box.Min.Y >= s.Box.Max.Y - Skin || s.Box.Min.Y >= box.Max.Y - Skin) continue;
                     gap = positive ? s.Box.Min.X - box.Max.X : box.Min.X - s.Box.Max.X;
                 }
@@ -493,15 +493,13 @@ public sealed partial class PhysicsWorld : WorldSystem
                         if (positive || box.Min.Y < s.Box.Max.Y - PlatformEffector2D.OneWayTolerance) continue;
                         gap = box.Min.Y - s.Box.Max.Y; // may be slightly negative: the body settles on top
                     }
-                    else
-                    {
-                        gap = positive ? s.Box.Min.Y - box.Max.Y : box.Min.Y - s.Box.Max.Y;
-                        if (gap < -Skin) continue; // overlapping: depenetration's business
-                        if (gap < 0) gap = 0;
-                    }
+                    else gap = positive ? s.Box.Min.Y - box.Max.Y : box.Min.Y - s.Box.Max.Y;
                 }
-                if (gap < -Skin && !s.OneWay) continue;
-                if (axis == 0 && gap < 0) gap = 0;
+                if (!s.OneWay)
+                {
+                    if (gap < -Skin) continue; // already overlapping: depenetration's business
+                    if (gap < 0) gap = 0;
+                }
                 float limit = positive ? gap : -gap;
                 if (positive ? limit < allowed : limit > allowed)
                 {

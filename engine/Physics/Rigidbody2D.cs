@@ -80,8 +80,6 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    public bool IsKinematic => _type == RigidbodyType2D.Kinematic;
-
     /// <summary>Off: the body and its colliders take no part in physics at all.</summary>
     public bool Simulated
     {

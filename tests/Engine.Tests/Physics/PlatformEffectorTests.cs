@@ -76,13 +76,16 @@ public class PlatformEffectorTests
         // A monster's shield: solid from every side for the hero, opened by taking the hero's layer out.
         using var host = new HeadlessHost(seed: 1, frameTime: 0.02f);
         TileFloor(-10, 0, 20);
-        var shield = StaticBox("Shield", new Vector2(2, 1), new Vector2(0.3f, 2), MonsterLayer);
-        var effector = shield.GameObject.AddComponent<PlatformEffector2D>();
+        // The shield is a child collider of the monster's dynamic body.
+        var monster = Body("Monster", new Vector2(2, 1.5f), new Vector2(0.3f, 2), MonsterLayer, colliderOnChild: true);
+        var effector = monster.GetComponentInChildren<BoxCollider2D>()!.GameObject.AddComponent<PlatformEffector2D>();
         effector.UseOneWay = false;
         var hero = Body("Hero", new Vector2(0, 0.5f), new Vector2(0.8f, 1), PlayerLayer);
 
         for (int i = 0; i < 40; i++) { hero.VelocityX = 5; host.Step(); }
         Assert.Equal(1.85f - 0.4f, hero.Position.X, 3);
+        Assert.Equal(2f, monster.Position.X);
+        Assert.Equal(1f, monster.Position.Y, 3); // landed on the floor
 
         effector.ColliderMask &= ~(1 << PlayerLayer);
         for (int i = 0; i < 40; i++) { hero.VelocityX = 5; host.Step(); }
