@@ -206,6 +206,7 @@ public sealed partial class World : IDisposable
         {
             var b = _pendingStart[i];
             if (b.HookStarted || !b.HookLive || b.IsDestroyed) continue;
+            if (b.IsDestroyPending || b.GameObject.IsDestroyPending) continue; // dies at the end of this frame: never starts
             b.HookStarted = true;
             try { b.CallStart(); }
             catch (Exception e) when (HandleException(e)) { }

@@ -48,11 +48,11 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
-    /// <summary>Loads a scene now (at the end of one stepped frame) and runs the frame that starts it.</summary>
+    /// <summary>Loads a scene (at the end of one stepped frame) and runs the next frame, in which its Start hooks run.</summary>
     public void LoadScene(string name)
     {
         World.Scenes.LoadScene(name);
-        Step();
+        Step(2);
     }
 
     public void Dispose() => World.Dispose();
