@@ -24,8 +24,8 @@ public static class VirtualAxes
 
 /// <summary>
 /// The keyboard layout: which keys press which virtual buttons and move which axes. One per world, hooked into the
-/// world's input: <c>World.Current.Service&lt;KeyBindings&gt;()</c> (the game's start-up calls it once per world, the
-/// desktop host and tests alike). Every frame, inside the input step (after the keys, before the virtual buttons are
+/// world's input: <c>KeyBindings.Install(world)</c> or <c>World.Current.Service&lt;KeyBindings&gt;()</c> (the game's
+/// start-up calls it once per world, so the desktop host and headless tests get the same mapping from the same keys). Every frame, inside the input step (after the keys, before the virtual buttons are
 /// read), it presses each button while any of its keys is held (a key tapped between two frames taps the button) and
 /// sets each axis to 1 while only its positive keys are held, -1 for only negative keys, 0 for both or none.
 /// <para>It never fights other writers: it releases only the buttons it pressed and zeroes an axis only once, when its
@@ -56,11 +56,19 @@ public sealed class KeyBindings : WorldSystem
     private readonly List<AxisBinding> _axes = new();
     private InputState? _input;
 
-    /// <summary>Hooks the default layout into the current world's input.</summary>
+    /// <summary>Hooks the default layout into the current world's input (made by <c>World.Current.Service&lt;KeyBindings&gt;()</c>).</summary>
     public KeyBindings()
     {
         UseDefaultLayout();
         if (World.HasCurrent) Attach(World.Current.Input);
+    }
+
+    /// <summary>The bindings of <paramref name="world"/>, hooked into that world's input even when another world is current.</summary>
+    public static KeyBindings Install(World world)
+    {
+        var kb = world.Service<KeyBindings>();
+        kb.Attach(world.Input);
+        return kb;
     }
 
     /// <summary>Hooks into another input (one at a time).</summary>

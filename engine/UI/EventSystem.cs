@@ -34,7 +34,9 @@ public sealed class EventSystem : WorldSystem
     /// <summary>Switch off to ignore the pointer (a cut scene); a running press ends with its release events.</summary>
     public bool Enabled { get; set; } = true;
 
-    /// <summary>Whether the pointer was over a raycast target this frame (game code leaves such clicks to the interface).</summary>
+    /// <summary>Whether the pointer was over a raycast target at this frame's event pass (game code leaves such clicks to the
+    /// interface). Read in Update it is the previous frame's answer; <c>Raycast(PointerScreenPosition(input)) != null</c>
+    /// asks now.</summary>
     public bool IsPointerOverUi { get; private set; }
 
     /// <summary>The raycast target under the pointer this frame, or null.</summary>

@@ -110,12 +110,12 @@ public static class UiSample
         var grid = Ui.Node(root, "Icons");
         grid.Place(UiAlignment.UpperLeft, new(400, -540), new(380, 150));
         var cells = grid.GameObject.AddComponent<GridLayout>();
-        cells.CellSize = new(56, 56);
+        cells.CellSize = new(52, 52);
         cells.Spacing = new(8, 8);
         cells.Padding = new UiPadding(4);
-        for (int i = 0; i < 11; i++)
+        for (int i = 0; i < 12; i++)
         {
-            float h = i / 11f;
+            float h = i / 12f;
             Ui.Image(grid.Transform, $"Icon{i}", new Color4(0.4f + 0.5f * h, 0.8f - 0.5f * h, 0.5f + 0.3f * MathF.Sin(i), 1));
         }
 

@@ -74,6 +74,9 @@ public sealed class UiText : UiGraphic
 
     private void EnsureLayout(float w, float h)
     {
+        // Boxes seen through scales come back with rounding noise; a hundredth of a pixel is the same box.
+        w = MathF.Round(w * 100f) / 100f;
+        h = MathF.Round(h * 100f) / 100f;
         var m = TextMetrics.Measurer;
         if (_layout.IsCurrent(_text, RichText, FontSize, Wrap, w, h, Alignment, m)) return;
         _layout.Build(_text, RichText, FontSize, Wrap, w, h, Alignment, m);

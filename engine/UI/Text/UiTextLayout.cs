@@ -43,6 +43,7 @@ internal sealed class UiTextLayout
     private char[] _chars = Array.Empty<char>();
     private int[] _style = Array.Empty<int>();
     private int[] _visible = Array.Empty<int>();
+    private int _count;
 
     private string? _text;
     private bool _rich, _wrap, _built;
@@ -92,8 +93,6 @@ internal sealed class UiTextLayout
         _count = n;
         VisibleCount = vis;
     }
-
-    private int _count;
 
     // ---- lines ------------------------------------------------------------------------------------
 

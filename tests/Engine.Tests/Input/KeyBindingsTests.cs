@@ -7,7 +7,7 @@ public class KeyBindingsTests
     private static HeadlessHost Host()
     {
         var host = new HeadlessHost(seed: 1);
-        host.World.Service<KeyBindings>();
+        KeyBindings.Install(host.World);
         return host;
     }
 
