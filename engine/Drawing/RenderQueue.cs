@@ -216,22 +216,19 @@ public sealed class RenderQueue
         if (_keys.Length < _count) _keys = new SortKey[_items.Length];
         if (_spare.Length < _items.Length) _spare = new DrawCommand[_items.Length];
         for (int i = 0; i < _count; i++) _keys[i] = new SortKey((int)_items[i].Space, _items[i].SortLayer, _items[i].Order, i);
-        Array.Sort(_keys, 0, _count, SortKeyComparer.Instance);
+        Array.Sort(_keys, 0, _count); // IComparable keys: the runtime sorts them without making a comparer delegate
         for (int i = 0; i < _count; i++) _spare[i] = _items[_keys[i].Index];
         (_items, _spare) = (_spare, _items);
     }
 
-    private readonly record struct SortKey(int Space, int Layer, int Order, int Index);
-
-    private sealed class SortKeyComparer : IComparer<SortKey>
+    private readonly record struct SortKey(int Space, int Layer, int Order, int Index) : IComparable<SortKey>
     {
-        public static readonly SortKeyComparer Instance = new();
-        public int Compare(SortKey a, SortKey b)
+        public int CompareTo(SortKey b)
         {
-            if (a.Space != b.Space) return a.Space < b.Space ? -1 : 1;
-            if (a.Layer != b.Layer) return a.Layer < b.Layer ? -1 : 1;
-            if (a.Order != b.Order) return a.Order < b.Order ? -1 : 1;
-            return a.Index.CompareTo(b.Index);
+            if (Space != b.Space) return Space < b.Space ? -1 : 1;
+            if (Layer != b.Layer) return Layer < b.Layer ? -1 : 1;
+            if (Order != b.Order) return Order < b.Order ? -1 : 1;
+            return Index.CompareTo(b.Index);
         }
     }
 }

@@ -138,21 +138,7 @@ internal static class SpriteEmitter
         var up = new Vector2(-right.Y, right.X);
         var pxWorld = p.Scale / sprite.PixelsPerUnit; // world size of one source pixel
         var r = sprite.Rect;
-        var at = p.Position;
-        float angle = p.Angle;
-
-        void Piece(float x, float y, float w, float h, int sx, int sy, int sw, int sh, RenderQueue queue)
-        {
-            // x, y, w, h: the piece in the unflipped layout (world units from the quad's bottom-left);
-            // sx, sy: source pixels from the sprite's bottom-left.
-            if (w <= 1e-6f || h <= 1e-6f || sw <= 0 || sh <= 0) return;
-            if (fx) x = size.X - x - w;
-            if (fy) y = size.Y - y - h;
-            var local = origin + new Vector2(x, y);
-            ref var c = ref queue.Add();
-            Fill(ref c, sprite.Image, new RectI(r.X + sx, r.Y + r.Height - sy - sh, sw, sh),
-                at + right * local.X + up * local.Y, new Vector2(w, h), Vector2.Zero, angle, fx, fy, tint, mat, layer, order);
-        }
+        var f = new PieceFrame(q, sprite, size, origin, p.Position, right, up, p.Angle, fx, fy, tint, mat, layer, order);
 
         if (mode == SpriteDrawMode.Sliced)
         {
@@ -173,7 +159,7 @@ internal static class SpriteEmitter
             Span<int> shs = stackalloc int[] { b, cph, t };
             for (int j = 0; j < 3; j++)
                 for (int i = 0; i < 3; i++)
-                    Piece(xs[i], ys[j], ws[i], hs[j], sxs[i], sys[j], sws[i], shs[j], q);
+                    Piece(f, xs[i], ys[j], ws[i], hs[j], sxs[i], sys[j], sws[i], shs[j]);
             return;
         }
 
@@ -191,9 +177,26 @@ internal static class SpriteEmitter
                 if (++emitted > MaxTiles) return;
                 float x = i * tile.X, w = MathF.Min(tile.X, size.X - x);
                 int sw = Math.Clamp((int)MathF.Round(w / tile.X * r.Width), 1, r.Width);
-                Piece(x, y, w, h, 0, 0, sw, sh, q);
+                Piece(f, x, y, w, h, 0, 0, sw, sh);
             }
         }
+    }
+
+    private readonly record struct PieceFrame(RenderQueue Queue, Sprite Sprite, Vector2 Size, Vector2 Origin, Vector2 At, Vector2 Right, Vector2 Up,
+        float Angle, bool FlipX, bool FlipY, Color4 Tint, Material? Mat, int Layer, int Order);
+
+    /// <summary>One piece of a sliced or tiled sprite. x, y, w, h: the piece in the unflipped layout (world units from the
+    /// quad's bottom-left); sx, sy, sw, sh: source pixels from the sprite's bottom-left.</summary>
+    private static void Piece(in PieceFrame f, float x, float y, float w, float h, int sx, int sy, int sw, int sh)
+    {
+        if (w <= 1e-6f || h <= 1e-6f || sw <= 0 || sh <= 0) return;
+        if (f.FlipX) x = f.Size.X - x - w;
+        if (f.FlipY) y = f.Size.Y - y - h;
+        var local = f.Origin + new Vector2(x, y);
+        var r = f.Sprite.Rect;
+        ref var c = ref f.Queue.Add();
+        Fill(ref c, f.Sprite.Image, new RectI(r.X + sx, r.Y + r.Height - sy - sh, sw, sh),
+            f.At + f.Right * local.X + f.Up * local.Y, new Vector2(w, h), Vector2.Zero, f.Angle, f.FlipX, f.FlipY, f.Tint, f.Mat, f.Layer, f.Order);
     }
 
     public static void Fill(ref DrawCommand c, PixelImage image, RectI source, Vector2 position, Vector2 size, Vector2 pivot, float angle,
