@@ -116,13 +116,19 @@ public sealed partial class World : IDisposable
         _services[s.GetType()] = s;
         _systems.Add(s);
         _systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        _systemsRunOrder = null;
     }
+
+    // A service made while the systems run (a system asking for another) must not shift the list under the loop;
+    // it joins from the next phase on.
+    private WorldSystem[]? _systemsRunOrder;
 
     private void RunSystems(FramePhase phase)
     {
-        for (int i = 0; i < _systems.Count; i++)
+        var systems = _systemsRunOrder ??= _systems.ToArray();
+        for (int i = 0; i < systems.Length; i++)
         {
-            try { _systems[i].Run(phase); }
+            try { systems[i].Run(phase); }
             catch (Exception e) when (!RethrowExceptions) { Log.Exception(e); }
         }
     }
