@@ -18,5 +18,20 @@ public static class Managers
         new GameObject("ArtifactManager").AddComponent<ArtifactManager>();
         new GameObject("SystemObjectPoolManager").AddComponent<SystemObjectPoolManager>();
         new GameObject("PlayerObjectPoolManager").AddComponent<PlayerObjectPoolManager>();
+        SpawnCamera();
+    }
+
+    /// <summary>The main camera with its rig and the camera manager, and the minimap camera.</summary>
+    public static void SpawnCamera()
+    {
+        var cam = new GameObject("Main Camera");
+        cam.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, -10);
+        cam.AddComponent<Camera>();
+        cam.AddComponent<CameraRig>();
+        cam.AddComponent<CameraResolution>();
+        cam.AddComponent<CameraMovement>();
+        var minimap = new GameObject("MinimapCamera");
+        minimap.AddComponent<MinimapCamera>();
+        minimap.AddComponent<MinimapCameraMovement>();
     }
 }

@@ -52,10 +52,12 @@ public class ObjectPoolManager : Behaviour
         }
     }
 
-    private static GameObject? MakeCopy(Pool entry)
+    private GameObject? MakeCopy(Pool entry)
     {
         if (entry.ObjectPrefab == null) { Log.Error($"pool '{entry.name}' has no template"); return null; }
-        return entry.ObjectPrefab.Instantiate(entry.parent?.Transform);
+        // A pool added after the manager started gets its container on first use.
+        if (!entry.parent.IsAlive()) entry.parent = new GameObject(entry.name, Transform);
+        return entry.ObjectPrefab.Instantiate(entry.parent.Transform);
     }
 
     /// <summary>The first free copy of the pool named <paramref name="type"/> (activated when asked), one more copy when all are
