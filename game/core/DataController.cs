@@ -7,7 +7,7 @@ namespace Game;
 /// Writes to storage on <see cref="SyncSaveData"/>, after gem and hero-unlock saves, and every 30 s of unscaled time.
 /// <c>DataController.Instance.SaveGem(-30);</c>
 /// </summary>
-public sealed class DataController : Behaviour
+public sealed partial class DataController : Behaviour
 {
     /// <summary>Seconds of unscaled time between automatic writes.</summary>
     public const float AutoWriteInterval = 30f;

@@ -9,7 +9,7 @@ namespace Game;
 /// just before it takes over, returns the pooled objects and saves the unlock statistics.
 /// <c>LoadingSceneManager.LoadScene("Lobby");</c> — every scene change after the title goes through here.
 /// </summary>
-public sealed class LoadingSceneManager : Behaviour
+public sealed partial class LoadingSceneManager : Behaviour
 {
     public const string SceneName = "Loding_Scene";
 

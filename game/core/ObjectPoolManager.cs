@@ -6,7 +6,7 @@ namespace Game;
 /// Named pools of ready-made, inactive copies of a template. <c>var fx = SystemObjectPoolManager.instance.MakeObj("WaveEffect", true);</c>
 /// A copy is free exactly when its own active flag is off; give it back by deactivating it. Pools never destroy their copies.
 /// </summary>
-public class ObjectPoolManager : Behaviour
+public partial class ObjectPoolManager : Behaviour
 {
     /// <summary>One named pool: its template, how many copies, and the copies themselves.</summary>
     public sealed class Pool
@@ -108,7 +108,7 @@ public class ObjectPoolManager : Behaviour
 }
 
 /// <summary>The persistent pool of shared effects ("DamageFont", the warnings, "WaveEffect").</summary>
-public class SystemObjectPoolManager : ObjectPoolManager
+public partial class SystemObjectPoolManager : ObjectPoolManager
 {
     public static SystemObjectPoolManager? instance;
 

@@ -5,7 +5,7 @@ using Engine.UI;
 namespace Game;
 
 /// <summary>Animates a "Loading" label: "Loading", "Loading.", "Loading..", "Loading..." every 0.4 s, endlessly.</summary>
-public sealed class LoadingText : Behaviour
+public sealed partial class LoadingText : Behaviour
 {
     /// <summary>Seconds between two steps of the dots.</summary>
     public const float Step = 0.4f;
@@ -30,7 +30,7 @@ public sealed class LoadingText : Behaviour
 
 /// <summary>Makes an image pulse: its alpha rises by 0.014 a frame to just above 1, falls to just below 0.4, and again,
 /// until <see cref="stop"/> is set. <see cref="flicker"/> blinks it twice.</summary>
-public sealed class Blink : Behaviour
+public sealed partial class Blink : Behaviour
 {
     /// <summary>Alpha change per frame (not per second).</summary>
     public const float AlphaStep = 0.014f;
@@ -82,7 +82,7 @@ public sealed class Blink : Behaviour
 }
 
 /// <summary>Keeps a text's alpha equal to an image's (a prompt's label fading with its banner).</summary>
-public sealed class FollowAlpha : Behaviour
+public sealed partial class FollowAlpha : Behaviour
 {
     public UiImage? source;
     public UiText? target;

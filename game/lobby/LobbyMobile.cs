@@ -5,7 +5,7 @@ using NSP;
 namespace Game;
 
 /// <summary>The lobby's controller: fades the lobby in and starts the lobby music when the lobby starts.</summary>
-public sealed class LobbyMobile : Behaviour
+public sealed partial class LobbyMobile : Behaviour
 {
     public const string SceneName = "Lobby";
     public const float FadeTime = 0.5f;

@@ -6,7 +6,7 @@ namespace Game;
 /// Lasting mission and achievement progress; every countable event of a run is reported here in one call.
 /// Each field is saved under its own name in the save file. <c>QuestManager.instance?.WeeklyUseSoulstone(-50);</c>
 /// </summary>
-public sealed class QuestManager : Behaviour
+public sealed partial class QuestManager : Behaviour
 {
     /// <summary>Soul stones to spend in a week for the weekly spending mission.</summary>
     public const int WeeklyUseSoulstoneGoal = 10000;

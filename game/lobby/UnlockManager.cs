@@ -5,7 +5,7 @@ namespace Game;
 /// <summary>
 /// Lasting play statistics and the skills and artifacts they make unlockable. <c>UnlockManager.instance?.SaveData();</c>
 /// </summary>
-public sealed class UnlockManager : Behaviour
+public sealed partial class UnlockManager : Behaviour
 {
     public static UnlockManager? instance;
 

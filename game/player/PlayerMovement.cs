@@ -3,7 +3,7 @@ using Engine;
 namespace Game;
 
 /// <summary>The one player controller of a run, reached through <see cref="instance"/>.</summary>
-public sealed class PlayerMovement : Behaviour
+public sealed partial class PlayerMovement : Behaviour
 {
     public static PlayerMovement? instance;
 

@@ -3,7 +3,7 @@ using Engine;
 namespace Game;
 
 /// <summary>The persistent pool of the hero's objects (skill objects, shots, pickups of the hero's own).</summary>
-public class PlayerObjectPoolManager : ObjectPoolManager
+public partial class PlayerObjectPoolManager : ObjectPoolManager
 {
     public static PlayerObjectPoolManager? instance;
 

@@ -6,7 +6,7 @@ namespace Game;
 /// The persistent run state and run flow: chapter, room counters, the current room's door type, the run timer and the time
 /// scale. <c>GameManager.instance.Theme</c> is the run's chapter (1 to 6).
 /// </summary>
-public sealed class GameManager : Behaviour
+public sealed partial class GameManager : Behaviour
 {
     public static GameManager? instance;
 

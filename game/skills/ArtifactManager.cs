@@ -6,7 +6,7 @@ namespace Game;
 /// The artifacts of a run: copies held per artifact id and each artifact's unlock state.
 /// <c>ArtifactManager.instance.artiCount[37] &gt; 0</c>
 /// </summary>
-public sealed class ArtifactManager : Behaviour
+public sealed partial class ArtifactManager : Behaviour
 {
     public static ArtifactManager? instance;
 

@@ -6,7 +6,7 @@ namespace Game;
 /// The skills of a run: one <see cref="SkillMod"/> per skill id and the skill rows in id order.
 /// <c>SkillManager.instance.PlayerSkillMods[16].get</c>
 /// </summary>
-public sealed class SkillManager : Behaviour
+public sealed partial class SkillManager : Behaviour
 {
     public static SkillManager? instance;
 

@@ -5,7 +5,7 @@ namespace Game;
 /// <summary>
 /// The one persistent play screen. It owns every popup it creates; the loading scene asks it to drop them between scenes.
 /// </summary>
-public sealed class Play_UI : Behaviour
+public sealed partial class Play_UI : Behaviour
 {
     public static Play_UI? instance;
 
