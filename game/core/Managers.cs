@@ -11,6 +11,7 @@ public static class Managers
     public static void Spawn()
     {
         new GameObject("DataController").AddComponent<DataController>();
+        new GameObject("AudioManager").AddComponent<AudioManager>();
         new GameObject("GameManager").AddComponent<GameManager>();
         new GameObject("QuestManager").AddComponent<QuestManager>();
         new GameObject("UnlockManager").AddComponent<UnlockManager>();
