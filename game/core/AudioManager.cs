@@ -9,7 +9,7 @@ namespace Game;
 /// <c>AudioManager.instance.BGMPlay("Shop");</c>, <c>AudioManager.instance.Get_SFX(0);</c>. Put one on an active object
 /// at start-up; it makes its sources and chapter objects as children. Settings drive <see cref="BGMVolume"/> and <see cref="SFXVolume"/>.
 /// </summary>
-public sealed class AudioManager : Behaviour
+public sealed partial class AudioManager : Behaviour
 {
     /// <summary>Seconds of game time a sound waits when the first source of a burst channel is busy.</summary>
     public const float FallbackDelay = 0.05f;
