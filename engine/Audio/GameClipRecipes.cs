@@ -10,7 +10,6 @@ public static class GameClipRecipes
     private const Waveform Sq = Waveform.Square, Tri = Waveform.Triangle, Sin = Waveform.Sine, Saw = Waveform.Saw, Noise = Waveform.Noise;
 
     /// <summary>No effect's sample goes above this.</summary>
-    private const float MaxPeak = 0.95f;
 
     /// <summary>White noise: a new value every sample.</summary>
     private const float White = 44100f;
@@ -174,19 +173,8 @@ public static class GameClipRecipes
         new Tone { Wave = Noise, Freq = 2500, FreqEnd = 600, Duration = 0.25f, Decay = 0.06f, Sustain = 0, LowPass = 1200, LowPassEnd = 300, Volume = 0.7f });
 
     private static Tone Note(Waveform wave, float duty, float freq, float start, float duration, float volume) =>
-        new() { Wave = wave, Duty = duty, Freq = freq, Start = start, Duration = duration, Release = 0.015f, Volume = volume };
+        EffectRecipes.Note(wave, duty, freq, start, duration, volume);
 
-    private static AudioClip Make(string name, float length, float loudness, params Tone[] tones)
-    {
-        int rate = AudioClip.DefaultSampleRate;
-        var buf = new float[(int)MathF.Ceiling(length * rate)];
-        uint seed = SynthMath.Seed(name);
-        for (int i = 0; i < tones.Length; i++)
-        {
-            tones[i].Seed = seed + (uint)i * 7919u;
-            tones[i].AddTo(buf, rate);
-        }
-        SynthMath.Level(buf, loudness, MaxPeak);
-        return new AudioClip(name, buf, rate);
-    }
+    private static AudioClip Make(string name, float length, float loudness, params Tone[] tones) =>
+        EffectRecipes.Make(name, length, loudness, tones);
 }

@@ -144,10 +144,11 @@ internal static class EffectRecipes
     public static AudioClip Build(string name) => Recipes[name]();
 
     /// <summary>A plain note: a tone at one pitch with a short fade.</summary>
-    private static Tone Note(Waveform wave, float duty, float freq, float start, float duration, float volume, float lowPass = 0) =>
+    internal static Tone Note(Waveform wave, float duty, float freq, float start, float duration, float volume, float lowPass = 0) =>
         new() { Wave = wave, Duty = duty, Freq = freq, Start = start, Duration = duration, Release = 0.015f, Volume = volume, LowPass = lowPass };
 
-    private static AudioClip Make(string name, float length, float loudness, params Tone[] tones)
+    /// <summary>Mixes the tones into a clip of <paramref name="length"/> seconds, levelled to <paramref name="loudness"/> dBFS.</summary>
+    internal static AudioClip Make(string name, float length, float loudness, params Tone[] tones)
     {
         int rate = AudioClip.DefaultSampleRate;
         var buf = new float[(int)MathF.Ceiling(length * rate)];
