@@ -1,0 +1,494 @@
+using System.Numerics;
+using Engine;
+using Raylib_cs;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>
+/// Draws a sorted <see cref="RenderQueue"/> into the window: the view's background in the letterboxed viewport, lit
+/// world commands, the room's darkness with its lights, unlit world commands, screen commands (with their clip
+/// rectangles), then the black bars. Call between BeginDrawing and EndDrawing:
+/// <c>renderer.Draw(queue, RenderView.Current, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());</c>
+/// Conventions: Angle turns counter-clockwise as seen, in both spaces; FlipX/FlipY mirror a sprite about its pivot;
+/// a circle's pie runs clockwise from FillStart (a fraction of a turn, 0 = twelve o'clock) over Fill of a turn, and
+/// Fill &lt;= 0 or &gt;= 1 draws the whole circle; text sits at the top of its box when Size.Y is larger than the text.
+/// </summary>
+public sealed unsafe class QueueRenderer : IDisposable
+{
+    /// <summary>The light map is this many times smaller than the viewport on each side (lights are soft anyway).</summary>
+    public const int LightMapDownscale = 2;
+    /// <summary>Outline offset, in texels of the sprite.</summary>
+    public const float OutlineTexels = 1f;
+    /// <summary>Lines at least this many window pixels thick get round joints.</summary>
+    public const float RoundJoinThickness = 3f;
+    /// <summary>Segments of a light's disc.</summary>
+    private const int LightSegments = 40;
+
+    // Light falloff: (distance from the centre as a fraction of the radius, brightness).
+    private static readonly (float T, float V)[] LightFalloff = { (0f, 1f), (0.35f, 0.85f), (0.7f, 0.4f), (1f, 0f) };
+
+    private const string SilhouetteVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The sprite's shape filled with the vertex colour: outlines and flashes.
+    private const string SilhouetteFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            float a = texture(texture0, fragTexCoord).a;
+            finalColor = vec4(fragColor.rgb, fragColor.a * a) * colDiffuse;
+        }
+        """;
+
+    private readonly TextureCache _textures;
+    private readonly TextLayout _layout = new();
+    private GlyphFont _font;
+    private Shader _silhouette;
+    private readonly bool _hasSilhouette;
+    private RenderTexture2D _lightMap;
+    private int _lightW, _lightH;
+    private Vector2[] _points = new Vector2[64];
+    private BlendMode _blend = BlendMode.Alpha;
+    private ViewMapping _map;
+
+    /// <summary>Commands drawn last frame (a quick health figure for benchmarks and logs).</summary>
+    public int LastDrawn { get; private set; }
+
+    public TextureCache Textures => _textures;
+    public GlyphFont Font { get => _font; set => _font = value; }
+
+    public QueueRenderer(GlyphFont font)
+    {
+        _font = font;
+        _textures = new TextureCache();
+        _silhouette = Raylib.LoadShaderFromMemory(SilhouetteVertex, SilhouetteFragment);
+        _hasSilhouette = _silhouette.Id != 0 && _silhouette.Id != Rlgl.GetShaderIdDefault();
+        if (!_hasSilhouette) Log.Warning("sprite outline/flash shader did not compile; drawing them with plain tints");
+        // The y flip turns counter-clockwise shapes clockwise: draw both windings.
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public void Draw(RenderQueue queue, RenderView view, int windowWidth, int windowHeight)
+    {
+        _map = ViewMapping.For(windowWidth, windowHeight, view);
+        _textures.NextFrame();
+        var vp = _map.Viewport;
+        Raylib.ClearBackground(Color.Black);
+        Raylib.DrawRectangleRec(new Rectangle(vp.X, vp.Y, vp.Width, vp.Height), ToColor(view.Background));
+
+        var cmds = queue.Commands;
+        int drawn = 0;
+        bool dark = queue.GlobalLight < 1f;
+
+        // Lit world.
+        for (int i = 0; i < cmds.Length; i++)
+        {
+            ref readonly var c = ref cmds[i];
+            if (c.Space != DrawSpace.World || c.Kind == DrawKind.Light) continue;
+            if (dark && (c.Effects & DrawEffects.Unlit) != 0) continue;
+            DrawOne(in c, world: true);
+            drawn++;
+        }
+        SetBlend(BlendMode.Alpha);
+
+        if (dark)
+        {
+            DrawDarkness(queue, cmds);
+            for (int i = 0; i < cmds.Length; i++)
+            {
+                ref readonly var c = ref cmds[i];
+                if (c.Space != DrawSpace.World || c.Kind == DrawKind.Light || (c.Effects & DrawEffects.Unlit) == 0) continue;
+                DrawOne(in c, world: true);
+                drawn++;
+            }
+            SetBlend(BlendMode.Alpha);
+        }
+
+        // Interface.
+        RectF clip = default;
+        bool clipping = false;
+        for (int i = 0; i < cmds.Length; i++)
+        {
+            ref readonly var c = ref cmds[i];
+            if (c.Space != DrawSpace.Screen || c.Kind == DrawKind.Light) continue;
+            if (!SameRect(c.Clip, clip))
+            {
+                SetBlend(BlendMode.Alpha);
+                if (clipping) Raylib.EndScissorMode();
+                clip = c.Clip;
+                clipping = clip.Width > 0 && clip.Height > 0;
+                if (clipping)
+                {
+                    var r = _map.ReferenceToWindow(clip);
+                    int x0 = (int)MathF.Round(r.X), y0 = (int)MathF.Round(r.Y);
+                    int x1 = (int)MathF.Round(r.X + r.Width), y1 = (int)MathF.Round(r.Y + r.Height);
+                    Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+                }
+            }
+            DrawOne(in c, world: false);
+            drawn++;
+        }
+        SetBlend(BlendMode.Alpha);
+        if (clipping) Raylib.EndScissorMode();
+
+        DrawBars(windowWidth, windowHeight);
+        LastDrawn = drawn;
+    }
+
+    private static bool SameRect(RectF a, RectF b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
+
+    private void DrawBars(int w, int h)
+    {
+        var vp = _map.Viewport;
+        var black = Color.Black;
+        if (vp.X > 0)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(0, 0, vp.X, h), black);
+            Raylib.DrawRectangleRec(new Rectangle(vp.X + vp.Width, 0, w - (vp.X + vp.Width), h), black);
+        }
+        if (vp.Y > 0)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(0, 0, w, vp.Y), black);
+            Raylib.DrawRectangleRec(new Rectangle(0, vp.Y + vp.Height, w, h - (vp.Y + vp.Height)), black);
+        }
+    }
+
+    private void SetBlend(BlendMode mode)
+    {
+        if (mode == _blend) return;
+        if (_blend != BlendMode.Alpha) Raylib.EndBlendMode();
+        if (mode != BlendMode.Alpha) Raylib.BeginBlendMode(mode);
+        _blend = mode;
+    }
+
+    // ---- one command ------------------------------------------------------------------------------
+
+    private Vector2 Map(Vector2 p, bool world) => world ? _map.WorldToWindow(p) : _map.ReferenceToWindow(p);
+    private float Scale(bool world) => world ? _map.PixelsPerUnit : _map.ScreenSizeScale;
+
+    private void DrawOne(in DrawCommand c, bool world)
+    {
+        SetBlend((c.Effects & DrawEffects.Additive) != 0 ? BlendMode.Additive : BlendMode.Alpha);
+        switch (c.Kind)
+        {
+            case DrawKind.Sprite: DrawSprite(in c, world); break;
+            case DrawKind.Rect: DrawRect(in c, world); break;
+            case DrawKind.Circle: DrawCircle(in c, world); break;
+            case DrawKind.Line: DrawLine(in c, world); break;
+            case DrawKind.Polygon: DrawPolygon(in c, world); break;
+            case DrawKind.Text: DrawText(in c, world); break;
+        }
+    }
+
+    /// <summary>Where the pivot sits inside a box of this size, from the box's top-left, in window pixels.</summary>
+    private static Vector2 PivotOffset(Vector2 pivot, Vector2 sizePx, bool world) =>
+        world ? new Vector2(pivot.X * sizePx.X, (1f - pivot.Y) * sizePx.Y) : new Vector2(pivot.X * sizePx.X, pivot.Y * sizePx.Y);
+
+    private void DrawSprite(in DrawCommand c, bool world)
+    {
+        var image = c.Image;
+        if (image == null || image.Width == 0 || image.Height == 0) return;
+        var tex = _textures.Get(image);
+        var src = c.Source;
+        if (src.Width == 0 || src.Height == 0) src = new RectI(0, 0, image.Width, image.Height);
+
+        float s = Scale(world);
+        var size = new Vector2(c.Size.X * s, c.Size.Y * s);
+        if (size.X == 0 || size.Y == 0) return;
+        var pos = Map(c.Position, world);
+        var origin = PivotOffset(c.Pivot, size, world);
+        // Mirror about the pivot: the mirrored picture keeps the pivot where it was.
+        if (c.FlipX) origin.X = size.X - origin.X;
+        if (c.FlipY) origin.Y = size.Y - origin.Y;
+        var source = new Rectangle(src.X, src.Y, c.FlipX ? -src.Width : src.Width, c.FlipY ? -src.Height : src.Height);
+        var dest = new Rectangle(pos.X, pos.Y, size.X, size.Y);
+        float rot = -c.Angle;
+        bool additive = (c.Effects & DrawEffects.Additive) != 0;
+        var baseBlend = additive ? BlendMode.Additive : BlendMode.Alpha;
+
+        if ((c.Effects & DrawEffects.Outline) != 0)
+        {
+            var oc = c.EffectColor == default ? Color4.Black : c.EffectColor;
+            oc.A *= Math.Clamp(c.Tint.A, 0f, 1f);
+            float tx = size.X / src.Width * OutlineTexels, ty = size.Y / src.Height * OutlineTexels;
+            float rad = rot * MathF.PI / 180f;
+            float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+            var ax = new Vector2(cos * tx, sin * tx);
+            var ay = new Vector2(-sin * ty, cos * ty);
+            BeginSilhouette();
+            var col = ToColor(oc);
+            Raylib.DrawTexturePro(tex, source, Offset(dest, ax), origin, rot, col);
+            Raylib.DrawTexturePro(tex, source, Offset(dest, -ax), origin, rot, col);
+            Raylib.DrawTexturePro(tex, source, Offset(dest, ay), origin, rot, col);
+            Raylib.DrawTexturePro(tex, source, Offset(dest, -ay), origin, rot, col);
+            EndSilhouette();
+        }
+
+        var tint = c.Tint;
+        Raylib.DrawTexturePro(tex, source, dest, origin, rot, ToColor(tint));
+
+        // Channels above 1 brighten: add the part over 1 on top (up to twice as bright).
+        float over = MathF.Max(tint.R, MathF.Max(tint.G, tint.B));
+        if (over > 1f)
+        {
+            SetBlend(BlendMode.Additive);
+            var extra = new Color4(MathF.Max(0, tint.R - 1), MathF.Max(0, tint.G - 1), MathF.Max(0, tint.B - 1), tint.A);
+            Raylib.DrawTexturePro(tex, source, dest, origin, rot, ToColor(extra));
+            SetBlend(baseBlend);
+        }
+
+        // Flashes: the sprite's shape in the flash colour laid over it at the flash amount.
+        Color4? flash = null;
+        if ((c.Effects & DrawEffects.WhiteFlash) != 0)
+            flash = new Color4(1, 1, 1, c.EffectAmount > 0 ? Math.Clamp(c.EffectAmount, 0, 1) : 1f);
+        else if ((c.Effects & DrawEffects.HitFlash) != 0 && c.EffectAmount > 0)
+            flash = new Color4(c.EffectColor.R, c.EffectColor.G, c.EffectColor.B, Math.Clamp(c.EffectAmount, 0, 1));
+        if (flash is { } f)
+        {
+            f.A *= Math.Clamp(tint.A, 0f, 1f);
+            if (_hasSilhouette)
+            {
+                BeginSilhouette();
+                Raylib.DrawTexturePro(tex, source, dest, origin, rot, ToColor(f));
+                EndSilhouette();
+            }
+            else
+            {
+                SetBlend(BlendMode.Additive);
+                Raylib.DrawTexturePro(tex, source, dest, origin, rot, ToColor(new Color4(f.R * f.A, f.G * f.A, f.B * f.A, 1)));
+                SetBlend(baseBlend);
+            }
+        }
+    }
+
+    private static Rectangle Offset(Rectangle r, Vector2 d) => new(r.X + d.X, r.Y + d.Y, r.Width, r.Height);
+
+    private void BeginSilhouette()
+    {
+        if (_hasSilhouette) Raylib.BeginShaderMode(_silhouette);
+    }
+
+    private void EndSilhouette()
+    {
+        if (_hasSilhouette) Raylib.EndShaderMode();
+    }
+
+    private void DrawRect(in DrawCommand c, bool world)
+    {
+        float s = Scale(world);
+        var size = new Vector2(c.Size.X * s, c.Size.Y * s);
+        if (size.X <= 0 || size.Y <= 0) return;
+        var pos = Map(c.Position, world);
+        var origin = PivotOffset(c.Pivot, size, world);
+        float rot = -c.Angle;
+        var col = ToColor(c.Tint);
+        if (c.Thickness <= 0)
+        {
+            Raylib.DrawRectanglePro(new Rectangle(pos.X, pos.Y, size.X, size.Y), origin, rot, col);
+            return;
+        }
+        float t = MathF.Min(MathF.Max(1f, c.Thickness * s), MathF.Min(size.X, size.Y) / 2f);
+        // Four edges turning about the same pivot; each edge's origin is the pivot seen from that edge's corner.
+        Raylib.DrawRectanglePro(new Rectangle(pos.X, pos.Y, size.X, t), origin, rot, col);
+        Raylib.DrawRectanglePro(new Rectangle(pos.X, pos.Y, size.X, t), origin - new Vector2(0, size.Y - t), rot, col);
+        Raylib.DrawRectanglePro(new Rectangle(pos.X, pos.Y, t, size.Y - 2 * t), origin - new Vector2(0, t), rot, col);
+        Raylib.DrawRectanglePro(new Rectangle(pos.X, pos.Y, t, size.Y - 2 * t), origin - new Vector2(size.X - t, t), rot, col);
+    }
+
+    private void DrawCircle(in DrawCommand c, bool world)
+    {
+        float s = Scale(world);
+        float r = c.Size.X * s;
+        if (r <= 0) return;
+        var centre = Map(c.Position, world);
+        var col = ToColor(c.Tint);
+        bool pie = c.Fill > 0 && c.Fill < 1;
+        // Raylib's angles run clockwise from +x on screen; ours start at twelve o'clock.
+        float start = pie ? -90f + c.FillStart * 360f : 0f;
+        float end = pie ? start + c.Fill * 360f : 360f;
+        if (c.Thickness > 0)
+        {
+            float t = MathF.Min(MathF.Max(1f, c.Thickness * s), r);
+            Raylib.DrawRing(centre, r - t, r, start, end, 0, col);
+        }
+        else if (pie) Raylib.DrawCircleSector(centre, r, start, end, 0, col);
+        else Raylib.DrawCircleV(centre, r, col);
+    }
+
+    private int MapPoints(in DrawCommand c, bool world)
+    {
+        var pts = c.Points;
+        if (pts == null) return 0;
+        int n = c.PointCount > 0 ? Math.Min(c.PointCount, pts.Length) : pts.Length;
+        if (_points.Length < n) _points = new Vector2[Math.Max(n, _points.Length * 2)];
+        for (int i = 0; i < n; i++) _points[i] = Map(pts[i], world);
+        return n;
+    }
+
+    private void DrawLine(in DrawCommand c, bool world)
+    {
+        int n = MapPoints(in c, world);
+        if (n < 2) return;
+        float t = MathF.Max(1f, c.Thickness * Scale(world));
+        var col = ToColor(c.Tint);
+        for (int i = 0; i + 1 < n; i++) Raylib.DrawLineEx(_points[i], _points[i + 1], t, col);
+        if (t >= RoundJoinThickness)
+            for (int i = 1; i + 1 < n; i++) Raylib.DrawCircleV(_points[i], t / 2f, col);
+    }
+
+    private void DrawPolygon(in DrawCommand c, bool world)
+    {
+        int n = MapPoints(in c, world);
+        if (n < 3) return;
+        fixed (Vector2* p = _points) Raylib.DrawTriangleFan(p, n, ToColor(c.Tint));
+    }
+
+    private void DrawText(in DrawCommand c, bool world)
+    {
+        var runs = c.Text;
+        if (runs == null || runs.Length == 0) return;
+        float s = Scale(world);
+        float px = c.FontSize * s;
+        if (px <= 0.5f) return;
+        float wrap = c.Size.X > 0 ? c.Size.X * s : 0f;
+        _layout.Build(runs, px, wrap, c.Align, _font);
+        if (_layout.Glyphs.Count == 0) return;
+
+        var box = new Vector2(wrap > 0 ? wrap : _layout.Width, c.Size.Y > 0 ? c.Size.Y * s : _layout.Height);
+        var pos = Map(c.Position, world);
+        var topLeft = pos - PivotOffset(c.Pivot, box, world);
+        // Whole pixels keep the pixel font crisp.
+        topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
+
+        var font = _font.Font;
+        var tex = font.Texture;
+        // Each line slot holds ascent plus descent, centred; glyph offsets are from the ascent line.
+        float emPad = (_font.LineHeight - _font.AscentEm - _font.DescentEm) / 2f;
+        var glyphs = _layout.Glyphs;
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            if (g.Codepoint == ' ' || g.Codepoint == 0x3000) continue;
+            int idx = _font.GlyphIndex(g.Codepoint);
+            var rec = font.Recs[idx];
+            if (rec.Width <= 0 || rec.Height <= 0) continue;
+            var info = font.Glyphs[idx];
+            float gs = g.Size / _font.EmPixels;
+            float x = MathF.Round(topLeft.X + g.X) + info.OffsetX * gs;
+            float y = MathF.Round(topLeft.Y + g.Y + emPad * g.Size) + info.OffsetY * gs;
+            Raylib.DrawTexturePro(tex, rec, new Rectangle(x, y, rec.Width * gs, rec.Height * gs), Vector2.Zero, 0f, ToColor(g.Color * c.Tint));
+        }
+    }
+
+    // ---- room light ------------------------------------------------------------------------------
+
+    private void DrawDarkness(RenderQueue queue, ReadOnlySpan<DrawCommand> cmds)
+    {
+        var vp = _map.Viewport;
+        int w = Math.Max(1, (int)MathF.Ceiling(vp.Width / LightMapDownscale));
+        int h = Math.Max(1, (int)MathF.Ceiling(vp.Height / LightMapDownscale));
+        if (w != _lightW || h != _lightH)
+        {
+            if (_lightW > 0) Raylib.UnloadRenderTexture(_lightMap);
+            _lightMap = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(_lightMap.Texture, TextureFilter.Bilinear);
+            _lightW = w;
+            _lightH = h;
+        }
+
+        float ambient = Math.Clamp(queue.GlobalLight, 0f, 1f);
+        var lc = queue.GlobalLightColor;
+        Raylib.BeginTextureMode(_lightMap);
+        Raylib.ClearBackground(ToColor(new Color4(lc.R * ambient, lc.G * ambient, lc.B * ambient, 1f)));
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        float k = 1f / LightMapDownscale;
+        for (int i = 0; i < cmds.Length; i++)
+        {
+            ref readonly var c = ref cmds[i];
+            if (c.Kind != DrawKind.Light || c.Space != DrawSpace.World) continue;
+            var p = _map.WorldToWindow(c.Position);
+            float r = c.Size.X * _map.PixelsPerUnit * k;
+            if (r <= 0 || c.Tint.A <= 0) continue;
+            // Intensity above 1 brightens the colour (clamped by the light map).
+            float intensity = c.Tint.A;
+            var col = new Color4(c.Tint.R * MathF.Max(intensity, 1f), c.Tint.G * MathF.Max(intensity, 1f), c.Tint.B * MathF.Max(intensity, 1f), MathF.Min(intensity, 1f));
+            GradientDisc(new Vector2((p.X - vp.X) * k, (p.Y - vp.Y) * k), r, col);
+        }
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+
+        // Multiply the world by the light map (render textures are stored upside down).
+        Raylib.BeginBlendMode(BlendMode.Multiplied);
+        Raylib.DrawTexturePro(_lightMap.Texture, new Rectangle(0, 0, w, -h), new Rectangle(vp.X, vp.Y, vp.Width, vp.Height), Vector2.Zero, 0f, Color.White);
+        Raylib.EndBlendMode();
+        _blend = BlendMode.Alpha;
+    }
+
+    /// <summary>A disc whose colour fades out from the centre along <see cref="LightFalloff"/>.</summary>
+    private static void GradientDisc(Vector2 centre, float radius, Color4 colour)
+    {
+        int rings = LightFalloff.Length - 1;
+        Rlgl.CheckRenderBatchLimit(LightSegments * (rings * 6));
+        Rlgl.Begin(DrawMode.Triangles);
+        float step = MathF.Tau / LightSegments;
+        for (int s = 0; s < LightSegments; s++)
+        {
+            float a0 = s * step, a1 = a0 + step;
+            float c0 = MathF.Cos(a0), s0 = MathF.Sin(a0), c1 = MathF.Cos(a1), s1 = MathF.Sin(a1);
+            for (int ring = 0; ring < rings; ring++)
+            {
+                var (tIn, vIn) = LightFalloff[ring];
+                var (tOut, vOut) = LightFalloff[ring + 1];
+                float rIn = tIn * radius, rOut = tOut * radius;
+                var inner = ToColor(colour.WithAlpha(colour.A * vIn));
+                var outer = ToColor(colour.WithAlpha(colour.A * vOut));
+                // Two triangles between the inner and outer circle of this ring.
+                Vtx(inner, centre.X + c0 * rIn, centre.Y + s0 * rIn);
+                Vtx(outer, centre.X + c0 * rOut, centre.Y + s0 * rOut);
+                Vtx(outer, centre.X + c1 * rOut, centre.Y + s1 * rOut);
+                Vtx(inner, centre.X + c0 * rIn, centre.Y + s0 * rIn);
+                Vtx(outer, centre.X + c1 * rOut, centre.Y + s1 * rOut);
+                Vtx(inner, centre.X + c1 * rIn, centre.Y + s1 * rIn);
+            }
+        }
+        Rlgl.End();
+    }
+
+    private static void Vtx(Color c, float x, float y)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(x, y);
+    }
+
+    // ---- colours ---------------------------------------------------------------------------------
+
+    /// <summary>A float colour as bytes, each channel clamped to [0, 1].</summary>
+    public static Color ToColor(Color4 c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        if (_lightW > 0) Raylib.UnloadRenderTexture(_lightMap);
+        if (_hasSilhouette) Raylib.UnloadShader(_silhouette);
+    }
+}
