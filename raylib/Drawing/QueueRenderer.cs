@@ -379,7 +379,6 @@ public sealed unsafe class QueueRenderer : IDisposable
         topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
 
         var font = _font.Font;
-        var tex = font.Texture;
         // Each line slot holds ascent plus descent, centred; glyph offsets are from the ascent line.
         float emPad = (_font.LineHeight - _font.AscentEm - _font.DescentEm) / 2f;
         var glyphs = _layout.Glyphs;
@@ -392,6 +391,7 @@ public sealed unsafe class QueueRenderer : IDisposable
             if (rec.Width <= 0 || rec.Height <= 0) continue;
             var info = font.Glyphs[idx];
             float gs = g.Size / _font.EmPixels;
+            var tex = gs < 0.99f ? _font.SmallTexture : font.Texture;
             float x = MathF.Round(topLeft.X + g.X) + info.OffsetX * gs;
             float y = MathF.Round(topLeft.Y + g.Y + emPad * g.Size) + info.OffsetY * gs;
             Raylib.DrawTexturePro(tex, rec, new Rectangle(x, y, rec.Width * gs, rec.Height * gs), Vector2.Zero, 0f, ToColor(g.Color * c.Tint));

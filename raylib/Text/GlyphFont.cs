@@ -28,6 +28,9 @@ public sealed unsafe class GlyphFont : IGlyphMetrics, IDisposable
     private readonly float _extraAdvance;
 
     public Font Font { get; }
+    /// <summary>A smoothly filtered copy of a pixel font's atlas, for text drawn smaller than its native size
+    /// (shrinking a pixel font with point filtering drops strokes). Same as Font.Texture for smooth fonts.</summary>
+    public Texture2D SmallTexture { get; private set; }
     public string Description { get; }
     public bool IsBuiltIn => !_owned;
     /// <summary>Atlas pixels per em: glyphs scale by (size in pixels / EmPixels).</summary>
@@ -39,6 +42,7 @@ public sealed unsafe class GlyphFont : IGlyphMetrics, IDisposable
     private GlyphFont(Font font, bool owned, string description, float extraAdvance, float emPixels, float ascentEm, float descentEm)
     {
         Font = font;
+        SmallTexture = font.Texture;
         EmPixels = emPixels;
         AscentEm = ascentEm;
         DescentEm = descentEm;
@@ -92,10 +96,16 @@ public sealed unsafe class GlyphFont : IGlyphMetrics, IDisposable
             Glyphs = glyphs,
         };
         int w = atlas.Width, h = atlas.Height;
-        Raylib.UnloadImage(atlas);
         Raylib.SetTextureFilter(font.Texture, pixelFont ? TextureFilter.Point : TextureFilter.Bilinear);
+        var small = font.Texture;
+        if (pixelFont)
+        {
+            small = Raylib.LoadTextureFromImage(atlas);
+            Raylib.SetTextureFilter(small, TextureFilter.Bilinear);
+        }
+        Raylib.UnloadImage(atlas);
         Log.Info($"font {Path.GetFileName(path)}: {codepoints.Length} glyphs, {emPixels} px em, atlas {w}x{h}, {sw.ElapsedMilliseconds} ms");
-        return new GlyphFont(font, true, path, 0f, emPixels, ascent, descent);
+        return new GlyphFont(font, true, path, 0f, emPixels, ascent, descent) { SmallTexture = small };
     }
 
     /// <summary>Raylib's built-in font (Latin only): the last resort so the game still shows something.</summary>
@@ -122,6 +132,8 @@ public sealed unsafe class GlyphFont : IGlyphMetrics, IDisposable
 
     public void Dispose()
     {
-        if (_owned) Raylib.UnloadFont(Font);
+        if (!_owned) return;
+        if (SmallTexture.Id != Font.Texture.Id) Raylib.UnloadTexture(SmallTexture);
+        Raylib.UnloadFont(Font);
     }
 }

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Engine.RaylibBackend;
+using Xunit;
+
+namespace Engine.Tests.Backend;
+
+public class ViewMappingTests
+{
+    private static ViewMapping Map(float w, float h, Vector2 camera = default) =>
+        new(w, h, camera, RenderView.DefaultOrthoSize, RenderView.DefaultAspect, new Vector2(1280, 720));
+
+    [Theory]
+    // window, expected viewport (x, y, w, h)
+    [InlineData(1280, 720, 0, 0, 1280, 720)]
+    [InlineData(1024, 768, 0, 96, 1024, 576)]     // 4:3: bars top and bottom, height 0.75 at y 0.125
+    [InlineData(2560, 720, 640, 0, 1280, 720)]    // wide: bars left and right
+    [InlineData(640, 360, 0, 0, 640, 360)]
+    public void Viewport_is_the_letterboxed_16_9_area(float w, float h, float x, float y, float vw, float vh)
+    {
+        var vp = Map(w, h).Viewport;
+        Assert.Equal(x, vp.X, 3);
+        Assert.Equal(y, vp.Y, 3);
+        Assert.Equal(vw, vp.Width, 3);
+        Assert.Equal(vh, vp.Height, 3);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 720)]
+    public void Reference_pixels_cover_the_viewport_and_map_back(float w, float h)
+    {
+        var m = Map(w, h);
+        var vp = m.Viewport;
+        Assert.Equal(new Vector2(vp.X, vp.Y), m.ReferenceToWindow(Vector2.Zero));
+        var far = m.ReferenceToWindow(new Vector2(1280, 720));
+        Assert.Equal(vp.X + vp.Width, far.X, 3);
+        Assert.Equal(vp.Y + vp.Height, far.Y, 3);
+        var mouse = new Vector2(vp.X + vp.Width * 0.25f, vp.Y + vp.Height * 0.5f);
+        var r = m.WindowToReference(mouse);
+        Assert.Equal(320f, r.X, 3);
+        Assert.Equal(360f, r.Y, 3);
+        Assert.Equal(mouse.X, m.ReferenceToWindow(r).X, 3);
+        Assert.Equal(mouse.Y, m.ReferenceToWindow(r).Y, 3);
+    }
+
+    [Fact]
+    public void Mouse_over_a_bar_lies_outside_the_reference_canvas()
+    {
+        var r = Map(1024, 768).WindowToReference(new Vector2(10, 20));
+        Assert.True(r.Y < 0);
+    }
+
+    [Fact]
+    public void World_y_points_up_and_the_camera_is_the_centre()
+    {
+        var m = Map(1280, 720, camera: new Vector2(3, 1));
+        Assert.Equal(new Vector2(640, 360), m.WorldToWindow(new Vector2(3, 1)));
+        // Half the visible height (6.5 units) above the camera is the top edge of the window.
+        Assert.Equal(0f, m.WorldToWindow(new Vector2(3, 1 + 6.5f)).Y, 3);
+        Assert.Equal(720f / 13f, m.PixelsPerUnit, 3);
+        var back = m.WindowToWorld(m.WorldToWindow(new Vector2(-4.25f, 2.5f)));
+        Assert.Equal(-4.25f, back.X, 3);
+        Assert.Equal(2.5f, back.Y, 3);
+    }
+
+    [Fact]
+    public void A_zero_sized_window_maps_nothing_and_does_not_divide_by_zero()
+    {
+        var m = Map(0, 0);
+        Assert.Equal(0f, m.Viewport.Width);
+        Assert.Equal(Vector2.Zero, m.WindowToReference(new Vector2(5, 5)));
+    }
+}
