@@ -116,13 +116,19 @@ public sealed partial class World : IDisposable
         _services[s.GetType()] = s;
         _systems.Add(s);
         _systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        _systemsRunOrder = null;
     }
+
+    // A service made while the systems run (a system asking for another) must not shift the list under the loop;
+    // it joins from the next phase on.
+    private WorldSystem[]? _systemsRunOrder;
 
     private void RunSystems(FramePhase phase)
     {
-        for (int i = 0; i < _systems.Count; i++)
+        var systems = _systemsRunOrder ??= _systems.ToArray();
+        for (int i = 0; i < systems.Length; i++)
         {
-            try { _systems[i].Run(phase); }
+            try { systems[i].Run(phase); }
             catch (Exception e) when (!RethrowExceptions) { Log.Exception(e); }
         }
     }
@@ -131,6 +137,22 @@ public sealed partial class World : IDisposable
     internal void NotifySceneLoaded(string name) { foreach (var s in _systems.ToArray()) s.OnSceneLoaded(name); }
 
     public void RequestQuit() => QuitRequested?.Invoke();
+
+    /// <summary>Tells every live behaviour that the application was paused or resumed (hosts call it on focus changes).</summary>
+    public void ApplicationPause(bool paused)
+    {
+        foreach (var b in FindObjectsOfType<Behaviour>(false))
+            try { b.CallOnApplicationPause(paused); }
+            catch (Exception e) when (HandleException(e)) { }
+    }
+
+    /// <summary>Tells every live behaviour that the application is quitting (hosts call it once, before tearing down).</summary>
+    public void ApplicationQuit()
+    {
+        foreach (var b in FindObjectsOfType<Behaviour>(false))
+            try { b.CallOnApplicationQuit(); }
+            catch (Exception e) when (HandleException(e)) { }
+    }
 
     // ---- the frame --------------------------------------------------------------------------------
 
@@ -206,6 +228,7 @@ public sealed partial class World : IDisposable
         {
             var b = _pendingStart[i];
             if (b.HookStarted || !b.HookLive || b.IsDestroyed) continue;
+            if (b.IsDestroyPending || b.GameObject.IsDestroyPending) continue; // dies at the end of this frame: never starts
             b.HookStarted = true;
             try { b.CallStart(); }
             catch (Exception e) when (HandleException(e)) { }

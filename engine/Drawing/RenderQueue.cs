@@ -85,7 +85,12 @@ public sealed class PixelImage
 /// <summary>Where a draw command lives: in the world (through the camera) or on the screen (interface, in reference pixels).</summary>
 public enum DrawSpace { World, Screen }
 
-public enum DrawKind { Sprite, Rect, Circle, Line, Polygon, Text, Light }
+public enum DrawKind
+{
+    Sprite, Rect, Circle, Line, Polygon, Text, Light,
+    /// <summary>Darkness over the whole camera view except a soft round hole (see <see cref="DrawCommand"/>).</summary>
+    Darkness,
+}
 
 [Flags]
 public enum DrawEffects
@@ -111,7 +116,10 @@ public enum DrawEffects
 /// Circle: Position (centre), Size.X (radius), Tint; Thickness &gt; 0 draws a ring; Fill in [0,1] with FillStart draws a pie.
 /// Line and Polygon: Points (world or screen), Thickness, Tint; a polygon is filled.
 /// Text: Text (already parsed runs), Position, FontSize (world units or pixels), Pivot (alignment box), Size (box; 0 = no wrap).
-/// Light: Position, Size.X (outer radius), Tint (colour, A = intensity).
+/// Light: Position, Size.X (outer radius), Size.Y (inner radius: full strength inside), Tint (colour; A = intensity, may exceed 1).
+/// Darkness: Position (centre of the hole), Size.X (radius of the clear hole), Size.Y (width of the soft edge outside it),
+/// Tint (colour and opacity of the darkness); drawn in sort order over everything sorted before it.
+/// Outline on a sprite or text: OutlineColor, OutlineWidth (source pixels for sprites, font units for text).
 /// </summary>
 public struct DrawCommand
 {
@@ -141,6 +149,9 @@ public struct DrawCommand
     public TextAlign Align;
     /// <summary>Screen commands only: a clip rectangle in reference pixels (Width 0 = none).</summary>
     public RectF Clip;
+    /// <summary>With <see cref="DrawEffects.Outline"/>: the outline's colour and width.</summary>
+    public Color4 OutlineColor;
+    public float OutlineWidth;
 }
 
 public struct RectI
@@ -181,6 +192,13 @@ public sealed class RenderQueue
 
     public void Clear() { _count = 0; GlobalLight = 1f; GlobalLightColor = Color4.White; }
 
+    /// <summary>A command already added this frame, for a drawable that adjusts what it just added.</summary>
+    public ref DrawCommand CommandAt(int index)
+    {
+        if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index));
+        return ref _items[index];
+    }
+
     public ref DrawCommand Add()
     {
         if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
@@ -189,16 +207,29 @@ public sealed class RenderQueue
         return ref _items[_count++];
     }
 
-    /// <summary>Stable sort by space, layer, order, submission.</summary>
+    private SortKey[] _keys = new SortKey[1024];
+    private DrawCommand[] _spare = new DrawCommand[1024];
+
+    /// <summary>Stable sort by space, layer, order, submission. Reuses its buffers: no allocation once warmed up.</summary>
     public void Sort()
     {
-        // Insertion-friendly stable sort on an index key: space, layer, order, then index.
-        var keys = new (int space, int layer, int order, int index)[_count];
-        for (int i = 0; i < _count; i++) keys[i] = ((int)_items[i].Space, _items[i].SortLayer, _items[i].Order, i);
-        Array.Sort(keys);
-        var sorted = new DrawCommand[_items.Length];
-        for (int i = 0; i < _count; i++) sorted[i] = _items[keys[i].index];
-        _items = sorted;
+        if (_keys.Length < _count) _keys = new SortKey[_items.Length];
+        if (_spare.Length < _items.Length) _spare = new DrawCommand[_items.Length];
+        for (int i = 0; i < _count; i++) _keys[i] = new SortKey((int)_items[i].Space, _items[i].SortLayer, _items[i].Order, i);
+        Array.Sort(_keys, 0, _count); // IComparable keys: the runtime sorts them without making a comparer delegate
+        for (int i = 0; i < _count; i++) _spare[i] = _items[_keys[i].Index];
+        (_items, _spare) = (_spare, _items);
+    }
+
+    private readonly record struct SortKey(int Space, int Layer, int Order, int Index) : IComparable<SortKey>
+    {
+        public int CompareTo(SortKey b)
+        {
+            if (Space != b.Space) return Space < b.Space ? -1 : 1;
+            if (Layer != b.Layer) return Layer < b.Layer ? -1 : 1;
+            if (Order != b.Order) return Order < b.Order ? -1 : 1;
+            return Index.CompareTo(b.Index);
+        }
     }
 }
 

@@ -19,6 +19,10 @@ public sealed class HeadlessHost : IDisposable
     public InputState Input => World.Input;
     public bool QuitRequested { get; private set; }
 
+    // A headless run never touches the player's own data folder: unless a platform was chosen, it gets a temporary one.
+    private readonly Platform.Scope? _platformScope;
+    private readonly string? _tempData;
+
     public HeadlessHost(int seed = 0, float frameTime = DefaultFrameTime, bool rethrowExceptions = true)
     {
         FrameTime = frameTime;
@@ -26,6 +30,11 @@ public sealed class HeadlessHost : IDisposable
         World = new World { RethrowExceptions = rethrowExceptions };
         World.MakeCurrent();
         World.QuitRequested += () => QuitRequested = true;
+        if (!Platform.IsChosen)
+        {
+            _tempData = Path.Combine(Path.GetTempPath(), "roguelike-headless-" + Guid.NewGuid().ToString("N"));
+            _platformScope = Platform.Use(new SystemPlatform(dataPath: _tempData));
+        }
     }
 
     /// <summary>Steps this many frames.</summary>
@@ -48,12 +57,21 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
-    /// <summary>Loads a scene now (at the end of one stepped frame) and runs the frame that starts it.</summary>
+    /// <summary>Loads a scene (at the end of one stepped frame) and runs the next frame, in which its Start hooks run.</summary>
     public void LoadScene(string name)
     {
         World.Scenes.LoadScene(name);
-        Step();
+        Step(2);
     }
 
-    public void Dispose() => World.Dispose();
+    public void Dispose()
+    {
+        World.Dispose();
+        _platformScope?.Dispose();
+        if (_tempData != null && Directory.Exists(_tempData))
+        {
+            try { Directory.Delete(_tempData, recursive: true); }
+            catch (IOException) { }
+        }
+    }
 }

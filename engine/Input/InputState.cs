@@ -32,6 +32,11 @@ public sealed class InputState
     public string TypedText { get; private set; } = "";
     private string _typedAccum = "";
 
+    /// <summary>Runs once per frame inside the input step, after this frame's key presses and releases are known and
+    /// before the virtual buttons' presses and releases are worked out: key-to-button mappings write buttons and axes here,
+    /// so a mapped button goes down in the same frame as its key.</summary>
+    public event Action<InputState>? Mapping;
+
     // ---- writing (backends, tests) -------------------------------------------------------------
 
     public void SetKey(Key key, bool held)
@@ -74,6 +79,7 @@ public sealed class InputState
     internal void BeginFrame()
     {
         Edge(_held, _prevHeld, _pressEvents, _releaseEvents, _down, _up);
+        Mapping?.Invoke(this);
         Edge(_btnHeld, _btnPrev, _btnPressEvents, _btnReleaseEvents, _btnDown, _btnUp);
         for (int i = 0; i < 3; i++)
         {

@@ -73,7 +73,13 @@ public static class Log
         lock (Gate) { _ringStart = 0; _ringCount = 0; ErrorCount = 0; WarningCount = 0; }
     }
 
-    /// <summary>Starts appending to a log file (the previous run's file is kept as .prev).</summary>
+    /// <summary>Where the game's log goes: <c>&lt;data folder&gt;/logs/game.log</c>.</summary>
+    public static string DefaultFilePath => Path.Combine(Platform.Current.PersistentDataPath, "logs", "game.log");
+
+    /// <summary>Opens the log file at <see cref="DefaultFilePath"/> (hosts call this at start-up).</summary>
+    public static void OpenDefaultFile() => OpenFile(DefaultFilePath);
+
+    /// <summary>Starts writing a log file (the previous run's file is kept as .prev).</summary>
     public static void OpenFile(string path)
     {
         lock (Gate)

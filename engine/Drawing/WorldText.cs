@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Text in the world (damage numbers, labels over things), with rich-text colour and size tags.
+/// <c>var t = go.AddComponent&lt;WorldText&gt;(); t.Text = "&lt;color=#FFB005&gt;치명타&lt;/color&gt; 120"; t.FontSize = 0.6f;</c>
+/// </summary>
+public sealed class WorldText : DrawableComponent, IColorTarget
+{
+    public const float DefaultFontSize = 0.5f;
+
+    private string _text = "";
+    private Color4 _color = Color4.White;
+    private float _fontSize = DefaultFontSize;
+    private bool _richText = true;
+    private TextRun[] _runs = Array.Empty<TextRun>();
+    private bool _dirty = true;
+
+    public string Text { get => _text; set { value ??= ""; if (value != _text) { _text = value; _dirty = true; } } }
+    /// <summary>Base colour; tags override it. Changing only the alpha (a fade) needs no new parse.</summary>
+    public Color4 Color
+    {
+        get => _color;
+        set
+        {
+            if (value.R != _color.R || value.G != _color.G || value.B != _color.B) _dirty = true;
+            _color = value;
+        }
+    }
+    /// <summary>Line height basis in world units (the object's y scale multiplies it).</summary>
+    public float FontSize { get => _fontSize; set { if (value != _fontSize) { _fontSize = value; _dirty = true; } } }
+    public bool RichText { get => _richText; set { if (value != _richText) { _richText = value; _dirty = true; } } }
+    public TextAlign Alignment { get; set; } = TextAlign.Center;
+    /// <summary>Which point of the text box sits at the object's position (0..1, from the bottom-left).</summary>
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    /// <summary>Wrap width in world units; 0 = no wrapping.</summary>
+    public float MaxWidth { get; set; }
+    public int SortingLayer { get; set; } = SortingLayers.UI;
+    public string SortingLayerName { get => SortingLayers.NameOf(SortingLayer); set => SortingLayer = SortingLayers.ValueOf(value); }
+    public int SortingOrder { get; set; }
+    public bool Outline { get; set; } = true;
+    public Color4 OutlineColor { get; set; } = new(0.05f, 0.03f, 0.08f, 1f);
+    /// <summary>Outline width as a fraction of the font size.</summary>
+    public float OutlineWidth { get; set; } = 0.08f;
+
+    /// <summary>The parsed runs (base colour at full alpha; the drawn tint carries the alpha).</summary>
+    public TextRun[] Runs { get { Refresh(); return _runs; } }
+
+    /// <summary>Size of the text at <see cref="FontSize"/>, wrapped at <see cref="MaxWidth"/>, before the object's scale.</summary>
+    public Vector2 PreferredSize { get { Refresh(); return global::Engine.RichText.Measure(_runs, _fontSize, MaxWidth); } }
+
+    private void Refresh()
+    {
+        if (!_dirty) return;
+        _dirty = false;
+        var baseColor = _color.WithAlpha(1f);
+        _runs = _richText ? global::Engine.RichText.Parse(_text, baseColor, _fontSize)
+                          : _text.Length == 0 ? Array.Empty<TextRun>() : new[] { new TextRun(_text, baseColor) };
+    }
+
+    public override void Draw(RenderQueue queue)
+    {
+        Refresh();
+        if (_runs.Length == 0 || _color.A <= 0f) return;
+        var p = new Placement(Transform.LocalToWorld);
+        ref var c = ref queue.Add();
+        c.Kind = DrawKind.Text;
+        c.Space = DrawSpace.World;
+        c.SortLayer = SortingLayer;
+        c.Order = SortingOrder;
+        c.Text = _runs;
+        c.Position = p.Position;
+        c.FontSize = _fontSize * p.Scale.Y;
+        c.Pivot = Pivot;
+        c.Size = new Vector2(MaxWidth * p.Scale.X, 0f);
+        c.Align = Alignment;
+        c.Angle = p.Angle;
+        c.Tint = new Color4(1f, 1f, 1f, _color.A);
+        if (Outline)
+        {
+            c.Effects = DrawEffects.Outline;
+            c.OutlineColor = OutlineColor;
+            c.OutlineWidth = OutlineWidth * c.FontSize;
+        }
+    }
+}

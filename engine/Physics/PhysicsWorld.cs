@@ -1,0 +1,563 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// The 2D physics of one world: <c>World.Current.Service&lt;PhysicsWorld&gt;()</c>, or the static <see cref="Physics2D"/>.
+/// It runs once per fixed step (after the FixedUpdate hooks) with the fixed step time, so nothing moves and no contact
+/// is reported while the time scale is 0.
+/// <para>One step, in order:</para>
+/// <list type="number">
+/// <item>Positions are read from the transforms (scripts may have moved anything).</item>
+/// <item>Kinematic bodies move by velocity or to their MovePosition target, through everything.</item>
+/// <item>Dynamic bodies, in creation order: gravity, forces and drag change the velocity; a body resting on a kinematic
+/// body is carried by that body's motion; a body stuck inside a solid is pushed out the shortest way; then it moves
+/// along x and then along y, each as a sweep of its boxes against the solids (static geometry, kinematic bodies, the
+/// dynamic bodies already moved this step), so no speed tunnels. A blocked axis stops there and its velocity becomes 0.</item>
+/// <item>Contacts are found on the final positions and the callbacks are sent.</item>
+/// </list>
+/// Solid contacts between bodies and geometry are worked out on the colliders' axis-aligned bounds (rotated boxes and
+/// circles stop as their bounds); triggers and queries use the exact shapes.
+/// </summary>
+public sealed partial class PhysicsWorld : WorldSystem
+{
+    /// <summary>Default gravity, units/s²: g = 10 straight down. The monsters' lobs start at (dx·5/up, up) and land exactly dx
+    /// away at the launch height only with g = 10 and gravity scale 1, so the world uses it as is. Bodies that must fall
+    /// harder set their gravity scale: the hero's jump of 14.6 climbs 14.6²/(2·10·s) units, 3.55 with scale 3 (0.97 s in the
+    /// air), and a plunge at -60 is fast enough that gravity hardly matters.</summary>
+    public static readonly Vector2 DefaultGravity = new(0f, -10f);
+    /// <summary>Gap (units) under which two solids count as touching in sweeps.</summary>
+    private const float Skin = 1e-4f;
+    /// <summary>Distance (units) within which solids count as being in contact for collision callbacks.</summary>
+    private const float ContactOffset = 0.01f;
+    /// <summary>Extra room (units) around a body's path when gathering the solids it may meet.</summary>
+    private const float GatherMargin = 0.25f;
+
+    public override int Order => -100;
+
+    public Vector2 Gravity { get; set; } = DefaultGravity;
+
+    /// <summary>Whether ray casts, box casts and overlap queries report triggers (default true).</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    private readonly int[] _layerMask = new int[Layers.Count];
+    private readonly HashSet<long> _ignoredPairs = new();
+
+    private readonly List<Collider2D> _colliders = new(512);
+    private readonly List<Rigidbody2D> _bodies = new(256);
+    private Collider2D?[] _bySlot = new Collider2D?[512];
+    private readonly Stack<int> _freeSlots = new();
+    private int _nextSlot;
+
+    // Classified on attachment changes.
+    private readonly List<Collider2D> _static = new(256), _moving = new(512);
+    private readonly List<TileCollider2D> _tiles = new(8);
+    private readonly List<Rigidbody2D> _dynamic = new(256), _kinematic = new(64);
+    private bool _attachmentsDirty = true;
+
+    private readonly SpatialGrid _staticGrid = new(), _movingGrid = new();
+    private bool _staticGridDirty = true, _movingGridDirty = true;
+    private int _stamp;
+
+    /// <summary>Bumped whenever static geometry changes (the path grid rebuilds on it).</summary>
+    public int StaticVersion { get; private set; }
+
+    public PhysicsWorld() => Array.Fill(_layerMask, -1);
+
+    public override void Run(FramePhase phase)
+    {
+        if (phase == FramePhase.FixedStep) Step(World.Current.Time.FixedDeltaTime);
+    }
+
+    // ---- settings -------------------------------------------------------------------------------
+
+    /// <summary>Stops (or restores) all contact between two layers, both ways: no blocking, no collision and no trigger
+    /// callbacks. Queries are not affected (they use their own layer mask).</summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        if ((uint)a >= Layers.Count || (uint)b >= Layers.Count) throw new ArgumentOutOfRangeException(nameof(a));
+        if (ignore) { _layerMask[a] &= ~(1 << b); _layerMask[b] &= ~(1 << a); }
+        else { _layerMask[a] |= 1 << b; _layerMask[b] |= 1 << a; }
+    }
+
+    public bool GetIgnoreLayerCollision(int a, int b) => (_layerMask[a] & (1 << b)) == 0;
+
+    /// <summary>Stops (or restores) all contact between two colliders.</summary>
+    public void IgnoreCollision(Collider2D a, Collider2D b, bool ignore = true)
+    {
+        if (ignore) _ignoredPairs.Add(PairKey(a, b));
+        else _ignoredPairs.Remove(PairKey(a, b));
+    }
+
+    public bool GetIgnoreCollision(Collider2D a, Collider2D b) => _ignoredPairs.Contains(PairKey(a, b));
+
+    private static long PairKey(Collider2D a, Collider2D b)
+    {
+        int x = a.InstanceId, y = b.InstanceId;
+        if (x > y) (x, y) = (y, x);
+        return ((long)x << 32) | (uint)y;
+    }
+
+    /// <summary>Layer matrix and per-pair ignores: may these two meet at all?</summary>
+    private bool LayersMeet(Collider2D a, Collider2D b)
+    {
+        if ((_layerMask[a.CachedLayer] & (1 << b.CachedLayer)) == 0) return false;
+        return _ignoredPairs.Count == 0 || !_ignoredPairs.Contains(PairKey(a, b));
+    }
+
+    /// <summary>Whether solid <paramref name="a"/> and solid <paramref name="b"/> block each other (effector masks included).</summary>
+    private bool SolidsMeet(Collider2D a, Collider2D b)
+    {
+        if (!LayersMeet(a, b)) return false;
+        if (b.Effector != null && (b.Effector.ColliderMask & (1 << a.CachedLayer)) == 0) return false;
+        if (a.Effector != null && (a.Effector.ColliderMask & (1 << b.CachedLayer)) == 0) return false;
+        return true;
+    }
+
+    private static bool IsOneWay(Collider2D c) => c.Effector is { UseOneWay: true };
+
+    // ---- registration -----------------------------------------------------------------------------
+
+    internal void Register(Collider2D c)
+    {
+        if (c.Registered) return;
+        c.Registered = true;
+        c.Slot = _freeSlots.Count > 0 ? _freeSlots.Pop() : _nextSlot++;
+        if (c.Slot >= _bySlot.Length) Array.Resize(ref _bySlot, _bySlot.Length * 2);
+        _bySlot[c.Slot] = c;
+        c.SeenVersion = int.MinValue;
+        c.GridX0 = int.MaxValue; c.GridX1 = int.MinValue;
+        InsertSorted(_colliders, c);
+        _attachmentsDirty = true;
+    }
+
+    internal void Unregister(Collider2D c)
+    {
+        if (!c.Registered) return;
+        c.Registered = false;
+        _colliders.Remove(c);
+        _bySlot[c.Slot] = null;
+        _freeSlots.Push(c.Slot);
+        c.Slot = -1;
+        EndContactsOf(c);
+        _attachmentsDirty = true;
+    }
+
+    internal void Register(Rigidbody2D b)
+    {
+        if (b.Registered) return;
+        b.Registered = true;
+        InsertSorted(_bodies, b);
+        _attachmentsDirty = true;
+    }
+
+    internal void Unregister(Rigidbody2D b)
+    {
+        if (!b.Registered) return;
+        b.Registered = false;
+        b.Support = null;
+        _bodies.Remove(b);
+        _attachmentsDirty = true;
+    }
+
+    /// <summary>Keeps lists in creation order, so steps and callbacks never depend on activation order.</summary>
+    private static void InsertSorted<T>(List<T> list, T item) where T : EngineObject
+    {
+        int i = list.Count;
+        while (i > 0 && list[i - 1].InstanceId > item.InstanceId) i--;
+        list.Insert(i, item);
+    }
+
+    internal void MarkAttachmentsDirty() => _attachmentsDirty = true;
+
+    internal void MarkShapeChanged(Collider2D c)
+    {
+        if (c is TileCollider2D || !c.IsMoving) { _staticGridDirty = true; StaticVersion++; }
+        else _movingGridDirty = true;
+    }
+
+    /// <summary>Works out which body and effector each collider belongs to, and sorts colliders into static and moving.</summary>
+    internal void RefreshAttachments()
+    {
+        if (!_attachmentsDirty) return;
+        _attachmentsDirty = false;
+        _static.Clear(); _moving.Clear(); _tiles.Clear(); _dynamic.Clear(); _kinematic.Clear();
+        foreach (var b in _bodies)
+        {
+            b.Colliders.Clear();
+            if (!b.Simulated) continue;
+            if (b.BodyType == RigidbodyType2D.Dynamic) _dynamic.Add(b);
+            else if (b.BodyType == RigidbodyType2D.Kinematic) _kinematic.Add(b);
+        }
+        foreach (var c in _colliders)
+        {
+            Rigidbody2D? body = null;
+            for (var t = c.Transform; t != null && body == null; t = t.Parent)
+            {
+                var comps = t.GameObject.Components;
+                for (int i = 0; i < comps.Count; i++)
+                    if (comps[i] is Rigidbody2D rb && rb.Registered) { body = rb; break; }
+            }
+            c.Body = body;
+            c.Effector = c.GameObject.GetComponent<PlatformEffector2D>() is { IsLive: true } e ? e : null;
+            if (body is { Simulated: false }) { c.IsMoving = false; continue; }
+            if (c is TileCollider2D tc) { c.IsMoving = false; _tiles.Add(tc); continue; }
+            c.IsMoving = body != null && body.BodyType != RigidbodyType2D.Static;
+            if (c.IsMoving) { c.OrderIndex = _moving.Count; _moving.Add(c); body!.Colliders.Add(c); }
+            else _static.Add(c);
+        }
+        _staticGridDirty = _movingGridDirty = true;
+        StaticVersion++;
+    }
+
+    /// <summary>Brings one collider's shape in line with its transform.</summary>
+    internal void SyncShape(Collider2D c)
+    {
+        c.CachedLayer = c.GameObject.Layer & 31;
+        int v = c.Transform.Version;
+        if (v == c.SeenVersion) return;
+        c.SeenVersion = v;
+        c.Shape = c.ComputeWorldShape();
+        if (c is TileCollider2D || !c.IsMoving) { _staticGridDirty = true; StaticVersion++; }
+        else _movingGridDirty = true;
+    }
+
+    /// <summary>Reads every collider's transform and rebuilds what moved. Steps and queries call it first.</summary>
+    internal void Sync()
+    {
+        RefreshAttachments();
+        for (int i = 0; i < _static.Count; i++) SyncShape(_static[i]);
+        for (int i = 0; i < _tiles.Count; i++) SyncShape(_tiles[i]);
+        for (int i = 0; i < _moving.Count; i++) SyncShape(_moving[i]);
+        if (_staticGridDirty)
+        {
+            _staticGridDirty = false;
+            _staticGrid.Clear();
+            for (int i = 0; i < _static.Count; i++) _staticGrid.Insert(_static[i], true);
+        }
+        if (_movingGridDirty)
+        {
+            _movingGridDirty = false;
+            _movingGrid.Clear();
+            for (int i = 0; i < _moving.Count; i++) _movingGrid.Insert(_moving[i], true);
+        }
+    }
+
+    /// <summary>Static colliders other than tiles, after <see cref="Sync"/> (the path grid reads them).</summary>
+    internal List<Collider2D> StaticColliders => _static;
+    internal List<TileCollider2D> TileColliders => _tiles;
+
+    /// <summary>Is this collider part of the simulation now (registered, its body simulated)?</summary>
+    private static bool Active(Collider2D c) => c.Registered && c.Body is not { Simulated: false };
+
+    // ---- the step -----------------------------------------------------------------------------------
+
+    /// <summary>Advances the simulation by <paramref name="dt"/> seconds and sends the contact callbacks.</summary>
+    public void Step(float dt)
+    {
+        if (dt <= 0) return;
+        _movingGridDirty = true; // fresh each step: moves only add entries, so stale ones must not pile up
+        Sync();
+        for (int i = 0; i < _kinematic.Count; i++) StepKinematic(_kinematic[i], dt);
+        for (int i = 0; i < _dynamic.Count; i++) StepDynamic(_dynamic[i], dt);
+        FindContacts();
+        DispatchContacts();
+    }
+
+    private void StepKinematic(Rigidbody2D b, float dt)
+    {
+        var pos = b.Position;
+        b.PreVelocity = b.Velocity;
+        Vector2 delta;
+        if (b.MoveTarget is { } target)
+        {
+            delta = target - pos;
+            b.MoveTarget = null;
+            b.PreVelocity = delta / dt;
+        }
+        else delta = b.Velocity * dt;
+        if ((b.Constraints & RigidbodyConstraints2D.FreezePositionX) != 0) delta.X = 0;
+        if ((b.Constraints & RigidbodyConstraints2D.FreezePositionY) != 0) delta.Y = 0;
+        b.StepDelta = delta;
+        if (delta != Vector2.Zero) MoveBody(b, pos, delta);
+        Rotate(b, dt);
+    }
+
+    private void Rotate(Rigidbody2D b, float dt)
+    {
+        if ((b.Constraints & RigidbodyConstraints2D.FreezeRotation) != 0) { b.AngularVelocity = 0; return; }
+        if (b.AngularVelocity == 0f) return;
+        b.Transform.Angle += b.AngularVelocity * dt;
+        foreach (var c in b.Colliders)
+        {
+            c.SeenVersion = c.Transform.Version;
+            c.Shape = c.ComputeWorldShape();
+            _movingGrid.Insert(c, false);
+        }
+    }
+
+    /// <summary>Moves a body's transform and its colliders' shapes by <paramref name="delta"/>.</summary>
+    private void MoveBody(Rigidbody2D b, Vector2 from, Vector2 delta)
+    {
+        b.Transform.Position2 = from + delta;
+        var cols = b.Colliders;
+        for (int i = 0; i < cols.Count; i++)
+        {
+            var c = cols[i];
+            // Recomputed rather than shifted: this also settles the transform chain, so a later script move of the
+            // body's object is seen through the children's versions.
+            c.Shape = c.ComputeWorldShape();
+            c.SeenVersion = c.Transform.Version;
+            _movingGrid.Insert(c, false);
+        }
+    }
+
+    // Solids a dynamic body may meet during its step, gathered once per body.
+    private readonly List<Collider2D> _gather = new(256);
+    private Solid[] _solids = new Solid[256];
+    private int _solidCount;
+
+    private struct Solid
+    {
+        public Collider2D Col;
+        public Aabb Box;
+        public bool OneWay;
+    }
+
+    private void GatherSolids(Rigidbody2D b, in Aabb region)
+    {
+        _solidCount = 0;
+        _gather.Clear();
+        _stamp++;
+        _staticGrid.Query(region, _bySlot, _stamp, _gather);
+        _movingGrid.Query(region, _bySlot, _stamp, _gather);
+        for (int i = 0; i < _gather.Count; i++)
+        {
+            var s = _gather[i];
+            if (s.IsTrigger || s.Body == b || !s.Shape.Box.Overlaps(region)) continue;
+            if (!MeetsAnyOwn(b, s)) continue;
+            AddSolid(s, s.Shape.Box);
+        }
+        for (int t = 0; t < _tiles.Count; t++)
+        {
+            var tc = _tiles[t];
+            if (tc.IsTrigger || !tc.Shape.Box.Overlaps(region) || !MeetsAnyOwn(b, tc)) continue;
+            if (!tc.CellRange(region, out int x0, out int y0, out int x1, out int y1)) continue;
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                    if (tc.SolidAt(x, y)) AddSolid(tc, tc.CellBox(x, y));
+        }
+    }
+
+    private bool MeetsAnyOwn(Rigidbody2D b, Collider2D s)
+    {
+        var cols = b.Colliders;
+        for (int i = 0; i < cols.Count; i++)
+            if (!cols[i].IsTrigger && SolidsMeet(cols[i], s)) return true;
+        return false;
+    }
+
+    private void AddSolid(Collider2D c, in Aabb box)
+    {
+        if (_solidCount == _solids.Length) Array.Resize(ref _solids, _solids.Length * 2);
+        _solids[_solidCount++] = new Solid { Col = c, Box = box, OneWay = IsOneWay(c) };
+    }
+
+    private void StepDynamic(Rigidbody2D b, float dt)
+    {
+        var v = b.Velocity;
+        float invMass = 1f / b.Mass;
+        v += Gravity * (b.GravityScale * dt) + b.PendingForce * (invMass * dt) + b.PendingImpulse * invMass;
+        b.PendingForce = b.PendingImpulse = Vector2.Zero;
+        if (b.Drag > 0) v /= 1f + b.Drag * dt;
+        bool freezeX = (b.Constraints & RigidbodyConstraints2D.FreezePositionX) != 0;
+        bool freezeY = (b.Constraints & RigidbodyConstraints2D.FreezePositionY) != 0;
+        if (freezeX) v.X = 0;
+        if (freezeY) v.Y = 0;
+        b.PreVelocity = v;
+
+        var disp = v * dt;
+        if (b.MoveTarget is { } target) { disp = target - b.Position; b.MoveTarget = null; }
+        var carry = b.Support is { } sup && Active(sup) && sup.Body is { } platform && platform.Registered ? platform.StepDelta : Vector2.Zero;
+        var support = b.Support;
+        b.Support = null;
+        if (freezeX) { disp.X = 0; carry.X = 0; }
+        if (freezeY) { disp.Y = 0; carry.Y = 0; }
+
+        // Angular motion (debris).
+        if ((b.Constraints & RigidbodyConstraints2D.FreezeRotation) == 0 && (b.PendingTorque != 0 || b.PendingAngularImpulse != 0))
+        {
+            float inertia = Inertia(b);
+            b.AngularVelocity += (b.PendingTorque * dt + b.PendingAngularImpulse) / inertia * Mathx.Rad2Deg;
+        }
+        b.PendingTorque = b.PendingAngularImpulse = 0;
+        if (b.AngularDrag > 0) b.AngularVelocity /= 1f + b.AngularDrag * dt;
+
+        if (!SolidBounds(b, out var own))
+        {
+            // Only triggers: nothing stops it.
+            b.SetVelocityRaw(v);
+            b.StepDelta = disp + carry;
+            if (b.StepDelta != Vector2.Zero) MoveBody(b, b.Position, b.StepDelta);
+            Rotate(b, dt);
+            return;
+        }
+
+        var region = own.Union(own.Shifted(carry));
+        region = region.Union(region.Shifted(new Vector2(disp.X, 0)));
+        region = region.Union(region.Shifted(new Vector2(0, disp.Y))).Expanded(GatherMargin);
+        GatherSolids(b, region);
+
+        var start = b.Position;
+        var pos = start;
+
+        // 1. Ride the platform we stood on (it has already moved this step).
+        if (carry != Vector2.Zero)
+        {
+            pos += SweepAxis(b, 0, carry.X, pos - start, support, out _);
+            pos += SweepAxis(b, 1, carry.Y, pos - start, support, out _);
+        }
+
+        // 2. Out of anything we are stuck in.
+        pos += Depenetrate(b, pos - start, freezeX, freezeY, ref v);
+
+        // 3. Our own motion, x then y.
+        float mx = SweepAxis(b, 0, disp.X, pos - start, null, out var hitX).X;
+        pos.X += mx;
+        if (hitX != null && MathF.Abs(mx) < MathF.Abs(disp.X) - Skin * 0.5f) v.X = 0;
+        float my = SweepAxis(b, 1, disp.Y, pos - start, null, out var hitY).Y;
+        pos.Y += my;
+        if (hitY != null && MathF.Abs(my) < MathF.Abs(disp.Y) - Skin * 0.5f) v.Y = 0;
+        if (hitY != null && disp.Y < 0 && hitY.Body is { BodyType: RigidbodyType2D.Kinematic }) b.Support = hitY;
+        else if (hitY == null && disp.Y <= 0 && support != null && carry != Vector2.Zero && StillOn(b, pos - start, support)) b.Support = support;
+
+        b.SetVelocityRaw(v);
+        b.StepDelta = pos - start;
+        if (b.StepDelta != Vector2.Zero) MoveBody(b, start, b.StepDelta);
+        Rotate(b, dt);
+    }
+
+    private static float Inertia(Rigidbody2D b)
+    {
+        Aabb box = default;
+        bool any = false;
+        foreach (var c in b.Colliders) { box = any ? box.Union(c.Shape.Box) : c.Shape.Box; any = true; }
+        var size = any ? box.Max - box.Min : Vector2.One;
+        return MathF.Max(b.Mass * (size.X * size.X + size.Y * size.Y) / 12f, 1e-4f);
+    }
+
+    private static bool SolidBounds(Rigidbody2D b, out Aabb box)
+    {
+        box = default;
+        bool any = false;
+        var cols = b.Colliders;
+        for (int i = 0; i < cols.Count; i++)
+        {
+            if (cols[i].IsTrigger) continue;
+            box = any ? box.Union(cols[i].Shape.Box) : cols[i].Shape.Box;
+            any = true;
+        }
+        return any;
+    }
+
+    /// <summary>How far the body's solid boxes (offset by <paramref name="moved"/>) may go along one axis before touching a
+    /// gathered solid. Returns the allowed displacement as a vector on that axis.</summary>
+    private Vector2 SweepAxis(Rigidbody2D b, int axis, float amount, Vector2 moved, Collider2D? exclude, out Collider2D? hit)
+    {
+        hit = null;
+        if (amount == 0f) return Vector2.Zero;
+        float allowed = amount;
+        bool positive = amount > 0;
+        var cols = b.Colliders;
+        for (int ci = 0; ci < cols.Count; ci++)
+        {
+            var c = cols[ci];
+            if (c.IsTrigger) continue;
+            var box = c.Shape.Box.Shifted(moved);
+            for (int si = 0; si < _solidCount; si++)
+            {
+                ref readonly var s = ref _solids[si];
+                if (s.Col == exclude || !SolidsMeet(c, s.Col)) continue;
+                float gap;
+                if (axis == 0)
+                {
+                    if (s.OneWay) continue; // one-way platforms never stop sideways motion
+                    if (box.Min.Y >= s.Box.Max.Y - Skin || s.Box.Min.Y >= box.Max.Y - Skin) continue;
+                    gap = positive ? s.Box.Min.X - box.Max.X : box.Min.X - s.Box.Max.X;
+                }
+                else
+                {
+                    if (box.Min.X >= s.Box.Max.X - Skin || s.Box.Min.X >= box.Max.X - Skin) continue;
+                    if (s.OneWay)
+                    {
+                        if (positive || box.Min.Y < s.Box.Max.Y - PlatformEffector2D.OneWayTolerance) continue;
+                        gap = box.Min.Y - s.Box.Max.Y; // may be slightly negative: the body settles on top
+                    }
+                    else gap = positive ? s.Box.Min.Y - box.Max.Y : box.Min.Y - s.Box.Max.Y;
+                }
+                if (!s.OneWay)
+                {
+                    if (gap < -Skin) continue; // already overlapping: depenetration's business
+                    if (gap < 0) gap = 0;
+                }
+                float limit = positive ? gap : -gap;
+                if (positive ? limit < allowed : limit > allowed)
+                {
+                    allowed = limit;
+                    hit = s.Col;
+                }
+                else if (limit == allowed && hit != null && s.Col.InstanceId < hit.InstanceId) hit = s.Col;
+            }
+        }
+        return axis == 0 ? new Vector2(allowed, 0) : new Vector2(0, allowed);
+    }
+
+    /// <summary>Pushes the body out of solids it overlaps, along the shortest axis for each (one-way platforms excepted).</summary>
+    private Vector2 Depenetrate(Rigidbody2D b, Vector2 moved, bool freezeX, bool freezeY, ref Vector2 v)
+    {
+        var push = Vector2.Zero;
+        var cols = b.Colliders;
+        for (int ci = 0; ci < cols.Count; ci++)
+        {
+            var c = cols[ci];
+            if (c.IsTrigger) continue;
+            for (int si = 0; si < _solidCount; si++)
+            {
+                ref readonly var s = ref _solids[si];
+                if (s.OneWay || !SolidsMeet(c, s.Col)) continue;
+                var box = c.Shape.Box.Shifted(moved + push);
+                float left = box.Max.X - s.Box.Min.X, right = s.Box.Max.X - box.Min.X;
+                float down = box.Max.Y - s.Box.Min.Y, up = s.Box.Max.Y - box.Min.Y;
+                if (left <= Skin || right <= Skin || down <= Skin || up <= Skin) continue;
+                float px = left < right ? -left : right;
+                float py = down < up ? -down : up;
+                if (freezeX && freezeY) continue;
+                if (!freezeX && (freezeY || MathF.Abs(px) < MathF.Abs(py)))
+                {
+                    push.X += px;
+                    if (MathF.Sign(v.X) == -MathF.Sign(px)) v.X = 0;
+                }
+                else
+                {
+                    push.Y += py;
+                    if (MathF.Sign(v.Y) == -MathF.Sign(py)) v.Y = 0;
+                }
+            }
+        }
+        return push;
+    }
+
+    /// <summary>Whether the body's bottom still rests on the support (used when gravity does not press it down).</summary>
+    private static bool StillOn(Rigidbody2D b, Vector2 moved, Collider2D support)
+    {
+        var cols = b.Colliders;
+        for (int i = 0; i < cols.Count; i++)
+        {
+            if (cols[i].IsTrigger) continue;
+            var box = cols[i].Shape.Box.Shifted(moved);
+            var s = support.Shape.Box;
+            if (MathF.Abs(box.Min.Y - s.Max.Y) <= ContactOffset && box.Min.X < s.Max.X && s.Min.X < box.Max.X) return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,95 @@
+namespace Engine;
+
+/// <summary>
+/// Spatial hash of collider slots by square cells. Entries only accumulate until <see cref="Clear"/>: a moved collider
+/// is inserted again for its new cells and the stale entries are harmless, because every hit is checked against the
+/// collider's current shape. Nothing is allocated once the arrays have grown to the room's size.
+/// </summary>
+internal sealed class SpatialGrid
+{
+    /// <summary>Side of a cell in world units.</summary>
+    public const float CellSize = 1f;
+    private const float InvCell = 1f / CellSize;
+    /// <summary>A collider spanning more cells than this is kept in a short list that every query scans.</summary>
+    private const int MaxCellsPerItem = 128;
+    private const int BucketCount = 4096; // power of two
+
+    private readonly int[] _heads = new int[BucketCount];
+    private int[] _next = new int[1024], _slot = new int[1024], _cx = new int[1024], _cy = new int[1024];
+    private int _count;
+    private readonly List<int> _oversized = new(16);
+
+    public SpatialGrid() => Array.Fill(_heads, -1);
+
+    public void Clear()
+    {
+        if (_count > 0) Array.Fill(_heads, -1);
+        _count = 0;
+        _oversized.Clear();
+    }
+
+    public static int CellOf(float v) => (int)MathF.Floor(v * InvCell);
+
+    private static int Bucket(int x, int y) => (int)((uint)(x * 73856093 ^ y * 19349663) & (BucketCount - 1));
+
+    /// <summary>Inserts the collider for the cells its current box covers, unless it is already in them.</summary>
+    public void Insert(Collider2D c, bool force)
+    {
+        ref readonly var b = ref c.Shape.Box;
+        int x0 = CellOf(b.Min.X), y0 = CellOf(b.Min.Y), x1 = CellOf(b.Max.X), y1 = CellOf(b.Max.Y);
+        if (!force && x0 >= c.GridX0 && y0 >= c.GridY0 && x1 <= c.GridX1 && y1 <= c.GridY1) return;
+        c.GridX0 = x0; c.GridY0 = y0; c.GridX1 = x1; c.GridY1 = y1;
+        long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
+        if (cells > MaxCellsPerItem)
+        {
+            if (!_oversized.Contains(c.Slot)) _oversized.Add(c.Slot);
+            return;
+        }
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+            {
+                if (_count == _next.Length) Grow();
+                int h = Bucket(x, y);
+                _next[_count] = _heads[h];
+                _slot[_count] = c.Slot;
+                _cx[_count] = x;
+                _cy[_count] = y;
+                _heads[h] = _count++;
+            }
+    }
+
+    private void Grow()
+    {
+        int n = _next.Length * 2;
+        Array.Resize(ref _next, n);
+        Array.Resize(ref _slot, n);
+        Array.Resize(ref _cx, n);
+        Array.Resize(ref _cy, n);
+    }
+
+    /// <summary>Adds to <paramref name="output"/> every collider whose cells meet <paramref name="box"/> and whose stamp is not yet
+    /// <paramref name="stamp"/> (each collider once per stamp). The caller tests the real shapes.</summary>
+    public void Query(in Aabb box, Collider2D?[] bySlot, int stamp, List<Collider2D> output)
+    {
+        for (int i = 0; i < _oversized.Count; i++) Take(bySlot[_oversized[i]], stamp, output);
+        if (_count == 0) return;
+        int x0 = CellOf(box.Min.X), y0 = CellOf(box.Min.Y), x1 = CellOf(box.Max.X), y1 = CellOf(box.Max.Y);
+        long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
+        if (cells > BucketCount)
+        {
+            for (int e = 0; e < _count; e++) Take(bySlot[_slot[e]], stamp, output);
+            return;
+        }
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+                for (int e = _heads[Bucket(x, y)]; e >= 0; e = _next[e])
+                    if (_cx[e] == x && _cy[e] == y) Take(bySlot[_slot[e]], stamp, output);
+    }
+
+    private static void Take(Collider2D? c, int stamp, List<Collider2D> output)
+    {
+        if (c == null || c.QueryStamp == stamp) return;
+        c.QueryStamp = stamp;
+        output.Add(c);
+    }
+}

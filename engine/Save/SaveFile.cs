@@ -1,0 +1,385 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Engine;
+
+/// <summary>
+/// A key-value file of typed values (bool, int, float, string, DateTime, enums) held in memory and written to storage
+/// only by <see cref="Sync"/>. <c>var save = SaveFile.Open(); int gems = save.Load("gem", 0); save.Save("gem", gems + 5); save.Sync();</c>
+/// <para>Format: UTF-8 JSON, <c>{"format":"roguelike-save","version":1,"values":{"gem":{"t":"int","v":5}}}</c>, keys in ordinal
+/// order so the same values give the same bytes. Enums are kept by member name (by number when the value has no name);
+/// reading accepts a name in any case or a number that fits the enum, also when kept as an int or a string. Reading also turns a
+/// whole float into an int, an int into a float, and an int 0 or 1 into a bool. Any other type mismatch reads as the
+/// default (logged once per key) and leaves the stored value alone.</para>
+/// <para>A damaged or unreadable file never throws: it is moved aside to <c>NAME.corrupt-TIMESTAMP</c>, an error is logged,
+/// and the previous copy (<c>NAME.bak</c>) is used if it is sound, else the defaults. Nothing is written until the next
+/// <see cref="Sync"/>. Meant for the main thread; calls are serialized by a lock, so another thread cannot tear the cache.</para>
+/// </summary>
+public sealed class SaveFile
+{
+    public const string DefaultFileName = "save.json";
+    public const string OptionsFileName = "options.json";
+    public const string FormatName = "roguelike-save";
+    public const int FormatVersion = 1;
+    public const string BackupSuffix = ".bak";
+    public const string TempSuffix = ".tmp";
+    public const string CorruptSuffix = ".corrupt-";
+
+    private readonly object _gate = new();
+    private Dictionary<string, SaveValue> _values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _mismatchLogged = new(StringComparer.Ordinal);
+    private string? _unmovedDamage; // a damaged file we could not move aside yet; moved before the next write
+
+    /// <summary>Full path of the file.</summary>
+    public string FilePath { get; }
+    public string BackupPath => FilePath + BackupSuffix;
+    public string TempPath => FilePath + TempSuffix;
+
+    /// <summary>Where the file was read from when opened: the file itself, its backup, or nothing (defaults).</summary>
+    public SaveSource OpenedFrom { get; private set; }
+
+    /// <summary>Test seam: runs after the new copy is on disk and before it replaces the file (a crash there must lose nothing).</summary>
+    internal Action? BeforeReplace;
+
+    /// <summary>Opens the file at <paramref name="path"/> (a missing file gives an empty copy).</summary>
+    public SaveFile(string path)
+    {
+        FilePath = Path.GetFullPath(path);
+        Open();
+    }
+
+    /// <summary>Opens a file of that name in the data folder: <c>SaveFile.Open()</c> for the save, <c>SaveFile.Open(SaveFile.OptionsFileName)</c> for the options.</summary>
+    public static SaveFile Open(string fileName = DefaultFileName) => new(Path.Combine(Platform.Current.PersistentDataPath, fileName));
+
+    public int Count { get { lock (_gate) return _values.Count; } }
+
+    // ---- values ------------------------------------------------------------------------------------
+
+    /// <summary>The value under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none or it cannot be read as T.</summary>
+    public T Load<T>(string key, T defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            if (!_values.TryGetValue(key, out var v)) return defaultValue;
+            if (v.TryGet(out T result)) return result;
+            if (_mismatchLogged.Add(key))
+                Log.Warning($"save {Path.GetFileName(FilePath)}: '{key}' holds {SaveValue.TagOf(v.Kind)} {v}, not {typeof(T).Name}; using the default");
+            return defaultValue;
+        }
+    }
+
+    /// <summary>Stores a value in the cached copy (call <see cref="Sync"/> to write it).</summary>
+    public void Save<T>(string key, T value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var v = SaveValue.From(value);
+        lock (_gate)
+        {
+            _values[key] = v;
+            _mismatchLogged.Remove(key);
+        }
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (_gate) return _values.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        lock (_gate) _values.Remove(key);
+    }
+
+    /// <summary>Forgets every value of the cached copy; storage changes at the next <see cref="Sync"/>.</summary>
+    public void DeleteAll()
+    {
+        lock (_gate) _values.Clear();
+    }
+
+    /// <summary>Deletes the file, its previous copy and any half-written copy, and empties the cache. Copies set aside
+    /// as damaged are kept.</summary>
+    public bool DeleteFile()
+    {
+        lock (_gate)
+        {
+            _values.Clear();
+            _unmovedDamage = null;
+            try
+            {
+                File.Delete(FilePath);
+                File.Delete(BackupPath);
+                File.Delete(TempPath);
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"cannot delete {FilePath}: {e.Message}");
+                return false;
+            }
+        }
+    }
+
+    // ---- storage -----------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Writes the cached copy to storage: a new copy goes to NAME.tmp and is flushed to disk, then replaces the file while
+    /// the old file becomes NAME.bak. At every moment the file on disk is either the old or the new one. False (logged)
+    /// when the write failed; the cache is kept, so a later Sync can try again.
+    /// </summary>
+    public bool Sync()
+    {
+        lock (_gate)
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+                if (_unmovedDamage != null)
+                {
+                    // Never write over a file we could not read.
+                    MoveAside(_unmovedDamage, throwOnFailure: true);
+                    _unmovedDamage = null;
+                }
+                var bytes = Serialize(_values);
+                using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+                {
+                    fs.Write(bytes);
+                    fs.Flush(flushToDisk: true);
+                }
+                BeforeReplace?.Invoke();
+                if (File.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+                else File.Move(TempPath, FilePath);
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"cannot write {FilePath}: {e.Message}");
+                return false;
+            }
+        }
+    }
+
+    /// <summary>The whole file as it would be written now (for a cloud copy).</summary>
+    public byte[] ExportBytes()
+    {
+        lock (_gate) return Serialize(_values);
+    }
+
+    /// <summary>Replaces the cached copy with a whole file's bytes (from <see cref="ExportBytes"/>). The bytes are checked
+    /// first: bad bytes change nothing and return false (logged). Call <see cref="Sync"/> to write the result.</summary>
+    public bool ImportBytes(byte[] bytes)
+    {
+        if (!TryParse(bytes, out var values, out var problem))
+        {
+            Log.Error($"save {Path.GetFileName(FilePath)}: import refused ({problem})");
+            return false;
+        }
+        lock (_gate)
+        {
+            _values = values;
+            _mismatchLogged.Clear();
+        }
+        return true;
+    }
+
+    // ---- opening -----------------------------------------------------------------------------------
+
+    private void Open()
+    {
+        OpenedFrom = SaveSource.Defaults;
+        if (!File.Exists(FilePath))
+        {
+            // A missing file with a previous copy beside it: the file was lost, not deleted by us (DeleteFile removes both).
+            if (TryReadBackup()) Log.Warning($"save {FilePath} was missing; restored the previous copy");
+            return;
+        }
+        string problem;
+        try
+        {
+            var bytes = File.ReadAllBytes(FilePath);
+            if (TryParse(bytes, out var values, out problem))
+            {
+                _values = values;
+                OpenedFrom = SaveSource.File;
+                return;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = "unreadable: " + e.Message;
+        }
+
+        string aside = MoveAside(FilePath, throwOnFailure: false);
+        Log.Error($"save {FilePath} is damaged ({problem}); " +
+                  (aside != FilePath ? $"kept it as {Path.GetFileName(aside)}" : "it stays untouched until it can be moved aside"));
+        if (aside == FilePath) _unmovedDamage = FilePath;
+        if (TryReadBackup()) Log.Warning($"save {FilePath}: using the previous copy");
+        else Log.Warning($"save {FilePath}: starting from defaults");
+    }
+
+    private bool TryReadBackup()
+    {
+        try
+        {
+            if (!File.Exists(BackupPath)) return false;
+            if (!TryParse(File.ReadAllBytes(BackupPath), out var values, out var problem))
+            {
+                Log.Error($"save {BackupPath} is damaged too ({problem})");
+                return false;
+            }
+            _values = values;
+            OpenedFrom = SaveSource.Backup;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot read {BackupPath}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Renames a damaged file to NAME.corrupt-TIMESTAMP (never over another file). Returns the new path, or the
+    /// old one when it could not be moved.</summary>
+    private static string MoveAside(string path, bool throwOnFailure)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = path + CorruptSuffix + stamp;
+        for (int n = 1; File.Exists(target); n++) target = $"{path}{CorruptSuffix}{stamp}-{n}";
+        try
+        {
+            File.Move(path, target);
+            return target;
+        }
+        catch (Exception e) when (!throwOnFailure && e is IOException or UnauthorizedAccessException)
+        {
+            return path;
+        }
+    }
+
+    // ---- format ------------------------------------------------------------------------------------
+
+    private static byte[] Serialize(Dictionary<string, SaveValue> values)
+    {
+        var keys = new List<string>(values.Keys);
+        keys.Sort(StringComparer.Ordinal);
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            w.WriteStartObject();
+            w.WriteString("format", FormatName);
+            w.WriteNumber("version", FormatVersion);
+            w.WriteStartObject("values");
+            foreach (var key in keys)
+            {
+                var v = values[key];
+                w.WriteStartObject(key);
+                w.WriteString("t", SaveValue.TagOf(v.Kind));
+                w.WritePropertyName("v");
+                switch (v.Kind)
+                {
+                    case SaveKind.Bool: w.WriteBooleanValue(v.Number != 0); break;
+                    case SaveKind.Int: w.WriteNumberValue(v.Number); break;
+                    case SaveKind.Float:
+                        float f = (float)v.Real;
+                        // JSON has no NaN or infinity: those go as text.
+                        if (float.IsFinite(f)) w.WriteNumberValue(f);
+                        else w.WriteStringValue(f.ToString(CultureInfo.InvariantCulture));
+                        break;
+                    case SaveKind.String: w.WriteStringValue(v.Text); break;
+                    case SaveKind.Date: w.WriteStringValue(v.AsDate.ToString("O", CultureInfo.InvariantCulture)); break;
+                    default:
+                        if (v.Text != null) w.WriteStringValue(v.Text);
+                        else w.WriteNumberValue(v.Number);
+                        break;
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return ms.ToArray();
+    }
+
+    /// <summary>Reads a whole file. Anything but a well-formed file of this format (every entry tagged and of its tag's
+    /// shape) is refused as a whole, so a damaged file is never half taken and then written back without its lost part.</summary>
+    internal static bool TryParse(byte[] bytes, out Dictionary<string, SaveValue> values, out string problem)
+    {
+        values = new Dictionary<string, SaveValue>(StringComparer.Ordinal);
+        problem = "";
+        if (bytes.Length == 0) { problem = "empty"; return false; }
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 8 });
+        }
+        catch (JsonException e)
+        {
+            problem = "not valid JSON: " + e.Message;
+            return false;
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) { problem = "not a JSON object"; return false; }
+            if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName)
+            { problem = "not a save file of this game"; return false; }
+            if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out int ver) || ver < 1)
+            { problem = "no format version"; return false; }
+            if (ver > FormatVersion) { problem = $"made by a newer version of the game (format {ver})"; return false; }
+            if (!root.TryGetProperty("values", out var list) || list.ValueKind != JsonValueKind.Object)
+            { problem = "no values"; return false; }
+            foreach (var p in list.EnumerateObject())
+            {
+                if (!TryReadEntry(p.Value, out var v))
+                {
+                    problem = $"entry '{p.Name}' is malformed: {p.Value.GetRawText()}";
+                    return false;
+                }
+                values[p.Name] = v;
+            }
+        }
+        return true;
+    }
+
+    private static bool TryReadEntry(JsonElement e, out SaveValue v)
+    {
+        v = default;
+        if (e.ValueKind != JsonValueKind.Object
+            || !e.TryGetProperty("t", out var tag) || tag.ValueKind != JsonValueKind.String
+            || !SaveValue.TryKindOf(tag.GetString()!, out var kind)
+            || !e.TryGetProperty("v", out var raw)) return false;
+        switch (kind)
+        {
+            case SaveKind.Bool:
+                if (raw.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return false;
+                v = SaveValue.OfBool(raw.GetBoolean());
+                return true;
+            case SaveKind.Int:
+                if (raw.ValueKind != JsonValueKind.Number || !raw.TryGetInt32(out int i)) return false;
+                v = SaveValue.OfInt(i);
+                return true;
+            case SaveKind.Float:
+                if (raw.ValueKind == JsonValueKind.Number && raw.TryGetSingle(out float f) && float.IsFinite(f)) { v = SaveValue.OfFloat(f); return true; }
+                if (raw.ValueKind == JsonValueKind.String && float.TryParse(raw.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f))
+                { v = SaveValue.OfFloat(f); return true; }
+                return false;
+            case SaveKind.String:
+                if (raw.ValueKind != JsonValueKind.String) return false;
+                v = SaveValue.OfString(raw.GetString()!);
+                return true;
+            case SaveKind.Date:
+                if (raw.ValueKind != JsonValueKind.String
+                    || !DateTime.TryParse(raw.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var d)) return false;
+                v = SaveValue.OfDate(d);
+                return true;
+            default:
+                if (raw.ValueKind == JsonValueKind.String && !string.IsNullOrEmpty(raw.GetString())) { v = SaveValue.OfEnumName(raw.GetString()!); return true; }
+                if (raw.ValueKind == JsonValueKind.Number && raw.TryGetInt64(out long n)) { v = SaveValue.OfEnumNumber(n); return true; }
+                return false;
+        }
+    }
+}
+
+/// <summary>Where a <see cref="SaveFile"/> got its values when opened.</summary>
+public enum SaveSource { Defaults, File, Backup }

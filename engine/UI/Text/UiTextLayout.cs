@@ -1,0 +1,241 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Lines and pieces of a text in its box: word wrap at spaces (a word wider than the box breaks between letters), tabs
+/// to the next tab stop, line breaks, nine-way alignment, pieces of one style sitting on the line's bottom. Built only
+/// when the text, its style or its box change; drawing reuses it as is.
+/// </summary>
+internal sealed class UiTextLayout
+{
+    /// <summary>A tab stop every this many space widths.</summary>
+    public const int TabSpaces = 4;
+
+    internal sealed class Piece
+    {
+        /// <summary>Null for a tab's gap.</summary>
+        public string? Text;
+        /// <summary>Only spaces: takes room, draws nothing.</summary>
+        public bool Blank;
+        public Color4? TagColor;
+        public float SizeScale;
+        /// <summary>Top-left corner from the box's top-left, x right and y down, in unscaled pixels.</summary>
+        public Vector2 Offset;
+        public float Width, Height;
+        /// <summary>Index of the piece's first character among the visible characters (line breaks do not count).</summary>
+        public int VisibleStart;
+        public int Length;
+        /// <summary>One-run array handed to the draw command; its colour is rewritten when the text's colour changes.</summary>
+        public TextRun[] Run = new TextRun[1];
+    }
+
+    private struct Line { public int First, Count; public float Width, Height; }
+
+    public readonly List<Piece> Pieces = new();
+    public float Width { get; private set; }
+    public float Height { get; private set; }
+    public int LineCount { get; private set; }
+    public int VisibleCount { get; private set; }
+
+    private readonly List<UiRichText.Span> _spans = new();
+    private readonly List<Line> _lines = new();
+    private char[] _chars = Array.Empty<char>();
+    private int[] _style = Array.Empty<int>();
+    private int[] _visible = Array.Empty<int>();
+    private int _count;
+
+    private string? _text;
+    private bool _rich, _wrap, _built;
+    private float _fontSize, _boxW, _boxH;
+    private UiAlignment _align;
+    private ITextMeasurer? _measurer;
+
+    public bool IsCurrent(string text, bool rich, float fontSize, bool wrap, float boxW, float boxH, UiAlignment align, ITextMeasurer m)
+        => _built && ReferenceEquals(_text, text) && _rich == rich && _fontSize == fontSize && _wrap == wrap
+           && _boxW == boxW && _boxH == boxH && _align == align && ReferenceEquals(_measurer, m);
+
+    public void Build(string text, bool rich, float fontSize, bool wrap, float boxW, float boxH, UiAlignment align, ITextMeasurer m)
+    {
+        _text = text; _rich = rich; _fontSize = fontSize; _wrap = wrap; _boxW = boxW; _boxH = boxH; _align = align; _measurer = m;
+        _built = true;
+        Pieces.Clear();
+        _lines.Clear();
+
+        if (rich) UiRichText.ParseSpans(text, fontSize, _spans);
+        else
+        {
+            _spans.Clear();
+            if (text.Length > 0) _spans.Add(new UiRichText.Span(text, null, 1f));
+        }
+        Flatten();
+        LayOut(m, wrap && boxW > 0);
+        Align(boxW, boxH, align);
+    }
+
+    private void Flatten()
+    {
+        int n = 0;
+        foreach (var s in _spans) n += s.Text.Length;
+        if (_chars.Length < n) { _chars = new char[n]; _style = new int[n]; _visible = new int[n]; }
+        int k = 0, vis = 0;
+        for (int si = 0; si < _spans.Count; si++)
+        {
+            foreach (var ch in _spans[si].Text)
+            {
+                _chars[k] = ch;
+                _style[k] = si;
+                _visible[k] = vis;
+                if (ch != '\n') vis++;
+                k++;
+            }
+        }
+        _count = n;
+        VisibleCount = vis;
+    }
+
+    // ---- lines ------------------------------------------------------------------------------------
+
+    private float _x, _inkX;
+    private int _lineFirst;
+
+    private void LayOut(ITextMeasurer m, bool wrap)
+    {
+        _x = _inkX = 0;
+        _lineFirst = 0;
+        bool afterWrap = false;
+        int i = 0, n = _count;
+        while (i < n)
+        {
+            char c = _chars[i];
+            if (c == '\n')
+            {
+                EndLine(m, _style[i]);
+                afterWrap = false;
+                i++;
+                continue;
+            }
+            if (c == '\t')
+            {
+                float tab = TabSpaces * m.Measure(" ", _fontSize).X;
+                float stop = tab > 0 ? (MathF.Floor(_x / tab + 1e-4f) + 1) * tab : _x;
+                Pieces.Add(new Piece { Text = null, Offset = new Vector2(_x, 0), Width = stop - _x, VisibleStart = _visible[i], Length = 1, SizeScale = 1 });
+                _x = _inkX = stop;
+                i++;
+                continue;
+            }
+            if (c == ' ')
+            {
+                int j = i;
+                while (j < n && _chars[j] == ' ') j++;
+                // Spaces that open a wrapped line are dropped; spaces that end a line do not count for its width.
+                if (!(wrap && afterWrap && _x == 0)) AddPieces(m, i, j);
+                i = j;
+                continue;
+            }
+            int end = i;
+            while (end < n && _chars[end] != ' ' && _chars[end] != '\n' && _chars[end] != '\t') end++;
+            float w = MeasureRange(m, i, end);
+            if (wrap && _x > 0 && _x + w > _boxW)
+            {
+                EndLine(m, _style[i]);
+                afterWrap = true;
+            }
+            if (wrap && _x == 0 && w > _boxW)
+            {
+                // A word wider than the box: as many letters as fit (at least one) per line.
+                int k = i;
+                float acc = 0;
+                while (k < end)
+                {
+                    float cw = m.Measure(_chars[k].ToString(), _fontSize * _spans[_style[k]].SizeScale).X;
+                    if (k > i && acc + cw > _boxW) break;
+                    acc += cw;
+                    k++;
+                }
+                AddPieces(m, i, k);
+                _inkX = _x;
+                i = k;
+                if (i < end)
+                {
+                    EndLine(m, _style[i]);
+                    afterWrap = true;
+                }
+                continue;
+            }
+            AddPieces(m, i, end);
+            _inkX = _x;
+            i = end;
+        }
+        if (Pieces.Count > _lineFirst || (n > 0 && _chars[n - 1] == '\n')) EndLine(m, n > 0 ? _style[n - 1] : 0);
+        LineCount = _lines.Count;
+    }
+
+    private float MeasureRange(ITextMeasurer m, int a, int b)
+    {
+        float w = 0;
+        while (a < b)
+        {
+            int s = _style[a], e = a;
+            while (e < b && _style[e] == s) e++;
+            w += m.Measure(new string(_chars, a, e - a), _fontSize * _spans[s].SizeScale).X;
+            a = e;
+        }
+        return w;
+    }
+
+    private void AddPieces(ITextMeasurer m, int a, int b)
+    {
+        while (a < b)
+        {
+            int s = _style[a], e = a;
+            while (e < b && _style[e] == s) e++;
+            var span = _spans[s];
+            var text = new string(_chars, a, e - a);
+            var size = m.Measure(text, _fontSize * span.SizeScale);
+            Pieces.Add(new Piece
+            {
+                Text = text, Blank = string.IsNullOrWhiteSpace(text), TagColor = span.Color, SizeScale = span.SizeScale,
+                Offset = new Vector2(_x, 0), Width = size.X, Height = size.Y,
+                VisibleStart = _visible[a], Length = e - a,
+            });
+            _x += size.X;
+            a = e;
+        }
+    }
+
+    private void EndLine(ITextMeasurer m, int styleForEmpty)
+    {
+        float h = 0;
+        for (int p = _lineFirst; p < Pieces.Count; p++) h = MathF.Max(h, Pieces[p].Height);
+        if (h <= 0)
+        {
+            float scale = _spans.Count > 0 ? _spans[Math.Clamp(styleForEmpty, 0, _spans.Count - 1)].SizeScale : 1f;
+            h = m.Measure(" ", _fontSize * scale).Y;
+        }
+        _lines.Add(new Line { First = _lineFirst, Count = Pieces.Count - _lineFirst, Width = _inkX, Height = h });
+        _lineFirst = Pieces.Count;
+        _x = _inkX = 0;
+    }
+
+    private void Align(float boxW, float boxH, UiAlignment align)
+    {
+        var (fx, fdown) = UiMath.Factors(align);
+        float total = 0, widest = 0;
+        foreach (var l in _lines) { total += l.Height; widest = MathF.Max(widest, l.Width); }
+        Width = widest;
+        Height = total;
+        float y = (boxH - total) * fdown;
+        foreach (var l in _lines)
+        {
+            float lx = (boxW - l.Width) * fx;
+            for (int p = l.First; p < l.First + l.Count; p++)
+            {
+                var piece = Pieces[p];
+                float h = piece.Text == null ? l.Height : piece.Height;
+                piece.Offset = new Vector2(lx + piece.Offset.X, y + l.Height - h);
+            }
+            y += l.Height;
+        }
+    }
+}

@@ -1,0 +1,165 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The save store: owns the cached copy of the save file and offers one typed load and save per lasting value.
+/// Writes to storage on <see cref="SyncSaveData"/>, after gem and hero-unlock saves, and every 30 s of unscaled time.
+/// <c>DataController.Instance.SaveGem(-30);</c>
+/// </summary>
+public sealed class DataController : Behaviour
+{
+    /// <summary>Seconds of unscaled time between automatic writes.</summary>
+    public const float AutoWriteInterval = 30f;
+
+    public static DataController? instance;
+    public static DataController? Instance => instance.OrNull();
+
+    /// <summary>The cached copy of the save file; quests, unlocks, the lobby clock and others keep their own keys in it.</summary>
+    public SaveFile saveFile { get; set; } = null!;
+
+    public float timer = AutoWriteInterval;
+
+    protected override void Awake()
+    {
+        if (instance.IsAlive() && instance != this) { Destroy(this); return; }
+        instance = this;
+        SingletonManager.RegisterPersistent(this);
+        saveFile = SaveFile.Open();
+        SyncSaveData();
+    }
+
+    protected override void Update()
+    {
+        if (timer < 0) SyncSaveData();
+        timer -= Time.UnscaledDeltaTime;
+    }
+
+    /// <summary>Writes the cached copy to storage now.</summary>
+    public void SyncSaveData()
+    {
+        saveFile.Sync();
+        timer = AutoWriteInterval;
+    }
+
+    /// <summary>Opens the file again from storage (after a cloud load overwrote it), then writes it.</summary>
+    public void ReloadSaveData()
+    {
+        saveFile = SaveFile.Open();
+        SyncSaveData();
+    }
+
+    private void DeleteSaveFile() => saveFile.DeleteFile();
+
+    // ---- keys -----------------------------------------------------------------------------------------
+
+    /// <summary>Weapon and chapter ids: at least two digits; skill, artifact and pet ids: at least three.</summary>
+    internal static string Id2(int id) => id.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+    internal static string Id3(int id) => id.ToString("000", System.Globalization.CultureInfo.InvariantCulture);
+
+    // ---- heroes ---------------------------------------------------------------------------------------
+
+    public CharactorName LoadPlayer() => saveFile.Load("lastPlayingCharactor", CharactorName.Knight);
+    public void SavePlayer(CharactorName charactor) => saveFile.Save("lastPlayingCharactor", charactor);
+    public int PlayerNum() => (int)LoadPlayer();
+    public int PlayerNum(CharactorName charactor) => (int)charactor;
+    public string PlayerName() => LoadPlayer().ToString();
+
+    public int LoadPlayerLV() => LoadPlayerLV(PlayerName());
+    public int LoadPlayerLV(string name) => saveFile.Load("player" + name + "Lv", 1);
+    public int LoadPlayerLV(CharactorName charName) => LoadPlayerLV(charName.ToString());
+    public void SavePlayerLVUp(string charName) => saveFile.Save("player" + charName + "Lv", LoadPlayerLV(charName) + 1);
+    public void SavePlayerLVUp(CharactorName charName) => SavePlayerLVUp(charName.ToString());
+
+    public bool LoadPlayerUnlock(string charName) => charName == "Knight" || saveFile.Load("unlockPlayer" + charName, false);
+    public bool LoadPlayerUnlock(CharactorName charName) => charName == CharactorName.Knight || LoadPlayerUnlock(charName.ToString());
+    public bool LoadPlayerUnlock(int id) => id == 0 || LoadPlayerUnlock(((CharactorName)id).ToString());
+
+    public void SavePlayerUnlock(string charName)
+    {
+        saveFile.Save("unlockPlayer" + charName, true);
+        SyncSaveData();
+    }
+
+    public void SavePlayerUnlock(CharactorName charName) => SavePlayerUnlock(charName.ToString());
+
+    public int LoadPlayerWeapon(CharactorName charName) => saveFile.Load("player" + charName + "Weapon", 0);
+    public void SavePlayerWeapon(CharactorName charName, int weaponNum) => saveFile.Save("player" + charName + "Weapon", weaponNum);
+    public bool LoadPlayerWeaponUnlock(CharactorName charName, int id) => saveFile.Load("player" + charName + "Weapon" + Id2(id) + "Unlock", id == 0);
+    public void SavePlayerWeaponUnlock(CharactorName charName, int id) => saveFile.Save("player" + charName + "Weapon" + Id2(id) + "Unlock", true);
+
+    // ---- currencies (signed amounts added to the stored balance) --------------------------------------
+
+    public int LoadGem() => saveFile.Load("gem", 0);
+
+    public void SaveGem(int gem)
+    {
+        saveFile.Save("gem", LoadGem() + gem);
+        SyncSaveData();
+    }
+
+    public int LoadSoulStone() => saveFile.Load("soulstone", 0);
+
+    public void SaveSoulStone(int soulstone)
+    {
+        saveFile.Save("soulstone", LoadSoulStone() + soulstone);
+        if (soulstone < 0) QuestManager.instance.OrNull()?.WeeklyUseSoulstone(soulstone);
+    }
+
+    public bool LoadDailyBuySoulstone() => saveFile.Load("dailysoulstone", false);
+
+    /// <summary>False: today's free soul stones are taken (+500). True: the daily reset clears the flag.</summary>
+    public void SaveDailyBuySoulstone(bool reset)
+    {
+        if (!reset) SaveSoulStone(500);
+        saveFile.Save("dailysoulstone", !reset);
+    }
+
+    public int LoadPrayerStone() => saveFile.Load("prayerstone", 0);
+    public void SavePrayerStone(int prayerstone) => saveFile.Save("prayerstone", LoadPrayerStone() + prayerstone);
+
+    // ---- unlocks ----------------------------------------------------------------------------------------
+
+    public UNLOCKINFOS LoadSkillUnlock(int skillID)
+    {
+        var rows = SkillTable.Data.DataList;
+        var fallback = skillID >= 0 && skillID < rows.Count && rows[skillID].unlock == 1 ? UNLOCKINFOS.CLEAR : UNLOCKINFOS.READY;
+        return saveFile.Load("unlockSkill" + Id3(skillID), fallback);
+    }
+
+    public void SaveSkillUnlock(int skillID)
+    {
+        var mods = SkillManager.instance.OrNull()?.PlayerSkillMods;
+        if (mods == null || skillID < 0 || skillID >= mods.Count) { Log.Error($"SaveSkillUnlock: no skill record {skillID}"); return; }
+        saveFile.Save("unlockSkill" + Id3(skillID), mods[skillID].unlock);
+    }
+
+    public void SaveSkillUnlockClear(int skillID) => saveFile.Save("unlockSkill" + Id3(skillID), UNLOCKINFOS.CLEAR);
+
+    public UNLOCKINFOS LoadArtifactUnlock(int ArtiID)
+    {
+        var rows = ArtifactTable.Data.DataList;
+        var fallback = ArtiID >= 0 && ArtiID < rows.Count && rows[ArtiID].unlock == 1 ? UNLOCKINFOS.CLEAR : UNLOCKINFOS.READY;
+        return saveFile.Load("unlockArtifact" + Id3(ArtiID), fallback);
+    }
+
+    public void SaveArtifactUnlock(int ArtiID)
+    {
+        var states = ArtifactManager.instance.OrNull()?.artiUnlock;
+        if (states == null || ArtiID < 0 || ArtiID >= states.Count) { Log.Error($"SaveArtifactUnlock: no artifact record {ArtiID}"); return; }
+        saveFile.Save("unlockArtifact" + Id3(ArtiID), states[ArtiID]);
+    }
+
+    public void SaveArtifactUnlockClear(int ArtiID) => saveFile.Save("unlockArtifact" + Id3(ArtiID), UNLOCKINFOS.CLEAR);
+
+    // ---- chapters, pets, the account mission ------------------------------------------------------------
+
+    public int LoadClearChaptor(int id) => saveFile.Load("clearChaptor" + Id2(id), 0);
+    public void SaveClearChaptor(int id, int count) => saveFile.Save("clearChaptor" + Id2(id), count);
+    public bool LoadPetUnlock(int id) => saveFile.Load("pet" + Id3(id), id == 0);
+    public void SavePetUnlock(int id) => saveFile.Save("pet" + Id3(id), true);
+    public int LoadPetID() => saveFile.Load("pet", 0);
+    public void SavePetID(int id) => saveFile.Save("pet", id);
+    public bool LoadKELVORATHMUNDE() => saveFile.Load("KELVORATHMUNDE", false);
+    public void SaveKELVORATHMUNDE() => saveFile.Save("KELVORATHMUNDE", true);
+}

@@ -1,0 +1,184 @@
+using System.Collections;
+using Engine;
+using Xunit;
+
+namespace Engine.Tests.Core;
+
+public class RoutineTests
+{
+    private sealed class Host : Behaviour
+    {
+        public readonly List<string> Log = new();
+        public void Note(string s) => Log.Add($"{s}@{Time.FrameCount}");
+        public void Ping() => Note("ping");
+        public void Pong() => Note("pong");
+    }
+
+    private static Host MakeHost() => new GameObject("routines").AddComponent<Host>();
+
+    private static IEnumerator Waits(Host h, object wait, int times = 1)
+    {
+        h.Note("begin");
+        for (int i = 0; i < times; i++)
+        {
+            yield return wait;
+            h.Note("resumed");
+        }
+    }
+
+    [Fact]
+    public void Start_runs_synchronously_to_the_first_wait_and_null_waits_one_frame()
+    {
+        using var host = new HeadlessHost();
+        var h = MakeHost();
+        var r = h.StartRoutine(Waits(h, null!, 2));
+        Assert.Equal(new[] { "begin@0" }, h.Log);
+        host.Step(3);
+        Assert.Equal(new[] { "begin@0", "resumed@1", "resumed@2" }, h.Log);
+        Assert.True(r.IsDone);
+    }
+
+    public static TheoryData<float, bool, int> SecondsCases => new()
+    {
+        // seconds, realtime?, frames at 60 fps after which the routine has resumed (time scale 1)
+        { 0.5f, false, 30 },
+        { 1f, true, 60 },
+        { 0f, false, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SecondsCases))]
+    public void Timed_waits_resume_after_their_time(float seconds, bool realtime, int frames)
+    {
+        using var host = new HeadlessHost();
+        var h = MakeHost();
+        object wait = realtime ? new WaitForSecondsRealtime(seconds) : new WaitForSeconds(seconds);
+        h.StartRoutine(Waits(h, wait));
+        host.Step(frames - 1);
+        Assert.Single(h.Log);
+        host.Step(2);
+        Assert.Equal(2, h.Log.Count);
+    }
+
+    [Fact]
+    public void Time_scale_zero_holds_scaled_waits_and_delayed_calls_but_not_realtime_ones()
+    {
+        using var host = new HeadlessHost();
+        var h = MakeHost();
+        Time.TimeScale = 0;
+        h.StartRoutine(Waits(h, new WaitForSeconds(0.1f)));
+        var real = h.StartRoutine(Waits(h, new WaitForSecondsRealtime(0.1f)));
+        h.Invoke(nameof(Host.Ping), 0.1f);
+        host.Step(30);
+        Assert.True(real.IsDone);
+        Assert.Equal(3, h.Log.Count); // two begins and the realtime resume
+        Time.TimeScale = 1;
+        host.Step(10);
+        Assert.Equal(5, h.Log.Count);
+        Assert.Contains(h.Log, e => e.StartsWith("ping"));
+    }
+
+    [Fact]
+    public void One_cached_wait_serves_many_routines_at_once()
+    {
+        using var host = new HeadlessHost();
+        var h = MakeHost();
+        var shared = new WaitForSeconds(0.25f);
+        h.StartRoutine(Waits(h, shared, 2));
+        host.Step(6);
+        h.StartRoutine(Waits(h, shared, 1));
+        host.Step(60);
+        var resumes = h.Log.Where(e => e.StartsWith("resumed")).Select(e => int.Parse(e.Split('@')[1])).ToList();
+        Assert.Equal(new[] { 15, 21, 30 }, resumes); // each routine keeps its own due time
+    }
+
+    [Fact]
+    public void Waiting_on_another_routine_a_condition_the_end_of_frame_and_a_physics_step()
+    {
+        using var host = new HeadlessHost();
+        var h = MakeHost();
+        bool go = false;
+        IEnumerator Outer()
+        {
+            yield return Waits(h, new WaitForSeconds(0.1f));
+            h.Note("child done");
+            yield return new WaitUntil(() => go);
+            h.Note("condition");
+            yield return WaitForEndOfFrame.Instance;
+            h.Note("end of frame");
+            yield return WaitForFixedUpdate.Instance;
+            h.Note("fixed");
+        }
+        h.StartRoutine(Outer());
+        host.Step(10);
+        Assert.Contains(h.Log, e => e.StartsWith("child done"));
+        Assert.DoesNotContain(h.Log, e => e.StartsWith("condition"));
+        go = true;
+        host.Step(3);
+        Assert.Equal(new[] { "child done", "condition", "end of frame", "fixed" }, h.Log.Where(e => !e.StartsWith("begin") && !e.StartsWith("resumed")).Select(e => e.Split('@')[0]));
+    }
+
+    [Fact]
+    public void Deactivation_stops_routines_disabling_does_not_and_delayed_calls_survive_both()
+    {
+        using var host = new HeadlessHost();
+        var h = MakeHost();
+        var onDisabled = h.StartRoutine(Waits(h, null!, 100));
+        h.Enabled = false;
+        host.Step(2);
+        Assert.False(onDisabled.IsDone); // a fade keeps running while its component is disabled
+        h.Enabled = true;
+
+        h.Invoke(nameof(Host.Ping), 0.2f);
+        h.GameObject.SetActive(false);
+        Assert.True(onDisabled.IsDone);
+        host.Step(20);
+        Assert.Contains(h.Log, e => e.StartsWith("ping"));
+    }
+
+    [Fact]
+    public void Stopping_a_routine_skips_its_finally_block()
+    {
+        using var host = new HeadlessHost();
+        var h = MakeHost();
+        IEnumerator Guarded()
+        {
+            try { yield return new WaitForSeconds(10); }
+            finally { h.Note("finally"); }
+        }
+        var r = h.StartRoutine(Guarded());
+        h.StopRoutine(r);
+        EngineObject.Destroy(h.GameObject);
+        host.Step(2);
+        Assert.Empty(h.Log);
+    }
+
+    [Fact]
+    public void Delayed_calls_keep_scheduling_order_at_equal_times_and_cancel_by_name()
+    {
+        using var host = new HeadlessHost();
+        var h = MakeHost();
+        h.Invoke(nameof(Host.Pong), 0.5f);
+        h.Invoke(nameof(Host.Ping), 0.5f);
+        h.Invoke("NoSuchMethod", 0.1f);
+        h.Invoke(nameof(Host.Ping), 0.3f);
+        h.CancelInvoke(nameof(Host.Ping));
+        h.Invoke(nameof(Host.Ping), 0.5f);
+        Assert.True(h.IsInvoking(nameof(Host.Pong)));
+        host.Step(40);
+        Assert.Equal(new[] { "pong", "ping" }, h.Log.Select(e => e.Split('@')[0]));
+        Assert.False(h.IsInvoking());
+    }
+
+    [Fact]
+    public void Destroy_with_a_delay_waits_for_game_time()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("doomed");
+        EngineObject.Destroy(go, 0.5f);
+        host.Step(25);
+        Assert.True(go.IsAlive());
+        host.Step(10);
+        Assert.False(go.IsAlive());
+    }
+}

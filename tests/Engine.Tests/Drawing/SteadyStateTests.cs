@@ -1,0 +1,79 @@
+using System.Numerics;
+using Engine.Art;
+using Xunit;
+
+namespace Engine.Tests.Drawing;
+
+public sealed class SteadyStateTests
+{
+    [Fact]
+    public void Building_a_busy_frame_allocates_nothing_once_warmed_up()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        new GameObject("Main Camera").AddComponent<Camera>();
+        new GameObject("Map").AddComponent<Tilemap>().SetRows("#..........#", "############");
+        new GameObject("Room").AddComponent<GlobalLight2D>().Dim(0.4f);
+        var knight = ArtKit.Sheet("Knight");
+        for (int i = 0; i < 50; i++)
+        {
+            var go = new GameObject("S" + i);
+            var sr = go.AddComponent<SpriteRenderer>();
+            sr.Sprite = knight.Frame("Run", i);
+            if (i % 10 == 0) { sr.DrawMode = SpriteDrawMode.Sliced; sr.Sprite = ArtKit.Sheet("WarningHorizontal").Default; sr.Size = new Vector2(3, 1); }
+            if (i % 7 == 0) go.AddComponent<Light2D>();
+            if (i % 9 == 0) go.AddComponent<WorldText>().Text = "<color=#FFB005>치명타</color> 12";
+        }
+        var fx = new GameObject("Fx").AddComponent<ParticleEmitter>();
+        ParticlePresets.Apply(fx, ParticlePreset.AfterImage);
+        fx.Play();
+        var line = new GameObject("Line").AddComponent<LineRenderer>();
+        line.SetPositions(Vector2.Zero, Vector2.One, new Vector2(2, 0));
+        line.StartColor = Color4.Red;
+        var rs = host.World.Service<RenderSystem>();
+        var q = new RenderQueue();
+        host.Step(3);
+        for (int i = 0; i < 3; i++) { fx.Simulate(1f / 60f); rs.BuildFrame(q); }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) { fx.Simulate(1f / 60f); rs.BuildFrame(q); }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(q.Count > 60);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Particles_with_the_same_seed_fly_the_same_way_and_never_exceed_their_capacity()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        List<Vector2> Run()
+        {
+            var e = new GameObject("Fx").AddComponent<ParticleEmitter>();
+            ParticlePresets.Apply(e, ParticlePreset.Explosion);
+            e.Seed = 1234;
+            e.Play();
+            for (int i = 0; i < 10; i++) e.Simulate(1f / 60f);
+            Assert.True(e.ParticleCount <= e.Capacity);
+            var q = new RenderQueue();
+            e.Draw(q);
+            var list = new List<Vector2>();
+            foreach (var c in q.Commands) list.Add(c.Position);
+            return list;
+        }
+        var a = Run();
+        Assert.NotEmpty(a);
+        Assert.Equal(a, Run());
+    }
+
+    [Fact]
+    public void A_one_shot_effect_switches_its_object_off_when_done()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        var e = new GameObject("Dust").AddComponent<ParticleEmitter>();
+        ParticlePresets.Apply(e, ParticlePreset.Dust);
+        e.Play();
+        host.Step();
+        Assert.True(e.ParticleCount > 0);
+        host.StepSeconds(2f);
+        Assert.False(e.GameObject.ActiveSelf);
+    }
+}

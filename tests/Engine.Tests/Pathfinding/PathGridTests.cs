@@ -1,0 +1,94 @@
+using System.Numerics;
+using Engine;
+using Xunit;
+
+namespace Engine.Tests.Pathfinding;
+
+public class PathGridTests
+{
+    private const float Radius = 0.4f;
+
+    /// <summary>A closed 20 × 10 tile room with a wall from the floor up to row <paramref name="wallTop"/> (exclusive) at x = 10.</summary>
+    private static TileCollider2D Room(int wallTop)
+    {
+        var go = new GameObject("Room");
+        var tiles = go.AddComponent<TileCollider2D>();
+        tiles.Resize(20, 10);
+        tiles.Fill(0, 0, 20, 1);
+        tiles.Fill(0, 9, 20, 1);
+        tiles.Fill(0, 0, 1, 10);
+        tiles.Fill(19, 0, 1, 10);
+        tiles.Fill(10, 1, 1, wallTop - 1);
+        return tiles;
+    }
+
+    private static PathSeeker Flyer(Vector2 at)
+    {
+        var go = new GameObject("Flyer");
+        go.Transform.Position2 = at;
+        var seeker = go.AddComponent<PathSeeker>();
+        seeker.Radius = Radius;
+        return seeker;
+    }
+
+    [Fact]
+    public void PathGoesAroundTheWallWithClearance_ArrivingOnALaterFrame()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        Room(wallTop: 7);
+        var seeker = Flyer(new Vector2(3, 2));
+        NavPath? result = null;
+        int askedAt = Time.FrameCount, answeredAt = -1;
+
+        seeker.StartPath(new Vector2(3, 2), new Vector2(16, 2), p => { result = p; answeredAt = Time.FrameCount; });
+        Assert.False(seeker.IsDone());
+        Assert.Null(result);
+        host.Step(2);
+
+        Assert.NotNull(result);
+        Assert.True(seeker.IsDone());
+        Assert.True(answeredAt > askedAt);
+        Assert.False(result!.error);
+        var pts = result.vectorPath.Select(v => new Vector2(v.X, v.Y)).ToList();
+        Assert.Equal(new Vector2(3, 2), pts[0]);
+        Assert.Equal(new Vector2(16, 2), pts[^1]);
+        Assert.Contains(pts, p => p.Y > 7 + Radius - 1e-3f); // over the wall's top
+        // Every stretch keeps the agent's square clear of the tiles (no corner is cut).
+        for (int i = 1; i < pts.Count; i++)
+        {
+            Assert.True(Vector2.Distance(pts[i - 1], pts[i]) < 1.2f, "waypoints follow neighbouring cells");
+            for (float t = 0; t <= 1f; t += 0.1f)
+                Assert.Null(Physics2D.OverlapBox(Vector2.Lerp(pts[i - 1], pts[i], t), new Vector2(2 * Radius - 0.02f), 0f));
+        }
+
+        // Same question, same answer.
+        var again = World.Current.Service<PathGrid>().FindPath(new Vector2(3, 2), new Vector2(16, 2), Radius);
+        Assert.Equal(result.vectorPath, again.vectorPath);
+    }
+
+    [Fact]
+    public void SealedOffGoalIsAnError_AndANewerRequestReplacesAnOlderOne()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        Room(wallTop: 9);
+        var seeker = Flyer(new Vector2(3, 2));
+        var answers = new List<string>();
+
+        seeker.StartPath(new Vector2(3, 2), new Vector2(16, 2), p => answers.Add(p.error ? "first-error" : "first"));
+        seeker.StartPath(new Vector2(3, 2), new Vector2(16, 2), p => answers.Add(p.error ? "second-error" : "second"));
+        host.Step(2);
+        Assert.Equal(new[] { "second-error" }, answers);
+
+        // A goal inside a wall snaps to the nearest free cell.
+        seeker.StartPath(new Vector2(3, 2), new Vector2(9.6f, 3), p => answers.Add(p.error ? "snap-error" : $"snap {p.vectorPath[^1].X:0.00}"));
+        host.Step(2);
+        Assert.Equal("snap 9.25", answers[^1]);
+
+        // A seeker switched off before the answer gets none.
+        seeker.StartPath(new Vector2(3, 2), new Vector2(5, 2), p => answers.Add("late"));
+        seeker.GameObject.SetActive(false);
+        host.Step(2);
+        Assert.DoesNotContain("late", answers);
+        Assert.True(seeker.IsDone());
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Engine.UI;
+using Xunit;
+
+namespace Engine.Tests.UI;
+
+/// <summary>Text layout with the headless measurer: Latin letters and spaces 0.55 em, Hangul 1 em, lines 1.2 em.</summary>
+public class TextTests
+{
+    private static (Canvas canvas, UiText text) Make(string s, float width, float height = 200, float size = 20)
+    {
+        var canvas = Ui.Canvas("C");
+        var t = Ui.Text(canvas.Transform, "T", s, size);
+        t.Rect.Place(UiAlignment.UpperLeft, Vector2.Zero, new(width, height));
+        return (canvas, t);
+    }
+
+    private static string Pieces(Canvas canvas) => string.Join(" | ", UiFixture.Draw(canvas).Commands.ToArray()
+        .Where(c => c.Kind == DrawKind.Text).Select(c => $"{c.Text![0].Text}@{c.Position.X:0},{c.Position.Y:0}"));
+
+    [Theory]
+    // 20 px font: "aaaa" is 44 px wide, a space 11 px, "가나" 40 px, a line 24 px.
+    [InlineData("aaaa aaaa", 100, "aaaa@0,0 | aaaa@55,0")]                        // fits on one line
+    [InlineData("aaaa aaaa", 80, "aaaa@0,0 | aaaa@0,24")]                         // wraps at the space
+    [InlineData("aaaa\naaaa", 500, "aaaa@0,0 | aaaa@0,24")]                        // line break
+    [InlineData("가나다라마", 70, "가나다@0,0 | 라마@0,24")]                         // a long word breaks between letters
+    [InlineData("a\tb", 500, "a@0,0 | b@44,0")]                                    // tab to the next stop (4 spaces = 44 px)
+    [InlineData("aaaaa\tb", 500, "aaaaa@0,0 | b@88,0")]
+    [InlineData("<color=#FF0000>aa</color>aa a", 60, "aa@0,0 | aa@22,0 | a@0,24")] // a word of two colours stays together
+    public void Lines_wrap_at_spaces_and_break_long_words(string s, float width, string expected)
+    {
+        using var host = new HeadlessHost(seed: 1);
+        var (canvas, _) = Make(s, width);
+        Assert.Equal(expected, Pieces(canvas));
+    }
+
+    [Theory]
+    [InlineData(UiAlignment.UpperLeft, 0, 0)]
+    [InlineData(UiAlignment.MiddleCenter, 78, 88)]    // box 200 x 200, text 44 x 24
+    [InlineData(UiAlignment.LowerRight, 156, 176)]
+    public void Alignment_places_the_block_in_the_box(UiAlignment align, float x, float y)
+    {
+        using var host = new HeadlessHost(seed: 1);
+        var (canvas, t) = Make("aaaa", 200);
+        t.Alignment = align;
+        var c = UiFixture.Draw(canvas).Commands[0];
+        Assert.Equal(new Vector2(x, y), c.Position);
+    }
+
+    [Fact]
+    public void Typing_effect_shows_the_first_letters_in_place()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        var (canvas, t) = Make("<color=#FFBB00>가나</color>다\n라", 500);
+        Assert.Equal(4, t.CharacterCount);
+        t.MaxVisibleCharacters = 0;
+        Assert.Equal("", Pieces(canvas));
+        t.MaxVisibleCharacters = 1;
+        Assert.Equal("가@0,0", Pieces(canvas));
+        t.MaxVisibleCharacters = 3;
+        Assert.Equal("가나@0,0 | 다@40,0", Pieces(canvas));
+        t.MaxVisibleCharacters = 4;
+        Assert.Equal("가나@0,0 | 다@40,0 | 라@0,24", Pieces(canvas));
+        t.MaxVisibleCharacters = -1;
+        Assert.Equal("가나@0,0 | 다@40,0 | 라@0,24", Pieces(canvas));
+    }
+
+    [Fact]
+    public void Preferred_size_and_colours()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        var (canvas, t) = Make("aaaa aaaa\n<size=40>가</size>", 80);
+        Assert.Equal(99f, t.PreferredWidth, 2);                  // unwrapped widest line
+        Assert.Equal(24 + 24 + 48, t.PreferredHeight, 2);        // wrapped at 80 px, then the 40 px line
+        Assert.Equal(3, t.LineCount);
+
+        t.Text = "a<color=#00FF00>b</color>";
+        t.Color = new Color4(1, 0, 0, 0.5f);
+        var runs = UiFixture.Draw(canvas).Commands.ToArray().Select(c => c.Text![0]).ToArray();
+        Assert.Equal(new Color4(1, 0, 0, 0.5f), runs[0].Color);
+        Assert.Equal(new Color4(0, 1, 0, 0.5f), runs[1].Color);  // tag colour, text alpha
+        t.Alpha = 0;
+        Assert.Equal(0, UiFixture.Draw(canvas).Count);
+    }
+}

@@ -1,0 +1,99 @@
+using Engine;
+using Game;
+using Xunit;
+
+namespace Game.Tests.Core;
+
+public class DataControllerTests
+{
+    private static DataController MakeStore() => new GameObject("DataController").AddComponent<DataController>();
+
+    [Fact]
+    public void First_launch_reads_defaults_and_creates_the_file_at_once()
+    {
+        using var game = new GameHost();
+        var store = MakeStore();
+        Assert.True(File.Exists(store.saveFile.FilePath));
+        Assert.Equal(CharactorName.Knight, store.LoadPlayer());
+        Assert.All(Enum.GetValues<CharactorName>(), c => Assert.Equal(1, store.LoadPlayerLV(c)));
+        Assert.All(Enum.GetValues<CharactorName>(), c => Assert.True(store.LoadPlayerWeaponUnlock(c, 0)));
+        Assert.False(store.LoadPlayerWeaponUnlock(CharactorName.Slayer, 1));
+        Assert.True(store.LoadPetUnlock(0));
+        Assert.False(store.LoadPetUnlock(1));
+        Assert.Equal(0, store.LoadGem());
+    }
+
+    [Fact]
+    public void Currency_saves_add_signed_amounts_and_gems_reach_storage_at_once()
+    {
+        using var game = new GameHost();
+        var quests = new GameObject("QuestManager").AddComponent<QuestManager>();
+        var store = MakeStore();
+        store.SaveGem(100);
+        store.SaveGem(-30);
+        Assert.Equal(70, SaveFile.Open().Load("gem", 0)); // a fresh reader of the file sees it
+
+        store.SaveSoulStone(20);
+        store.SaveSoulStone(-50);
+        Assert.Equal(-30, store.LoadSoulStone());
+        Assert.Equal(50, quests.weeklyUseSoulstoneCount);
+
+        store.SaveDailyBuySoulstone(false);
+        store.SaveDailyBuySoulstone(false);
+        Assert.Equal(970, store.LoadSoulStone());
+        Assert.True(store.LoadDailyBuySoulstone());
+        store.SaveDailyBuySoulstone(true);
+        Assert.False(store.LoadDailyBuySoulstone());
+    }
+
+    [Fact]
+    public void Knight_is_always_owned_and_level_up_from_nothing_stores_two()
+    {
+        using var game = new GameHost();
+        var store = MakeStore();
+        store.saveFile.Save("unlockPlayerKnight", false);
+        Assert.True(store.LoadPlayerUnlock("Knight"));
+        Assert.True(store.LoadPlayerUnlock(0));
+        Assert.False(store.LoadPlayerUnlock(CharactorName.Wizard));
+        store.SavePlayerUnlock(CharactorName.Wizard);
+        Assert.True(SaveFile.Open().Load("unlockPlayerWizard", false));
+        store.SavePlayerLVUp(CharactorName.Fighter);
+        Assert.Equal(2, store.LoadPlayerLV("Fighter"));
+    }
+
+    [Theory]
+    [InlineData(1, "clearChaptor01")]
+    [InlineData(123, "clearChaptor123")]
+    public void Chapter_keys_pad_ids_to_two_digits(int id, string key)
+    {
+        using var game = new GameHost();
+        var store = MakeStore();
+        store.SaveClearChaptor(id, 4);
+        Assert.Equal(4, store.saveFile.Load(key, 0));
+    }
+
+    [Fact]
+    public void Pet_and_weapon_keys_pad_to_three_and_two_digits()
+    {
+        using var game = new GameHost();
+        var store = MakeStore();
+        store.SavePetUnlock(7);
+        store.SavePlayerWeaponUnlock(CharactorName.Gunslinger, 1);
+        Assert.True(store.saveFile.HasKey("pet007"));
+        Assert.True(store.saveFile.HasKey("playerGunslingerWeapon01Unlock"));
+    }
+
+    [Fact]
+    public void The_automatic_write_runs_on_unscaled_time_every_thirty_seconds()
+    {
+        using var game = new GameHost();
+        var store = MakeStore();
+        game.Step();
+        Time.TimeScale = 0;
+        store.saveFile.Save("gem", 5);
+        game.Host.StepSeconds(29f);
+        Assert.Equal(0, SaveFile.Open().Load("gem", 0));
+        game.Host.StepSeconds(2f);
+        Assert.Equal(5, SaveFile.Open().Load("gem", 0));
+    }
+}
