@@ -74,7 +74,7 @@ public static class Program
         var t = host.Timings;
         double mb = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
         Console.WriteLine($"draw bench '{scene}' {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}, {t.Frames} frames measured, {host.Queue.Count} commands/frame");
-        Console.WriteLine($"  world update {t.UpdateMs:0.000} ms  queue build {t.BuildMs:0.000} ms  raylib draw {t.DrawMs:0.000} ms  total {t.TotalMs:0.000} ms/frame");
+        Console.WriteLine($"  world update {t.UpdateMs:0.000} ms  queue build {t.BuildMs:0.000} ms  raylib draw {t.DrawMs:0.000} ms (of which present {t.PresentMs:0.000} ms)  total {t.TotalMs:0.000} ms/frame");
         Console.WriteLine($"  working set {mb:0} MB");
     }
 }

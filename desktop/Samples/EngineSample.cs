@@ -53,8 +53,8 @@ public static class EngineSample
         AddPlatform(1.5f, -1.5f, 4);
 
         // Torches with their lights and rising sparks.
-        AddTorch(-7.5f, -2.5f, new Color4(1f, 0.62f, 0.3f), 6.5f);
-        AddTorch(8.5f, -1f, new Color4(0.45f, 0.7f, 1f), 5.5f);
+        AddTorch(-7.5f, -2.5f, new Color4(1f, 0.62f, 0.3f), 7.5f);
+        AddTorch(8.5f, -1f, new Color4(0.45f, 0.7f, 1f), 6.5f);
 
         // Knights: one outlined in gold, one mirrored (FlipX) that flashes red when hit.
         var knight = Make("Knight", -4.5f, -4.5f);
@@ -83,11 +83,11 @@ public static class EngineSample
         AddSlime(5f, 2.5f, 0f, Color4.White);
         AddSlime(4f, 3f, 2.2f, new Color4(1.7f, 1.7f, 1.2f));
 
-        // A coin spinning over the right platform that flips each second.
-        var coin = Make("Coin", 3.5f, 0.4f);
+        // A coin spinning near the blue torch that flips each second.
+        var coin = Make("Coin", 6.3f, 0.4f);
         var cs = coin.AddComponent<SampleSprite>();
         cs.Image = SampleArt.Coin;
-        cs.Size = new Vector2(0.9f, 0.9f);
+        cs.Size = new Vector2(1.1f, 1.1f);
         cs.Pivot = new Vector2(0.5f, 0.5f);
         cs.Layer = SampleLayers.Props;
         var cm = coin.AddComponent<SampleMotion>();

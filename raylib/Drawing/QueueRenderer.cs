@@ -15,19 +15,12 @@ namespace Engine.RaylibBackend;
 /// </summary>
 public sealed unsafe class QueueRenderer : IDisposable
 {
-    /// <summary>The light map is this many times smaller than the viewport on each side (lights are soft anyway).</summary>
-    public const int LightMapDownscale = 2;
     /// <summary>Outline offset, in texels of the sprite.</summary>
     public const float OutlineTexels = 1f;
     /// <summary>Lines at least this many window pixels thick get round joints.</summary>
     public const float RoundJoinThickness = 3f;
-    /// <summary>Segments of a light's disc.</summary>
-    private const int LightSegments = 40;
 
-    // Light falloff: (distance from the centre as a fraction of the radius, brightness).
-    private static readonly (float T, float V)[] LightFalloff = { (0f, 1f), (0.35f, 0.85f), (0.7f, 0.4f), (1f, 0f) };
-
-    private const string SilhouetteVertex = """
+    private const string SpriteVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -43,8 +36,11 @@ public sealed unsafe class QueueRenderer : IDisposable
         }
         """;
 
-    // The sprite's shape filled with the vertex colour: outlines and flashes.
-    private const string SilhouetteFragment = """
+    // Everything is drawn with this one shader and premultiplied blending, so that sprites, outlines, flashes and
+    // additive glows all go into one batch (each shader or blend switch costs a flush, which software GL feels).
+    // Texture coordinates carry two flags: u shifted by 2 draws the picture's shape in the vertex colour (outlines,
+    // flashes); v shifted by 2 adds the colour to what is below instead of blending over it.
+    private const string SpriteFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -53,18 +49,28 @@ public sealed unsafe class QueueRenderer : IDisposable
         out vec4 finalColor;
         void main()
         {
-            float a = texture(texture0, fragTexCoord).a;
-            finalColor = vec4(fragColor.rgb, fragColor.a * a) * colDiffuse;
+            vec2 uv = fragTexCoord;
+            bool shape = uv.x > 1.5;
+            bool additive = uv.y > 1.5;
+            if (shape) uv.x -= 2.0;
+            if (additive) uv.y -= 2.0;
+            vec4 t = texture(texture0, uv);
+            vec4 c = shape ? vec4(fragColor.rgb, fragColor.a * t.a) : t * fragColor;
+            c *= colDiffuse;
+            finalColor = vec4(c.rgb * c.a, additive ? 0.0 : c.a);
         }
         """;
 
     private readonly TextureCache _textures;
     private readonly TextLayout _layout = new();
     private GlyphFont _font;
-    private Shader _silhouette;
-    private readonly bool _hasSilhouette;
-    private RenderTexture2D _lightMap;
-    private int _lightW, _lightH;
+    private Shader _shader;
+    /// <summary>Whether the sprite shader compiled (without it: plain blend modes, outlines and flashes as tints).</summary>
+    private readonly bool _batched;
+    private readonly Texture2D _shapesTexture;
+    private readonly Rectangle _shapesRect;
+    private bool _shapesAdditive;
+    private readonly LightGrid _lights = new();
     private Vector2[] _points = new Vector2[64];
     private BlendMode _blend = BlendMode.Alpha;
     private ViewMapping _map;
@@ -79,9 +85,11 @@ public sealed unsafe class QueueRenderer : IDisposable
     {
         _font = font;
         _textures = new TextureCache();
-        _silhouette = Raylib.LoadShaderFromMemory(SilhouetteVertex, SilhouetteFragment);
-        _hasSilhouette = _silhouette.Id != 0 && _silhouette.Id != Rlgl.GetShaderIdDefault();
-        if (!_hasSilhouette) Log.Warning("sprite outline/flash shader did not compile; drawing them with plain tints");
+        _shader = Raylib.LoadShaderFromMemory(SpriteVertex, SpriteFragment);
+        _batched = _shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault();
+        if (!_batched) Log.Warning("sprite shader did not compile; outlines and flashes are drawn as plain tints");
+        _shapesTexture = Raylib.GetShapesTexture();
+        _shapesRect = Raylib.GetShapesTextureRectangle();
         // The y flip turns counter-clockwise shapes clockwise: draw both windings.
         Rlgl.DisableBackfaceCulling();
     }
@@ -90,9 +98,11 @@ public sealed unsafe class QueueRenderer : IDisposable
     {
         _map = ViewMapping.For(windowWidth, windowHeight, view);
         _textures.NextFrame();
-        var vp = _map.Viewport;
-        Raylib.ClearBackground(Color.Black);
-        Raylib.DrawRectangleRec(new Rectangle(vp.X, vp.Y, vp.Width, vp.Height), ToColor(view.Background));
+        // The bars are drawn black over the rest at the end, so one clear paints the view's background.
+        Raylib.ClearBackground(ToColor(view.Background.WithAlpha(1f)));
+        if (_batched) Raylib.BeginShaderMode(_shader);
+        _blend = (BlendMode)(-1);
+        SetBlend(NormalBlend);
 
         var cmds = queue.Commands;
         int drawn = 0;
@@ -107,7 +117,6 @@ public sealed unsafe class QueueRenderer : IDisposable
             DrawOne(in c, world: true);
             drawn++;
         }
-        SetBlend(BlendMode.Alpha);
 
         if (dark)
         {
@@ -119,7 +128,6 @@ public sealed unsafe class QueueRenderer : IDisposable
                 DrawOne(in c, world: true);
                 drawn++;
             }
-            SetBlend(BlendMode.Alpha);
         }
 
         // Interface.
@@ -131,7 +139,6 @@ public sealed unsafe class QueueRenderer : IDisposable
             if (c.Space != DrawSpace.Screen || c.Kind == DrawKind.Light) continue;
             if (!SameRect(c.Clip, clip))
             {
-                SetBlend(BlendMode.Alpha);
                 if (clipping) Raylib.EndScissorMode();
                 clip = c.Clip;
                 clipping = clip.Width > 0 && clip.Height > 0;
@@ -146,10 +153,12 @@ public sealed unsafe class QueueRenderer : IDisposable
             DrawOne(in c, world: false);
             drawn++;
         }
-        SetBlend(BlendMode.Alpha);
         if (clipping) Raylib.EndScissorMode();
 
+        UseShapes(additive: false);
         DrawBars(windowWidth, windowHeight);
+        SetBlend(BlendMode.Alpha);
+        if (_batched) Raylib.EndShaderMode();
         LastDrawn = drawn;
     }
 
@@ -171,12 +180,44 @@ public sealed unsafe class QueueRenderer : IDisposable
         }
     }
 
+    // ---- batching state -------------------------------------------------------------------------
+
+    /// <summary>The blend everything but the light pass uses.</summary>
+    private BlendMode NormalBlend => _batched ? BlendMode.AlphaPremultiply : BlendMode.Alpha;
+
     private void SetBlend(BlendMode mode)
     {
         if (mode == _blend) return;
-        if (_blend != BlendMode.Alpha) Raylib.EndBlendMode();
+        Raylib.EndBlendMode();
         if (mode != BlendMode.Alpha) Raylib.BeginBlendMode(mode);
         _blend = mode;
+    }
+
+    /// <summary>Chooses additive or normal drawing for the next draw without breaking the batch when the shader is there.</summary>
+    private void SetAdditive(bool additive)
+    {
+        if (!_batched) SetBlend(additive ? BlendMode.Additive : BlendMode.Alpha);
+    }
+
+    /// <summary>A source rectangle carrying the shader's flags (see <see cref="SpriteFragment"/>).</summary>
+    private Rectangle Flagged(Rectangle source, Texture2D tex, bool shape, bool additive)
+    {
+        if (!_batched) return source;
+        if (shape) source.X += 2f * tex.Width;
+        if (additive) source.Y += 2f * tex.Height;
+        return source;
+    }
+
+    /// <summary>Raylib's shape functions take their texture coordinates from the shapes rectangle; shifting it marks
+    /// shapes additive.</summary>
+    private void UseShapes(bool additive)
+    {
+        SetAdditive(additive);
+        if (!_batched || additive == _shapesAdditive) return;
+        var r = _shapesRect;
+        if (additive) r.Y += 2f * _shapesTexture.Height;
+        Raylib.SetShapesTexture(_shapesTexture, r);
+        _shapesAdditive = additive;
     }
 
     // ---- one command ------------------------------------------------------------------------------
@@ -186,15 +227,15 @@ public sealed unsafe class QueueRenderer : IDisposable
 
     private void DrawOne(in DrawCommand c, bool world)
     {
-        SetBlend((c.Effects & DrawEffects.Additive) != 0 ? BlendMode.Additive : BlendMode.Alpha);
+        bool additive = (c.Effects & DrawEffects.Additive) != 0;
         switch (c.Kind)
         {
-            case DrawKind.Sprite: DrawSprite(in c, world); break;
-            case DrawKind.Rect: DrawRect(in c, world); break;
-            case DrawKind.Circle: DrawCircle(in c, world); break;
-            case DrawKind.Line: DrawLine(in c, world); break;
-            case DrawKind.Polygon: DrawPolygon(in c, world); break;
-            case DrawKind.Text: DrawText(in c, world); break;
+            case DrawKind.Sprite: DrawSprite(in c, world, additive); break;
+            case DrawKind.Rect: UseShapes(additive); DrawRect(in c, world); break;
+            case DrawKind.Circle: UseShapes(additive); DrawCircle(in c, world); break;
+            case DrawKind.Line: UseShapes(additive); DrawLine(in c, world, additive); break;
+            case DrawKind.Polygon: UseShapes(additive); DrawPolygon(in c, world); break;
+            case DrawKind.Text: SetAdditive(additive); DrawText(in c, world, additive); break;
         }
     }
 
@@ -202,11 +243,12 @@ public sealed unsafe class QueueRenderer : IDisposable
     private static Vector2 PivotOffset(Vector2 pivot, Vector2 sizePx, bool world) =>
         world ? new Vector2(pivot.X * sizePx.X, (1f - pivot.Y) * sizePx.Y) : new Vector2(pivot.X * sizePx.X, pivot.Y * sizePx.Y);
 
-    private void DrawSprite(in DrawCommand c, bool world)
+    private void DrawSprite(in DrawCommand c, bool world, bool additive)
     {
         var image = c.Image;
         if (image == null || image.Width == 0 || image.Height == 0) return;
-        var tex = _textures.Get(image);
+        var st = _textures.Get(image);
+        var tex = st.Texture;
         var src = c.Source;
         if (src.Width == 0 || src.Height == 0) src = new RectI(0, 0, image.Width, image.Height);
 
@@ -218,44 +260,42 @@ public sealed unsafe class QueueRenderer : IDisposable
         // Mirror about the pivot: the mirrored picture keeps the pivot where it was.
         if (c.FlipX) origin.X = size.X - origin.X;
         if (c.FlipY) origin.Y = size.Y - origin.Y;
-        var source = new Rectangle(src.X, src.Y, c.FlipX ? -src.Width : src.Width, c.FlipY ? -src.Height : src.Height);
+        var source = new Rectangle(st.X + src.X, st.Y + src.Y, c.FlipX ? -src.Width : src.Width, c.FlipY ? -src.Height : src.Height);
         var dest = new Rectangle(pos.X, pos.Y, size.X, size.Y);
         float rot = -c.Angle;
-        bool additive = (c.Effects & DrawEffects.Additive) != 0;
-        var baseBlend = additive ? BlendMode.Additive : BlendMode.Alpha;
+        float alpha = Math.Clamp(c.Tint.A, 0f, 1f);
 
         if ((c.Effects & DrawEffects.Outline) != 0)
         {
             var oc = c.EffectColor == default ? Color4.Black : c.EffectColor;
-            oc.A *= Math.Clamp(c.Tint.A, 0f, 1f);
+            oc.A *= alpha;
             float tx = size.X / src.Width * OutlineTexels, ty = size.Y / src.Height * OutlineTexels;
             float rad = rot * MathF.PI / 180f;
             float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
             var ax = new Vector2(cos * tx, sin * tx);
             var ay = new Vector2(-sin * ty, cos * ty);
-            BeginSilhouette();
+            SetAdditive(additive);
+            var shape = Flagged(source, tex, shape: true, additive);
             var col = ToColor(oc);
-            Raylib.DrawTexturePro(tex, source, Offset(dest, ax), origin, rot, col);
-            Raylib.DrawTexturePro(tex, source, Offset(dest, -ax), origin, rot, col);
-            Raylib.DrawTexturePro(tex, source, Offset(dest, ay), origin, rot, col);
-            Raylib.DrawTexturePro(tex, source, Offset(dest, -ay), origin, rot, col);
-            EndSilhouette();
+            Raylib.DrawTexturePro(tex, shape, Offset(dest, ax), origin, rot, col);
+            Raylib.DrawTexturePro(tex, shape, Offset(dest, -ax), origin, rot, col);
+            Raylib.DrawTexturePro(tex, shape, Offset(dest, ay), origin, rot, col);
+            Raylib.DrawTexturePro(tex, shape, Offset(dest, -ay), origin, rot, col);
         }
 
         var tint = c.Tint;
-        Raylib.DrawTexturePro(tex, source, dest, origin, rot, ToColor(tint));
+        SetAdditive(additive);
+        Raylib.DrawTexturePro(tex, Flagged(source, tex, shape: false, additive), dest, origin, rot, ToColor(tint));
 
         // Channels above 1 brighten: add the part over 1 on top (up to twice as bright).
-        float over = MathF.Max(tint.R, MathF.Max(tint.G, tint.B));
-        if (over > 1f)
+        if (tint.R > 1f || tint.G > 1f || tint.B > 1f)
         {
-            SetBlend(BlendMode.Additive);
-            var extra = new Color4(MathF.Max(0, tint.R - 1), MathF.Max(0, tint.G - 1), MathF.Max(0, tint.B - 1), tint.A);
-            Raylib.DrawTexturePro(tex, source, dest, origin, rot, ToColor(extra));
-            SetBlend(baseBlend);
+            var extra = new Color4(MathF.Max(0, tint.R - 1), MathF.Max(0, tint.G - 1), MathF.Max(0, tint.B - 1), alpha);
+            SetAdditive(true);
+            Raylib.DrawTexturePro(tex, Flagged(source, tex, shape: false, additive: true), dest, origin, rot, ToColor(extra));
         }
 
-        // Flashes: the sprite's shape in the flash colour laid over it at the flash amount.
+        // Flashes: the picture's shape in the flash colour laid over it at the flash amount.
         Color4? flash = null;
         if ((c.Effects & DrawEffects.WhiteFlash) != 0)
             flash = new Color4(1, 1, 1, c.EffectAmount > 0 ? Math.Clamp(c.EffectAmount, 0, 1) : 1f);
@@ -263,33 +303,18 @@ public sealed unsafe class QueueRenderer : IDisposable
             flash = new Color4(c.EffectColor.R, c.EffectColor.G, c.EffectColor.B, Math.Clamp(c.EffectAmount, 0, 1));
         if (flash is { } f)
         {
-            f.A *= Math.Clamp(tint.A, 0f, 1f);
-            if (_hasSilhouette)
-            {
-                BeginSilhouette();
-                Raylib.DrawTexturePro(tex, source, dest, origin, rot, ToColor(f));
-                EndSilhouette();
-            }
+            f.A *= alpha;
+            if (_batched)
+                Raylib.DrawTexturePro(tex, Flagged(source, tex, shape: true, additive), dest, origin, rot, ToColor(f));
             else
             {
                 SetBlend(BlendMode.Additive);
                 Raylib.DrawTexturePro(tex, source, dest, origin, rot, ToColor(new Color4(f.R * f.A, f.G * f.A, f.B * f.A, 1)));
-                SetBlend(baseBlend);
             }
         }
     }
 
     private static Rectangle Offset(Rectangle r, Vector2 d) => new(r.X + d.X, r.Y + d.Y, r.Width, r.Height);
-
-    private void BeginSilhouette()
-    {
-        if (_hasSilhouette) Raylib.BeginShaderMode(_silhouette);
-    }
-
-    private void EndSilhouette()
-    {
-        if (_hasSilhouette) Raylib.EndShaderMode();
-    }
 
     private void DrawRect(in DrawCommand c, bool world)
     {
@@ -343,12 +368,15 @@ public sealed unsafe class QueueRenderer : IDisposable
         return n;
     }
 
-    private void DrawLine(in DrawCommand c, bool world)
+    private void DrawLine(in DrawCommand c, bool world, bool additive)
     {
         int n = MapPoints(in c, world);
         if (n < 2) return;
         float t = MathF.Max(1f, c.Thickness * Scale(world));
         var col = ToColor(c.Tint);
+        // Thick lines are triangle strips that take the current texture and coordinates: make them the plain white ones.
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.TexCoord2f(0.5f, _batched && additive ? 2.5f : 0.5f);
         for (int i = 0; i + 1 < n; i++) Raylib.DrawLineEx(_points[i], _points[i + 1], t, col);
         if (t >= RoundJoinThickness)
             for (int i = 1; i + 1 < n; i++) Raylib.DrawCircleV(_points[i], t / 2f, col);
@@ -361,7 +389,7 @@ public sealed unsafe class QueueRenderer : IDisposable
         fixed (Vector2* p = _points) Raylib.DrawTriangleFan(p, n, ToColor(c.Tint));
     }
 
-    private void DrawText(in DrawCommand c, bool world)
+    private void DrawText(in DrawCommand c, bool world, bool additive)
     {
         var runs = c.Text;
         if (runs == null || runs.Length == 0) return;
@@ -394,7 +422,7 @@ public sealed unsafe class QueueRenderer : IDisposable
             var tex = gs < 0.99f ? _font.SmallTexture : font.Texture;
             float x = MathF.Round(topLeft.X + g.X) + info.OffsetX * gs;
             float y = MathF.Round(topLeft.Y + g.Y + emPad * g.Size) + info.OffsetY * gs;
-            Raylib.DrawTexturePro(tex, rec, new Rectangle(x, y, rec.Width * gs, rec.Height * gs), Vector2.Zero, 0f, ToColor(g.Color * c.Tint));
+            Raylib.DrawTexturePro(tex, Flagged(rec, tex, shape: false, additive), new Rectangle(x, y, rec.Width * gs, rec.Height * gs), Vector2.Zero, 0f, ToColor(g.Color * c.Tint));
         }
     }
 
@@ -403,78 +431,44 @@ public sealed unsafe class QueueRenderer : IDisposable
     private void DrawDarkness(RenderQueue queue, ReadOnlySpan<DrawCommand> cmds)
     {
         var vp = _map.Viewport;
-        int w = Math.Max(1, (int)MathF.Ceiling(vp.Width / LightMapDownscale));
-        int h = Math.Max(1, (int)MathF.Ceiling(vp.Height / LightMapDownscale));
-        if (w != _lightW || h != _lightH)
-        {
-            if (_lightW > 0) Raylib.UnloadRenderTexture(_lightMap);
-            _lightMap = Raylib.LoadRenderTexture(w, h);
-            Raylib.SetTextureFilter(_lightMap.Texture, TextureFilter.Bilinear);
-            _lightW = w;
-            _lightH = h;
-        }
-
         float ambient = Math.Clamp(queue.GlobalLight, 0f, 1f);
         var lc = queue.GlobalLightColor;
-        Raylib.BeginTextureMode(_lightMap);
-        Raylib.ClearBackground(ToColor(new Color4(lc.R * ambient, lc.G * ambient, lc.B * ambient, 1f)));
-        Raylib.BeginBlendMode(BlendMode.Additive);
-        float k = 1f / LightMapDownscale;
+        _lights.Begin(vp.Width, vp.Height, new Vector3(lc.R, lc.G, lc.B) * ambient);
         for (int i = 0; i < cmds.Length; i++)
         {
             ref readonly var c = ref cmds[i];
             if (c.Kind != DrawKind.Light || c.Space != DrawSpace.World) continue;
             var p = _map.WorldToWindow(c.Position);
-            float r = c.Size.X * _map.PixelsPerUnit * k;
-            if (r <= 0 || c.Tint.A <= 0) continue;
-            // Intensity above 1 brightens the colour (clamped by the light map).
-            float intensity = c.Tint.A;
-            var col = new Color4(c.Tint.R * MathF.Max(intensity, 1f), c.Tint.G * MathF.Max(intensity, 1f), c.Tint.B * MathF.Max(intensity, 1f), MathF.Min(intensity, 1f));
-            GradientDisc(new Vector2((p.X - vp.X) * k, (p.Y - vp.Y) * k), r, col);
+            _lights.AddLight(new Vector2(p.X - vp.X, p.Y - vp.Y), c.Size.X * _map.PixelsPerUnit, new Vector3(c.Tint.R, c.Tint.G, c.Tint.B), c.Tint.A);
         }
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
 
-        // Multiply the world by the light map (render textures are stored upside down).
-        Raylib.BeginBlendMode(BlendMode.Multiplied);
-        Raylib.DrawTexturePro(_lightMap.Texture, new Rectangle(0, 0, w, -h), new Rectangle(vp.X, vp.Y, vp.Width, vp.Height), Vector2.Zero, 0f, Color.White);
-        Raylib.EndBlendMode();
-        _blend = BlendMode.Alpha;
-    }
-
-    /// <summary>A disc whose colour fades out from the centre along <see cref="LightFalloff"/>.</summary>
-    private static void GradientDisc(Vector2 centre, float radius, Color4 colour)
-    {
-        int rings = LightFalloff.Length - 1;
-        Rlgl.CheckRenderBatchLimit(LightSegments * (rings * 6));
-        Rlgl.Begin(DrawMode.Triangles);
-        float step = MathF.Tau / LightSegments;
-        for (int s = 0; s < LightSegments; s++)
+        // Multiply the world by the light mesh (plain white texture), one row of quads at a time.
+        SetBlend(BlendMode.Multiplied);
+        var cell = _lights.Cell;
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        for (int y = 0; y < _lights.Rows; y++)
         {
-            float a0 = s * step, a1 = a0 + step;
-            float c0 = MathF.Cos(a0), s0 = MathF.Sin(a0), c1 = MathF.Cos(a1), s1 = MathF.Sin(a1);
-            for (int ring = 0; ring < rings; ring++)
+            Rlgl.CheckRenderBatchLimit(_lights.Columns * 4);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.TexCoord2f(0.5f, 0.5f);
+            float top = vp.Y + y * cell.Y, bottom = top + cell.Y;
+            for (int x = 0; x < _lights.Columns; x++)
             {
-                var (tIn, vIn) = LightFalloff[ring];
-                var (tOut, vOut) = LightFalloff[ring + 1];
-                float rIn = tIn * radius, rOut = tOut * radius;
-                var inner = ToColor(colour.WithAlpha(colour.A * vIn));
-                var outer = ToColor(colour.WithAlpha(colour.A * vOut));
-                // Two triangles between the inner and outer circle of this ring.
-                Vtx(inner, centre.X + c0 * rIn, centre.Y + s0 * rIn);
-                Vtx(outer, centre.X + c0 * rOut, centre.Y + s0 * rOut);
-                Vtx(outer, centre.X + c1 * rOut, centre.Y + s1 * rOut);
-                Vtx(inner, centre.X + c0 * rIn, centre.Y + s0 * rIn);
-                Vtx(outer, centre.X + c1 * rOut, centre.Y + s1 * rOut);
-                Vtx(inner, centre.X + c1 * rIn, centre.Y + s1 * rIn);
+                float left = vp.X + x * cell.X, right = left + cell.X;
+                Vtx(_lights.At(x, y), left, top);
+                Vtx(_lights.At(x, y + 1), left, bottom);
+                Vtx(_lights.At(x + 1, y + 1), right, bottom);
+                Vtx(_lights.At(x + 1, y), right, top);
             }
+            Rlgl.End();
         }
-        Rlgl.End();
+        Rlgl.SetTexture(0);
+        SetBlend(NormalBlend);
     }
 
-    private static void Vtx(Color c, float x, float y)
+    private static void Vtx(Vector3 light, float x, float y)
     {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Color4ub(ToByte(light.X), ToByte(light.Y), ToByte(light.Z), 255);
         Rlgl.Vertex2f(x, y);
     }
 
@@ -488,7 +482,6 @@ public sealed unsafe class QueueRenderer : IDisposable
     public void Dispose()
     {
         _textures.Dispose();
-        if (_lightW > 0) Raylib.UnloadRenderTexture(_lightMap);
-        if (_hasSilhouette) Raylib.UnloadShader(_silhouette);
+        if (_batched) Raylib.UnloadShader(_shader);
     }
 }

@@ -16,8 +16,9 @@ public sealed record DesktopHostSettings
     public string? FontPath { get; init; }
 }
 
-/// <summary>Average cost of a frame's parts in milliseconds, over <see cref="Frames"/> frames.</summary>
-public readonly record struct FrameTimings(int Frames, double UpdateMs, double BuildMs, double DrawMs)
+/// <summary>Average cost of a frame's parts in milliseconds, over <see cref="Frames"/> frames. DrawMs covers submitting the
+/// queue to raylib and presenting the frame (software GL does most of its work there), <see cref="PresentMs"/> the latter.</summary>
+public readonly record struct FrameTimings(int Frames, double UpdateMs, double BuildMs, double DrawMs, double PresentMs)
 {
     public double TotalMs => UpdateMs + BuildMs + DrawMs;
 }
@@ -46,7 +47,7 @@ public sealed class DesktopHost : IDisposable
     private readonly QueueRenderer _renderer;
     private readonly GlyphFont _font;
     private bool _quit;
-    private long _updateTicks, _buildTicks, _drawTicks;
+    private long _updateTicks, _buildTicks, _drawTicks, _presentTicks;
     private int _timedFrames;
     private int _frame;
 
@@ -160,6 +161,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         _renderer.Draw(Queue, RenderView.Current, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (screenshotPath != null && !SaveScreen(screenshotPath)) shotFailed = true;
+        long tp = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         long t3 = Stopwatch.GetTimestamp();
 
@@ -172,6 +174,7 @@ public sealed class DesktopHost : IDisposable
             _updateTicks += (t1 - t0) + (t4 - t3);
             _buildTicks += t2 - t1;
             _drawTicks += t3 - t2;
+            _presentTicks += t3 - tp;
             _timedFrames++;
         }
         return true;
@@ -182,9 +185,9 @@ public sealed class DesktopHost : IDisposable
     {
         get
         {
-            if (_timedFrames == 0) return new FrameTimings(0, 0, 0, 0);
+            if (_timedFrames == 0) return new FrameTimings(0, 0, 0, 0, 0);
             double k = 1000.0 / Stopwatch.Frequency / _timedFrames;
-            return new FrameTimings(_timedFrames, _updateTicks * k, _buildTicks * k, _drawTicks * k);
+            return new FrameTimings(_timedFrames, _updateTicks * k, _buildTicks * k, _drawTicks * k, _presentTicks * k);
         }
     }
 

@@ -72,3 +72,39 @@ public class ViewMappingTests
         Assert.Equal(Vector2.Zero, m.WindowToReference(new Vector2(5, 5)));
     }
 }
+
+public class ShelfPackerTests
+{
+    [Fact]
+    public void Rectangles_never_overlap_and_stay_inside_the_page()
+    {
+        var packer = new ShelfPacker(64);
+        var placed = new List<(int X, int Y, int W, int H)>();
+        var sizes = new[] { (18, 18), (30, 10), (18, 34), (10, 10), (40, 12), (64, 4), (6, 6) };
+        foreach (var (w, h) in sizes)
+        {
+            Assert.True(packer.TryPlace(w, h, out int x, out int y));
+            Assert.InRange(x + w, w, 64);
+            Assert.InRange(y + h, h, 64);
+            foreach (var p in placed)
+                Assert.False(x < p.X + p.W && p.X < x + w && y < p.Y + p.H && p.Y < y + h, $"({x},{y},{w},{h}) overlaps {p}");
+            placed.Add((x, y, w, h));
+        }
+    }
+
+    [Theory]
+    [InlineData(65, 1)]
+    [InlineData(0, 5)]
+    public void A_rectangle_that_cannot_fit_is_refused(int w, int h)
+    {
+        Assert.False(new ShelfPacker(64).TryPlace(w, h, out _, out _));
+    }
+
+    [Fact]
+    public void A_full_page_refuses_more()
+    {
+        var packer = new ShelfPacker(32);
+        for (int i = 0; i < 4; i++) Assert.True(packer.TryPlace(16, 16, out _, out _));
+        Assert.False(packer.TryPlace(16, 16, out _, out _));
+    }
+}
