@@ -9,8 +9,8 @@ namespace Desktop;
 /// <c>Roguelike --scene EngineSample --frames 120 --screenshot /tmp/shot.png</c> (see <see cref="HostOptions.Usage"/>).</summary>
 public static class Program
 {
-    /// <summary>The game's title scene, used when it is registered and no --scene is given.</summary>
-    public const string TitleScene = "IntroScene";
+    /// <summary>The game's title scene, used when no --scene is given.</summary>
+    public const string TitleScene = Game.GameBoot.FirstScene;
     /// <summary>Frames the drawing benchmark runs when --frames is not given.</summary>
     public const int BenchFrames = 600;
 
@@ -29,7 +29,7 @@ public static class Program
             return 0;
         }
 
-        Log.OpenFile(DataFolder.LogFile);
+        Log.OpenFile(LogFile());
         if (options.Seed is int seed) Rand.Seed(seed);
         RegisterScenes();
 
@@ -62,9 +62,13 @@ public static class Program
         }
     }
 
-    /// <summary>Every scene the desktop build knows. The game's scenes are registered here too.</summary>
+    /// <summary>The log file in the per-user data folder (see the platform service).</summary>
+    private static string LogFile() => Path.Combine(Platform.Current.PersistentDataPath, "logs", "game.log");
+
+    /// <summary>Every scene the desktop build knows: the game's and the engine's samples.</summary>
     private static void RegisterScenes()
     {
+        Game.GameBoot.Register();
         EngineSample.Register();
         DrawBench.Register();
     }

@@ -17,8 +17,7 @@ public static class DrawBench
     public static void Build()
     {
         RenderView.Current.CameraPosition = Vector2.Zero;
-        var room = new GameObject("Room").AddComponent<SampleRoomLight>();
-        room.Level = 0.35f;
+        new GameObject("Room").AddComponent<GlobalLight2D>().Dim(0.35f);
 
         var wall = new GameObject("Wall").AddComponent<SampleTiles>();
         wall.Transform.Position = new Vector3(-12, -6.5f, 0);
@@ -38,7 +37,7 @@ public static class DrawBench
             s.Size = new Vector2(0.8f, 0.8f);
             s.Pivot = new Vector2(0.5f, 0.5f);
             s.Order = i;
-            if (i % 10 == 0) { s.Effects = DrawEffects.Outline; s.EffectColor = Color4.White; }
+            if (i % 10 == 0) { s.Effects = DrawEffects.Outline; s.OutlineColor = Color4.White; }
             else if (i % 10 == 1) { s.Effects = DrawEffects.HitFlash; s.EffectColor = Color4.Red; s.EffectAmount = 0.6f; }
             else if (i % 10 == 2) s.Effects = DrawEffects.Additive;
             var m = go.AddComponent<SampleMotion>();
@@ -63,18 +62,18 @@ public static class DrawBench
         {
             var go = new GameObject("Text" + i);
             go.Transform.Position = new Vector3(Rand.Range(-10f, 10f), Rand.Range(-6f, 6f), 0);
-            var l = go.AddComponent<SampleLabel>();
-            l.Runs = SampleText.Runs($"피해 <color=#FF5555>{Rand.Range(1, 999)}</color> 금화 +{i}", Color4.White);
+            var l = go.AddComponent<WorldText>();
+            l.Text = $"피해 <color=#FF5555>{Rand.Range(1, 999)}</color> 금화 +{i}";
+            l.FontSize = EngineSample.LabelSize;
             go.AddComponent<SampleMotion>().BobHeight = 0.2f;
         }
         for (int i = 0; i < Lights; i++)
         {
             var go = new GameObject("Light" + i);
             go.Transform.Position = new Vector3(-10f + i * 20f / (Lights - 1), Rand.Range(-4f, 4f), 0);
-            var light = go.AddComponent<SampleLight>();
-            light.Radius = 3.5f;
-            light.Colour = new Color4(Rand.Range(0.6f, 1f), Rand.Range(0.6f, 1f), Rand.Range(0.6f, 1f));
-            light.Flicker = 0.05f;
+            var light = go.AddComponent<Light2D>();
+            light.OuterRadius = 3.5f;
+            light.Color = new Color4(Rand.Range(0.6f, 1f), Rand.Range(0.6f, 1f), Rand.Range(0.6f, 1f));
         }
     }
 }

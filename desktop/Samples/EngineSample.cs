@@ -14,6 +14,8 @@ public static class EngineSample
     public const string SceneName = "EngineSample";
     /// <summary>How lit the room is outside the torch light.</summary>
     public const float RoomLight = 0.3f;
+    /// <summary>World text size in world units: 24 window pixels at 1280x720 (twice the pixel font's em).</summary>
+    public const float LabelSize = 24f * 2f * RenderView.DefaultOrthoSize / 720f;
 
     public static void Register() => Scenes.Register(SceneName, Build);
 
@@ -29,9 +31,9 @@ public static class EngineSample
         RenderView.Current.CameraPosition = Vector2.Zero;
 
         var room = Make("Room", 0, 0);
-        var lightLevel = room.AddComponent<SampleRoomLight>();
-        lightLevel.Level = RoomLight;
-        lightLevel.Colour = new Color4(0.55f, 0.6f, 0.9f);
+        var lightLevel = room.AddComponent<GlobalLight2D>();
+        lightLevel.Dim(RoomLight);
+        lightLevel.Color = new Color4(0.55f, 0.6f, 0.9f);
 
         // Stone: the back wall, the floor and two platforms.
         var wall = Make("Wall", -12, -4.5f).AddComponent<SampleTiles>();
@@ -62,10 +64,8 @@ public static class EngineSample
         ks.Image = SampleArt.Knight;
         ks.Size = new Vector2(2, 2);
         ks.Effects = DrawEffects.Outline;
-        ks.EffectColor = Color4.FromBytes(254, 231, 97);
-        var kl = knight.AddComponent<SampleLabel>();
-        kl.Runs = SampleText.Runs("기사 <color=#FFD700>Lv.3</color>", Color4.White);
-        kl.Offset = new Vector2(0, 2.3f);
+        ks.OutlineColor = Color4.FromBytes(254, 231, 97);
+        AddLabel(knight, "기사 <color=#FFD700>Lv.3</color>");
 
         var rival = Make("Rival", -1.5f, -4.5f);
         var rs = rival.AddComponent<SampleSprite>();
@@ -75,9 +75,7 @@ public static class EngineSample
         rs.Tint = new Color4(1f, 0.85f, 0.85f);
         rs.EffectColor = new Color4(1f, 0.2f, 0.2f);
         rival.AddComponent<HitFlashPulse>();
-        var rl = rival.AddComponent<SampleLabel>();
-        rl.Runs = SampleText.Runs("적 기사 <color=#FF5555>-12</color>", Color4.White);
-        rl.Offset = new Vector2(0, 2.3f);
+        AddLabel(rival, "적 기사 <color=#FF5555>-12</color>");
 
         // Slimes walking the floor; the second glows brighter than white (tint above 1).
         AddSlime(5f, 2.5f, 0f, Color4.White);
@@ -127,6 +125,17 @@ public static class EngineSample
         Make("Hud", 0, 0).AddComponent<SampleHud>();
     }
 
+    /// <summary>Korean world text with coloured words above an object (the engine's rich text and outline).</summary>
+    private static void AddLabel(GameObject owner, string text)
+    {
+        var label = new GameObject("Label");
+        label.Transform.SetParent(owner.Transform, false);
+        label.Transform.LocalPosition = new Vector3(0, 2.5f, 0);
+        var t = label.AddComponent<WorldText>();
+        t.Text = text;
+        t.FontSize = LabelSize;
+    }
+
     private static void AddPlatform(float x, float y, int width)
     {
         var tiles = Make("Platform", x, y).AddComponent<SampleTiles>();
@@ -158,11 +167,11 @@ public static class EngineSample
         glow.Tint = colour.WithAlpha(0.35f);
         glow.Effects = DrawEffects.Unlit | DrawEffects.Additive;
         glow.Layer = SampleLayers.Effects;
-        var light = flame.AddComponent<SampleLight>();
-        light.Radius = radius;
-        light.Colour = colour;
+        var light = flame.AddComponent<Light2D>();
+        light.OuterRadius = radius;
+        light.InnerRadius = 0.8f;
+        light.Color = colour;
         light.Intensity = 1.3f;
-        light.Flicker = 0.06f;
         for (int i = 0; i < 4; i++)
         {
             var spark = Make("Spark", x, y + 0.6f);
@@ -222,7 +231,7 @@ public sealed class FlipEverySecond : Behaviour
 }
 
 /// <summary>A purple gem: a filled convex polygon with a lighter facet and a thin line around it.</summary>
-public sealed class SampleGem : Behaviour, IDrawable
+public sealed class SampleGem : DrawableBehaviour
 {
     private readonly Vector2[] _shape = { new(0, 0.55f), new(0.4f, 0.25f), new(0.3f, -0.3f), new(0, -0.5f), new(-0.3f, -0.3f), new(-0.4f, 0.25f) };
     private readonly Vector2[] _facet = { new(0, 0.55f), new(0.4f, 0.25f), new(0, 0.05f), new(-0.4f, 0.25f) };
@@ -230,7 +239,7 @@ public sealed class SampleGem : Behaviour, IDrawable
     private readonly Vector2[] _world = new Vector2[6];
     private readonly Vector2[] _worldFacet = new Vector2[4];
 
-    public void Draw(RenderQueue queue)
+    public override void Draw(RenderQueue queue)
     {
         var p = Transform.Position2 + new Vector2(0, 0.08f * MathF.Sin(Time.TimeSinceStart * 2f));
         for (int i = 0; i < _shape.Length; i++) _world[i] = p + _shape[i];
@@ -255,12 +264,12 @@ public sealed class SampleGem : Behaviour, IDrawable
 }
 
 /// <summary>A dotted-looking wavy aim line from the rival knight toward the slimes.</summary>
-public sealed class SampleAimLine : Behaviour, IDrawable
+public sealed class SampleAimLine : DrawableBehaviour
 {
     private const int Points = 24;
     private readonly Vector2[] _points = new Vector2[Points];
 
-    public void Draw(RenderQueue queue)
+    public override void Draw(RenderQueue queue)
     {
         var start = Transform.Position2;
         float t = Time.TimeSinceStart;

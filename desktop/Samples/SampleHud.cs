@@ -5,7 +5,7 @@ namespace Desktop.Samples;
 
 /// <summary>The sample's interface, in reference pixels (1280x720, y down): a title panel with Korean text and coloured
 /// words, two radial cooldowns, and a text box that clips its scrolling, wrapped text.</summary>
-public sealed class SampleHud : Behaviour, IDrawable
+public sealed class SampleHud : DrawableBehaviour
 {
     /// <summary>Interface text size in reference pixels (twice the pixel font's native 12).</summary>
     public const float TextSize = 24f;
@@ -27,7 +27,7 @@ public sealed class SampleHud : Behaviour, IDrawable
     private readonly TextRun[] _skill = { new("스킬", Color4.White) };
     private readonly TextRun[] _frame = new TextRun[1];
 
-    public void Draw(RenderQueue queue)
+    public override void Draw(RenderQueue queue)
     {
         // Title panel.
         Rect(queue, new Vector2(24, 24), new Vector2(560, 108), Panel, 0, 0);

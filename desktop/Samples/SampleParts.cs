@@ -6,12 +6,13 @@ namespace Desktop.Samples;
 /// <summary>Sort layers of the sample scenes, back to front.</summary>
 public static class SampleLayers
 {
-    public const int Wall = 0, Tiles = 1, Props = 2, Actors = 3, Effects = 4, Labels = 5;
+    public const int Wall = SortingLayers.Background, Tiles = SortingLayers.Ground, Props = SortingLayers.Item,
+        Actors = SortingLayers.Player, Effects = SortingLayers.Effect, Labels = SortingLayers.UI;
 }
 
 /// <summary>A sprite at its object's place: <c>go.AddComponent&lt;SampleSprite&gt;().Image = SampleArt.Knight;</c>
 /// Size in world units; pivot from the bottom-left; a 180 yaw mirrors it.</summary>
-public sealed class SampleSprite : Behaviour, IDrawable
+public sealed class SampleSprite : DrawableBehaviour
 {
     public PixelImage? Image;
     public Vector2 Size = Vector2.One;
@@ -20,10 +21,12 @@ public sealed class SampleSprite : Behaviour, IDrawable
     public bool FlipX;
     public DrawEffects Effects;
     public Color4 EffectColor;
+    public Color4 OutlineColor;
+    public float OutlineWidth = 1f;
     public float EffectAmount;
     public int Layer = SampleLayers.Actors, Order;
 
-    public void Draw(RenderQueue queue)
+    public override void Draw(RenderQueue queue)
     {
         if (Image == null) return;
         ref var c = ref queue.Add();
@@ -37,6 +40,8 @@ public sealed class SampleSprite : Behaviour, IDrawable
         c.Tint = Tint;
         c.Effects = Effects;
         c.EffectColor = EffectColor;
+        c.OutlineColor = OutlineColor;
+        c.OutlineWidth = OutlineWidth;
         c.EffectAmount = EffectAmount;
         c.SortLayer = Layer;
         c.Order = Order;
@@ -44,7 +49,7 @@ public sealed class SampleSprite : Behaviour, IDrawable
 }
 
 /// <summary>A filled or outlined rectangle or circle at its object's place (world units).</summary>
-public sealed class SampleShape : Behaviour, IDrawable
+public sealed class SampleShape : DrawableBehaviour
 {
     public DrawKind Kind = DrawKind.Rect;
     public Vector2 Size = Vector2.One;
@@ -54,7 +59,7 @@ public sealed class SampleShape : Behaviour, IDrawable
     public DrawEffects Effects;
     public int Layer = SampleLayers.Props, Order;
 
-    public void Draw(RenderQueue queue)
+    public override void Draw(RenderQueue queue)
     {
         ref var c = ref queue.Add();
         c.Kind = Kind;
@@ -74,14 +79,14 @@ public sealed class SampleShape : Behaviour, IDrawable
 
 /// <summary>A tiled block of one picture, <see cref="Columns"/> by <see cref="Rows"/> tiles of one world unit,
 /// starting at its object's place (bottom-left).</summary>
-public sealed class SampleTiles : Behaviour, IDrawable
+public sealed class SampleTiles : DrawableBehaviour
 {
     public PixelImage? Image;
     public int Columns = 1, Rows = 1;
     public Color4 Tint = Color4.White;
     public int Layer = SampleLayers.Tiles;
 
-    public void Draw(RenderQueue queue)
+    public override void Draw(RenderQueue queue)
     {
         if (Image == null) return;
         var origin = Transform.Position2;
@@ -96,63 +101,6 @@ public sealed class SampleTiles : Behaviour, IDrawable
                 c.Tint = Tint;
                 c.SortLayer = Layer;
             }
-    }
-}
-
-/// <summary>A point light at its object's place; <see cref="Flicker"/> wobbles its intensity like a flame.</summary>
-public sealed class SampleLight : Behaviour, IDrawable
-{
-    public float Radius = 4f;
-    public Color4 Colour = Color4.White;
-    public float Intensity = 1f;
-    public float Flicker;
-
-    public void Draw(RenderQueue queue)
-    {
-        float t = Time.TimeSinceStart;
-        float wobble = 1f + Flicker * (0.6f * MathF.Sin(t * 11f) + 0.4f * MathF.Sin(t * 17.3f + 1.3f));
-        ref var c = ref queue.Add();
-        c.Kind = DrawKind.Light;
-        c.Position = Transform.Position2;
-        c.Size = new Vector2(Radius * (0.97f + 0.03f * wobble), 0);
-        c.Tint = Colour.WithAlpha(Intensity * wobble);
-    }
-}
-
-/// <summary>How lit the room is outside the lights (0 dark, 1 full).</summary>
-public sealed class SampleRoomLight : Behaviour, IDrawable
-{
-    public float Level = 1f;
-    public Color4 Colour = Color4.White;
-
-    public void Draw(RenderQueue queue)
-    {
-        queue.GlobalLight = Level;
-        queue.GlobalLightColor = Colour;
-    }
-}
-
-/// <summary>World text above its object: <c>label.Runs = SampleText.Runs("기사", Color4.White);</c></summary>
-public sealed class SampleLabel : Behaviour, IDrawable
-{
-    public TextRun[]? Runs;
-    /// <summary>Font size in world units.</summary>
-    public float FontSize = 0.4333f;
-    public Vector2 Offset;
-    public TextAlign Align = TextAlign.Center;
-
-    public void Draw(RenderQueue queue)
-    {
-        if (Runs == null) return;
-        ref var c = ref queue.Add();
-        c.Kind = DrawKind.Text;
-        c.Text = Runs;
-        c.FontSize = FontSize;
-        c.Position = Transform.Position2 + Offset;
-        c.Pivot = new Vector2(0.5f, 0f);
-        c.Align = Align;
-        c.SortLayer = SampleLayers.Labels;
-        c.Effects = DrawEffects.Unlit;
     }
 }
 

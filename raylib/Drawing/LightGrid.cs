@@ -33,15 +33,18 @@ public sealed class LightGrid
     }
 
     /// <summary>Adds a light centred at <paramref name="centre"/> (pixels from the viewport's top-left): full
-    /// <paramref name="colour"/> times <paramref name="intensity"/> at the centre, nothing at the radius, smooth between.</summary>
-    public void AddLight(Vector2 centre, float radius, Vector3 colour, float intensity)
+    /// <paramref name="colour"/> times <paramref name="intensity"/> inside <paramref name="innerRadius"/>, nothing at
+    /// <paramref name="radius"/>, a smooth fade between.</summary>
+    public void AddLight(Vector2 centre, float radius, float innerRadius, Vector3 colour, float intensity)
     {
         if (radius <= 0 || intensity <= 0) return;
+        innerRadius = Math.Clamp(innerRadius, 0f, radius);
+        float fade = radius - innerRadius;
         int x0 = Math.Max(0, (int)MathF.Floor((centre.X - radius) / Cell.X));
         int x1 = Math.Min(Columns, (int)MathF.Ceiling((centre.X + radius) / Cell.X));
         int y0 = Math.Max(0, (int)MathF.Floor((centre.Y - radius) / Cell.Y));
         int y1 = Math.Min(Rows, (int)MathF.Ceiling((centre.Y + radius) / Cell.Y));
-        float inv = 1f / (radius * radius);
+        float r2 = radius * radius;
         var c = colour * intensity;
         for (int y = y0; y <= y1; y++)
         {
@@ -50,11 +53,22 @@ public sealed class LightGrid
             for (int x = x0; x <= x1; x++)
             {
                 float dx = x * Cell.X - centre.X;
-                float t = 1f - (dx * dx + dy * dy) * inv;
-                if (t <= 0) continue;
-                _values[row + x] += c * (t * t);
+                float d2 = dx * dx + dy * dy;
+                if (d2 >= r2) continue;
+                _values[row + x] += c * Falloff(MathF.Sqrt(d2), innerRadius, fade);
             }
         }
+    }
+
+    /// <summary>Strength at distance <paramref name="d"/>: 1 inside the inner radius, (1 - u²)² over the fade (u from 0 to 1).</summary>
+    public static float Falloff(float d, float inner, float fade)
+    {
+        if (d <= inner) return 1f;
+        if (fade <= 0) return 0f;
+        float u = (d - inner) / fade;
+        if (u >= 1f) return 0f;
+        float t = 1f - u * u;
+        return t * t;
     }
 
     /// <summary>The light at grid corner (x, y), channels not clamped.</summary>

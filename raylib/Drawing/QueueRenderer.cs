@@ -9,14 +9,20 @@ namespace Engine.RaylibBackend;
 /// world commands, the room's darkness with its lights, unlit world commands, screen commands (with their clip
 /// rectangles), then the black bars. Call between BeginDrawing and EndDrawing:
 /// <c>renderer.Draw(queue, RenderView.Current, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());</c>
-/// Conventions: Angle turns counter-clockwise as seen, in both spaces; FlipX/FlipY mirror a sprite about its pivot;
+/// Conventions: Angle turns counter-clockwise as seen, in both spaces; FlipX/FlipY mirror the picture inside its box;
 /// a circle's pie runs clockwise from FillStart (a fraction of a turn, 0 = twelve o'clock) over Fill of a turn, and
 /// Fill &lt;= 0 or &gt;= 1 draws the whole circle; text sits at the top of its box when Size.Y is larger than the text.
 /// </summary>
 public sealed unsafe class QueueRenderer : IDisposable
 {
-    /// <summary>Outline offset, in texels of the sprite.</summary>
+    /// <summary>Outline width when a command gives none, in texels of the sprite.</summary>
     public const float OutlineTexels = 1f;
+    /// <summary>Outline colour when a command gives none (the materials' gold).</summary>
+    public static readonly Color4 DefaultOutlineColor = new(1f, 0.85f, 0.25f, 1f);
+    /// <summary>Segments of a darkness hole's edge.</summary>
+    private const int DarknessSegments = 64;
+    /// <summary>Rings across a darkness hole's soft edge (more = smoother fade).</summary>
+    private const int DarknessEdgeRings = 4;
     /// <summary>Lines at least this many window pixels thick get round joints.</summary>
     public const float RoundJoinThickness = 3f;
 
@@ -236,6 +242,7 @@ public sealed unsafe class QueueRenderer : IDisposable
             case DrawKind.Line: UseShapes(additive); DrawLine(in c, world, additive); break;
             case DrawKind.Polygon: UseShapes(additive); DrawPolygon(in c, world); break;
             case DrawKind.Text: SetAdditive(additive); DrawText(in c, world, additive); break;
+            case DrawKind.Darkness: if (world) { SetAdditive(false); DrawDarknessHole(in c); } break;
         }
     }
 
@@ -256,10 +263,9 @@ public sealed unsafe class QueueRenderer : IDisposable
         var size = new Vector2(c.Size.X * s, c.Size.Y * s);
         if (size.X == 0 || size.Y == 0) return;
         var pos = Map(c.Position, world);
+        // The pivot is a point of the drawn box; flips only mirror the picture inside it (the sprite renderer already
+        // mirrors the pivot when it flips a sprite).
         var origin = PivotOffset(c.Pivot, size, world);
-        // Mirror about the pivot: the mirrored picture keeps the pivot where it was.
-        if (c.FlipX) origin.X = size.X - origin.X;
-        if (c.FlipY) origin.Y = size.Y - origin.Y;
         var source = new Rectangle(st.X + src.X, st.Y + src.Y, c.FlipX ? -src.Width : src.Width, c.FlipY ? -src.Height : src.Height);
         var dest = new Rectangle(pos.X, pos.Y, size.X, size.Y);
         float rot = -c.Angle;
@@ -267,9 +273,10 @@ public sealed unsafe class QueueRenderer : IDisposable
 
         if ((c.Effects & DrawEffects.Outline) != 0)
         {
-            var oc = c.EffectColor == default ? Color4.Black : c.EffectColor;
+            var oc = c.OutlineColor == default ? DefaultOutlineColor : c.OutlineColor;
             oc.A *= alpha;
-            float tx = size.X / src.Width * OutlineTexels, ty = size.Y / src.Height * OutlineTexels;
+            float width = c.OutlineWidth > 0 ? c.OutlineWidth : OutlineTexels;
+            float tx = size.X / src.Width * width, ty = size.Y / src.Height * width;
             float rad = rot * MathF.PI / 180f;
             float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
             var ax = new Vector2(cos * tx, sin * tx);
@@ -406,10 +413,34 @@ public sealed unsafe class QueueRenderer : IDisposable
         // Whole pixels keep the pixel font crisp.
         topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
 
+        bool outline = (c.Effects & DrawEffects.Outline) != 0 && c.OutlineWidth > 0;
+        if (outline)
+        {
+            // The glyphs' shapes in the outline colour, pushed out in eight directions, whole pixels at least one.
+            float w = MathF.Max(1f, MathF.Round(c.OutlineWidth * s));
+            var oc = c.OutlineColor == default ? Color4.Black : c.OutlineColor;
+            oc.A *= Math.Clamp(c.Tint.A, 0f, 1f);
+            for (int d = 0; d < 8; d++)
+            {
+                var dir = OutlineDirections[d] * w;
+                DrawGlyphs(topLeft + dir, shape: true, additive, oc, useRunColour: false);
+            }
+        }
+        DrawGlyphs(topLeft, shape: false, additive, c.Tint, useRunColour: true);
+    }
+
+    private static readonly Vector2[] OutlineDirections =
+        { new(-1, 0), new(1, 0), new(0, -1), new(0, 1), new(-1, -1), new(1, -1), new(-1, 1), new(1, 1) };
+
+    /// <summary>The laid-out glyphs at this top-left: in their run colours times <paramref name="colour"/>, or (for outlines)
+    /// all in <paramref name="colour"/>.</summary>
+    private void DrawGlyphs(Vector2 topLeft, bool shape, bool additive, Color4 colour, bool useRunColour)
+    {
         var font = _font.Font;
         // Each line slot holds ascent plus descent, centred; glyph offsets are from the ascent line.
         float emPad = (_font.LineHeight - _font.AscentEm - _font.DescentEm) / 2f;
         var glyphs = _layout.Glyphs;
+        var fixedColour = ToColor(colour);
         for (int i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
@@ -422,7 +453,8 @@ public sealed unsafe class QueueRenderer : IDisposable
             var tex = gs < 0.99f ? _font.SmallTexture : font.Texture;
             float x = MathF.Round(topLeft.X + g.X) + info.OffsetX * gs;
             float y = MathF.Round(topLeft.Y + g.Y + emPad * g.Size) + info.OffsetY * gs;
-            Raylib.DrawTexturePro(tex, Flagged(rec, tex, shape: false, additive), new Rectangle(x, y, rec.Width * gs, rec.Height * gs), Vector2.Zero, 0f, ToColor(g.Color * c.Tint));
+            var col = useRunColour ? ToColor(g.Color * colour) : fixedColour;
+            Raylib.DrawTexturePro(tex, Flagged(rec, tex, shape, additive), new Rectangle(x, y, rec.Width * gs, rec.Height * gs), Vector2.Zero, 0f, col);
         }
     }
 
@@ -439,7 +471,8 @@ public sealed unsafe class QueueRenderer : IDisposable
             ref readonly var c = ref cmds[i];
             if (c.Kind != DrawKind.Light || c.Space != DrawSpace.World) continue;
             var p = _map.WorldToWindow(c.Position);
-            _lights.AddLight(new Vector2(p.X - vp.X, p.Y - vp.Y), c.Size.X * _map.PixelsPerUnit, new Vector3(c.Tint.R, c.Tint.G, c.Tint.B), c.Tint.A);
+            _lights.AddLight(new Vector2(p.X - vp.X, p.Y - vp.Y), c.Size.X * _map.PixelsPerUnit, c.Size.Y * _map.PixelsPerUnit,
+                new Vector3(c.Tint.R, c.Tint.G, c.Tint.B), c.Tint.A);
         }
 
         // Multiply the world by the light mesh (plain white texture), one row of quads at a time.
@@ -464,6 +497,63 @@ public sealed unsafe class QueueRenderer : IDisposable
         }
         Rlgl.SetTexture(0);
         SetBlend(NormalBlend);
+    }
+
+    /// <summary>Darkness over the whole view but a round hole: clear inside Size.X, fading in over Size.Y, then solid out
+    /// past the farthest corner of the viewport.</summary>
+    private void DrawDarknessHole(in DrawCommand c)
+    {
+        var vp = _map.Viewport;
+        var centre = _map.WorldToWindow(c.Position);
+        float inner = MathF.Max(0f, c.Size.X * _map.PixelsPerUnit);
+        float soft = MathF.Max(0f, c.Size.Y * _map.PixelsPerUnit);
+        float far = 0f;
+        foreach (var corner in stackalloc Vector2[] { new(vp.X, vp.Y), new(vp.X + vp.Width, vp.Y), new(vp.X, vp.Y + vp.Height), new(vp.X + vp.Width, vp.Y + vp.Height) })
+            far = MathF.Max(far, Vector2.Distance(corner, centre));
+        far = MathF.Max(far + 2f, inner + soft + 2f);
+        var colour = c.Tint;
+        float alpha = Math.Clamp(colour.A, 0f, 1f);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        for (int ring = 0; ring <= DarknessEdgeRings; ring++)
+        {
+            // Rings across the soft edge follow a smoothstep; the last ring reaches past the view.
+            float t0 = (float)ring / DarknessEdgeRings, t1 = (float)(ring + 1) / DarknessEdgeRings;
+            float r0 = inner + soft * t0, r1 = ring < DarknessEdgeRings ? inner + soft * t1 : far;
+            float a0 = alpha * Smooth(t0), a1 = ring < DarknessEdgeRings ? alpha * Smooth(t1) : alpha;
+            if (r1 <= r0) continue;
+            Ring(centre, r0, r1, colour.WithAlpha(a0), colour.WithAlpha(a1));
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    private static float Smooth(float t) => t * t * (3f - 2f * t);
+
+    /// <summary>A full ring between two radii whose colour runs from <paramref name="inner"/> to <paramref name="outer"/>.</summary>
+    private static void Ring(Vector2 centre, float r0, float r1, Color4 inner, Color4 outer)
+    {
+        var ci = ToColor(inner);
+        var co = ToColor(outer);
+        Rlgl.CheckRenderBatchLimit(DarknessSegments * 4);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.TexCoord2f(0.5f, 0.5f);
+        float step = MathF.Tau / DarknessSegments;
+        for (int i = 0; i < DarknessSegments; i++)
+        {
+            float a = i * step, b = a + step;
+            var d0 = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var d1 = new Vector2(MathF.Cos(b), MathF.Sin(b));
+            Vtx(ci, centre + d0 * r0);
+            Vtx(co, centre + d0 * r1);
+            Vtx(co, centre + d1 * r1);
+            Vtx(ci, centre + d1 * r0);
+        }
+        Rlgl.End();
+    }
+
+    private static void Vtx(Color c, Vector2 p)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private static void Vtx(Vector3 light, float x, float y)

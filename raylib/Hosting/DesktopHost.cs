@@ -32,6 +32,7 @@ public readonly record struct FrameTimings(int Frames, double UpdateMs, double B
 /// return host.Run(frames: 120, screenshotPath: "/tmp/shot.png");
 /// </code>
 /// Frame: input, <c>World.BeginFrame</c>, <see cref="FillQueue"/> and <see cref="BuildFrame"/>, sort, draw, <c>World.EndFrame</c>.
+/// Losing and regaining the window's focus pauses and resumes the application; closing tells it that it quits.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -47,6 +48,7 @@ public sealed class DesktopHost : IDisposable
     private readonly QueueRenderer _renderer;
     private readonly GlyphFont _font;
     private bool _quit;
+    private bool _focused = true;
     private long _updateTicks, _buildTicks, _drawTicks, _presentTicks;
     private int _timedFrames;
     private int _frame;
@@ -54,9 +56,9 @@ public sealed class DesktopHost : IDisposable
     public World World { get; }
     public RenderQueue Queue { get; } = new();
 
-    /// <summary>Fills the queue from the world each frame. The default asks every live <see cref="IDrawable"/> in creation
-    /// order; a drawing system can take over by setting this (the one place to switch).</summary>
-    public Action<RenderQueue> FillQueue { get; set; } = DrawAllDrawables;
+    /// <summary>Fills the queue from the world each frame: by default the world's <see cref="RenderSystem"/> (every live
+    /// drawable, in creation order). The one place to change where draw commands come from.</summary>
+    public Action<RenderQueue> FillQueue { get; set; } = q => World.Current.Service<RenderSystem>().BuildFrame(q);
 
     /// <summary>More drawing after <see cref="FillQueue"/> (overlays, debug views).</summary>
     public event Action<RenderQueue>? BuildFrame;
@@ -94,19 +96,13 @@ public sealed class DesktopHost : IDisposable
             (c, why) => { if (c.Source != FontSource.Bundled) Log.Warning($"font {c.Path} ({c.Source}): {why}"); });
         if (found is { } c)
         {
-            bool pixel = Path.GetFileName(c.Path).StartsWith("Galmuri", StringComparison.OrdinalIgnoreCase);
-            var font = GlyphFont.Load(c.Path, pixel ? GlyphFont.PixelFontSize : GlyphFont.SmoothFontSize, GlyphSet.Codepoints, pixel);
+            int? pixelEm = GlyphFont.NativePixelEm(c.Path);
+            var font = GlyphFont.Load(c.Path, pixelEm ?? GlyphFont.SmoothFontSize, GlyphSet.Codepoints, pixelFont: pixelEm != null);
             if (font != null) return font;
         }
         Log.Warning("no Korean font found (looked at --font, $" + FontLocator.EnvironmentVariable + ", " + FontLocator.BundledRelativePath +
                     " and fontconfig); text uses the built-in font and Korean shows as '?'");
         return GlyphFont.BuiltIn();
-    }
-
-    /// <summary>The default queue filler: every live drawable component, in creation order.</summary>
-    public static void DrawAllDrawables(RenderQueue queue)
-    {
-        foreach (var d in GameObject.FindObjectsOfType<IDrawable>()) d.Draw(queue);
     }
 
     /// <summary>Runs until the window closes, the game quits or <paramref name="frames"/> frames were drawn. With a
@@ -128,6 +124,7 @@ public sealed class DesktopHost : IDisposable
             if (shoot) shotTaken = true;
             if (lastFrame) break;
         }
+        World.ApplicationQuit();
         Closing?.Invoke();
         if (screenshotPath != null && !shotTaken)
         {
@@ -143,7 +140,15 @@ public sealed class DesktopHost : IDisposable
     private bool Frame(float dt, string? screenshotPath, ref bool shotFailed)
     {
         long t0 = Stopwatch.GetTimestamp();
-        var map = ViewMapping.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), RenderView.Current);
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Camera.ScreenSize = new System.Numerics.Vector2(w, h);
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            World.ApplicationPause(!focused);
+        }
+        var map = ViewMapping.For(w, h, RenderView.Current);
         RaylibInput.Feed(World.Input, map);
         World.BeginFrame(dt);
         long t1 = Stopwatch.GetTimestamp();

@@ -115,6 +115,19 @@ public sealed unsafe class GlyphFont : IGlyphMetrics, IDisposable
         return new GlyphFont(f, false, "built-in font", 1f, f.BaseSize, 1f, 0.2f);
     }
 
+    /// <summary>The native pixel em of a Galmuri font from its file name ("Galmuri11.ttf" is 12 px, "Galmuri9" 10 px:
+    /// the number is the glyph height, one pixel less than the em); null for other fonts.</summary>
+    public static int? NativePixelEm(string path)
+    {
+        var name = Path.GetFileNameWithoutExtension(path);
+        if (!name.StartsWith("Galmuri", StringComparison.OrdinalIgnoreCase)) return null;
+        int i = "Galmuri".Length;
+        while (i < name.Length && !char.IsAsciiDigit(name[i])) i++; // GalmuriMono11
+        int start = i;
+        while (i < name.Length && char.IsAsciiDigit(name[i])) i++;
+        return i > start && int.TryParse(name.AsSpan(start, i - start), out int n) && n > 0 && n < 100 ? n + 1 : null;
+    }
+
     /// <summary>Atlas slot of a character; characters the font lacks show as '?'.</summary>
     public int GlyphIndex(int codepoint)
     {

@@ -155,3 +155,19 @@ public class FontFileTests
         Assert.False(GlyphSet.Contains('漢'));
     }
 }
+
+public class PixelFontSizeTests
+{
+    [Theory]
+    [InlineData("/x/fonts/Galmuri11.ttf", 12)]
+    [InlineData("Galmuri9.ttf", 10)]
+    [InlineData("GalmuriMono7.ttf", 8)]
+    [InlineData("Galmuri14.TTF", 15)]
+    [InlineData("Galmuri11-Bold.ttf", 12)]
+    [InlineData("/usr/share/fonts/NotoSansKR.otf", null)]
+    [InlineData("Galmuri.ttf", null)]
+    public void Galmuri_fonts_load_at_their_native_pixel_em(string path, int? em)
+    {
+        Assert.Equal(em, GlyphFont.NativePixelEm(path));
+    }
+}

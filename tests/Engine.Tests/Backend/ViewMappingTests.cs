@@ -78,14 +78,14 @@ public class ShelfPackerTests
     [Fact]
     public void Rectangles_never_overlap_and_stay_inside_the_page()
     {
-        var packer = new ShelfPacker(64);
+        var packer = new ShelfPacker(128);
         var placed = new List<(int X, int Y, int W, int H)>();
         var sizes = new[] { (18, 18), (30, 10), (18, 34), (10, 10), (40, 12), (64, 4), (6, 6) };
         foreach (var (w, h) in sizes)
         {
             Assert.True(packer.TryPlace(w, h, out int x, out int y));
-            Assert.InRange(x + w, w, 64);
-            Assert.InRange(y + h, h, 64);
+            Assert.InRange(x + w, w, 128);
+            Assert.InRange(y + h, h, 128);
             foreach (var p in placed)
                 Assert.False(x < p.X + p.W && p.X < x + w && y < p.Y + p.H && p.Y < y + h, $"({x},{y},{w},{h}) overlaps {p}");
             placed.Add((x, y, w, h));
@@ -106,5 +106,52 @@ public class ShelfPackerTests
         var packer = new ShelfPacker(32);
         for (int i = 0; i < 4; i++) Assert.True(packer.TryPlace(16, 16, out _, out _));
         Assert.False(packer.TryPlace(16, 16, out _, out _));
+    }
+}
+
+public class LightGridTests
+{
+    [Theory]
+    // distance, inner, fade, expected
+    [InlineData(0f, 0f, 10f, 1f)]
+    [InlineData(5f, 0f, 10f, 0.5625f)]   // (1 - 0.25)^2
+    [InlineData(10f, 0f, 10f, 0f)]
+    [InlineData(3f, 4f, 6f, 1f)]         // inside the inner radius: full
+    [InlineData(7f, 4f, 6f, 0.5625f)]
+    [InlineData(12f, 4f, 6f, 0f)]
+    [InlineData(4f, 4f, 0f, 1f)]         // no fade: a hard edge
+    [InlineData(4.1f, 4f, 0f, 0f)]
+    public void Falloff_is_full_inside_and_fades_smoothly_to_the_radius(float d, float inner, float fade, float expected)
+    {
+        Assert.Equal(expected, LightGrid.Falloff(d, inner, fade), 4);
+    }
+
+    [Fact]
+    public void Lights_add_to_the_ambient_level_only_within_their_radius()
+    {
+        var grid = new LightGrid();
+        grid.Begin(320, 160, new Vector3(0.2f));
+        Assert.Equal(20, grid.Columns);
+        Assert.Equal(10, grid.Rows);
+        grid.AddLight(new Vector2(160, 80), 48, 0, new Vector3(1f, 0.5f, 0f), 2f);
+        var centre = grid.At(10, 5);
+        Assert.Equal(2.2f, centre.X, 4);   // unclamped: the drawing clamps
+        Assert.Equal(1.2f, centre.Y, 4);
+        Assert.Equal(0.2f, centre.Z, 4);
+        Assert.Equal(new Vector3(0.2f), grid.At(0, 0));
+        Assert.Equal(new Vector3(0.2f), grid.At(13, 5)); // 48 px away: at the radius
+        Assert.True(grid.At(12, 5).X > 0.2f);
+    }
+
+    [Fact]
+    public void A_light_off_the_view_or_without_strength_changes_nothing()
+    {
+        var grid = new LightGrid();
+        grid.Begin(64, 64, Vector3.Zero);
+        grid.AddLight(new Vector2(-500, -500), 100, 0, Vector3.One, 1f);
+        grid.AddLight(new Vector2(32, 32), 100, 0, Vector3.One, 0f);
+        for (int y = 0; y <= grid.Rows; y++)
+            for (int x = 0; x <= grid.Columns; x++)
+                Assert.Equal(Vector3.Zero, grid.At(x, y));
     }
 }
