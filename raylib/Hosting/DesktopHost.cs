@@ -56,9 +56,9 @@ public sealed class DesktopHost : IDisposable
     public World World { get; }
     public RenderQueue Queue { get; } = new();
 
-    /// <summary>Fills the queue from the world each frame: by default the world's <see cref="RenderSystem"/> (every live
-    /// drawable, in creation order). The one place to change where draw commands come from.</summary>
-    public Action<RenderQueue> FillQueue { get; set; } = q => World.Current.Service<RenderSystem>().BuildFrame(q);
+    /// <summary>Fills the queue from the world each frame (see <see cref="DrawWorld"/>). The one place to change where draw
+    /// commands come from.</summary>
+    public Action<RenderQueue> FillQueue { get; set; } = DrawWorld;
 
     /// <summary>More drawing after <see cref="FillQueue"/> (overlays, debug views).</summary>
     public event Action<RenderQueue>? BuildFrame;
@@ -103,6 +103,16 @@ public sealed class DesktopHost : IDisposable
         Log.Warning("no Korean font found (looked at --font, $" + FontLocator.EnvironmentVariable + ", " + FontLocator.BundledRelativePath +
                     " and fontconfig); text uses the built-in font and Korean shows as '?'");
         return GlyphFont.BuiltIn();
+    }
+
+    /// <summary>The default queue filler: the world's <see cref="RenderSystem"/> (drawables that register with it, in
+    /// creation order), then every other live <see cref="IDrawable"/> component (interface canvases draw this way), in
+    /// creation order. The host sorts the queue afterwards.</summary>
+    public static void DrawWorld(RenderQueue queue)
+    {
+        World.Current.Service<RenderSystem>().BuildFrame(queue);
+        foreach (var d in GameObject.FindObjectsOfType<IDrawable>())
+            if (d is not DrawableComponent and not DrawableBehaviour) d.Draw(queue);
     }
 
     /// <summary>Runs until the window closes, the game quits or <paramref name="frames"/> frames were drawn. With a
