@@ -12,7 +12,7 @@ namespace Engine.RaylibBackend;
 public sealed class LightGrid
 {
     /// <summary>Grid spacing in window pixels; lights smaller than a few cells look faceted.</summary>
-    public const float CellPixels = 16f;
+    public const float CellPixels = 24f;
 
     private Vector3[] _values = Array.Empty<Vector3>();
 

@@ -23,6 +23,8 @@ public sealed unsafe class QueueRenderer : IDisposable
     private const int DarknessSegments = 64;
     /// <summary>Rings across a darkness hole's soft edge (more = smoother fade).</summary>
     private const int DarknessEdgeRings = 4;
+    /// <summary>Length of a circle's edge segments, in window pixels.</summary>
+    public const float CircleEdgePixels = 5f;
     /// <summary>Lines at least this many window pixels thick get round joints.</summary>
     public const float RoundJoinThickness = 3f;
 
@@ -44,8 +46,9 @@ public sealed unsafe class QueueRenderer : IDisposable
 
     // Everything is drawn with this one shader and premultiplied blending, so that sprites, outlines, flashes and
     // additive glows all go into one batch (each shader or blend switch costs a flush, which software GL feels).
-    // Texture coordinates carry two flags: u shifted by 2 draws the picture's shape in the vertex colour (outlines,
-    // flashes); v shifted by 2 adds the colour to what is below instead of blending over it.
+    // Texture coordinates carry the flags: u shifted by 2 draws the picture's shape (alpha) in the vertex colour
+    // (outlines, flashes), u shifted by 4 the shape held in the red/grey channel (the font atlas's baked outlines);
+    // v shifted by 2 adds the colour to what is below instead of blending over it.
     private const string SpriteFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -56,12 +59,13 @@ public sealed unsafe class QueueRenderer : IDisposable
         void main()
         {
             vec2 uv = fragTexCoord;
+            bool redShape = uv.x > 3.5;
             bool shape = uv.x > 1.5;
             bool additive = uv.y > 1.5;
-            if (shape) uv.x -= 2.0;
+            if (redShape) uv.x -= 4.0; else if (shape) uv.x -= 2.0;
             if (additive) uv.y -= 2.0;
             vec4 t = texture(texture0, uv);
-            vec4 c = shape ? vec4(fragColor.rgb, fragColor.a * t.a) : t * fragColor;
+            vec4 c = shape ? vec4(fragColor.rgb, fragColor.a * (redShape ? t.r : t.a)) : t * fragColor;
             c *= colDiffuse;
             finalColor = vec4(c.rgb * c.a, additive ? 0.0 : c.a);
         }
@@ -206,10 +210,11 @@ public sealed unsafe class QueueRenderer : IDisposable
     }
 
     /// <summary>A source rectangle carrying the shader's flags (see <see cref="SpriteFragment"/>).</summary>
-    private Rectangle Flagged(Rectangle source, Texture2D tex, bool shape, bool additive)
+    private Rectangle Flagged(Rectangle source, Texture2D tex, bool shape, bool additive, bool redShape = false)
     {
         if (!_batched) return source;
-        if (shape) source.X += 2f * tex.Width;
+        if (redShape) source.X += 4f * tex.Width;
+        else if (shape) source.X += 2f * tex.Width;
         if (additive) source.Y += 2f * tex.Height;
         return source;
     }
@@ -356,13 +361,21 @@ public sealed unsafe class QueueRenderer : IDisposable
         // Raylib's angles run clockwise from +x on screen; ours start at twelve o'clock.
         float start = pie ? -90f + c.FillStart * 360f : 0f;
         float end = pie ? start + c.Fill * 360f : 360f;
+        int segments = CircleSegments(r, end - start);
         if (c.Thickness > 0)
         {
             float t = MathF.Min(MathF.Max(1f, c.Thickness * s), r);
-            Raylib.DrawRing(centre, r - t, r, start, end, 0, col);
+            Raylib.DrawRing(centre, r - t, r, start, end, segments, col);
         }
-        else if (pie) Raylib.DrawCircleSector(centre, r, start, end, 0, col);
-        else Raylib.DrawCircleV(centre, r, col);
+        else Raylib.DrawCircleSector(centre, r, start, end, segments, col);
+    }
+
+    /// <summary>Segments for an arc of this radius (window pixels) and sweep (degrees): edges of about
+    /// <see cref="CircleEdgePixels"/>, so small dots stay cheap and large rings stay round.</summary>
+    public static int CircleSegments(float radius, float sweepDegrees)
+    {
+        int full = Math.Clamp((int)MathF.Ceiling(MathF.Tau * radius / CircleEdgePixels), 8, 96);
+        return Math.Max(2, (int)MathF.Ceiling(full * MathF.Abs(sweepDegrees) / 360f));
     }
 
     private int MapPoints(in DrawCommand c, bool world)
@@ -386,7 +399,7 @@ public sealed unsafe class QueueRenderer : IDisposable
         Rlgl.TexCoord2f(0.5f, _batched && additive ? 2.5f : 0.5f);
         for (int i = 0; i + 1 < n; i++) Raylib.DrawLineEx(_points[i], _points[i + 1], t, col);
         if (t >= RoundJoinThickness)
-            for (int i = 1; i + 1 < n; i++) Raylib.DrawCircleV(_points[i], t / 2f, col);
+            for (int i = 1; i + 1 < n; i++) Raylib.DrawCircleSector(_points[i], t / 2f, 0, 360, CircleSegments(t / 2f, 360), col);
     }
 
     private void DrawPolygon(in DrawCommand c, bool world)
@@ -416,15 +429,16 @@ public sealed unsafe class QueueRenderer : IDisposable
         bool outline = (c.Effects & DrawEffects.Outline) != 0 && c.OutlineWidth > 0;
         if (outline)
         {
-            // The glyphs' shapes in the outline colour, pushed out in eight directions, whole pixels at least one.
             float w = MathF.Max(1f, MathF.Round(c.OutlineWidth * s));
             var oc = c.OutlineColor == default ? Color4.Black : c.OutlineColor;
             oc.A *= Math.Clamp(c.Tint.A, 0f, 1f);
-            for (int d = 0; d < 8; d++)
-            {
-                var dir = OutlineDirections[d] * w;
-                DrawGlyphs(topLeft + dir, shape: true, additive, oc, useRunColour: false);
-            }
+            // One atlas pixel wide at this size: the font's baked grown shapes, one quad a glyph.
+            if (_batched && _font.HasOutlineMask && MathF.Abs(w * _font.EmPixels / px - 1f) < 0.5f)
+                DrawGlyphs(topLeft, shape: true, additive, oc, useRunColour: false, grown: true);
+            else
+                // Otherwise the glyphs' shapes pushed out in eight directions, whole pixels at least one.
+                for (int d = 0; d < 8; d++)
+                    DrawGlyphs(topLeft + OutlineDirections[d] * w, shape: true, additive, oc, useRunColour: false);
         }
         DrawGlyphs(topLeft, shape: false, additive, c.Tint, useRunColour: true);
     }
@@ -434,7 +448,7 @@ public sealed unsafe class QueueRenderer : IDisposable
 
     /// <summary>The laid-out glyphs at this top-left: in their run colours times <paramref name="colour"/>, or (for outlines)
     /// all in <paramref name="colour"/>.</summary>
-    private void DrawGlyphs(Vector2 topLeft, bool shape, bool additive, Color4 colour, bool useRunColour)
+    private void DrawGlyphs(Vector2 topLeft, bool shape, bool additive, Color4 colour, bool useRunColour, bool grown = false)
     {
         var font = _font.Font;
         // Each line slot holds ascent plus descent, centred; glyph offsets are from the ascent line.
@@ -454,6 +468,13 @@ public sealed unsafe class QueueRenderer : IDisposable
             float x = MathF.Round(topLeft.X + g.X) + info.OffsetX * gs;
             float y = MathF.Round(topLeft.Y + g.Y + emPad * g.Size) + info.OffsetY * gs;
             var col = useRunColour ? ToColor(g.Color * colour) : fixedColour;
+            if (grown)
+            {
+                var big = new Rectangle(rec.X - 1, rec.Y - 1, rec.Width + 2, rec.Height + 2);
+                Raylib.DrawTexturePro(tex, Flagged(big, tex, shape: true, additive, redShape: true),
+                    new Rectangle(x - gs, y - gs, big.Width * gs, big.Height * gs), Vector2.Zero, 0f, col);
+                continue;
+            }
             Raylib.DrawTexturePro(tex, Flagged(rec, tex, shape, additive), new Rectangle(x, y, rec.Width * gs, rec.Height * gs), Vector2.Zero, 0f, col);
         }
     }

@@ -31,6 +31,9 @@ public sealed unsafe class GlyphFont : IGlyphMetrics, IDisposable
     /// <summary>A smoothly filtered copy of a pixel font's atlas, for text drawn smaller than its native size
     /// (shrinking a pixel font with point filtering drops strokes). Same as Font.Texture for smooth fonts.</summary>
     public Texture2D SmallTexture { get; private set; }
+    /// <summary>Whether the atlas's grey channel holds each glyph grown by one pixel all round (see <see cref="BakeOutlineMask"/>):
+    /// a one-pixel outline is then one quad per glyph.</summary>
+    public bool HasOutlineMask { get; private set; }
     public string Description { get; }
     public bool IsBuiltIn => !_owned;
     /// <summary>Atlas pixels per em: glyphs scale by (size in pixels / EmPixels).</summary>
@@ -96,6 +99,12 @@ public sealed unsafe class GlyphFont : IGlyphMetrics, IDisposable
             Glyphs = glyphs,
         };
         int w = atlas.Width, h = atlas.Height;
+        bool mask = atlas.Format == PixelFormat.UncompressedGrayAlpha;
+        if (mask)
+        {
+            BakeOutlineMask(new Span<byte>(atlas.Data, w * h * 2), w, h);
+            Raylib.UpdateTexture(font.Texture, atlas.Data);
+        }
         Raylib.SetTextureFilter(font.Texture, pixelFont ? TextureFilter.Point : TextureFilter.Bilinear);
         var small = font.Texture;
         if (pixelFont)
@@ -105,7 +114,7 @@ public sealed unsafe class GlyphFont : IGlyphMetrics, IDisposable
         }
         Raylib.UnloadImage(atlas);
         Log.Info($"font {Path.GetFileName(path)}: {codepoints.Length} glyphs, {emPixels} px em, atlas {w}x{h}, {sw.ElapsedMilliseconds} ms");
-        return new GlyphFont(font, true, path, 0f, emPixels, ascent, descent) { SmallTexture = small };
+        return new GlyphFont(font, true, path, 0f, emPixels, ascent, descent) { SmallTexture = small, HasOutlineMask = mask };
     }
 
     /// <summary>Raylib's built-in font (Latin only): the last resort so the game still shows something.</summary>
@@ -113,6 +122,33 @@ public sealed unsafe class GlyphFont : IGlyphMetrics, IDisposable
     {
         var f = Raylib.GetFontDefault();
         return new GlyphFont(f, false, "built-in font", 1f, f.BaseSize, 1f, 0.2f);
+    }
+
+    /// <summary>
+    /// Writes into the grey channel of a grey+alpha atlas the glyph shapes (alpha) grown by one pixel in all eight
+    /// directions. Text colour only uses grey where the glyph itself is, which the grown shape covers, so normal text is
+    /// unchanged; the outline pass draws the grown shape. Glyphs are packed at least two pixels apart, so no two grow together.
+    /// </summary>
+    public static void BakeOutlineMask(Span<byte> grayAlpha, int width, int height)
+    {
+        var alpha = new byte[width * height];
+        for (int i = 0; i < alpha.Length; i++) alpha[i] = grayAlpha[i * 2 + 1];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                byte m = 0;
+                for (int dy = -1; dy <= 1; dy++)
+                {
+                    int yy = y + dy;
+                    if ((uint)yy >= (uint)height) continue;
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        int xx = x + dx;
+                        if ((uint)xx < (uint)width && alpha[yy * width + xx] > m) m = alpha[yy * width + xx];
+                    }
+                }
+                grayAlpha[(y * width + x) * 2] = m;
+            }
     }
 
     /// <summary>The native pixel em of a Galmuri font from its file name ("Galmuri11.ttf" is 12 px, "Galmuri9" 10 px:

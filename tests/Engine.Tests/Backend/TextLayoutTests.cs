@@ -171,3 +171,43 @@ public class PixelFontSizeTests
         Assert.Equal(em, GlyphFont.NativePixelEm(path));
     }
 }
+
+public class OutlineMaskTests
+{
+    [Fact]
+    public void The_grey_channel_holds_each_glyph_grown_by_one_pixel_and_alpha_is_untouched()
+    {
+        // 6x5 grey+alpha atlas with one opaque pixel at (2, 2) and one at (5, 0).
+        const int w = 6, h = 5;
+        var data = new byte[w * h * 2];
+        for (int i = 0; i < w * h; i++) data[i * 2] = 255;
+        data[(2 * w + 2) * 2 + 1] = 255;
+        data[(0 * w + 5) * 2 + 1] = 200;
+        GlyphFont.BakeOutlineMask(data, w, h);
+        byte Grey(int x, int y) => data[(y * w + x) * 2];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                bool nearA = Math.Abs(x - 2) <= 1 && Math.Abs(y - 2) <= 1;
+                bool nearB = Math.Abs(x - 5) <= 1 && y <= 1;
+                byte expected = nearA ? (byte)255 : nearB ? (byte)200 : (byte)0;
+                Assert.True(expected == Grey(x, y), $"grey at ({x},{y}) is {Grey(x, y)}, expected {expected}");
+            }
+        Assert.Equal(255, data[(2 * w + 2) * 2 + 1]);
+        Assert.Equal(0, data[(2 * w + 3) * 2 + 1]);
+    }
+}
+
+public class CircleSegmentTests
+{
+    [Theory]
+    [InlineData(2f, 360f, 8)]     // tiny dots: the minimum
+    [InlineData(40f, 360f, 51)]
+    [InlineData(1000f, 360f, 96)] // huge rings: capped
+    [InlineData(40f, 90f, 13)]    // a quarter pie: a quarter of the segments
+    [InlineData(40f, 1f, 2)]
+    public void Circles_get_segments_by_size(float radius, float sweep, int expected)
+    {
+        Assert.Equal(expected, QueueRenderer.CircleSegments(radius, sweep));
+    }
+}

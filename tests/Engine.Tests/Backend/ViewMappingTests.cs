@@ -129,17 +129,18 @@ public class LightGridTests
     [Fact]
     public void Lights_add_to_the_ambient_level_only_within_their_radius()
     {
+        const float cell = LightGrid.CellPixels;
         var grid = new LightGrid();
-        grid.Begin(320, 160, new Vector3(0.2f));
+        grid.Begin(20 * cell, 10 * cell, new Vector3(0.2f));
         Assert.Equal(20, grid.Columns);
         Assert.Equal(10, grid.Rows);
-        grid.AddLight(new Vector2(160, 80), 48, 0, new Vector3(1f, 0.5f, 0f), 2f);
+        grid.AddLight(new Vector2(10 * cell, 5 * cell), 3 * cell, 0, new Vector3(1f, 0.5f, 0f), 2f);
         var centre = grid.At(10, 5);
         Assert.Equal(2.2f, centre.X, 4);   // unclamped: the drawing clamps
         Assert.Equal(1.2f, centre.Y, 4);
         Assert.Equal(0.2f, centre.Z, 4);
         Assert.Equal(new Vector3(0.2f), grid.At(0, 0));
-        Assert.Equal(new Vector3(0.2f), grid.At(13, 5)); // 48 px away: at the radius
+        Assert.Equal(new Vector3(0.2f), grid.At(13, 5)); // three cells away: at the radius
         Assert.True(grid.At(12, 5).X > 0.2f);
     }
 
