@@ -1,10 +1,85 @@
+using System.Diagnostics;
+using Desktop.Samples;
+using Engine;
+using Engine.RaylibBackend;
+
 namespace Desktop;
 
+/// <summary>The desktop game: parses the command line, opens the window and runs the start scene.
+/// <c>Roguelike --scene EngineSample --frames 120 --screenshot /tmp/shot.png</c> (see <see cref="HostOptions.Usage"/>).</summary>
 public static class Program
 {
+    /// <summary>The game's title scene, used when no --scene is given.</summary>
+    public const string TitleScene = Game.GameBoot.FirstScene;
+    /// <summary>Frames the drawing benchmark runs when --frames is not given.</summary>
+    public const int BenchFrames = 600;
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("desktop host not built yet");
-        return 0;
+        var (options, error) = HostOptions.Parse(args);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(HostOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+
+        Log.OpenFile(LogFile());
+        if (options.Seed is int seed) Rand.Seed(seed);
+        RegisterScenes();
+
+        string scene = options.Scene
+            ?? (options.BenchDraw ? DrawBench.SceneName : SceneManager.Exists(TitleScene) ? TitleScene : EngineSample.SceneName);
+        if (!SceneManager.Exists(scene))
+        {
+            Console.Error.WriteLine($"unknown scene '{scene}'; scenes: {string.Join(", ", SceneManager.Names.Order())}");
+            return 2;
+        }
+
+        var settings = new DesktopHostSettings { FontPath = options.FontPath, TargetFps = options.BenchDraw ? 0 : DesktopHost.DefaultTargetFps };
+        if (options.WindowSize is { } size) settings = settings with { Width = size.Width, Height = size.Height };
+
+        DesktopHost host;
+        try { host = new DesktopHost(settings); }
+        catch (InvalidOperationException e)
+        {
+            Log.Error(e.Message);
+            return 1;
+        }
+        using (host)
+        {
+            host.World.Scenes.LoadScene(scene);
+            int? frames = options.Frames ?? (options.BenchDraw ? BenchFrames : null);
+            int code = host.Run(frames, options.Screenshot);
+            if (options.BenchDraw) PrintBench(host, scene);
+            Log.Info($"exit after {host.FrameCount} frames (code {code})");
+            return code;
+        }
+    }
+
+    /// <summary>The log file in the per-user data folder (see the platform service).</summary>
+    private static string LogFile() => Path.Combine(Platform.Current.PersistentDataPath, "logs", "game.log");
+
+    /// <summary>Every scene the desktop build knows: the game's and the engine's samples.</summary>
+    private static void RegisterScenes()
+    {
+        Game.GameBoot.Register();
+        EngineSample.Register();
+        DrawBench.Register();
+        Scenes.Register("UiSample", () => Engine.UI.UiSample.Build());
+    }
+
+    private static void PrintBench(DesktopHost host, string scene)
+    {
+        var t = host.Timings;
+        double mb = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
+        Console.WriteLine($"draw bench '{scene}' {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}, {t.Frames} frames measured, {host.Queue.Count} commands/frame");
+        Console.WriteLine($"  world update {t.UpdateMs:0.000} ms  queue build {t.BuildMs:0.000} ms  raylib draw {t.DrawMs:0.000} ms (of which present {t.PresentMs:0.000} ms)  total {t.TotalMs:0.000} ms/frame");
+        Console.WriteLine($"  working set {mb:0} MB");
     }
 }

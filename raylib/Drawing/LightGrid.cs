@@ -1,0 +1,76 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>
+/// The room light as colours at the corners of a grid over the viewport: the ambient level plus every light's colour
+/// fading out to its radius. Drawn as a multiplied mesh over the world, the grid's smooth colours make soft light
+/// without an offscreen pass (which is slow on software GL).
+/// <c>grid.Begin(vpWidth, vpHeight, ambient); grid.AddLight(centre, radius, colour, 1f); var c = grid.At(x, y);</c>
+/// </summary>
+public sealed class LightGrid
+{
+    /// <summary>Grid spacing in window pixels; lights smaller than a few cells look faceted.</summary>
+    public const float CellPixels = 24f;
+
+    private Vector3[] _values = Array.Empty<Vector3>();
+
+    public int Columns { get; private set; }
+    public int Rows { get; private set; }
+    /// <summary>Actual cell size (the viewport divided evenly).</summary>
+    public Vector2 Cell { get; private set; }
+
+    /// <summary>Starts a frame: a grid covering <paramref name="width"/> x <paramref name="height"/> pixels, all at the ambient colour.</summary>
+    public void Begin(float width, float height, Vector3 ambient)
+    {
+        Columns = Math.Max(1, (int)MathF.Ceiling(width / CellPixels));
+        Rows = Math.Max(1, (int)MathF.Ceiling(height / CellPixels));
+        Cell = new Vector2(width / Columns, height / Rows);
+        int n = (Columns + 1) * (Rows + 1);
+        if (_values.Length < n) _values = new Vector3[n];
+        Array.Fill(_values, ambient, 0, n);
+    }
+
+    /// <summary>Adds a light centred at <paramref name="centre"/> (pixels from the viewport's top-left): full
+    /// <paramref name="colour"/> times <paramref name="intensity"/> inside <paramref name="innerRadius"/>, nothing at
+    /// <paramref name="radius"/>, a smooth fade between.</summary>
+    public void AddLight(Vector2 centre, float radius, float innerRadius, Vector3 colour, float intensity)
+    {
+        if (radius <= 0 || intensity <= 0) return;
+        innerRadius = Math.Clamp(innerRadius, 0f, radius);
+        float fade = radius - innerRadius;
+        int x0 = Math.Max(0, (int)MathF.Floor((centre.X - radius) / Cell.X));
+        int x1 = Math.Min(Columns, (int)MathF.Ceiling((centre.X + radius) / Cell.X));
+        int y0 = Math.Max(0, (int)MathF.Floor((centre.Y - radius) / Cell.Y));
+        int y1 = Math.Min(Rows, (int)MathF.Ceiling((centre.Y + radius) / Cell.Y));
+        float r2 = radius * radius;
+        var c = colour * intensity;
+        for (int y = y0; y <= y1; y++)
+        {
+            float dy = y * Cell.Y - centre.Y;
+            int row = y * (Columns + 1);
+            for (int x = x0; x <= x1; x++)
+            {
+                float dx = x * Cell.X - centre.X;
+                float d2 = dx * dx + dy * dy;
+                if (d2 >= r2) continue;
+                _values[row + x] += c * Falloff(MathF.Sqrt(d2), innerRadius, fade);
+            }
+        }
+    }
+
+    /// <summary>Strength at distance <paramref name="d"/>: 1 inside the inner radius, (1 - u²)² over the fade (u from 0 to 1).</summary>
+    public static float Falloff(float d, float inner, float fade)
+    {
+        if (d <= inner) return 1f;
+        if (fade <= 0) return 0f;
+        float u = (d - inner) / fade;
+        if (u >= 1f) return 0f;
+        float t = 1f - u * u;
+        return t * t;
+    }
+
+    /// <summary>The light at grid corner (x, y), channels not clamped.</summary>
+    public Vector3 At(int x, int y) => _values[y * (Columns + 1) + x];
+}

@@ -1,0 +1,598 @@
+using System.Numerics;
+using Engine;
+using Raylib_cs;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>
+/// Draws a sorted <see cref="RenderQueue"/> into the window: the view's background in the letterboxed viewport, lit
+/// world commands, the room's darkness with its lights, unlit world commands, screen commands (with their clip
+/// rectangles), then the black bars. Call between BeginDrawing and EndDrawing:
+/// <c>renderer.Draw(queue, RenderView.Current, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());</c>
+/// Conventions: Angle turns counter-clockwise as seen, in both spaces; FlipX/FlipY mirror the picture inside its box;
+/// a circle's pie runs clockwise from FillStart (a fraction of a turn, 0 = twelve o'clock) over Fill of a turn, and
+/// Fill &lt;= 0 or &gt;= 1 draws the whole circle; text sits at the top of its box when Size.Y is larger than the text.
+/// </summary>
+public sealed unsafe class QueueRenderer : IDisposable
+{
+    /// <summary>Outline width when a command gives none, in texels of the sprite.</summary>
+    public const float OutlineTexels = 1f;
+    /// <summary>Outline colour when a command gives none (the materials' gold).</summary>
+    public static readonly Color4 DefaultOutlineColor = new(1f, 0.85f, 0.25f, 1f);
+    /// <summary>Segments of a darkness hole's edge.</summary>
+    private const int DarknessSegments = 64;
+    /// <summary>Rings across a darkness hole's soft edge (more = smoother fade).</summary>
+    private const int DarknessEdgeRings = 4;
+    /// <summary>Length of a circle's edge segments, in window pixels.</summary>
+    public const float CircleEdgePixels = 5f;
+    /// <summary>Lines at least this many window pixels thick get round joints.</summary>
+    public const float RoundJoinThickness = 3f;
+
+    private const string SpriteVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Everything is drawn with this one shader and premultiplied blending, so that sprites, outlines, flashes and
+    // additive glows all go into one batch (each shader or blend switch costs a flush, which software GL feels).
+    // Texture coordinates carry the flags: u shifted by 2 draws the picture's shape (alpha) in the vertex colour
+    // (outlines, flashes), u shifted by 4 the shape held in the red/grey channel (the font atlas's baked outlines);
+    // v shifted by 2 adds the colour to what is below instead of blending over it.
+    private const string SpriteFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            bool redShape = uv.x > 3.5;
+            bool shape = uv.x > 1.5;
+            bool additive = uv.y > 1.5;
+            if (redShape) uv.x -= 4.0; else if (shape) uv.x -= 2.0;
+            if (additive) uv.y -= 2.0;
+            vec4 t = texture(texture0, uv);
+            vec4 c = shape ? vec4(fragColor.rgb, fragColor.a * (redShape ? t.r : t.a)) : t * fragColor;
+            c *= colDiffuse;
+            finalColor = vec4(c.rgb * c.a, additive ? 0.0 : c.a);
+        }
+        """;
+
+    private readonly TextureCache _textures;
+    private readonly TextLayout _layout = new();
+    private GlyphFont _font;
+    private Shader _shader;
+    /// <summary>Whether the sprite shader compiled (without it: plain blend modes, outlines and flashes as tints).</summary>
+    private readonly bool _batched;
+    private readonly Texture2D _shapesTexture;
+    private readonly Rectangle _shapesRect;
+    private bool _shapesAdditive;
+    private readonly LightGrid _lights = new();
+    private Vector2[] _points = new Vector2[64];
+    private BlendMode _blend = BlendMode.Alpha;
+    private ViewMapping _map;
+
+    /// <summary>Commands drawn last frame (a quick health figure for benchmarks and logs).</summary>
+    public int LastDrawn { get; private set; }
+
+    public TextureCache Textures => _textures;
+    public GlyphFont Font { get => _font; set => _font = value; }
+
+    public QueueRenderer(GlyphFont font)
+    {
+        _font = font;
+        _textures = new TextureCache();
+        _shader = Raylib.LoadShaderFromMemory(SpriteVertex, SpriteFragment);
+        _batched = _shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault();
+        if (!_batched) Log.Warning("sprite shader did not compile; outlines and flashes are drawn as plain tints");
+        _shapesTexture = Raylib.GetShapesTexture();
+        _shapesRect = Raylib.GetShapesTextureRectangle();
+        // The y flip turns counter-clockwise shapes clockwise: draw both windings.
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public void Draw(RenderQueue queue, RenderView view, int windowWidth, int windowHeight)
+    {
+        _map = ViewMapping.For(windowWidth, windowHeight, view);
+        _textures.NextFrame();
+        // The bars are drawn black over the rest at the end, so one clear paints the view's background.
+        Raylib.ClearBackground(ToColor(view.Background.WithAlpha(1f)));
+        if (_batched) Raylib.BeginShaderMode(_shader);
+        _blend = (BlendMode)(-1);
+        SetBlend(NormalBlend);
+
+        var cmds = queue.Commands;
+        int drawn = 0;
+        bool dark = queue.GlobalLight < 1f;
+
+        // Lit world.
+        for (int i = 0; i < cmds.Length; i++)
+        {
+            ref readonly var c = ref cmds[i];
+            if (c.Space != DrawSpace.World || c.Kind == DrawKind.Light) continue;
+            if (dark && (c.Effects & DrawEffects.Unlit) != 0) continue;
+            DrawOne(in c, world: true);
+            drawn++;
+        }
+
+        if (dark)
+        {
+            DrawDarkness(queue, cmds);
+            for (int i = 0; i < cmds.Length; i++)
+            {
+                ref readonly var c = ref cmds[i];
+                if (c.Space != DrawSpace.World || c.Kind == DrawKind.Light || (c.Effects & DrawEffects.Unlit) == 0) continue;
+                DrawOne(in c, world: true);
+                drawn++;
+            }
+        }
+
+        // Interface.
+        RectF clip = default;
+        bool clipping = false;
+        for (int i = 0; i < cmds.Length; i++)
+        {
+            ref readonly var c = ref cmds[i];
+            if (c.Space != DrawSpace.Screen || c.Kind == DrawKind.Light) continue;
+            if (!SameRect(c.Clip, clip))
+            {
+                if (clipping) Raylib.EndScissorMode();
+                clip = c.Clip;
+                clipping = clip.Width > 0 && clip.Height > 0;
+                if (clipping)
+                {
+                    var r = _map.ReferenceToWindow(clip);
+                    int x0 = (int)MathF.Round(r.X), y0 = (int)MathF.Round(r.Y);
+                    int x1 = (int)MathF.Round(r.X + r.Width), y1 = (int)MathF.Round(r.Y + r.Height);
+                    Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+                }
+            }
+            DrawOne(in c, world: false);
+            drawn++;
+        }
+        if (clipping) Raylib.EndScissorMode();
+
+        UseShapes(additive: false);
+        DrawBars(windowWidth, windowHeight);
+        SetBlend(BlendMode.Alpha);
+        if (_batched) Raylib.EndShaderMode();
+        LastDrawn = drawn;
+    }
+
+    private static bool SameRect(RectF a, RectF b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
+
+    private void DrawBars(int w, int h)
+    {
+        var vp = _map.Viewport;
+        var black = Color.Black;
+        if (vp.X > 0)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(0, 0, vp.X, h), black);
+            Raylib.DrawRectangleRec(new Rectangle(vp.X + vp.Width, 0, w - (vp.X + vp.Width), h), black);
+        }
+        if (vp.Y > 0)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(0, 0, w, vp.Y), black);
+            Raylib.DrawRectangleRec(new Rectangle(0, vp.Y + vp.Height, w, h - (vp.Y + vp.Height)), black);
+        }
+    }
+
+    // ---- batching state -------------------------------------------------------------------------
+
+    /// <summary>The blend everything but the light pass uses.</summary>
+    private BlendMode NormalBlend => _batched ? BlendMode.AlphaPremultiply : BlendMode.Alpha;
+
+    private void SetBlend(BlendMode mode)
+    {
+        if (mode == _blend) return;
+        Raylib.EndBlendMode();
+        if (mode != BlendMode.Alpha) Raylib.BeginBlendMode(mode);
+        _blend = mode;
+    }
+
+    /// <summary>Chooses additive or normal drawing for the next draw without breaking the batch when the shader is there.</summary>
+    private void SetAdditive(bool additive)
+    {
+        if (!_batched) SetBlend(additive ? BlendMode.Additive : BlendMode.Alpha);
+    }
+
+    /// <summary>A source rectangle carrying the shader's flags (see <see cref="SpriteFragment"/>).</summary>
+    private Rectangle Flagged(Rectangle source, Texture2D tex, bool shape, bool additive, bool redShape = false)
+    {
+        if (!_batched) return source;
+        if (redShape) source.X += 4f * tex.Width;
+        else if (shape) source.X += 2f * tex.Width;
+        if (additive) source.Y += 2f * tex.Height;
+        return source;
+    }
+
+    /// <summary>Raylib's shape functions take their texture coordinates from the shapes rectangle; shifting it marks
+    /// shapes additive.</summary>
+    private void UseShapes(bool additive)
+    {
+        SetAdditive(additive);
+        if (!_batched || additive == _shapesAdditive) return;
+        var r = _shapesRect;
+        if (additive) r.Y += 2f * _shapesTexture.Height;
+        Raylib.SetShapesTexture(_shapesTexture, r);
+        _shapesAdditive = additive;
+    }
+
+    // ---- one command ------------------------------------------------------------------------------
+
+    private Vector2 Map(Vector2 p, bool world) => world ? _map.WorldToWindow(p) : _map.ReferenceToWindow(p);
+    private float Scale(bool world) => world ? _map.PixelsPerUnit : _map.ScreenSizeScale;
+
+    private void DrawOne(in DrawCommand c, bool world)
+    {
+        bool additive = (c.Effects & DrawEffects.Additive) != 0;
+        switch (c.Kind)
+        {
+            case DrawKind.Sprite: DrawSprite(in c, world, additive); break;
+            case DrawKind.Rect: UseShapes(additive); DrawRect(in c, world); break;
+            case DrawKind.Circle: UseShapes(additive); DrawCircle(in c, world); break;
+            case DrawKind.Line: UseShapes(additive); DrawLine(in c, world, additive); break;
+            case DrawKind.Polygon: UseShapes(additive); DrawPolygon(in c, world); break;
+            case DrawKind.Text: SetAdditive(additive); DrawText(in c, world, additive); break;
+            case DrawKind.Darkness: if (world) { SetAdditive(false); DrawDarknessHole(in c); } break;
+        }
+    }
+
+    /// <summary>Where the pivot sits inside a box of this size, from the box's top-left, in window pixels.</summary>
+    private static Vector2 PivotOffset(Vector2 pivot, Vector2 sizePx, bool world) =>
+        world ? new Vector2(pivot.X * sizePx.X, (1f - pivot.Y) * sizePx.Y) : new Vector2(pivot.X * sizePx.X, pivot.Y * sizePx.Y);
+
+    private void DrawSprite(in DrawCommand c, bool world, bool additive)
+    {
+        var image = c.Image;
+        if (image == null || image.Width == 0 || image.Height == 0) return;
+        var st = _textures.Get(image);
+        var tex = st.Texture;
+        var src = c.Source;
+        if (src.Width == 0 || src.Height == 0) src = new RectI(0, 0, image.Width, image.Height);
+
+        float s = Scale(world);
+        var size = new Vector2(c.Size.X * s, c.Size.Y * s);
+        if (size.X == 0 || size.Y == 0) return;
+        var pos = Map(c.Position, world);
+        // The pivot is a point of the drawn box; flips only mirror the picture inside it (the sprite renderer already
+        // mirrors the pivot when it flips a sprite).
+        var origin = PivotOffset(c.Pivot, size, world);
+        var source = new Rectangle(st.X + src.X, st.Y + src.Y, c.FlipX ? -src.Width : src.Width, c.FlipY ? -src.Height : src.Height);
+        var dest = new Rectangle(pos.X, pos.Y, size.X, size.Y);
+        float rot = -c.Angle;
+        float alpha = Math.Clamp(c.Tint.A, 0f, 1f);
+
+        if ((c.Effects & DrawEffects.Outline) != 0)
+        {
+            var oc = c.OutlineColor == default ? DefaultOutlineColor : c.OutlineColor;
+            oc.A *= alpha;
+            float width = c.OutlineWidth > 0 ? c.OutlineWidth : OutlineTexels;
+            float tx = size.X / src.Width * width, ty = size.Y / src.Height * width;
+            float rad = rot * MathF.PI / 180f;
+            float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+            var ax = new Vector2(cos * tx, sin * tx);
+            var ay = new Vector2(-sin * ty, cos * ty);
+            SetAdditive(additive);
+            var shape = Flagged(source, tex, shape: true, additive);
+            var col = ToColor(oc);
+            Raylib.DrawTexturePro(tex, shape, Offset(dest, ax), origin, rot, col);
+            Raylib.DrawTexturePro(tex, shape, Offset(dest, -ax), origin, rot, col);
+            Raylib.DrawTexturePro(tex, shape, Offset(dest, ay), origin, rot, col);
+            Raylib.DrawTexturePro(tex, shape, Offset(dest, -ay), origin, rot, col);
+        }
+
+        var tint = c.Tint;
+        SetAdditive(additive);
+        Raylib.DrawTexturePro(tex, Flagged(source, tex, shape: false, additive), dest, origin, rot, ToColor(tint));
+
+        // Channels above 1 brighten: add the part over 1 on top (up to twice as bright).
+        if (tint.R > 1f || tint.G > 1f || tint.B > 1f)
+        {
+            var extra = new Color4(MathF.Max(0, tint.R - 1), MathF.Max(0, tint.G - 1), MathF.Max(0, tint.B - 1), alpha);
+            SetAdditive(true);
+            Raylib.DrawTexturePro(tex, Flagged(source, tex, shape: false, additive: true), dest, origin, rot, ToColor(extra));
+        }
+
+        // Flashes: the picture's shape in the flash colour laid over it at the flash amount.
+        Color4? flash = null;
+        if ((c.Effects & DrawEffects.WhiteFlash) != 0)
+            flash = new Color4(1, 1, 1, c.EffectAmount > 0 ? Math.Clamp(c.EffectAmount, 0, 1) : 1f);
+        else if ((c.Effects & DrawEffects.HitFlash) != 0 && c.EffectAmount > 0)
+            flash = new Color4(c.EffectColor.R, c.EffectColor.G, c.EffectColor.B, Math.Clamp(c.EffectAmount, 0, 1));
+        if (flash is { } f)
+        {
+            f.A *= alpha;
+            if (_batched)
+                Raylib.DrawTexturePro(tex, Flagged(source, tex, shape: true, additive), dest, origin, rot, ToColor(f));
+            else
+            {
+                SetBlend(BlendMode.Additive);
+                Raylib.DrawTexturePro(tex, source, dest, origin, rot, ToColor(new Color4(f.R * f.A, f.G * f.A, f.B * f.A, 1)));
+            }
+        }
+    }
+
+    private static Rectangle Offset(Rectangle r, Vector2 d) => new(r.X + d.X, r.Y + d.Y, r.Width, r.Height);
+
+    private void DrawRect(in DrawCommand c, bool world)
+    {
+        float s = Scale(world);
+        var size = new Vector2(c.Size.X * s, c.Size.Y * s);
+        if (size.X <= 0 || size.Y <= 0) return;
+        var pos = Map(c.Position, world);
+        var origin = PivotOffset(c.Pivot, size, world);
+        float rot = -c.Angle;
+        var col = ToColor(c.Tint);
+        if (c.Thickness <= 0)
+        {
+            Raylib.DrawRectanglePro(new Rectangle(pos.X, pos.Y, size.X, size.Y), origin, rot, col);
+            return;
+        }
+        float t = MathF.Min(MathF.Max(1f, c.Thickness * s), MathF.Min(size.X, size.Y) / 2f);
+        // Four edges turning about the same pivot; each edge's origin is the pivot seen from that edge's corner.
+        Raylib.DrawRectanglePro(new Rectangle(pos.X, pos.Y, size.X, t), origin, rot, col);
+        Raylib.DrawRectanglePro(new Rectangle(pos.X, pos.Y, size.X, t), origin - new Vector2(0, size.Y - t), rot, col);
+        Raylib.DrawRectanglePro(new Rectangle(pos.X, pos.Y, t, size.Y - 2 * t), origin - new Vector2(0, t), rot, col);
+        Raylib.DrawRectanglePro(new Rectangle(pos.X, pos.Y, t, size.Y - 2 * t), origin - new Vector2(size.X - t, t), rot, col);
+    }
+
+    private void DrawCircle(in DrawCommand c, bool world)
+    {
+        float s = Scale(world);
+        float r = c.Size.X * s;
+        if (r <= 0) return;
+        var centre = Map(c.Position, world);
+        var col = ToColor(c.Tint);
+        bool pie = c.Fill > 0 && c.Fill < 1;
+        // Raylib's angles run clockwise from +x on screen; ours start at twelve o'clock.
+        float start = pie ? -90f + c.FillStart * 360f : 0f;
+        float end = pie ? start + c.Fill * 360f : 360f;
+        int segments = CircleSegments(r, end - start);
+        if (c.Thickness > 0)
+        {
+            float t = MathF.Min(MathF.Max(1f, c.Thickness * s), r);
+            Raylib.DrawRing(centre, r - t, r, start, end, segments, col);
+        }
+        else Raylib.DrawCircleSector(centre, r, start, end, segments, col);
+    }
+
+    /// <summary>Segments for an arc of this radius (window pixels) and sweep (degrees): edges of about
+    /// <see cref="CircleEdgePixels"/>, so small dots stay cheap and large rings stay round.</summary>
+    public static int CircleSegments(float radius, float sweepDegrees)
+    {
+        int full = Math.Clamp((int)MathF.Ceiling(MathF.Tau * radius / CircleEdgePixels), 8, 96);
+        return Math.Max(2, (int)MathF.Ceiling(full * MathF.Abs(sweepDegrees) / 360f));
+    }
+
+    private int MapPoints(in DrawCommand c, bool world)
+    {
+        var pts = c.Points;
+        if (pts == null) return 0;
+        int n = c.PointCount > 0 ? Math.Min(c.PointCount, pts.Length) : pts.Length;
+        if (_points.Length < n) _points = new Vector2[Math.Max(n, _points.Length * 2)];
+        for (int i = 0; i < n; i++) _points[i] = Map(pts[i], world);
+        return n;
+    }
+
+    private void DrawLine(in DrawCommand c, bool world, bool additive)
+    {
+        int n = MapPoints(in c, world);
+        if (n < 2) return;
+        float t = MathF.Max(1f, c.Thickness * Scale(world));
+        var col = ToColor(c.Tint);
+        // Thick lines are triangle strips that take the current texture and coordinates: make them the plain white ones.
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.TexCoord2f(0.5f, _batched && additive ? 2.5f : 0.5f);
+        for (int i = 0; i + 1 < n; i++) Raylib.DrawLineEx(_points[i], _points[i + 1], t, col);
+        if (t >= RoundJoinThickness)
+            for (int i = 1; i + 1 < n; i++) Raylib.DrawCircleSector(_points[i], t / 2f, 0, 360, CircleSegments(t / 2f, 360), col);
+    }
+
+    private void DrawPolygon(in DrawCommand c, bool world)
+    {
+        int n = MapPoints(in c, world);
+        if (n < 3) return;
+        fixed (Vector2* p = _points) Raylib.DrawTriangleFan(p, n, ToColor(c.Tint));
+    }
+
+    private void DrawText(in DrawCommand c, bool world, bool additive)
+    {
+        var runs = c.Text;
+        if (runs == null || runs.Length == 0) return;
+        float s = Scale(world);
+        float px = c.FontSize * s;
+        if (px <= 0.5f) return;
+        float wrap = c.Size.X > 0 ? c.Size.X * s : 0f;
+        _layout.Build(runs, px, wrap, c.Align, _font);
+        if (_layout.Glyphs.Count == 0) return;
+
+        var box = new Vector2(wrap > 0 ? wrap : _layout.Width, c.Size.Y > 0 ? c.Size.Y * s : _layout.Height);
+        var pos = Map(c.Position, world);
+        var topLeft = pos - PivotOffset(c.Pivot, box, world);
+        // Whole pixels keep the pixel font crisp.
+        topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
+
+        bool outline = (c.Effects & DrawEffects.Outline) != 0 && c.OutlineWidth > 0;
+        if (outline)
+        {
+            float w = MathF.Max(1f, MathF.Round(c.OutlineWidth * s));
+            var oc = c.OutlineColor == default ? Color4.Black : c.OutlineColor;
+            oc.A *= Math.Clamp(c.Tint.A, 0f, 1f);
+            // One atlas pixel wide at this size: the font's baked grown shapes, one quad a glyph.
+            if (_batched && _font.HasOutlineMask && MathF.Abs(w * _font.EmPixels / px - 1f) < 0.5f)
+                DrawGlyphs(topLeft, shape: true, additive, oc, useRunColour: false, grown: true);
+            else
+                // Otherwise the glyphs' shapes pushed out in eight directions, whole pixels at least one.
+                for (int d = 0; d < 8; d++)
+                    DrawGlyphs(topLeft + OutlineDirections[d] * w, shape: true, additive, oc, useRunColour: false);
+        }
+        DrawGlyphs(topLeft, shape: false, additive, c.Tint, useRunColour: true);
+    }
+
+    private static readonly Vector2[] OutlineDirections =
+        { new(-1, 0), new(1, 0), new(0, -1), new(0, 1), new(-1, -1), new(1, -1), new(-1, 1), new(1, 1) };
+
+    /// <summary>The laid-out glyphs at this top-left: in their run colours times <paramref name="colour"/>, or (for outlines)
+    /// all in <paramref name="colour"/>.</summary>
+    private void DrawGlyphs(Vector2 topLeft, bool shape, bool additive, Color4 colour, bool useRunColour, bool grown = false)
+    {
+        var font = _font.Font;
+        // Each line slot holds ascent plus descent, centred; glyph offsets are from the ascent line.
+        float emPad = (_font.LineHeight - _font.AscentEm - _font.DescentEm) / 2f;
+        var glyphs = _layout.Glyphs;
+        var fixedColour = ToColor(colour);
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            if (g.Codepoint == ' ' || g.Codepoint == 0x3000) continue;
+            int idx = _font.GlyphIndex(g.Codepoint);
+            var rec = font.Recs[idx];
+            if (rec.Width <= 0 || rec.Height <= 0) continue;
+            var info = font.Glyphs[idx];
+            float gs = g.Size / _font.EmPixels;
+            var tex = gs < 0.99f ? _font.SmallTexture : font.Texture;
+            float x = MathF.Round(topLeft.X + g.X) + info.OffsetX * gs;
+            float y = MathF.Round(topLeft.Y + g.Y + emPad * g.Size) + info.OffsetY * gs;
+            var col = useRunColour ? ToColor(g.Color * colour) : fixedColour;
+            if (grown)
+            {
+                var big = new Rectangle(rec.X - 1, rec.Y - 1, rec.Width + 2, rec.Height + 2);
+                Raylib.DrawTexturePro(tex, Flagged(big, tex, shape: true, additive, redShape: true),
+                    new Rectangle(x - gs, y - gs, big.Width * gs, big.Height * gs), Vector2.Zero, 0f, col);
+                continue;
+            }
+            Raylib.DrawTexturePro(tex, Flagged(rec, tex, shape, additive), new Rectangle(x, y, rec.Width * gs, rec.Height * gs), Vector2.Zero, 0f, col);
+        }
+    }
+
+    // ---- room light ------------------------------------------------------------------------------
+
+    private void DrawDarkness(RenderQueue queue, ReadOnlySpan<DrawCommand> cmds)
+    {
+        var vp = _map.Viewport;
+        float ambient = Math.Clamp(queue.GlobalLight, 0f, 1f);
+        var lc = queue.GlobalLightColor;
+        _lights.Begin(vp.Width, vp.Height, new Vector3(lc.R, lc.G, lc.B) * ambient);
+        for (int i = 0; i < cmds.Length; i++)
+        {
+            ref readonly var c = ref cmds[i];
+            if (c.Kind != DrawKind.Light || c.Space != DrawSpace.World) continue;
+            var p = _map.WorldToWindow(c.Position);
+            _lights.AddLight(new Vector2(p.X - vp.X, p.Y - vp.Y), c.Size.X * _map.PixelsPerUnit, c.Size.Y * _map.PixelsPerUnit,
+                new Vector3(c.Tint.R, c.Tint.G, c.Tint.B), c.Tint.A);
+        }
+
+        // Multiply the world by the light mesh (plain white texture), one row of quads at a time.
+        SetBlend(BlendMode.Multiplied);
+        var cell = _lights.Cell;
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        for (int y = 0; y < _lights.Rows; y++)
+        {
+            Rlgl.CheckRenderBatchLimit(_lights.Columns * 4);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.TexCoord2f(0.5f, 0.5f);
+            float top = vp.Y + y * cell.Y, bottom = top + cell.Y;
+            for (int x = 0; x < _lights.Columns; x++)
+            {
+                float left = vp.X + x * cell.X, right = left + cell.X;
+                Vtx(_lights.At(x, y), left, top);
+                Vtx(_lights.At(x, y + 1), left, bottom);
+                Vtx(_lights.At(x + 1, y + 1), right, bottom);
+                Vtx(_lights.At(x + 1, y), right, top);
+            }
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+        SetBlend(NormalBlend);
+    }
+
+    /// <summary>Darkness over the whole view but a round hole: clear inside Size.X, fading in over Size.Y, then solid out
+    /// past the farthest corner of the viewport.</summary>
+    private void DrawDarknessHole(in DrawCommand c)
+    {
+        var vp = _map.Viewport;
+        var centre = _map.WorldToWindow(c.Position);
+        float inner = MathF.Max(0f, c.Size.X * _map.PixelsPerUnit);
+        float soft = MathF.Max(0f, c.Size.Y * _map.PixelsPerUnit);
+        float far = 0f;
+        foreach (var corner in stackalloc Vector2[] { new(vp.X, vp.Y), new(vp.X + vp.Width, vp.Y), new(vp.X, vp.Y + vp.Height), new(vp.X + vp.Width, vp.Y + vp.Height) })
+            far = MathF.Max(far, Vector2.Distance(corner, centre));
+        far = MathF.Max(far + 2f, inner + soft + 2f);
+        var colour = c.Tint;
+        float alpha = Math.Clamp(colour.A, 0f, 1f);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        for (int ring = 0; ring <= DarknessEdgeRings; ring++)
+        {
+            // Rings across the soft edge follow a smoothstep; the last ring reaches past the view.
+            float t0 = (float)ring / DarknessEdgeRings, t1 = (float)(ring + 1) / DarknessEdgeRings;
+            float r0 = inner + soft * t0, r1 = ring < DarknessEdgeRings ? inner + soft * t1 : far;
+            float a0 = alpha * Smooth(t0), a1 = ring < DarknessEdgeRings ? alpha * Smooth(t1) : alpha;
+            if (r1 <= r0) continue;
+            Ring(centre, r0, r1, colour.WithAlpha(a0), colour.WithAlpha(a1));
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    private static float Smooth(float t) => t * t * (3f - 2f * t);
+
+    /// <summary>A full ring between two radii whose colour runs from <paramref name="inner"/> to <paramref name="outer"/>.</summary>
+    private static void Ring(Vector2 centre, float r0, float r1, Color4 inner, Color4 outer)
+    {
+        var ci = ToColor(inner);
+        var co = ToColor(outer);
+        Rlgl.CheckRenderBatchLimit(DarknessSegments * 4);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.TexCoord2f(0.5f, 0.5f);
+        float step = MathF.Tau / DarknessSegments;
+        for (int i = 0; i < DarknessSegments; i++)
+        {
+            float a = i * step, b = a + step;
+            var d0 = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var d1 = new Vector2(MathF.Cos(b), MathF.Sin(b));
+            Vtx(ci, centre + d0 * r0);
+            Vtx(co, centre + d0 * r1);
+            Vtx(co, centre + d1 * r1);
+            Vtx(ci, centre + d1 * r0);
+        }
+        Rlgl.End();
+    }
+
+    private static void Vtx(Color c, Vector2 p)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static void Vtx(Vector3 light, float x, float y)
+    {
+        Rlgl.Color4ub(ToByte(light.X), ToByte(light.Y), ToByte(light.Z), 255);
+        Rlgl.Vertex2f(x, y);
+    }
+
+    // ---- colours ---------------------------------------------------------------------------------
+
+    /// <summary>A float colour as bytes, each channel clamped to [0, 1].</summary>
+    public static Color ToColor(Color4 c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        if (_batched) Raylib.UnloadShader(_shader);
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Engine.RaylibBackend;
+using Xunit;
+
+namespace Engine.Tests.Backend;
+
+public class ViewMappingTests
+{
+    private static ViewMapping Map(float w, float h, Vector2 camera = default) =>
+        new(w, h, camera, RenderView.DefaultOrthoSize, RenderView.DefaultAspect, new Vector2(1280, 720));
+
+    [Theory]
+    // window, expected viewport (x, y, w, h)
+    [InlineData(1280, 720, 0, 0, 1280, 720)]
+    [InlineData(1024, 768, 0, 96, 1024, 576)]     // 4:3: bars top and bottom, height 0.75 at y 0.125
+    [InlineData(2560, 720, 640, 0, 1280, 720)]    // wide: bars left and right
+    [InlineData(640, 360, 0, 0, 640, 360)]
+    public void Viewport_is_the_letterboxed_16_9_area(float w, float h, float x, float y, float vw, float vh)
+    {
+        var vp = Map(w, h).Viewport;
+        Assert.Equal(x, vp.X, 3);
+        Assert.Equal(y, vp.Y, 3);
+        Assert.Equal(vw, vp.Width, 3);
+        Assert.Equal(vh, vp.Height, 3);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 720)]
+    public void Reference_pixels_cover_the_viewport_and_map_back(float w, float h)
+    {
+        var m = Map(w, h);
+        var vp = m.Viewport;
+        Assert.Equal(new Vector2(vp.X, vp.Y), m.ReferenceToWindow(Vector2.Zero));
+        var far = m.ReferenceToWindow(new Vector2(1280, 720));
+        Assert.Equal(vp.X + vp.Width, far.X, 3);
+        Assert.Equal(vp.Y + vp.Height, far.Y, 3);
+        var mouse = new Vector2(vp.X + vp.Width * 0.25f, vp.Y + vp.Height * 0.5f);
+        var r = m.WindowToReference(mouse);
+        Assert.Equal(320f, r.X, 3);
+        Assert.Equal(360f, r.Y, 3);
+        Assert.Equal(mouse.X, m.ReferenceToWindow(r).X, 3);
+        Assert.Equal(mouse.Y, m.ReferenceToWindow(r).Y, 3);
+    }
+
+    [Fact]
+    public void Mouse_over_a_bar_lies_outside_the_reference_canvas()
+    {
+        var r = Map(1024, 768).WindowToReference(new Vector2(10, 20));
+        Assert.True(r.Y < 0);
+    }
+
+    [Fact]
+    public void World_y_points_up_and_the_camera_is_the_centre()
+    {
+        var m = Map(1280, 720, camera: new Vector2(3, 1));
+        Assert.Equal(new Vector2(640, 360), m.WorldToWindow(new Vector2(3, 1)));
+        // Half the visible height (6.5 units) above the camera is the top edge of the window.
+        Assert.Equal(0f, m.WorldToWindow(new Vector2(3, 1 + 6.5f)).Y, 3);
+        Assert.Equal(720f / 13f, m.PixelsPerUnit, 3);
+        var back = m.WindowToWorld(m.WorldToWindow(new Vector2(-4.25f, 2.5f)));
+        Assert.Equal(-4.25f, back.X, 3);
+        Assert.Equal(2.5f, back.Y, 3);
+    }
+
+    [Fact]
+    public void A_zero_sized_window_maps_nothing_and_does_not_divide_by_zero()
+    {
+        var m = Map(0, 0);
+        Assert.Equal(0f, m.Viewport.Width);
+        Assert.Equal(Vector2.Zero, m.WindowToReference(new Vector2(5, 5)));
+    }
+}
+
+public class ShelfPackerTests
+{
+    [Fact]
+    public void Rectangles_never_overlap_and_stay_inside_the_page()
+    {
+        var packer = new ShelfPacker(128);
+        var placed = new List<(int X, int Y, int W, int H)>();
+        var sizes = new[] { (18, 18), (30, 10), (18, 34), (10, 10), (40, 12), (64, 4), (6, 6) };
+        foreach (var (w, h) in sizes)
+        {
+            Assert.True(packer.TryPlace(w, h, out int x, out int y));
+            Assert.InRange(x + w, w, 128);
+            Assert.InRange(y + h, h, 128);
+            foreach (var p in placed)
+                Assert.False(x < p.X + p.W && p.X < x + w && y < p.Y + p.H && p.Y < y + h, $"({x},{y},{w},{h}) overlaps {p}");
+            placed.Add((x, y, w, h));
+        }
+    }
+
+    [Theory]
+    [InlineData(65, 1)]
+    [InlineData(0, 5)]
+    public void A_rectangle_that_cannot_fit_is_refused(int w, int h)
+    {
+        Assert.False(new ShelfPacker(64).TryPlace(w, h, out _, out _));
+    }
+
+    [Fact]
+    public void A_full_page_refuses_more()
+    {
+        var packer = new ShelfPacker(32);
+        for (int i = 0; i < 4; i++) Assert.True(packer.TryPlace(16, 16, out _, out _));
+        Assert.False(packer.TryPlace(16, 16, out _, out _));
+    }
+}
+
+public class LightGridTests
+{
+    [Theory]
+    // distance, inner, fade, expected
+    [InlineData(0f, 0f, 10f, 1f)]
+    [InlineData(5f, 0f, 10f, 0.5625f)]   // (1 - 0.25)^2
+    [InlineData(10f, 0f, 10f, 0f)]
+    [InlineData(3f, 4f, 6f, 1f)]         // inside the inner radius: full
+    [InlineData(7f, 4f, 6f, 0.5625f)]
+    [InlineData(12f, 4f, 6f, 0f)]
+    [InlineData(4f, 4f, 0f, 1f)]         // no fade: a hard edge
+    [InlineData(4.1f, 4f, 0f, 0f)]
+    public void Falloff_is_full_inside_and_fades_smoothly_to_the_radius(float d, float inner, float fade, float expected)
+    {
+        Assert.Equal(expected, LightGrid.Falloff(d, inner, fade), 4);
+    }
+
+    [Fact]
+    public void Lights_add_to_the_ambient_level_only_within_their_radius()
+    {
+        const float cell = LightGrid.CellPixels;
+        var grid = new LightGrid();
+        grid.Begin(20 * cell, 10 * cell, new Vector3(0.2f));
+        Assert.Equal(20, grid.Columns);
+        Assert.Equal(10, grid.Rows);
+        grid.AddLight(new Vector2(10 * cell, 5 * cell), 3 * cell, 0, new Vector3(1f, 0.5f, 0f), 2f);
+        var centre = grid.At(10, 5);
+        Assert.Equal(2.2f, centre.X, 4);   // unclamped: the drawing clamps
+        Assert.Equal(1.2f, centre.Y, 4);
+        Assert.Equal(0.2f, centre.Z, 4);
+        Assert.Equal(new Vector3(0.2f), grid.At(0, 0));
+        Assert.Equal(new Vector3(0.2f), grid.At(13, 5)); // three cells away: at the radius
+        Assert.True(grid.At(12, 5).X > 0.2f);
+    }
+
+    [Fact]
+    public void A_light_off_the_view_or_without_strength_changes_nothing()
+    {
+        var grid = new LightGrid();
+        grid.Begin(64, 64, Vector3.Zero);
+        grid.AddLight(new Vector2(-500, -500), 100, 0, Vector3.One, 1f);
+        grid.AddLight(new Vector2(32, 32), 100, 0, Vector3.One, 0f);
+        for (int y = 0; y <= grid.Rows; y++)
+            for (int x = 0; x <= grid.Columns; x++)
+                Assert.Equal(Vector3.Zero, grid.At(x, y));
+    }
+}
