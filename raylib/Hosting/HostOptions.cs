@@ -64,51 +64,51 @@ public sealed record HostOptions
                     o = o with { BenchDraw = true };
                     break;
                 case "--scene":
-                {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) return (null, "--scene needs a scene name");
-                    o = o with { Scene = v };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) return (null, "--scene needs a scene name");
+                        o = o with { Scene = v };
+                        break;
+                    }
                 case "--frames":
-                {
-                    var v = Value();
-                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0)
-                        return (null, $"--frames needs a positive whole number (got '{v}')");
-                    o = o with { Frames = n };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0)
+                            return (null, $"--frames needs a positive whole number (got '{v}')");
+                        o = o with { Frames = n };
+                        break;
+                    }
                 case "--seed":
-                {
-                    var v = Value();
-                    if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
-                        return (null, $"--seed needs a whole number (got '{v}')");
-                    o = o with { Seed = n };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
+                            return (null, $"--seed needs a whole number (got '{v}')");
+                        o = o with { Seed = n };
+                        break;
+                    }
                 case "--screenshot":
-                {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) return (null, "--screenshot needs a file path");
-                    if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return (null, $"--screenshot saves PNG files only (got '{v}')");
-                    o = o with { Screenshot = v };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) return (null, "--screenshot needs a file path");
+                        if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return (null, $"--screenshot saves PNG files only (got '{v}')");
+                        o = o with { Screenshot = v };
+                        break;
+                    }
                 case "--font":
-                {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) return (null, "--font needs a font file path");
-                    o = o with { FontPath = v };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) return (null, "--font needs a font file path");
+                        o = o with { FontPath = v };
+                        break;
+                    }
                 case "--windowed":
-                {
-                    var v = Value();
-                    var size = ParseSize(v);
-                    if (size == null) return (null, $"--windowed needs WIDTHxHEIGHT, each at least {MinWindowSide} (got '{v}')");
-                    o = o with { WindowSize = size };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        var size = ParseSize(v);
+                        if (size == null) return (null, $"--windowed needs WIDTHxHEIGHT, each at least {MinWindowSide} (got '{v}')");
+                        o = o with { WindowSize = size };
+                        break;
+                    }
                 default:
                     return (null, $"unknown option '{arg}'");
             }
