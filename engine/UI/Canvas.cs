@@ -165,10 +165,17 @@ public sealed class Canvas : Behaviour, IDrawable
 
     // ---- frame ------------------------------------------------------------------------------------
 
-    protected override void OnEnable() => EventSystem.Current.Register(this);
+    protected override void OnEnable()
+    {
+        EventSystem.Current.Register(this);
+        RenderSystem.Current.Register(this);
+    }
+
     protected override void OnDisable()
     {
-        if (World.HasCurrent) EventSystem.Current.Unregister(this);
+        if (!World.HasCurrent) return;
+        EventSystem.Current.Unregister(this);
+        RenderSystem.Current.Unregister(this);
     }
 
     /// <summary>Runs the layout groups and controls of the tree now (the event system and drawing do it every frame).</summary>

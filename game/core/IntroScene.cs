@@ -182,7 +182,7 @@ public sealed partial class IntroScene : Behaviour
         sparkle.GameObject.AddComponent<Blink>().touchToStart = sparkle;
 
         var prompt = Ui.Image(canvas.Transform, "TouchToStart", new Color4(1, 1, 1, 1));
-        prompt.Rect.Place(UiAlignment.MiddleCenter, new(0, -150), new(520, 64));
+        prompt.Rect.Place(UiAlignment.MiddleCenter, new(0, -70), new(520, 64));
         prompt.Color = new Color4(1, 1, 1, 1);
         var promptPlate = Ui.Image(prompt.Transform, "Plate", new Color4(0.05f, 0.04f, 0.1f, 0.85f));
         promptPlate.Rect.Stretch(3);
@@ -199,7 +199,7 @@ public sealed partial class IntroScene : Behaviour
         plateFollow.target = promptPlate;
 
         var loading = Ui.Text(canvas.Transform, "LoadingText", "Loading", 28);
-        loading.Rect.Place(UiAlignment.MiddleCenter, new(0, -150), new(260, 50));
+        loading.Rect.Place(UiAlignment.MiddleCenter, new(0, -70), new(260, 50));
         loading.Alignment = UiAlignment.MiddleCenter;
         loading.Color = TitleLook.Pale;
         loading.GameObject.AddComponent<LoadingText>().text = loading;

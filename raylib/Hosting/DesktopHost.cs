@@ -88,6 +88,8 @@ public sealed class DesktopHost : IDisposable
         World.MakeCurrent();
         World.QuitRequested += () => _quit = true;
         World.Scenes.UnloadingUnusedAssets += _renderer.Textures.UnloadUnused;
+        // Sound: the device when there is one, silence (with a logged warning) when there is not.
+        World.Service<AudioSystem>().Output = RaylibAudioOutput.TryCreate();
     }
 
     private static GlyphFont LoadFont(string? optionPath)
@@ -105,15 +107,9 @@ public sealed class DesktopHost : IDisposable
         return GlyphFont.BuiltIn();
     }
 
-    /// <summary>The default queue filler: the world's <see cref="RenderSystem"/> (drawables that register with it, in
-    /// creation order), then every other live <see cref="IDrawable"/> component (interface canvases draw this way), in
-    /// creation order. The host sorts the queue afterwards.</summary>
-    public static void DrawWorld(RenderQueue queue)
-    {
-        World.Current.Service<RenderSystem>().BuildFrame(queue);
-        foreach (var d in GameObject.FindObjectsOfType<IDrawable>())
-            if (d is not DrawableComponent and not DrawableBehaviour) d.Draw(queue);
-    }
+    /// <summary>The default queue filler: the world's <see cref="RenderSystem"/>, which draws every registered drawable
+    /// (sprites, text, particles, interface canvases) in creation order and sorts the queue.</summary>
+    public static void DrawWorld(RenderQueue queue) => World.Current.Service<RenderSystem>().BuildFrame(queue);
 
     /// <summary>Runs until the window closes, the game quits or <paramref name="frames"/> frames were drawn. With a
     /// screenshot path, the last frame is saved there as PNG. Returns the process exit code.</summary>
@@ -223,6 +219,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        World.Service<AudioSystem>().Output.Dispose();
         World.Dispose();
         _renderer.Dispose();
         _font.Dispose();

@@ -142,7 +142,8 @@ public class DrawTests
         var canvas = UiSample.Build();
         host.Step(3);
         var q = new RenderQueue();
-        for (int i = 0; i < 3; i++) { q.Clear(); canvas.Draw(q); }
+        // Warm up well past the JIT's first recompilations so only steady-state work is measured.
+        for (int i = 0; i < 200; i++) { q.Clear(); canvas.Draw(q); }
         // The sample moves (bars, cooldown, spinner), which changes values but must not allocate either.
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 50; i++)
@@ -157,6 +158,7 @@ public class DrawTests
         // Nor does the event system's frame (layout and hit test) with the pointer resting over the canvas.
         host.Input.SetPointerPosition(new Vector2(640, 360));
         host.Step(2);
+        for (int i = 0; i < 200; i++) EventSystem.Current.Run(FramePhase.AfterUpdate);
         before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 50; i++) EventSystem.Current.Run(FramePhase.AfterUpdate);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
