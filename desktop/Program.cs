@@ -54,6 +54,7 @@ public static class Program
         using (host)
         {
             host.World.Scenes.LoadScene(scene);
+            if (options.BenchStart) StartBench.Attach(host);
             int? frames = options.Frames ?? (options.BenchDraw ? BenchFrames : null);
             int code = host.Run(frames, options.Screenshot);
             if (options.BenchDraw) PrintBench(host, scene);

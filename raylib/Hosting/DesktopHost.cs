@@ -178,6 +178,7 @@ public sealed class DesktopHost : IDisposable
 
         World.EndFrame();
         long t4 = Stopwatch.GetTimestamp();
+        FramePresented?.Invoke(_frame);
 
         _frame++;
         if (_frame > WarmUpFrames)
@@ -190,6 +191,9 @@ public sealed class DesktopHost : IDisposable
         }
         return true;
     }
+
+    /// <summary>Raised after each frame was presented and finished, with the index of that frame (0 for the first).</summary>
+    public event Action<int>? FramePresented;
 
     /// <summary>Average frame costs since the warm-up frames.</summary>
     public FrameTimings Timings

@@ -20,6 +20,8 @@ public sealed record HostOptions
     public (int Width, int Height)? WindowSize { get; init; }
     /// <summary>Run the drawing benchmark scene and print the frame costs.</summary>
     public bool BenchDraw { get; init; }
+    /// <summary>Time the start-up to the first drawn frame and one scene change through the loading scene.</summary>
+    public bool BenchStart { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Smallest window side accepted by --windowed, in pixels.</summary>
@@ -34,6 +36,7 @@ public sealed record HostOptions
         "  --font PATH         use this font file (.ttf/.otf) for text\n" +
         "  --windowed WxH      window size in pixels (default 1280x720)\n" +
         "  --bench-draw        run the drawing benchmark and print its figures\n" +
+        "  --bench-start       time start-up to the first title frame and a scene change\n" +
         "  --help              show this text";
 
     public static (HostOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -62,6 +65,10 @@ public sealed record HostOptions
                 case "--bench-draw":
                     if (inline != null) return (null, "--bench-draw takes no value");
                     o = o with { BenchDraw = true };
+                    break;
+                case "--bench-start":
+                    if (inline != null) return (null, "--bench-start takes no value");
+                    o = o with { BenchStart = true };
                     break;
                 case "--scene":
                     {
