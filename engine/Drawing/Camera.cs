@@ -108,6 +108,14 @@ public sealed class Camera : Behaviour
     public Vector2 WorldToScreen(Vector2 world) => WorldToScreen(world, ScreenSize.X, ScreenSize.Y);
     public Vector2 ScreenToWorld(Vector2 screen) => ScreenToWorld(screen, ScreenSize.X, ScreenSize.Y);
 
+    /// <summary>The world point under the pointer: <see cref="Input.PointerPosition"/> is in reference pixels of the
+    /// letterboxed picture (y down), not window pixels.</summary>
+    public Vector2 PointerToWorld(Vector2 referencePixels)
+    {
+        var size = RenderView.Current.ScreenReferenceSize;
+        return ScreenToWorld(referencePixels, size.X, size.Y);
+    }
+
     /// <summary>Whether a window pixel lies inside the picture box (not on a bar).</summary>
     public bool IsOnPicture(Vector2 screen, float screenWidth, float screenHeight) => ComputeViewport(screenWidth, screenHeight).Pixels.Contains(screen);
 

@@ -59,6 +59,21 @@ public sealed class CameraTests
     }
 
     [Fact]
+    public void The_pointer_in_reference_pixels_maps_to_the_world_whatever_the_window()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        var cam = new GameObject("Main Camera").AddComponent<Camera>();
+        Camera.ScreenSize = new Vector2(1024, 768); // a 4:3 window: the pointer is still given in the 1280x720 picture
+        var centre = cam.PointerToWorld(new Vector2(640, 360));
+        var topLeft = cam.PointerToWorld(Vector2.Zero);
+        Camera.ScreenSize = new Vector2(1280, 720);
+        Assert.Equal(0f, centre.X, 3);
+        Assert.Equal(0f, centre.Y, 3);
+        Assert.Equal(-6.5f * 16f / 9f, topLeft.X, 3);
+        Assert.Equal(6.5f, topLeft.Y, 3);
+    }
+
+    [Fact]
     public void Main_is_the_first_live_main_camera_and_the_view_follows_it()
     {
         using var host = new HeadlessHost(seed: 1);
