@@ -358,7 +358,7 @@ public sealed class Animator : Behaviour
                 }
             }
         }
-        done:
+    done:
         _time = to;
         _cursorPass = long.MaxValue;
         return true;

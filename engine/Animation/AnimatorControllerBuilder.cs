@@ -112,7 +112,7 @@ public sealed class AnimatorControllerBuilder
             if (!stateIndex.TryGetValue(to, out var dst)) throw new InvalidOperationException($"{label}: no state '{to}'");
             if (from == null && t.HasExitTime) throw new InvalidOperationException($"{label}: an any-state transition cannot wait for an exit time");
             if (!t.HasExitTime && t.Conditions.Count == 0) throw new InvalidOperationException($"{label}: needs a condition or an exit time");
-            if (t.HasExitTime && !(t.ExitTimeValue >= 0) ) throw new InvalidOperationException($"{label}: exit time {t.ExitTimeValue} is negative");
+            if (t.HasExitTime && !(t.ExitTimeValue >= 0)) throw new InvalidOperationException($"{label}: exit time {t.ExitTimeValue} is negative");
             var conds = new AnimatorCondition[t.Conditions.Count];
             for (int i = 0; i < conds.Length; i++)
             {

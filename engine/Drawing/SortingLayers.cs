@@ -19,9 +19,16 @@ public static class SortingLayers
 
     private static readonly Dictionary<string, int> ByName = new(StringComparer.Ordinal)
     {
-        ["Background"] = Background, ["Ground"] = Ground, ["Default"] = Default, ["Item"] = Item,
-        ["Monster"] = Monster, ["Player"] = Player, ["Projectile"] = Projectile, ["Effect"] = Effect,
-        ["Foreground"] = Foreground, ["UI"] = UI,
+        ["Background"] = Background,
+        ["Ground"] = Ground,
+        ["Default"] = Default,
+        ["Item"] = Item,
+        ["Monster"] = Monster,
+        ["Player"] = Player,
+        ["Projectile"] = Projectile,
+        ["Effect"] = Effect,
+        ["Foreground"] = Foreground,
+        ["UI"] = UI,
     };
 
     /// <summary>Adds or moves a named layer.</summary>

@@ -148,7 +148,10 @@ public sealed partial class PhysicsWorld
             if (!RayShape(cands[i], origin, d, reach, out float t, out var n)) continue;
             _qCastHits.Add(new RaycastHit2D
             {
-                Collider = cands[i], Point = origin + d * t, Normal = n, Distance = t,
+                Collider = cands[i],
+                Point = origin + d * t,
+                Normal = n,
+                Distance = t,
                 Fraction = float.IsFinite(distance) && distance > 0 ? t / distance : 0f,
             });
         }
@@ -182,7 +185,10 @@ public sealed partial class PhysicsWorld
             if (best.Hit && t >= best.Distance) continue; // creation order breaks ties
             best = new RaycastHit2D
             {
-                Collider = c, Point = p, Normal = n, Distance = t,
+                Collider = c,
+                Point = p,
+                Normal = n,
+                Distance = t,
                 Fraction = float.IsFinite(distance) && distance > 0 ? t / distance : 0f,
             };
         }

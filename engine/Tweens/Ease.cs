@@ -31,16 +31,16 @@ public static class Eases
             case Ease.InQuart: return t * t * t * t;
             case Ease.OutQuint: { float u = 1f - t; return 1f - u * u * u * u * u; }
             case Ease.InOutBack:
-            {
-                const float c = BackOvershoot;
-                if (t < 0.5f)
                 {
-                    float a = 2f * t;
-                    return a * a * ((c + 1f) * a - c) * 0.5f;
+                    const float c = BackOvershoot;
+                    if (t < 0.5f)
+                    {
+                        float a = 2f * t;
+                        return a * a * ((c + 1f) * a - c) * 0.5f;
+                    }
+                    float b = 2f * t - 2f;
+                    return (b * b * ((c + 1f) * b + c) + 2f) * 0.5f;
                 }
-                float b = 2f * t - 2f;
-                return (b * b * ((c + 1f) * b + c) + 2f) * 0.5f;
-            }
             default: return t;
         }
     }

@@ -88,26 +88,26 @@ public sealed class UiImage : UiGraphic
         switch (FillMethod)
         {
             case UiFillMethod.Horizontal:
-            {
-                float w = rect.Width * f;
-                bool fromRight = FillOrigin == 1;
-                var r = new RectF(fromRight ? rect.X + rect.Width - w : rect.X, rect.Y, w, rect.Height);
-                int sw = (int)MathF.Round(src.Width * f);
-                var s = new RectI(fromRight ? src.X + src.Width - sw : src.X, src.Y, sw, src.Height);
-                EmitPlain(ctx, r, s, color);
-                break;
-            }
+                {
+                    float w = rect.Width * f;
+                    bool fromRight = FillOrigin == 1;
+                    var r = new RectF(fromRight ? rect.X + rect.Width - w : rect.X, rect.Y, w, rect.Height);
+                    int sw = (int)MathF.Round(src.Width * f);
+                    var s = new RectI(fromRight ? src.X + src.Width - sw : src.X, src.Y, sw, src.Height);
+                    EmitPlain(ctx, r, s, color);
+                    break;
+                }
             case UiFillMethod.Vertical:
-            {
-                float h = rect.Height * f;
-                bool fromTop = FillOrigin == 1;
-                var r = new RectF(rect.X, fromTop ? rect.Y + rect.Height - h : rect.Y, rect.Width, h);
-                int sh = (int)MathF.Round(src.Height * f);
-                // Source rows run from the top down.
-                var s = new RectI(src.X, fromTop ? src.Y : src.Y + src.Height - sh, src.Width, sh);
-                EmitPlain(ctx, r, s, color);
-                break;
-            }
+                {
+                    float h = rect.Height * f;
+                    bool fromTop = FillOrigin == 1;
+                    var r = new RectF(rect.X, fromTop ? rect.Y + rect.Height - h : rect.Y, rect.Width, h);
+                    int sh = (int)MathF.Round(src.Height * f);
+                    // Source rows run from the top down.
+                    var s = new RectI(src.X, fromTop ? src.Y : src.Y + src.Height - sh, src.Width, sh);
+                    EmitPlain(ctx, r, s, color);
+                    break;
+                }
             default:
                 if (f >= 1f) { EmitPlain(ctx, rect, src, color); break; }
                 int n = RadialFan(rect, f, FillOrigin, FillClockwise, _poly);

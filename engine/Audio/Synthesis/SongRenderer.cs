@@ -42,9 +42,18 @@ internal static class SongRenderer
             float dur = n.Length * step * LeadGate;
             new Tone
             {
-                Wave = s.LeadWave, Duty = s.LeadDuty, Freq = SynthMath.Midi(LeadMidi(s, n.Degree)), Start = At(n.Step), Duration = dur,
-                Attack = 0.004f, Decay = 0.18f, Sustain = 0.55f, Release = 0.04f, Volume = s.LeadVolume,
-                VibratoHz = n.Length >= 4 ? 5.5f : 0f, VibratoSemis = n.Length >= 4 ? 0.12f : 0f,
+                Wave = s.LeadWave,
+                Duty = s.LeadDuty,
+                Freq = SynthMath.Midi(LeadMidi(s, n.Degree)),
+                Start = At(n.Step),
+                Duration = dur,
+                Attack = 0.004f,
+                Decay = 0.18f,
+                Sustain = 0.55f,
+                Release = 0.04f,
+                Volume = s.LeadVolume,
+                VibratoHz = n.Length >= 4 ? 5.5f : 0f,
+                VibratoSemis = n.Length >= 4 ? 0.12f : 0f,
                 LowPass = s.LeadWave == Waveform.Square ? 6000 : 0,
             }.AddTo(lead, rate);
         }
@@ -172,10 +181,17 @@ internal static class SongRenderer
                 int semis = Semitones(s, degree) - (Semitones(s, chord) > 6 ? 12 : 0);
                 new Tone
                 {
-                    Wave = s.BassWave, Duty = 0.5f, Freq = SynthMath.Midi(s.Root - 24 + s.BassShift + semis),
-                    Start = at(bar * StepsPerBar + stepInBar), Duration = len * step * BassGate,
-                    Attack = 0.003f, Decay = 0.25f, Sustain = 0.7f, Release = 0.02f,
-                    Volume = BassVolume * (square ? 0.6f : TriangleBassBoost), LowPass = square ? 900 : 0,
+                    Wave = s.BassWave,
+                    Duty = 0.5f,
+                    Freq = SynthMath.Midi(s.Root - 24 + s.BassShift + semis),
+                    Start = at(bar * StepsPerBar + stepInBar),
+                    Duration = len * step * BassGate,
+                    Attack = 0.003f,
+                    Decay = 0.25f,
+                    Sustain = 0.7f,
+                    Release = 0.02f,
+                    Volume = BassVolume * (square ? 0.6f : TriangleBassBoost),
+                    LowPass = square ? 900 : 0,
                 }.AddTo(buf, rate);
             }
         }
@@ -190,9 +206,17 @@ internal static class SongRenderer
             int degree = Chord(s, abs / StepsPerBar) + chordTones[(s.Arp[abs % s.Arp.Length] - '0') & 3];
             new Tone
             {
-                Wave = Waveform.Square, Duty = 0.125f, Freq = SynthMath.Midi(s.Root - 12 + Semitones(s, degree)),
-                Start = at(abs), Duration = step * ArpGate, Attack = 0.002f, Decay = 0.06f, Sustain = 0.2f, Release = 0.01f,
-                Volume = s.ArpVolume, LowPass = 5000,
+                Wave = Waveform.Square,
+                Duty = 0.125f,
+                Freq = SynthMath.Midi(s.Root - 12 + Semitones(s, degree)),
+                Start = at(abs),
+                Duration = step * ArpGate,
+                Attack = 0.002f,
+                Decay = 0.06f,
+                Sustain = 0.2f,
+                Release = 0.01f,
+                Volume = s.ArpVolume,
+                LowPass = 5000,
             }.AddTo(buf, rate);
         }
     }

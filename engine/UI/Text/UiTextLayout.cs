@@ -195,9 +195,15 @@ internal sealed class UiTextLayout
             var size = m.Measure(text, _fontSize * span.SizeScale);
             Pieces.Add(new Piece
             {
-                Text = text, Blank = string.IsNullOrWhiteSpace(text), TagColor = span.Color, SizeScale = span.SizeScale,
-                Offset = new Vector2(_x, 0), Width = size.X, Height = size.Y,
-                VisibleStart = _visible[a], Length = e - a,
+                Text = text,
+                Blank = string.IsNullOrWhiteSpace(text),
+                TagColor = span.Color,
+                SizeScale = span.SizeScale,
+                Offset = new Vector2(_x, 0),
+                Width = size.X,
+                Height = size.Y,
+                VisibleStart = _visible[a],
+                Length = e - a,
             });
             _x += size.X;
             a = e;
