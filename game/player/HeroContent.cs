@@ -130,7 +130,8 @@ public static class HeroContent
             }
             else
             {
-                clip.Event(swing * BlowAt, "Attack", n).Event(swing * BlowEnd, "setEffectOff", n);
+                // The step forward lasts until the blow has landed.
+                clip.Event(swing * BlowAt, "Attack", n).Event(swing * BlowEnd, "setEffectOff", n).Event(swing * BlowEnd, "ATKmove", 0f);
                 if (hero == 2) clip.Event(swing * BlowAt, "frenzyCountUp");
             }
             clip.Event(swing * BlowAt, "ATK_SFX");

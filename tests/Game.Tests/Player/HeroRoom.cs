@@ -47,6 +47,12 @@ public sealed class HeroRoom : IDisposable
         var box = go.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(0.8f, 1.2f);
         box.Offset = new Vector2(0, 0.6f);
+        // The target the heroes' shots aim at, on the target layer.
+        var aim = new GameObject("Target", go.Transform) { Layer = Layers.NameToLayer(Types.SkillTarget) };
+        aim.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
+        var aimBox = aim.AddComponent<BoxCollider2D>();
+        aimBox.IsTrigger = true;
+        aimBox.Size = new Vector2(0.6f, 0.6f);
         return go.AddComponent<Monster>();
     }
 
