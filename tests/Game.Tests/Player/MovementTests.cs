@@ -125,3 +125,44 @@ public class MovementTests
         Assert.Equal(-7f, room.Hero.rb.VelocityX, 3);
     }
 }
+
+public class ButtonTests
+{
+    [Theory]
+    [InlineData(CharactorName.Knight)]
+    [InlineData(CharactorName.Wizard)]
+    public void Keyboard_dash_moves_the_hero_ahead_and_is_ready_again_after_its_cooldown(CharactorName hero)
+    {
+        using var room = new HeroRoom(new Vector3(0, 0.1f, 0), store => store.SavePlayer(hero));
+        room.StepUntil(() => room.Hero.isGround, 120);
+        room.Hero.LookLeft(false);
+        float x0 = room.Hero.Transform.Position.X;
+        room.Game.Host.Input.SetButton("Dash", true);
+        room.Step(2);
+        room.Game.Host.Input.SetButton("Dash", false);
+        room.Step(1);
+        Assert.False(room.Hero.canDash);
+        Assert.False(room.Hero.inputDash);
+        room.Game.Host.StepSeconds(0.4f);
+        Assert.True(room.Hero.Transform.Position.X > x0 + 1f, $"dashed from {x0} to {room.Hero.Transform.Position.X}");
+        Assert.True(room.Hero.isCanMove);
+        room.Game.Host.StepSeconds(room.Hero.coolTimeDash);
+        Assert.True(room.Hero.canDash);
+    }
+
+    [Fact]
+    public void Weapon_skill_shows_the_skill_object_and_waits_for_its_cooldown()
+    {
+        using var room = new HeroRoom(new Vector3(0, 0.1f, 0));
+        room.StepUntil(() => room.Hero.isGround, 120);
+        room.Hero.inputWeaponSkill = true;
+        room.Step(2);
+        room.Hero.inputWeaponSkill = false;
+        Assert.False(room.Hero.canWeaponSkill);
+        Assert.True(room.Hero.WeaponSkill!.ActiveSelf);
+        Assert.Equal(6f, room.Hero.WeaponSkillCooltime); // the Knight's first weapon, "WSC00"
+        room.Game.Host.StepSeconds(6.2f);
+        Assert.True(room.Hero.canWeaponSkill);
+        Assert.False(room.Hero.WeaponSkill.ActiveSelf);
+    }
+}
