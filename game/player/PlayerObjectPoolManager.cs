@@ -2,7 +2,8 @@ using Engine;
 
 namespace Game;
 
-/// <summary>The persistent pool of the hero's objects (skill objects, shots, pickups of the hero's own).</summary>
+/// <summary>The persistent pool of the hero's objects (effects, shots, skill objects, pickups). The hero's own entries
+/// (<see cref="HeroContent.PoolEntries"/>) are added to whatever the pool object was given.</summary>
 public partial class PlayerObjectPoolManager : ObjectPoolManager
 {
     public static PlayerObjectPoolManager? instance;
@@ -12,5 +13,15 @@ public partial class PlayerObjectPoolManager : ObjectPoolManager
         if (instance.IsAlive() && instance != this) { Destroy(this); return; }
         instance = this;
         SingletonManager.RegisterPersistent(this);
+        AddPools(HeroContent.PoolEntries());
+    }
+
+    /// <summary>Adds pools whose names are not there yet.</summary>
+    public void AddPools(IEnumerable<Pool> entries)
+    {
+        var list = new List<Pool>(pool);
+        foreach (var e in entries)
+            if (!list.Exists(p => p.name == e.name)) list.Add(e);
+        pool = list.ToArray();
     }
 }

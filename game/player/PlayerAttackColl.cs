@@ -1,0 +1,113 @@
+using System.Collections;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The hit box of one swing effect (a direct child of the weapon). Switched on, it strikes every living monster it touches
+/// through the hit road: damage rolls, the hero's statuses, a camera shake, artifact effects and (once per swing) the on-hit
+/// skill roll. Pulse mode re-opens its collider <see cref="multiTimes"/> times over its clip; otherwise one contact deals
+/// <see cref="multiTimes"/> damage rolls <see cref="time"/> seconds apart.
+/// </summary>
+public sealed partial class PlayerAttackColl : Behaviour, ITriggerEnter2D
+{
+    public PlayerAttack? pa;
+    public SkillTag attackTag;
+    public Types.effectType effectType;
+    public bool MultiType;
+    public int multiTimes = 1;
+    public float time = 0.05f;
+    public float damage = 1f;
+    public Collider2D? coll;
+    public Animator? Anim;
+
+    protected override void Awake()
+    {
+        coll = GetComponent<Collider2D>();
+        Anim = GetComponent<Animator>();
+        pa = Transform.Parent?.GameObject.GetComponent<PlayerAttack>();
+    }
+
+    protected override void OnEnable()
+    {
+        StopAllRoutines();
+        if (Anim != null && Anim.HasParameter("AttackSpeed")) Anim.SetFloat("AttackSpeed", PlayerMovement.instance.OrNull()?.ATKSpeed() ?? 1f);
+        if (coll != null) coll.Enabled = true;
+        if (MultiType) StartRoutine(hit());
+    }
+
+    private IEnumerator hit()
+    {
+        float wait = PlayerHitRoad.PulseSpacing(Anim, multiTimes);
+        for (int i = 0; i < multiTimes; i++)
+        {
+            yield return YieldInstructionCache.WaitForSeconds(wait);
+            if (coll == null) yield break;
+            coll.Enabled = false;
+            coll.Enabled = true;
+        }
+    }
+
+    public void OnTriggerEnter2D(Collider2D other)
+    {
+        var m = PlayerHitRoad.LivingMonster(other);
+        var p = PlayerMovement.instance.OrNull();
+        if (m == null || p == null) return;
+        if (MultiType) PlayerHitRoad.Strike(other, m, damage, effectType, attackTag, false);
+        else if (coll != null && coll.Enabled && GameObject.ActiveInHierarchy) StartRoutine(HitMulty(other));
+        PlayerHitRoad.ApplyAttackStatuses(p, m);
+        CameraMovement.Instance?.setCameraShake(CameraShakePresets.PlayerAttack);
+        p.ArtifactAbility(m.GameObject);
+        if (pa != null && pa.doAttackSkillOnce)
+        {
+            pa.doAttackSkillOnce = false;
+            p.Skill_attack(m.GameObject, false);
+        }
+    }
+
+    /// <summary><see cref="multiTimes"/> damage rolls, <see cref="time"/> apart (the first at once), while the monster still lives.</summary>
+    private IEnumerator HitMulty(Collider2D other)
+    {
+        for (int i = 0; i < multiTimes; i++)
+        {
+            if (i > 0) yield return YieldInstructionCache.WaitForSeconds(time);
+            // A monster that died or was switched off since the contact takes no more hits.
+            if (PlayerHitRoad.LivingMonster(other) is not { } m) yield break;
+            PlayerHitRoad.Strike(other, m, damage, effectType, attackTag, false);
+        }
+    }
+}
+
+/// <summary>On a swing-effect object: resets the object's scale to (1, 1, 0) each time it is switched on.</summary>
+public sealed partial class PlayerAttackCollTag : Behaviour
+{
+    public PlayerAttackColl? attackColl;
+    public float multi;
+
+    protected override void Awake()
+    {
+        attackColl = GetComponent<PlayerAttackColl>();
+        multi = attackColl?.damage ?? 0;
+    }
+
+    protected override void OnEnable() => Transform.LocalScale = new System.Numerics.Vector3(1, 1, 0);
+}
+
+/// <summary>On a Slayer swing: from Slayer level 10 its hits carry the <c>melee</c> tag.</summary>
+public sealed partial class SlayerAttackTag : Behaviour
+{
+    public PlayerAttackColl? attackColl;
+    public float multi;
+
+    protected override void Awake()
+    {
+        attackColl = GetComponent<PlayerAttackColl>();
+        multi = attackColl?.damage ?? 0;
+    }
+
+    protected override void OnEnable()
+    {
+        if (attackColl != null && PlayerMovement.SavedHero() == CharactorName.Slayer && PlayerMovement.SavedLevel(CharactorName.Slayer) >= 10)
+            attackColl.attackTag = SkillTag.melee;
+    }
+}

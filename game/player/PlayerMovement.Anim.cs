@@ -1,0 +1,110 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>The frame loop's animation and action dispatch: movement states, attack, plunge, weapon skill, dash and rush.</summary>
+public sealed partial class PlayerMovement
+{
+    /// <summary>A release of attack this soon (seconds) after a swing began drops the buffered next swing.</summary>
+    public const float AttackReleaseWindow = 0.05f;
+    /// <summary>Artifacts the dispatch reads: every weapon skill readies all skills; every dash is a rush.</summary>
+    public const int ArtifactReadySkills = 51, ArtifactRush = 53;
+
+    public void PlayerAnim()
+    {
+        SetmoveDir();
+        if (!isCanMove || isHit) return;
+        if (IsPlayingAnim(STATE.Hit)) PlayAnim(STATE.Idle);
+
+        if (!isGround && !IsPlayingAttack() && !IsPlayingAnim(STATE.Dash) && !IsPlayingAnim(STATE.Down)) Anim.SetTrigger("Jump");
+        else if (isGround && moveDir != 0 && !IsPlayingAnim(STATE.Down)) Anim.SetTrigger("Run");
+
+        if (rb.VelocityY < 0 && !isGround)
+        {
+            Anim.ResetTrigger("Jump");
+            Anim.ResetTrigger("Run");
+            Anim.SetTrigger("Down");
+        }
+
+        if (isGround)
+        {
+            if (IsPlayingAnim(STATE.Down) || IsPlayingAnim(STATE.Jump))
+            {
+                Anim.ResetTrigger("Down");
+                Anim.SetTrigger(moveDir != 0 ? "Run" : "Idle");
+            }
+            if (moveDir == 0)
+            {
+                Anim.ResetTrigger("Run");
+                Anim.SetTrigger("Idle");
+            }
+        }
+
+        if (inputAttack)
+        {
+            if (verticalDir != -1 || isGround) Anim.SetTrigger("Attack");
+            else if (canDownJumpAttack && !isDownJumpAttack) DoDownJumpAttack(false);
+        }
+        else if (IsPlayingAttack())
+        {
+            if (Time.TimeSinceStart - mAttackTime < AttackReleaseWindow) Anim.ResetTrigger("Attack");
+        }
+        else
+        {
+            ResetAllAttack();
+            Anim.ResetTrigger("Attack");
+        }
+
+        if (inputWeaponSkill && canWeaponSkill && CheckCanUseWeaponSkill())
+        {
+            ResetAllAnim();
+            ResetAllAttack();
+            StartWeaponSkill();
+            var arti = ArtifactManager.instance.OrNull();
+            if (arti != null && arti.Count(ArtifactReadySkills) > 0 && PlayerData.instance.OrNull() is { } data)
+            {
+                foreach (var s in data.PlayerSkills) s.SkillCooldown = -1;
+                Skill_attack(null, true);
+            }
+        }
+
+        if (inputDash && canDash)
+        {
+            canDash = false;
+            if (ArtifactManager.instance.OrNull()?.Count(ArtifactRush) > 0) doRush();
+            else doDash();
+        }
+    }
+
+    /// <summary>Starts the weapon skill of the saved hero's equipped weapon (heroes and weapons without one start nothing).</summary>
+    private void StartWeaponSkill()
+    {
+        switch (SavedHero(), WeaponNum)
+        {
+            case (CharactorName.Knight, 0):
+            case (CharactorName.Fighter, 0):
+            case (CharactorName.Fighter, 3):
+                PlayAnim(nameof(STATE.WeaponSkill) + "000");
+                WeaponSkillEffect();
+                break;
+            case (CharactorName.Knight, 1 or 2 or 3):
+            case (CharactorName.Fighter, 1):
+                PlayAnim(nameof(STATE.WeaponSkill) + "001");
+                WeaponSkillEffect();
+                break;
+            case (CharactorName.Fighter, 2):
+                WeaponSkillEffect();
+                weapon?.SetSkillOn(5);
+                break;
+            case (CharactorName.Fighter, 4):
+                WeaponSkillEffect();
+                break;
+            case (CharactorName.Slayer, 0):
+                Anim.SetTrigger("WeaponSkill");
+                WeaponSkillEffect();
+                if (!(SavedLevel(CharactorName.Slayer) >= 20)) frenzyCountReset();
+                SlayerSuperArmorOnOff(1);
+                break;
+        }
+    }
+}
