@@ -88,6 +88,8 @@ public sealed class DesktopHost : IDisposable
         World.MakeCurrent();
         World.QuitRequested += () => _quit = true;
         World.Scenes.UnloadingUnusedAssets += _renderer.Textures.UnloadUnused;
+        // The keyboard presses the game's virtual buttons and axes (attack, jump, dash, move, ...).
+        KeyBindings.Install(World);
         // Sound: the device when there is one, silence (with a logged warning) when there is not.
         World.Service<AudioSystem>().Output = RaylibAudioOutput.TryCreate();
     }
