@@ -71,6 +71,7 @@ public static class Program
     {
         Game.GameBoot.Register();
         EngineSample.Register();
+        Showcase.Register();
         DrawBench.Register();
         Scenes.Register("UiSample", () => Engine.UI.UiSample.Build());
     }
