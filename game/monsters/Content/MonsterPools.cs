@@ -24,15 +24,16 @@ public static class MonsterPools
     /// <summary>One ground melee monster's template values.</summary>
     public sealed record Melee(int Code, System.Type Class, string Sheet, float Scale, Vector2 Body, Vector2 StrikePoint, Vector2 HitBox, float Drag = 0f);
 
-    /// <summary>The six ground melee monsters (their elites are code + 500 with the "E" sheet).</summary>
+    /// <summary>Hit boxes reach a little past the strike circle (radius + 0.15 each side) so a strike the circle starts lands.
+    /// The six ground melee monsters (their elites are code + 500 with the "E" sheet).</summary>
     public static readonly Melee[] GroundMelee =
     {
-        new(1, typeof(M001), "M001", 1f, new(1.1f, 0.8f), new(-0.75f, 0.4f), new(0.9f, 0.7f)),
-        new(101, typeof(M101), "M101", 1f, new(0.7f, 1.3f), new(-0.7f, 0.6f), new(1.0f, 1.0f)),
-        new(104, typeof(M104), "M104", 0.7f, new(0.7f, 1.2f), new(-0.6f, 0.5f), new(0.8f, 0.8f)),
-        new(10, typeof(M010), "M010", 1f, new(0.7f, 1.3f), new(-0.7f, 0.6f), new(1.0f, 1.0f), Drag: 3f),
-        new(2, typeof(M002), "M002", 1f, new(0.7f, 1.2f), new(-0.7f, 0.55f), new(1.0f, 0.9f)),
-        new(9, typeof(M009), "M009", 1.15f, new(0.8f, 1.4f), new(-0.9f, 0.6f), new(1.8f, 1.3f)),
+        new(1, typeof(M001), "M001", 1f, new(1.1f, 0.8f), new(-0.75f, 0.4f), new(1.3f, 0.7f)),
+        new(101, typeof(M101), "M101", 1f, new(0.7f, 1.3f), new(-0.7f, 0.6f), new(1.3f, 1.0f)),
+        new(104, typeof(M104), "M104", 0.7f, new(0.7f, 1.2f), new(-0.6f, 0.5f), new(1.2f, 0.9f)),
+        new(10, typeof(M010), "M010", 1f, new(0.7f, 1.3f), new(-0.7f, 0.6f), new(1.3f, 1.0f), Drag: 3f),
+        new(2, typeof(M002), "M002", 1f, new(0.7f, 1.2f), new(-0.7f, 0.55f), new(1.3f, 0.9f)),
+        new(9, typeof(M009), "M009", 1.15f, new(0.8f, 1.4f), new(-0.9f, 0.6f), new(2.1f, 1.3f)),
     };
 
     public const int EliteOffset = 500;
