@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine;
+using Game;
+
+namespace Bench;
+
+/// <summary>
+/// Headless cost of a room with 40 ground melee monsters (the six kinds and their elites) pursuing and striking a hero
+/// who stands in the middle and takes every hit. <c>dotnet run -c Release --project bench -- monsters</c>
+/// </summary>
+public sealed class MonstersBench : IBenchmark
+{
+    public const int MonsterCount = 40;
+    public const int WarmUpFrames = 600;
+    public const int MeasuredFrames = 3000;
+    public const int Runs = 5;
+    public const double TargetMs = 1.0;
+
+    public string Name => "monsters";
+    public string Summary => $"frame cost of a room with {MonsterCount} melee monsters fighting a hero";
+
+    public void Run()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "roguelike-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        using var platform = Platform.Use(new SystemPlatform(dataPath: data));
+        TableFiles.WritableFolder = Path.Combine(data, TableFiles.TableSubfolder);
+        try { Measure(); }
+        finally { try { Directory.Delete(data, true); } catch (IOException) { } }
+    }
+
+    private static void Measure()
+    {
+        using var host = new HeadlessHost(seed: 1, rethrowExceptions: false);
+        GameBoot.Register();
+        Managers.Spawn();
+        var playerData = new GameObject("PlayerData").AddComponent<PlayerData>();
+
+        var ground = new GameObject("Ground") { Layer = Layers.NameToLayer(Types.Ground), Tag = Types.tagGround };
+        ground.Transform.Position = new Vector3(-30, 0, 0);
+        var tiles = ground.AddComponent<TileCollider2D>();
+        tiles.Resize(60, 1);
+        tiles.Fill(0, 0, 60, 1);
+
+        var pool = new GameObject("MonsterPool").AddComponent<MonsterObjectPoolManager>();
+        pool.pool = MonsterPools.GroundMeleePools(MonsterCount / 12 + 1);
+
+        // A stand-in hero: the monsters need only its body box and its hit entry point.
+        var heroGo = new GameObject("Player") { Tag = Types.Player, Layer = Layers.NameToLayer(Types.Player) };
+        heroGo.Transform.Position = new Vector3(0, 1.6f, 0);
+        var box = heroGo.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(0.6f, 1.2f);
+        heroGo.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var hero = heroGo.AddComponent<PlayerMovement>();
+        hero.PlayerColl = box;
+        playerData.Player = heroGo;
+        playerData.target = heroGo.Transform;
+        host.Step(2);
+
+        var melee = MonsterPools.GroundMelee;
+        for (int i = 0; i < MonsterCount; i++)
+        {
+            var m = melee[i % melee.Length];
+            int code = (i / melee.Length) % 2 == 0 ? m.Code : m.Code + MonsterPools.EliteOffset;
+            var go = pool.MakeObj(MonsterObjectPoolManager.Key(code), true)!;
+            float side = i % 2 == 0 ? -1 : 1;
+            go.Transform.Position = new Vector3(side * (2f + (i / 2) * 0.6f), 1f, 0);
+        }
+
+        host.Step(WarmUpFrames);
+        int hitsBefore = hero.stubHitCount;
+        double best = double.MaxValue, worstAlloc = 0;
+        var sw = new Stopwatch();
+        for (int run = 0; run < Runs; run++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            host.Step(MeasuredFrames);
+            sw.Stop();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            best = Math.Min(best, sw.Elapsed.TotalMilliseconds / MeasuredFrames);
+            worstAlloc = Math.Max(worstAlloc, (double)allocated / MeasuredFrames);
+        }
+        int hits = hero.stubHitCount - hitsBefore;
+        Console.WriteLine($"monsters: {MonsterCount} ground melee monsters, {MeasuredFrames} frames x {Runs} runs, {hits} hits on the hero");
+        Console.WriteLine($"frame:            {best:F4} ms/frame (target at most {TargetMs} ms)");
+        Console.WriteLine($"allocated:        {worstAlloc:0.##} bytes/frame in steady state, worst run (target 0)");
+        Console.WriteLine(best <= TargetMs && worstAlloc == 0 ? "target met" : "target MISSED");
+    }
+}

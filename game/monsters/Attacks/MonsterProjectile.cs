@@ -1,0 +1,105 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Base of the monster shots that fly straight or on a throw arc: <c>shot.SetParabola(from, to, 10f, 1f, dmg)</c>.
+/// Contact with the hero calls <see cref="Attack"/> with its collider, ground (and platforms when asked) with none;
+/// the subclasses deal the damage.
+/// </summary>
+public partial class MonsterProjectile : Behaviour, ITriggerEnter2D
+{
+    /// <summary>Upward speed used when a throw is asked with none (it would divide by zero).</summary>
+    public const float DefaultUpPower = 8f;
+
+    public Rigidbody2D? rb;
+    public Animator? Anim;
+    public bool platformCheck;
+    public bool allPlatformCheck;
+    public float damage;
+    protected float speed;
+
+    protected override void Awake()
+    {
+        rb = GetComponent<Rigidbody2D>();
+        Anim = GetComponent<Animator>();
+    }
+
+    protected override void OnDisable()
+    {
+        StopAllRoutines();
+        CancelInvoke();
+    }
+
+    /// <summary>Places the shot, turns it by <paramref name="angle"/> degrees and flies it along its local down direction.</summary>
+    public void SetStraight(Vector2 nowPos, float angle, float speed, float damage)
+    {
+        Transform.Position = new Vector3(nowPos, 0);
+        Transform.Angle = angle;
+        this.speed = speed;
+        this.damage = damage;
+        StartRoutine(MoveStraight());
+    }
+
+    /// <summary>Only places the shot at <paramref name="nowPos"/>.</summary>
+    public void SetStraight(Vector2 nowPos, Vector2 targetPos, float speed, float damage)
+    {
+        Transform.Position = new Vector3(nowPos, 0);
+    }
+
+    /// <summary>A throw: velocity ((target x − x) × 5 ÷ upPower, upPower), gravity bends it; it turns along its flight.</summary>
+    public void SetParabola(Vector2 nowPos, Vector2 targetPos, float upPower, float time, float damage)
+    {
+        if (!(upPower > 0))
+        {
+            Log.Warning($"shot '{Name}': throw with up power {upPower}; using {DefaultUpPower}");
+            upPower = DefaultUpPower;
+        }
+        Transform.Position = new Vector3(nowPos, 0);
+        this.damage = damage;
+        if (rb != null) rb.Velocity = new Vector2((targetPos.X - nowPos.X) * 5f / upPower, upPower);
+        StartRoutine(TurnAlong());
+    }
+
+    private IEnumerator MoveStraight()
+    {
+        while (true)
+        {
+            var down = -Transform.Up;
+            Transform.Position += new Vector3(down.X, down.Y, 0) * (speed * Time.DeltaTime);
+            yield return null;
+        }
+    }
+
+    private IEnumerator TurnAlong()
+    {
+        while (true)
+        {
+            if (rb != null) Transform.Angle = Mathx.AngleOf(rb.Velocity) + 90f;
+            yield return null;
+        }
+    }
+
+    public void OnTriggerEnter2D(Collider2D other)
+    {
+        var go = other.GameObject;
+        if (go.CompareTag(Types.Player)) Attack(other);
+        if (go.CompareTag(Types.tagGround)) Attack(null);
+        if (platformCheck && go.CompareTag(Types.Platform))
+        {
+            var standing = PlayerMovement.instance.OrNull()?.GroundColl;
+            if (allPlatformCheck || other == standing) Attack(null);
+        }
+    }
+
+    protected void Delete() => GameObject.SetActive(false);
+
+    /// <summary>Stops the shot's routines and tweens; subclasses deal the damage and the hit effect.</summary>
+    protected virtual void Attack(Collider2D? coll)
+    {
+        StopAllRoutines();
+        Tween.KillTarget(Transform);
+    }
+}

@@ -1,0 +1,35 @@
+#pragma warning disable CS8981 // the class keeps its lower-case name, which its clips and callers use
+using Engine;
+
+namespace Game;
+
+/// <summary>Base of the simple aimed shots of the gunner and the bat; remembers the template speed so a reused shot starts
+/// with it. <see cref="del"/> and <see cref="DelAnim"/> are called by its clips and hits.</summary>
+public partial class projectile : Behaviour
+{
+    public Transform? center;
+    public System.Numerics.Vector3 target;
+    public float speed;
+    public float speedSet;
+    public int damage;
+    public int monsterX;
+    public Rigidbody2D? rb;
+    public Animator? Anim;
+    public Collider2D? coll;
+
+    protected override void Awake()
+    {
+        speedSet = speed;
+        Anim = GetComponent<Animator>();
+        coll = GetComponent<Collider2D>();
+        rb = GetComponent<Rigidbody2D>();
+    }
+
+    public void del() => GameObject.SetActive(false);
+
+    public void DelAnim()
+    {
+        speed = 0;
+        Anim?.Play("hit");
+    }
+}

@@ -1,0 +1,397 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// How the hero's hits and statuses reach a monster: <c>mob.TakeDamage(dam, true, effectType.None, crit, tag, true, attackType.cut, -1)</c>
+/// and <c>mob.StatusEffect(statusType.Burn, dam, 0, tag)</c>; damage over time, the floating numbers, sparks and hit sounds.
+/// </summary>
+public partial class Monster
+{
+    /// <summary>Seconds a stagger lasts before "OffHit".</summary>
+    public const float HitReactTime = 0.4f;
+    /// <summary>Knock-back speed of a staggering hit (plus a random 0 to 1), units per second.</summary>
+    public const float KnockBackSpeed = 2.5f;
+    public const float ShockMultiplier = 1.3f;
+    public const float BurnRadius = 5f;
+    public const int BurnTicks = 3;
+    public const int BleedTicks = 5;
+    public const float FrozenTime = 2f;
+    public const float ShockTime = 5f;
+    public const float PoisonTimeStart = 4f;
+
+    public static readonly Color4 DamageYellow = new(1f, 0.92156863f, 0.015686275f, 1f);
+    public static readonly Color4 BurnRed = new(1f, 0f, 0f, 1f);
+    public static readonly Color4 BleedCrimson = Bytes(220, 20, 60);
+    public static readonly Color4 PoisonGreen = Bytes(106, 190, 48);
+    public static readonly Color4 StabPurple = Bytes(112, 0, 168);
+
+    private static Color4 Bytes(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1f);
+
+    private static readonly string[] HitSparks = { "MonsterHit01", "MonsterHit02" };
+
+    /// <summary>One hit of the hero's attacks, shots, skills or weapon skills.</summary>
+    public void TakeDamage(float dam, bool isMeleeAttack, Types.effectType e_type, bool Critical, SkillTag tag, bool isKnockback, Types.attackType a_type, int skillID)
+    {
+        if (dam <= 0 || Invin) return;
+        bool melee = isMeleeAttack || (tag & SkillTag.physics) == SkillTag.physics;
+        if (melee) CancelInvoke(nameof(OffHit));
+        if (e_type != Types.effectType.None) NowEffect(e_type);
+        if (canShield)
+        {
+            if (monsterType == Type.S && currentHp <= 0) _time = 0;
+            return;
+        }
+        int damage = se.isShocked ? Mathx.RoundToInt(dam * ShockMultiplier) : Mathx.RoundToInt(dam);
+        currentHp -= damage + (PlayerData.instance.OrNull()?.PlayerFixedDamage() ?? 0);
+        TakedDamage += damage;
+        DamageHud(damage, default, Critical);
+
+        switch (monsterType)
+        {
+            case Type.N:
+            case Type.E:
+                if (currentHp > 0)
+                {
+                    if (melee && !isSuperArmor && !isDead)
+                    {
+                        Hit = true;
+                        Anim?.Play("Hit");
+                        if (isKnockback && rb != null)
+                        {
+                            float r = Rand.Range(0f, 1f);
+                            rb.Velocity = Transform.Position.X > PlayerX() ? new Vector2(KnockBackSpeed + r, 0) : new Vector2(-KnockBackSpeed - r, 0);
+                        }
+                    }
+                    isSeePlayer = true;
+                    HitEffect();
+                    if (Hit) Invoke(nameof(OffHit), HitReactTime);
+                    HitSFX(a_type);
+                }
+                else
+                {
+                    // A monster already dying keeps its death animation.
+                    if (!isDead) Anim?.Play("Hit");
+                    MonsterDead(false, tag, skillID, Types.statusType.None);
+                    HitSFX(a_type);
+                }
+                break;
+            case Type.B:
+                if (currentHp > 0) HitSFX(a_type);
+                else { MonsterDead(false, tag, skillID, Types.statusType.None); HitSFX(a_type); }
+                break;
+            case Type.S:
+                if (currentHp > 0)
+                {
+                    if (melee)
+                    {
+                        Hit = true;
+                        if (isKnockback && rb != null)
+                            rb.Velocity = Transform.Position.X > PlayerX() ? new Vector2(KnockBackSpeed, 0) : new Vector2(-KnockBackSpeed, 0);
+                    }
+                    Invoke(nameof(OffHit), HitReactTime);
+                    HitSFX(a_type);
+                }
+                else { MonsterDead(false, tag, skillID, Types.statusType.None); HitSFX(a_type); }
+                break;
+        }
+    }
+
+    private float PlayerX()
+    {
+        var player = PlayerData.instance.OrNull()?.Player;
+        return player.IsAlive() ? player.Transform.Position.X : Transform.Position.X;
+    }
+
+    private void OffHit()
+    {
+        if (!isDead) Anim?.Play("Idle");
+        Hit = false;
+    }
+
+    /// <summary>Damage over time (or a Stab) with its number colour; a kill by it goes the usual way, except that a boss is
+    /// only marked dead and plays "Die" (the boss finishes its own death).</summary>
+    public void TakeSEDamage(float dam, Color4 color, SkillTag tag, Types.statusType status)
+    {
+        if (Invin) return;
+        int damage = Mathx.RoundToInt(dam);
+        currentHp -= damage;
+        TakedDamage += damage;
+        DamageHud(damage, color, false);
+        if (currentHp > 0) return;
+        if (status == Types.statusType.Poison) UnlockManager.instance.OrNull()?.PoisonKillCountUp();
+        switch (monsterRank)
+        {
+            case MonsterRank.Boss:
+                Anim?.Play("Die");
+                isDead = true;
+                break;
+            case MonsterRank.Elete:
+                MonsterDead(false, tag, -1, status);
+                break;
+            default:
+                if (!isDead) Anim?.Play("Hit");
+                MonsterDead(false, tag, -1, status);
+                break;
+        }
+    }
+
+    /// <summary>A floating number at the HUD point: yellow for a critical hit and white otherwise when no colour is given.</summary>
+    protected void DamageHud(int damage, Color4 color, bool Critical)
+    {
+        if (color.R == 0 && color.G == 0 && color.B == 0 && color.A == 0) color = Critical ? DamageYellow : Color4.White;
+        var obj = SystemObjectPoolManager.instance.OrNull()?.MakeObj("DamageFont", false);
+        if (obj == null) return;
+        var pos = hudPos != null ? hudPos.Position : Transform.Position + new Vector3(0, 1.2f, 0);
+        obj.Transform.Position = pos;
+        var dt = obj.GetComponent<Damage_Text>();
+        if (dt?.text == null) { obj.SetActive(true); return; }
+        dt.text.Text = Damage_Text.Digits(damage);
+        dt.text.Color = color;
+        if (Critical)
+        {
+            dt.text.FontSize = Damage_Text.FontUnits(13);
+            dt.text.SortingLayerName = Damage_Text.LayerCritical;
+        }
+        else
+        {
+            dt.text.FontSize = Damage_Text.FontUnits(10);
+            dt.text.SortingLayerName = color.Equals(Color4.White) ? Damage_Text.LayerNormal : Damage_Text.LayerColored;
+        }
+        dt.text.SortingOrder = damage;
+        obj.SetActive(true);
+    }
+
+    private void HitEffect()
+    {
+        var fx = SystemObjectPoolManager.instance.OrNull()?.MakeObj(HitSparks[Rand.Range(0, 2)], true);
+        if (fx == null) return;
+        var center = Collider != null ? Collider.Bounds.Center : Transform.Position2;
+        fx.Transform.Position = new Vector3(center, 0);
+        float sign = TryPlayerCenter(out var pc) && EffectPos.X < pc.X ? -1f : 1f;
+        var s = fx.Transform.LocalScale;
+        fx.Transform.LocalScale = new Vector3(MathF.Abs(s.X) * sign, s.Y, s.Z);
+    }
+
+    /// <summary>Shows the hit effect named after <paramref name="e_type"/> at the effect point.</summary>
+    public void NowEffect(Types.effectType e_type)
+    {
+        var fx = PlayerObjectPoolManager.instance.OrNull()?.MakeObj(e_type.ToString(), true);
+        if (fx != null) fx.Transform.Position = new Vector3(EffectPos, 0);
+    }
+
+    /// <summary>The monster-hit sound of a cut: 2 when the hero is the Fighter, else 1 for steel and 0 for the others.</summary>
+    public void HitSFX(Types.attackType a_type)
+    {
+        if (a_type != Types.attackType.cut) return;
+        var audio = AudioManager.instance.OrNull();
+        if (audio == null) return;
+        bool fighter = DataController.Instance?.LoadPlayer() == CharactorName.Fighter;
+        audio.MonsterHitSFX(fighter ? 2 : hitSFX == Hit_SFX.steel ? 1 : 0);
+    }
+
+    // ---- statuses --------------------------------------------------------------------------------------------------
+
+    /// <summary>Starts or refreshes a status; <paramref name="damage"/> is the base of the damage it deals.</summary>
+    public void StatusEffect(Types.statusType Effect, float damage, float StunTime, SkillTag tag)
+    {
+        if (!GameObject.ActiveInHierarchy || Invin) return;
+        var data = PlayerData.instance.OrNull();
+        var arts = ArtifactManager.instance.OrNull();
+        switch (Effect)
+        {
+            case Types.statusType.Burn:
+                if (se.isBurn) return;
+                cvsStatusOn();
+                se.Burnning = StartRoutine(Burn((data?.damMultipleBurn ?? 1f) * damage, tag));
+                break;
+            case Types.statusType.Bleed:
+            {
+                if (arts != null && arts.artiUnlock.Count > 7 && arts.artiUnlock[7] == UNLOCKINFOS.READY)
+                    UnlockManager.instance.OrNull()?.SetCanUnlock(UnlockItems.Artifact, 7);
+                int slot = se.BleedIndex;
+                se.BleedIndex++;
+                var handle = StartRoutine(Bleeding((data?.damMultipleBleed ?? 1f) * damage, tag));
+                se.Bleeding[slot] = handle;
+                if (se.BleedIndex > StatusEffects.BleedSlots - 1) se.BleedIndex = 0;
+                break;
+            }
+            case Types.statusType.Frozen:
+                if (monsterType == Type.B) return;
+                cvsStatusOn();
+                StopRoutine(se.Frozen);
+                se.Frozen = StartRoutine(FrozenRoutine());
+                break;
+            case Types.statusType.Shock:
+                cvsStatusOn();
+                StopRoutine(se.Shock);
+                se.Shock = StartRoutine(ShockRoutine());
+                break;
+            case Types.statusType.Poison:
+            {
+                float mult = data?.damMultiplePoison ?? 1f;
+                bool has66 = ArtCount(arts, 66) > 0;
+                if (!has66)
+                {
+                    se.PoisonTime = PoisonTimeStart;
+                    int add = Mathx.RoundToInt(damage * 0.1f * mult);
+                    int times = 1 + Math.Max(0, ArtCount(arts, 37));
+                    se.PoisonDamage += add * times;
+                    if (!se.isPoison)
+                    {
+                        se.isPoison = true;
+                        se.Poison = StartRoutine(PoisonRoutine(tag));
+                    }
+                }
+                else
+                {
+                    if (se.isPoison) return;
+                    se.isPoison = true;
+                    se.PoisonTime = 1;
+                    se.PoisonDamage = Mathx.RoundToInt((data?.PlayerStatDamage() ?? 0f) * 0.1f * mult);
+                    se.Poison = StartRoutine(PoisonRoutine(tag));
+                }
+                break;
+            }
+            case Types.statusType.Stun:
+                if (monsterType == Type.B) return;
+                cvsStatusOn();
+                StopRoutine(se.Stun);
+                se.Stun = StartRoutine(Stun(StunTime));
+                break;
+        }
+    }
+
+    private static int ArtCount(ArtifactManager? arts, int id) => arts != null && (uint)id < (uint)arts.artiCount.Count ? arts.artiCount[id] : 0;
+
+    private static bool ArtReady(int id)
+    {
+        var arts = ArtifactManager.instance.OrNull();
+        return arts != null && (uint)id < (uint)arts.artiUnlock.Count && arts.artiUnlock[id] == UNLOCKINFOS.READY;
+    }
+
+    /// <summary>Hides the status display and clears the flags and the bleed and poison damage.</summary>
+    protected void ResetStatusEffects()
+    {
+        StatusEffects.Show(se.cvsDamages, false);
+        StatusEffects.Show(se.cvsStatus, false);
+        se.HideIcons();
+        se.isBurn = se.isBleeding = se.isFrozen = se.isShocked = se.isPoison = se.isStun = false;
+        se.BleedDamage = 0;
+        se.PoisonDamage = 0;
+    }
+
+    private void cvsStatusOn() => StatusEffects.Show(se.cvsDamages, true);
+
+    private void cvsStatusOffCheck()
+    {
+        if (!se.isBurn && !se.isFrozen && !se.isShocked && !se.isStun) StatusEffects.Show(se.cvsStatus, false);
+    }
+
+    private IEnumerator Burn(float burnDamage, SkillTag tag)
+    {
+        se.isBurn = true;
+        StatusEffects.Show(se.IconBurn, true);
+        UnlockManager.instance.OrNull()?.BurnCountUp();
+        for (int i = 0; i < BurnTicks; i++)
+        {
+            var around = Physics2D.OverlapCircleAll(EffectPos, BurnRadius, layerMonster);
+            foreach (var c in around)
+                c.GameObject.GetComponent<Monster>()?.TakeSEDamage(burnDamage * 0.2f, BurnRed, tag, Types.statusType.Burn);
+            if (ArtReady(40) && around.Length > 4) UnlockManager.instance.OrNull()?.SetCanUnlock(UnlockItems.Artifact, 40);
+            yield return YieldInstructionCache.WaitForSeconds(1f);
+        }
+        se.isBurn = false;
+        StatusEffects.Show(se.IconBurn, false);
+        cvsStatusOffCheck();
+    }
+
+    private IEnumerator Bleeding(float bleedDamage, SkillTag tag)
+    {
+        UnlockManager.instance.OrNull()?.BleedCountUp();
+        se.BleedCount++;
+        StatusEffects.Show(se.IconBleed, true);
+        if (se.BleedCount > StatusEffects.BleedSlots - 1) Stab();
+        yield return null;
+        int d = Mathx.RoundToInt(bleedDamage * 0.1f);
+        se.BleedDamage += d;
+        for (int i = 0; i < BleedTicks; i++)
+        {
+            yield return YieldInstructionCache.WaitForSeconds(1f);
+            TakeSEDamage(d, BleedCrimson, tag, Types.statusType.Bleed);
+        }
+        se.BleedCount--;
+        se.BleedDamage -= d;
+        StatusEffects.Show(se.IconBleed, false);
+        if (se.BleedCount <= 0) StatusEffects.Show(se.cvsDamages, false);
+    }
+
+    /// <summary>The seventh running bleed stack bursts every stack at once for 1.5 × their summed tick damage.</summary>
+    private void Stab()
+    {
+        for (int i = 0; i < se.Bleeding.Length; i++)
+        {
+            StopRoutine(se.Bleeding[i]);
+            se.Bleeding[i] = null;
+        }
+        TakeSEDamage(se.BleedDamage * 1.5f, StabPurple, SkillTag.None, Types.statusType.Stab);
+        se.BleedCount = 0;
+        se.BleedDamage = 0;
+        StatusEffects.Show(se.IconBleed, false);
+        StatusEffects.Show(se.cvsDamages, false);
+    }
+
+    private IEnumerator FrozenRoutine()
+    {
+        se.isFrozen = true;
+        StatusEffects.Show(se.IconFrozen, true);
+        UnlockManager.instance.OrNull()?.FrozenCountUp();
+        yield return YieldInstructionCache.WaitForSeconds(FrozenTime);
+        se.isFrozen = false;
+        StatusEffects.Show(se.IconFrozen, false);
+        cvsStatusOffCheck();
+    }
+
+    private IEnumerator ShockRoutine()
+    {
+        se.isShocked = true;
+        StatusEffects.Show(se.IconShock, true);
+        yield return YieldInstructionCache.WaitForSeconds(ShockTime);
+        se.isShocked = false;
+        StatusEffects.Show(se.IconShock, false);
+        cvsStatusOffCheck();
+    }
+
+    private IEnumerator PoisonRoutine(SkillTag tag)
+    {
+        var skills = SkillManager.instance.OrNull();
+        if (skills != null && skills.PlayerSkillMods.Count > 12 && skills.PlayerSkillMods[12].unlock == UNLOCKINFOS.READY)
+            UnlockManager.instance.OrNull()?.SetCanUnlock(UnlockItems.Skill, 12);
+        StatusEffects.Show(se.EffectPoison, true);
+        while (se.PoisonTime > 0)
+        {
+            yield return YieldInstructionCache.WaitForSeconds(1f);
+            se.PoisonTime -= 1;
+            if (ArtReady(37) && se.PoisonDamage > 9) UnlockManager.instance.OrNull()?.SetCanUnlock(UnlockItems.Artifact, 37);
+            UnlockManager.instance.OrNull()?.PoisonDamagePlus(se.PoisonDamage);
+            TakeSEDamage(se.PoisonDamage, PoisonGreen, tag, Types.statusType.Poison);
+        }
+        yield return null;
+        se.PoisonDamage = 0;
+        se.isPoison = false;
+        StatusEffects.Show(se.EffectPoison, false);
+    }
+
+    /// <summary>The stun itself; bosses start it on themselves for a vulnerable pause.</summary>
+    protected IEnumerator Stun(float stunTime)
+    {
+        se.isStun = true;
+        StatusEffects.Show(se.IconStun, true);
+        yield return YieldInstructionCache.WaitForSeconds(stunTime);
+        se.isStun = false;
+        StatusEffects.Show(se.IconStun, false);
+        cvsStatusOffCheck();
+    }
+}

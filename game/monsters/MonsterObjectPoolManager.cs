@@ -1,0 +1,28 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The room's monster pool: monster templates under "M" + three-digit code, the spawn effects and the monsters' shots and
+/// debris. <c>MonsterObjectPoolManager.instance.MakeObj("M001", true)</c>. Each room's pool replaces the previous one.
+/// </summary>
+public sealed partial class MonsterObjectPoolManager : ObjectPoolManager
+{
+    public static MonsterObjectPoolManager? instance;
+
+    protected override void Awake()
+    {
+        if (instance.IsAlive() && instance != this) Destroy(instance);
+        instance = this;
+        MonsterLayers.Apply();
+        MonsterPools.EnsureShared();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Pool key of a monster code: "M" and three digits.</summary>
+    public static string Key(int code) => "M" + code.ToString("D3", System.Globalization.CultureInfo.InvariantCulture);
+}

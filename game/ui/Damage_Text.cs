@@ -1,0 +1,81 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// A floating damage number (system pool "DamageFont"): rises, waits <see cref="destroyTime"/>, fades and goes back to
+/// the pool. Users take one, place it, set <see cref="text"/>'s content, colour, font size and sorting, and activate it.
+/// </summary>
+public sealed partial class Damage_Text : Behaviour
+{
+    /// <summary>Sorting layers of the numbers: white hits, coloured hits (statuses), critical hits.</summary>
+    public const string LayerNormal = "Damage01";
+    public const string LayerColored = "Damage02";
+    public const string LayerCritical = "Damage03";
+    /// <summary>Fade speed, alpha per second.</summary>
+    public const float FadeSpeed = 5f;
+    /// <summary>World units of one font point (a size-10 number is half a unit tall).</summary>
+    public const float UnitsPerPoint = 0.05f;
+
+    /// <summary>Rise speed, world units per second (times <see cref="rand_y"/>).</summary>
+    public float moveSpeed = 0.6f;
+    public int rand_y = 2;
+    /// <summary>Seconds before the fade starts.</summary>
+    public float destroyTime = 0.5f;
+    public WorldText? text;
+
+    private static readonly string[] SmallNumbers = MakeSmallNumbers();
+
+    static Damage_Text()
+    {
+        SortingLayers.Define(LayerNormal, SortingLayers.UI - 3);
+        SortingLayers.Define(LayerColored, SortingLayers.UI - 2);
+        SortingLayers.Define(LayerCritical, SortingLayers.UI - 1);
+    }
+
+    /// <summary>World font size of a design font size in points.</summary>
+    public static float FontUnits(float points) => points * UnitsPerPoint;
+
+    /// <summary>The decimal digits of a number (small ones without a new string each time).</summary>
+    public static string Digits(int n) => (uint)n < (uint)SmallNumbers.Length ? SmallNumbers[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string[] MakeSmallNumbers()
+    {
+        var a = new string[1000];
+        for (int i = 0; i < a.Length; i++) a[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return a;
+    }
+
+    protected override void Awake() => text ??= GetComponent<WorldText>();
+
+    protected override void OnEnable()
+    {
+        StopAllRoutines();
+        rand_y = 2;
+        StartRoutine(FadeOut());
+    }
+
+    protected override void Update()
+    {
+        Transform.Position += new Vector3(0, moveSpeed * Time.DeltaTime * rand_y, 0);
+    }
+
+    private IEnumerator FadeOut()
+    {
+        yield return YieldInstructionCache.WaitForSeconds(destroyTime);
+        while (text != null && text.Color.A > 0)
+        {
+            var c = text.Color;
+            c.A -= FadeSpeed * Time.DeltaTime;
+            text.Color = c;
+            if (c.A <= 0) break;
+            yield return null;
+        }
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>Deactivates the number at once (for an animation event).</summary>
+    public void DestroyObject() => GameObject.SetActive(false);
+}

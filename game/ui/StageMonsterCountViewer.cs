@@ -1,0 +1,20 @@
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>The count of monsters still alive in the room (spawned minus killed); keeps its last text in rooms without a
+/// spawn manager.</summary>
+public sealed partial class StageMonsterCountViewer : Behaviour
+{
+    public UiText? text;
+
+    protected override void Awake() => text ??= GetComponent<UiText>();
+
+    protected override void Update()
+    {
+        var spawn = SpawnManager.instance.OrNull();
+        if (spawn == null || text == null) return;
+        text.Text = Damage_Text.Digits(spawn.spawnCount - spawn.killCount);
+    }
+}

@@ -1,0 +1,159 @@
+using Engine;
+using Xunit;
+using static Game.Types;
+
+namespace Game.Tests.Monsters;
+
+public class MonsterDamageTests
+{
+    /// <summary>A monster that cannot die (its HP is refilled each frame), for counting status damage.</summary>
+    private static Monster Dummy(MonsterRoom room, float x)
+    {
+        var m = room.Spawn("M001", x);
+        m.GameObject.AddComponent<TestMonster>().monster = m;
+        return m;
+    }
+
+    [Theory]
+    [InlineData(10.5f, true, 0, 14)]
+    [InlineData(2.5f, false, 0, 2)]
+    [InlineData(2.5f, false, 3, 2)]
+    [InlineData(20f, true, 0, 26)]
+    public void A_hit_takes_its_rounded_damage_shocked_times_1_3_and_the_fixed_bonus_only_from_HP(float dam, bool shocked, int fixedBonus, int shown)
+    {
+        using var room = new MonsterRoom();
+        room.Data.stubFixedDamage = fixedBonus;
+        var m = room.Spawn("M001", 0);
+        if (shocked) m.StatusEffect(statusType.Shock, 0, 0, SkillTag.None);
+        int hp = m.currentHp;
+        m.TakeDamage(dam, false, effectType.None, false, SkillTag.None, false, attackType.None, -1);
+        Assert.Equal(shown, m.TakedDamage);
+        Assert.Equal(hp - shown - fixedBonus, m.currentHp);
+    }
+
+    [Fact]
+    public void Shields_absorb_and_super_armour_keeps_the_monster_from_staggering()
+    {
+        using var room = new MonsterRoom();
+        var shielded = room.Spawn("M001", 0);
+        shielded.canShield = true;
+        int hp = shielded.currentHp;
+        shielded.TakeDamage(5, true, effectType.None, false, SkillTag.None, true, attackType.cut, -1);
+        Assert.Equal(hp, shielded.currentHp);
+
+        var armoured = room.Spawn("M002", 5);
+        armoured.isSuperArmor = true;
+        armoured.TakeDamage(5, true, effectType.None, false, SkillTag.None, true, attackType.cut, -1);
+        Assert.False(armoured.Hit);
+        Assert.Equal(5, armoured.TakedDamage);
+
+        var plain = room.Spawn("M002", 10);
+        plain.TakeDamage(5, true, effectType.None, false, SkillTag.None, true, attackType.cut, -1);
+        Assert.True(plain.Hit);
+        Assert.True(plain.isSeePlayer);
+        room.Step(1);
+        Assert.Equal("Hit", plain.Anim!.CurrentStateName);
+        room.StepSeconds(0.5f);
+        Assert.False(plain.Hit);
+    }
+
+    [Fact]
+    public void Burn_ticks_three_times_on_the_burning_monster_and_every_monster_within_five()
+    {
+        using var room = new MonsterRoom();
+        var burning = Dummy(room, 0);
+        var near = Dummy(room, 4);
+        var far = Dummy(room, 7);
+        room.Step(2);
+        burning.StatusEffect(statusType.Burn, 100, 0, SkillTag.None);
+        burning.StatusEffect(statusType.Burn, 100, 0, SkillTag.None); // ignored while burning
+        room.StepSeconds(3.5f);
+        Assert.Equal(60, burning.TakedDamage);
+        Assert.Equal(60, near.TakedDamage);
+        Assert.Equal(0, far.TakedDamage);
+        Assert.False(burning.se.isBurn);
+    }
+
+    [Fact]
+    public void Bleed_ticks_five_times_from_about_one_second_and_the_seventh_stack_stabs()
+    {
+        using var room = new MonsterRoom();
+        var m = Dummy(room, 0);
+        m.StatusEffect(statusType.Bleed, 100, 0, SkillTag.None);
+        room.StepSeconds(0.9f);
+        Assert.Equal(0, m.TakedDamage);
+        room.StepSeconds(0.2f);
+        Assert.Equal(10, m.TakedDamage);
+        room.StepSeconds(5f);
+        Assert.Equal(50, m.TakedDamage);
+
+        var s = Dummy(room, 10);
+        for (int i = 0; i < 6; i++) s.StatusEffect(statusType.Bleed, 100, 0, SkillTag.None);
+        room.Step(2);
+        Assert.Equal(60, s.se.BleedDamage);
+        s.StatusEffect(statusType.Bleed, 100, 0, SkillTag.None);
+        Assert.Equal(90, s.TakedDamage); // 1.5 × the six running stacks' ticks
+        Assert.Equal(0, s.se.BleedCount);
+    }
+
+    [Fact]
+    public void Poison_twice_within_its_first_second_is_one_routine_ticking_the_summed_damage_four_times()
+    {
+        using var room = new MonsterRoom();
+        var m = Dummy(room, 0);
+        m.StatusEffect(statusType.Poison, 100, 0, SkillTag.None);
+        room.StepSeconds(0.5f);
+        m.StatusEffect(statusType.Poison, 100, 0, SkillTag.None);
+        room.StepSeconds(6f);
+        Assert.Equal(4 * 20, m.TakedDamage);
+        Assert.False(m.se.isPoison);
+    }
+
+    [Theory]
+    [InlineData(statusType.Stun, Monster.Type.N, true)]
+    [InlineData(statusType.Frozen, Monster.Type.N, true)]
+    [InlineData(statusType.Stun, Monster.Type.B, false)]
+    [InlineData(statusType.Frozen, Monster.Type.B, false)]
+    public void Stun_and_freeze_halt_a_monster_but_not_a_boss(statusType status, Monster.Type type, bool halts)
+    {
+        using var room = new MonsterRoom();
+        var m = room.Spawn("M001", 0);
+        m.monsterType = type;
+        m.StatusEffect(status, 0, 1f, SkillTag.None);
+        room.Step(2);
+        Assert.Equal(!halts, m.canMove);
+        Assert.Equal(halts ? 0f : 1f, m.Anim!.Speed);
+        room.StepSeconds(2.5f);
+        Assert.True(m.canMove);
+    }
+
+    [Fact]
+    public void A_boss_can_be_shocked()
+    {
+        using var room = new MonsterRoom();
+        var m = room.Spawn("M001", 0);
+        m.monsterType = Monster.Type.B;
+        m.StatusEffect(statusType.Shock, 0, 0, SkillTag.None);
+        Assert.True(m.se.isShocked);
+    }
+
+    [Fact]
+    public void A_hit_shows_a_pooled_number_in_the_colour_and_size_of_its_kind()
+    {
+        using var room = new MonsterRoom();
+        var m = room.Spawn("M001", 0);
+        m.TakeDamage(7, false, effectType.None, true, SkillTag.None, false, attackType.None, -1);
+        Damage_Text? shown = null;
+        foreach (var p in SystemObjectPoolManager.instance!.pool)
+            if (p.name == "DamageFont")
+                foreach (var o in p.Object) if (o.ActiveSelf) shown = o.GetComponent<Damage_Text>();
+        Assert.NotNull(shown);
+        Assert.Equal("7", shown!.text!.Text);
+        Assert.Equal(Monster.DamageYellow, shown.text.Color);
+        Assert.Equal(Damage_Text.LayerCritical, shown.text.SortingLayerName);
+        var y = shown.Transform.Position.Y;
+        room.StepSeconds(2f);
+        Assert.False(shown.GameObject.ActiveSelf);
+        Assert.True(shown.Transform.Position.Y > y);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Tests.Monsters;
+
+/// <summary>
+/// A headless room for monster tests: the managers, a long floor, the monster pool with the ground melee monsters, a zone
+/// and, on request, a stand-in hero (an object named and tagged "Player" with a box, read by the monsters through
+/// <see cref="PlayerMovement"/> and <see cref="PlayerData"/>). <c>using var room = new MonsterRoom(); var m = room.Spawn("M001", 5);</c>
+/// </summary>
+public sealed class MonsterRoom : IDisposable
+{
+    public const float FloorTop = 1f;
+
+    public GameHost Game { get; }
+    public MonsterObjectPoolManager Pool { get; private set; } = null!;
+    public StageZone Zone { get; private set; } = null!;
+    public PlayerData Data { get; private set; } = null!;
+    public PlayerMovement? Hero { get; private set; }
+
+    public MonsterRoom(bool spawnManager = false, int seed = 1)
+    {
+        Game = new GameHost(seed);
+        GameBoot.Register();
+        Build(spawnManager);
+        Game.Step(2);
+    }
+
+    private void Build(bool spawnManager)
+    {
+        Managers.Spawn();
+        Data = new GameObject("PlayerData").AddComponent<PlayerData>();
+        var ground = new GameObject("Ground") { Layer = Layers.NameToLayer(Types.Ground), Tag = Types.tagGround };
+        ground.Transform.Position = new Vector3(-40, 0, 0);
+        var tiles = ground.AddComponent<TileCollider2D>();
+        tiles.Resize(200, 1);
+        tiles.Fill(0, 0, 200, 1);
+        if (spawnManager) new GameObject("SpawnManager").AddComponent<SpawnManager>();
+        Pool = new GameObject("MonsterPool").AddComponent<MonsterObjectPoolManager>();
+        Pool.pool = MonsterPools.GroundMeleePools(1);
+        Zone = new GameObject("Zone").AddComponent<StageZone>();
+        Zone.spawnMonsterNumber.Add(100);
+    }
+
+    /// <summary>Adds the stand-in hero standing on the floor at <paramref name="x"/>.</summary>
+    public PlayerMovement AddHero(float x)
+    {
+        var go = new GameObject("Player") { Tag = Types.Player, Layer = Layers.NameToLayer(Types.Player) };
+        go.Transform.Position = new Vector3(x, FloorTop + 0.6f, 0);
+        var body = go.AddComponent<BoxCollider2D>();
+        body.Size = new Vector2(0.6f, 1.2f);
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.BodyType = RigidbodyType2D.Kinematic;
+        Hero = go.AddComponent<PlayerMovement>();
+        Hero.PlayerColl = body;
+        Data.Player = go;
+        Data.target = go.Transform;
+        return Hero;
+    }
+
+    /// <summary>Takes a monster from the pool, puts it on the floor at <paramref name="x"/> and gives it to the zone.</summary>
+    public Monster Spawn(string key, float x)
+    {
+        var go = Pool.MakeObj(key, true) ?? throw new InvalidOperationException("no pool " + key);
+        go.Transform.Position = new Vector3(x, FloorTop, 0);
+        var m = go.GetComponent<Monster>()!;
+        m.zone = Zone;
+        return m;
+    }
+
+    /// <summary>Active copies in a player-pool entry (dropped pickups).</summary>
+    public int ActivePickups(string name)
+    {
+        int n = 0;
+        foreach (var p in PlayerObjectPoolManager.instance!.pool)
+            if (p.name == name)
+                foreach (var o in p.Object) if (o.ActiveSelf) n++;
+        return n;
+    }
+
+    public void Step(int frames = 1) => Game.Step(frames);
+    public void StepSeconds(float s) => Game.Host.StepSeconds(s);
+
+    public void Dispose() => Game.Dispose();
+}
+
+public static class MonsterRoomExtensions
+{
+    public static Engine.HeadlessHost Host(this MonsterRoom room) => room.Game.Host;
+}
