@@ -269,7 +269,7 @@ public static class HeroContent
         coll.effectType = s.Effect;
         coll.attackTag = s.Tag;
         fx.AddComponent<PlayerAttackCollTag>();
-        if (pulse) fx.AddComponent<PooledEffect>().life = length;
+        if (pulse) fx.AddComponent<PooledEffect>().lifeTime = length;
         return fx;
     }
 
@@ -382,7 +382,7 @@ public static class HeroContent
         box.Offset = new Vector2(0, 0.5f);
         go.AddComponent<TakeNormalDamage>();
         ParticlePresets.Apply(go.AddComponent<ParticleEmitter>(), ParticlePreset.Dust);
-        go.AddComponent<PooledEffect>().life = 0.3f;
+        go.AddComponent<PooledEffect>().lifeTime = 0.3f;
     });
 
     private static Template Shot(string name, string art, float speed, Vector2 size, Types.effectType effect) => new(name, go =>
@@ -403,17 +403,3 @@ public static class HeroContent
     });
 }
 
-/// <summary>A pooled effect that goes back to its pool (switches itself off) <see cref="life"/> seconds after it comes out.</summary>
-public sealed partial class PooledEffect : Behaviour
-{
-    public float life = 0.5f;
-    private float age;
-
-    protected override void OnEnable() => age = 0;
-
-    protected override void Update()
-    {
-        age += Time.DeltaTime;
-        if (age >= life) GameObject.SetActive(false);
-    }
-}
