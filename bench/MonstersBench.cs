@@ -6,8 +6,8 @@ using Game;
 namespace Bench;
 
 /// <summary>
-/// Headless cost of a room with 40 ground melee monsters (the six kinds and their elites) pursuing and striking a hero
-/// who stands in the middle and takes every hit. <c>dotnet run -c Release --project bench -- monsters</c>
+/// Headless cost of a room with 40 ground melee monsters (the six kinds and their elites) pursuing and striking the real
+/// hero, who stands in the middle and takes every hit. <c>dotnet run -c Release --project bench -- monsters</c>
 /// </summary>
 public sealed class MonstersBench : IBenchmark
 {
@@ -16,6 +16,8 @@ public sealed class MonstersBench : IBenchmark
     public const int MeasuredFrames = 3000;
     public const int Runs = 5;
     public const double TargetMs = 1.0;
+    /// <summary>The hero's HP for the run, so that it lives through every hit.</summary>
+    public const int HeroHp = 100_000_000;
 
     public string Name => "monsters";
     public string Summary => $"frame cost of a room with {MonsterCount} melee monsters fighting a hero";
@@ -46,17 +48,10 @@ public sealed class MonstersBench : IBenchmark
         var pool = new GameObject("MonsterPool").AddComponent<MonsterObjectPoolManager>();
         pool.pool = MonsterPools.GroundMeleePools(MonsterCount / 12 + 1);
 
-        // A stand-in hero: the monsters need only its body box and its hit entry point.
-        var heroGo = new GameObject("Player") { Tag = Types.Player, Layer = Layers.NameToLayer(Types.Player) };
-        heroGo.Transform.Position = new Vector3(0, 1.6f, 0);
-        var box = heroGo.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(0.6f, 1.2f);
-        heroGo.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
-        var hero = heroGo.AddComponent<PlayerMovement>();
-        hero.PlayerColl = box;
-        playerData.Player = heroGo;
-        playerData.target = heroGo.Transform;
+        // The saved hero (the Knight), standing on the floor; its HP is made deep enough to take every hit of the run.
+        HeroSpawner.Spawn(new Vector3(0, 1f, 0));
         host.Step(2);
+        playerData.maxHp = playerData.currentHp = HeroHp;
 
         var melee = MonsterPools.GroundMelee;
         for (int i = 0; i < MonsterCount; i++)
@@ -69,7 +64,7 @@ public sealed class MonstersBench : IBenchmark
         }
 
         host.Step(WarmUpFrames);
-        int hitsBefore = hero.stubHitCount;
+        int hpBefore = playerData.currentHp;
         double best = double.MaxValue, worstAlloc = 0;
         var sw = new Stopwatch();
         for (int run = 0; run < Runs; run++)
@@ -82,8 +77,8 @@ public sealed class MonstersBench : IBenchmark
             best = Math.Min(best, sw.Elapsed.TotalMilliseconds / MeasuredFrames);
             worstAlloc = Math.Max(worstAlloc, (double)allocated / MeasuredFrames);
         }
-        int hits = hero.stubHitCount - hitsBefore;
-        Console.WriteLine($"monsters: {MonsterCount} ground melee monsters, {MeasuredFrames} frames x {Runs} runs, {hits} hits on the hero");
+        int taken = hpBefore - playerData.currentHp;
+        Console.WriteLine($"monsters: {MonsterCount} ground melee monsters, {MeasuredFrames} frames x {Runs} runs, {taken} damage taken by the hero");
         Console.WriteLine($"frame:            {best:F4} ms/frame (target at most {TargetMs} ms)");
         Console.WriteLine($"allocated:        {worstAlloc:0.##} bytes/frame in steady state, worst run (target 0)");
         Console.WriteLine(best <= TargetMs && worstAlloc == 0 ? "target met" : "target MISSED");

@@ -19,27 +19,31 @@ public class MeleeMonsterTests
     {
         using var room = new MonsterRoom();
         var hero = room.AddHero(6);
+        hero.LookLeft(false); // facing away from the monster
+        int hp = room.HeroHp;
         var m = room.Spawn(key, 0);
-        room.Host().StepUntil(() => hero.stubHitCount > 0, 60 * 8);
+        room.Host().StepUntil(() => room.HeroHp < hp, 60 * 8);
         Assert.True(m.isSeePlayer);
-        Assert.True(hero.stubHitCount > 0, $"{key} never struck");
-        Assert.Equal(m.monsterATK, hero.stubLastDamage);
-        Assert.Equal(1, hero.stubLastMonsterX); // the hero stands to the monster's right
+        Assert.True(room.HeroHp < hp, $"{key} never struck");
+        Assert.Equal(hero.DamageAfterDefence(m.monsterATK, room.Data), hp - room.HeroHp);
+        Assert.True(hero.isHit);
+        Assert.Equal(-1, hero.lookWhere); // the struck hero turns to the monster on its left
     }
 
     [Fact]
     public void A_staggered_monster_does_not_strike_until_the_stagger_ends()
     {
         using var room = new MonsterRoom();
-        var hero = room.AddHero(0.8f);
+        room.AddHero(0.8f);
+        int hp = room.HeroHp;
         var m = room.Spawn("M001", 0);
         m.isSeePlayer = true;
         m.MonsterLookSet(true);
         m.TakeDamage(1, true, Types.effectType.None, false, SkillTag.None, false, Types.attackType.None, -1);
         room.StepSeconds(0.35f);
-        Assert.Equal(0, hero.stubHitCount);
+        Assert.Equal(hp, room.HeroHp);
         room.StepSeconds(1.5f);
-        Assert.True(hero.stubHitCount > 0);
+        Assert.True(room.HeroHp < hp);
     }
 
     [Fact]

@@ -22,7 +22,10 @@ public class MonsterDamageTests
     public void A_hit_takes_its_rounded_damage_shocked_times_1_3_and_the_fixed_bonus_only_from_HP(float dam, bool shocked, int fixedBonus, int shown)
     {
         using var room = new MonsterRoom();
-        room.Data.stubFixedDamage = fixedBonus;
+        // Skill 6's second modifier adds a share of the hero's shield points to every hit's HP loss.
+        SkillManager.instance!.PlayerSkillMods[6].mod[1] = fixedBonus > 0;
+        room.Data.playerShield = (int)MathF.Round(fixedBonus * 100 / SkillTable.Mod.ModMap["6.1"].others);
+        Assert.Equal(fixedBonus, room.Data.PlayerFixedDamage());
         var m = room.Spawn("M001", 0);
         if (shocked) m.StatusEffect(statusType.Shock, 0, 0, SkillTag.None);
         int hp = m.currentHp;

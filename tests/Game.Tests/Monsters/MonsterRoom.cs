@@ -5,8 +5,7 @@ namespace Game.Tests.Monsters;
 
 /// <summary>
 /// A headless room for monster tests: the managers, a long floor, the monster pool with the ground melee monsters, a zone
-/// and, on request, a stand-in hero (an object named and tagged "Player" with a box, read by the monsters through
-/// <see cref="PlayerMovement"/> and <see cref="PlayerData"/>). <c>using var room = new MonsterRoom(); var m = room.Spawn("M001", 5);</c>
+/// and, on request, the real hero (<see cref="HeroSpawner.Spawn"/>). <c>using var room = new MonsterRoom(); var m = room.Spawn("M001", 5);</c>
 /// </summary>
 public sealed class MonsterRoom : IDisposable
 {
@@ -42,21 +41,17 @@ public sealed class MonsterRoom : IDisposable
         Zone.spawnMonsterNumber.Add(100);
     }
 
-    /// <summary>Adds the stand-in hero standing on the floor at <paramref name="x"/>.</summary>
+    /// <summary>Puts the saved hero (the Knight in a fresh data folder) on the floor at <paramref name="x"/>, made the way the
+    /// game makes it, and lets it set itself up.</summary>
     public PlayerMovement AddHero(float x)
     {
-        var go = new GameObject("Player") { Tag = Types.Player, Layer = Layers.NameToLayer(Types.Player) };
-        go.Transform.Position = new Vector3(x, FloorTop + 0.6f, 0);
-        var body = go.AddComponent<BoxCollider2D>();
-        body.Size = new Vector2(0.6f, 1.2f);
-        var rb = go.AddComponent<Rigidbody2D>();
-        rb.BodyType = RigidbodyType2D.Kinematic;
-        Hero = go.AddComponent<PlayerMovement>();
-        Hero.PlayerColl = body;
-        Data.Player = go;
-        Data.target = go.Transform;
+        Hero = HeroSpawner.Spawn(new Vector3(x, FloorTop, 0));
+        Game.Step(2);
         return Hero;
     }
+
+    /// <summary>The hero's HP in the player data.</summary>
+    public int HeroHp => Data.currentHp;
 
     /// <summary>Takes a monster from the pool, puts it on the floor at <paramref name="x"/> and gives it to the zone.</summary>
     public Monster Spawn(string key, float x)
