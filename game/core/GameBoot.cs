@@ -3,7 +3,7 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// What the game registers with the engine before its first frame: layers and scenes.
+/// What the game registers with the engine before its first frame: layers, scenes and the test room's hero.
 /// <c>GameBoot.Register(); Scenes.LoadScene(GameBoot.FirstScene);</c>
 /// </summary>
 public static class GameBoot
@@ -21,5 +21,7 @@ public static class GameBoot
         Scenes.Register(IntroScene.SceneName, IntroScene.BuildScene);
         Scenes.Register(LoadingSceneManager.SceneName, LoadingSceneManager.BuildScene);
         Scenes.Register(LobbyMobile.SceneName, LobbyMobile.BuildScene);
+        TestRoom.Register();
+        TestRoom.SpawnHero = () => HeroSpawner.Spawn(new System.Numerics.Vector3(TestRoom.HeroStart, 0));
     }
 }

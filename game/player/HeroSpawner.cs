@@ -10,6 +10,10 @@ namespace Game;
 /// </summary>
 public static class HeroSpawner
 {
+    /// <summary>Sorting layer of the hero's own damage numbers, just under the monsters' three (a value of its own, so the
+    /// name read back from a number is the one set).</summary>
+    public const string PlayerDamageLayer = "PlayerDamage";
+
     /// <summary>The hero at <paramref name="position"/> (the origin by default); made on the first call.</summary>
     public static PlayerMovement Spawn(Vector3? position = null)
     {
@@ -34,6 +38,6 @@ public static class HeroSpawner
         int player = Layers.NameToLayer(Types.Player);
         Physics2D.IgnoreLayerCollision(player, Layers.NameToLayer(Types.MonsterDeadBody));
         Physics2D.IgnoreLayerCollision(player, Layers.NameToLayer(Types.Debris));
-        SortingLayers.Define("PlayerDamage", SortingLayers.UI - 1);
+        SortingLayers.Define(PlayerDamageLayer, SortingLayers.UI - 4);
     }
 }

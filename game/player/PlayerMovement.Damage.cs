@@ -151,7 +151,7 @@ public sealed partial class PlayerMovement
         t.Text = block ? "BLOCK" : damage.ToString(System.Globalization.CultureInfo.InvariantCulture);
         t.Color = block ? BlockColor : color;
         t.FontSize = 10 * DamageFontUnit;
-        t.SortingLayerName = "PlayerDamage";
+        t.SortingLayerName = HeroSpawner.PlayerDamageLayer;
         t.SortingOrder = damage;
     }
 

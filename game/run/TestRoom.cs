@@ -16,6 +16,9 @@ public static partial class TestRoom
     /// <summary>Top of the floor and of the ledge, in tiles.</summary>
     public const int FloorTop = 2, LedgeTop = 5, LedgeStart = 46;
 
+    /// <summary>Where the hero starts (feet), left of the first monsters.</summary>
+    public static readonly Vector2 HeroStart = new(4, FloorTop);
+
     /// <summary>Puts the hero into the room (set by the game's start-up; none in a bare room).</summary>
     public static Action? SpawnHero;
 
@@ -54,9 +57,6 @@ public static partial class TestRoom
         new GameObject("SpawnManager").AddComponent<SpawnManager>();
         new GameObject("TestRoomSpawner").AddComponent<TestRoomSpawner>();
         MonsterHud.Build();
-
-        SpawnHero?.Invoke();
-        CameraMovement.Instance?.resetCameraTarget();
     }
 
     /// <summary>The rows of the room, top first: '#' ground, '|' wall, '=' platform.</summary>
@@ -115,11 +115,17 @@ public static partial class TestRoom
     }
 }
 
-/// <summary>Spawns the test room's fixed placements on start and counts them for the room's monster counter; their kills
-/// report to one zone.</summary>
+/// <summary>Puts the hero in once the room is built (the managers are awake by then) and points the camera at it; spawns the
+/// room's fixed placements on start and counts them for the room's monster counter; their kills report to one zone.</summary>
 public sealed partial class TestRoomSpawner : Behaviour
 {
     public StageZone? zone;
+
+    protected override void Awake()
+    {
+        TestRoom.SpawnHero?.Invoke();
+        CameraMovement.Instance?.resetCameraTarget();
+    }
 
     protected override void Start()
     {
