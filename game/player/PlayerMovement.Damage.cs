@@ -144,7 +144,10 @@ public sealed partial class PlayerMovement
         if (color.R == 0 && color.G == 0 && color.B == 0 && color.A == 0) color = heal ? HealColor : DamageColor;
         var font = SystemObjectPoolManager.instance.OrNull()?.MakeObj("DamageFont", true);
         if (font == null) return;
-        font.Transform.Position = (hudPos ?? Transform).Position;
+        // A second number in the same frame (the HP part of a hit after its shield part) stacks above the first.
+        hudInFrame = Time.FrameCount == hudFrame ? hudInFrame + 1 : 0;
+        hudFrame = Time.FrameCount;
+        font.Transform.Position = (hudPos ?? Transform).Position + new Vector3(0, hudInFrame * SameFrameNumberStep, 0);
         var t = font.GetComponent<Damage_Text>()?.text;
         if (t == null) return;
         bool block = damage0 && !heal;
@@ -157,6 +160,10 @@ public sealed partial class PlayerMovement
 
     /// <summary>World units per point of the damage numbers' font size.</summary>
     public const float DamageFontUnit = 0.05f;
+    /// <summary>Height (units) between numbers shown in one frame: a size-10 number and a little gap.</summary>
+    public const float SameFrameNumberStep = 0.6f;
+
+    private int hudFrame = -1, hudInFrame;
 
     public void CheckStageDamage(int stageDamage)
     {

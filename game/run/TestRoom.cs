@@ -115,16 +115,29 @@ public static partial class TestRoom
     }
 }
 
-/// <summary>Puts the hero in once the room is built (the managers are awake by then) and points the camera at it; spawns the
+/// <summary>Puts the hero in once the room is built (the managers are awake by then) and keeps the camera on it inside the
+/// room's walls; spawns the
 /// room's fixed placements on start and counts them for the room's monster counter; their kills report to one zone.</summary>
 public sealed partial class TestRoomSpawner : Behaviour
 {
     public StageZone? zone;
 
+    private CameraRig? rig;
+
     protected override void Awake()
     {
         TestRoom.SpawnHero?.Invoke();
-        CameraMovement.Instance?.resetCameraTarget();
+        var cam = CameraMovement.Instance;
+        if (cam == null) return;
+        cam.resetCameraTarget();
+        // The view stays inside the room: no void past the walls or under the floor.
+        rig = cam.GetComponent<CameraRig>();
+        if (rig != null) rig.Bounds = new RectF(0, 0, TestRoom.Width, TestRoom.Height);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (rig.IsAlive()) rig!.Bounds = null;
     }
 
     protected override void Start()

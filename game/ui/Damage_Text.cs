@@ -20,7 +20,7 @@ public sealed partial class Damage_Text : Behaviour
     public const float UnitsPerPoint = 0.05f;
 
     /// <summary>Rise speed, world units per second (times <see cref="rand_y"/>).</summary>
-    public float moveSpeed = 0.6f;
+    public float moveSpeed = 1f;
     public int rand_y = 2;
     /// <summary>Seconds before the fade starts.</summary>
     public float destroyTime = 0.5f;

@@ -108,6 +108,12 @@ public class FightTests
         Assert.True(room.Host().StepUntil(() => data.playerShield < shield, 60 * 6), "no second strike");
         Assert.Equal((hp - (d - shield), 0), (data.currentHp, data.playerShield));
         Assert.True(hero.isHit);
+        // The shield part and the HP part show as two numbers, the HP one stacked above so both can be read.
+        var shown = ShownNumbers();
+        var absorbed = Assert.Single(shown, n => n.text!.Color.Equals(PlayerMovement.ShieldColor));
+        var lost = Assert.Single(shown, n => n.text!.Color.Equals(PlayerMovement.DamageColor));
+        Assert.Equal((shield.ToString(), (d - shield).ToString()), (absorbed.text!.Text, lost.text!.Text));
+        Assert.True(lost.Transform.Position.Y > absorbed.Transform.Position.Y + 0.4f);
 
         int before = data.currentHp;
         Assert.True(room.Host().StepUntil(() => data.currentHp < before, 60 * 6), "no third strike");
@@ -127,7 +133,7 @@ public class FightTests
     }
 
     [Fact]
-    public void The_test_room_puts_the_saved_hero_on_its_floor_under_the_camera_with_both_sides_pools()
+    public void The_test_room_puts_the_saved_hero_on_its_floor_in_a_camera_kept_inside_the_room_with_both_sides_pools()
     {
         using var game = new GameHost();
         GameBoot.Register();
@@ -136,8 +142,15 @@ public class FightTests
         var hero = PlayerMovement.instance!;
         Assert.True(hero.isGround);
         Assert.Equal(TestRoom.HeroStart.Y, hero.Transform.Position.Y, 0.05f);
-        var cam = Camera.Main!.Transform.Position;
-        Assert.InRange(hero.Transform.Position.X - cam.X, -1.5f, 1.5f);
+        // The camera sees the hero but nothing outside the room; in the middle of the room it centres on the hero.
+        var cam = Camera.Main!;
+        var half = cam.HalfExtents;
+        var at = cam.Transform.Position;
+        Assert.InRange(hero.Transform.Position.X, at.X - half.X, at.X + half.X);
+        Assert.True(at.X - half.X >= -0.01f && at.Y - half.Y >= -0.01f, $"the view's corner is at {at.X - half.X}, {at.Y - half.Y}");
+        hero.Transform.Position = new System.Numerics.Vector3(TestRoom.Width / 2f, TestRoom.FloorTop, 0);
+        game.Host.StepSeconds(1f);
+        Assert.InRange(cam.Transform.Position.X - hero.Transform.Position.X, -0.5f, 0.5f);
         Assert.NotNull(SystemObjectPoolManager.instance!.MakeObj("DamageFont", false));
         foreach (var name in new[] { "SoulStonePiece", "PrayerStone", "Coin", HeroContent.GunShot, HeroContent.MagicShot })
             Assert.NotNull(PlayerObjectPoolManager.instance!.MakeObj(name, false));
