@@ -138,7 +138,17 @@ public sealed partial class AudioManager : Behaviour
 
     /// <summary>Plays every general effect of that name: on source 0 at once when it is idle, otherwise 0.05 s later on
     /// the first idle of the middle sources (or the last source, cutting it).</summary>
-    public void SFXPlay(string sfxName) => StartRoutine(PlayWithFallback(sfxPlayer, Matching(sfxSounds, sfxName)));
+    public void SFXPlay(string sfxName)
+    {
+        // The usual cases need no list and no routine: no effect of that name, or one effect.
+        int count = 0;
+        AudioClip? only = null;
+        foreach (var s in sfxSounds)
+            if (s != null && string.Equals(s.soundName, sfxName, StringComparison.Ordinal)) { count++; only = s.clip; }
+        if (count == 0) return;
+        if (count == 1) PlayOrFallback(sfxPlayer, only);
+        else StartRoutine(PlayWithFallback(sfxPlayer, Matching(sfxSounds, sfxName)));
+    }
 
     public void UI_SFXPlay(string sfxName) => PlayOnIdle(UIsfxPlayer, Find(UIsfxSounds, sfxName));
 
@@ -175,16 +185,16 @@ public sealed partial class AudioManager : Behaviour
     public void Get_SFX(int i)
     {
         if (!TryClip(GetsfxSounds, i, nameof(Get_SFX), out var clip)) return;
-        StartRoutine(PlayWithFallback(CoinsfxPlayer, new[] { clip }));
+        PlayOrFallback(CoinsfxPlayer, clip);
     }
 
-    public void Monster_Die_SFXPlay() => StartRoutine(PlayWithFallback(Monster_DiesfxPlayer, new[] { Monster_DiesfxSounds }));
+    public void Monster_Die_SFXPlay() => PlayOrFallback(Monster_DiesfxPlayer, Monster_DiesfxSounds);
 
     /// <summary>Monster-hit sound <paramref name="x"/>: 0 or 1 by the monster's hit-sound kind, 2 for the Fighter.</summary>
     public void MonsterHitSFX(int x)
     {
         if (!TryClip(MonsterHitSound, x, nameof(MonsterHitSFX), out var clip)) return;
-        StartRoutine(PlayWithFallback(MonsterHitPlayer, new[] { clip }));
+        PlayOrFallback(MonsterHitPlayer, clip);
     }
 
     /// <summary>M001's strike (also M010's, M101's and M104's): source 0, or source 1 while source 0 plays.</summary>
@@ -280,6 +290,13 @@ public sealed partial class AudioManager : Behaviour
         if (entry == null) return;
         foreach (var s in sources)
             if (!s.IsPlaying) { Play(s, entry.clip); return; }
+    }
+
+    /// <summary>One clip the way <see cref="PlayWithFallback"/> plays it; only the delayed fallback needs a routine.</summary>
+    private void PlayOrFallback(AudioSource[] sources, AudioClip? clip)
+    {
+        if (!sources[0].IsPlaying) Play(sources[0], clip);
+        else StartRoutine(PlayWithFallback(sources, new[] { clip }));
     }
 
     /// <summary>Each clip in turn: on source 0 at once when it is idle; otherwise the first idle among the middle

@@ -17,10 +17,15 @@ public sealed partial class KeyboardControls : Behaviour
         var p = PlayerMovement.instance.OrNull();
         if (p == null) return;
         var ui = Play_UI.instance.OrNull();
-        Button(VirtualButtons.Jump, () => { if (ui != null) ui.JumpDown(); else p.inputJump = true; }, () => { if (ui != null) ui.JumpUp(); else p.inputJump = false; });
-        Button(VirtualButtons.Attack, () => { if (ui != null) ui.AttackDown(); else p.inputAttack = true; }, () => { if (ui != null) ui.AttackUp(); else p.inputAttack = false; });
-        Button(VirtualButtons.Dash, () => { if (ui != null) ui.DashDown(); else p.inputDash = true; }, () => { if (ui != null) ui.DashUp(); else p.inputDash = false; });
-        Button(VirtualButtons.WeaponSkill, () => { if (ui != null) ui.WeaponSkillDown(); else p.inputWeaponSkill = true; }, () => { if (ui != null) ui.WeaponSkillUp(); else p.inputWeaponSkill = false; });
+        // Plain branches rather than press/release delegates: this runs every frame and should not allocate.
+        if (Input.GetButtonDown(VirtualButtons.Jump)) { if (ui != null) ui.JumpDown(); else p.inputJump = true; }
+        if (Input.GetButtonUp(VirtualButtons.Jump)) { if (ui != null) ui.JumpUp(); else p.inputJump = false; }
+        if (Input.GetButtonDown(VirtualButtons.Attack)) { if (ui != null) ui.AttackDown(); else p.inputAttack = true; }
+        if (Input.GetButtonUp(VirtualButtons.Attack)) { if (ui != null) ui.AttackUp(); else p.inputAttack = false; }
+        if (Input.GetButtonDown(VirtualButtons.Dash)) { if (ui != null) ui.DashDown(); else p.inputDash = true; }
+        if (Input.GetButtonUp(VirtualButtons.Dash)) { if (ui != null) ui.DashUp(); else p.inputDash = false; }
+        if (Input.GetButtonDown(VirtualButtons.WeaponSkill)) { if (ui != null) ui.WeaponSkillDown(); else p.inputWeaponSkill = true; }
+        if (Input.GetButtonUp(VirtualButtons.WeaponSkill)) { if (ui != null) ui.WeaponSkillUp(); else p.inputWeaponSkill = false; }
 
         var stick = p.joystick.OrNull();
         if (stick == null) return;
@@ -28,11 +33,5 @@ public sealed partial class KeyboardControls : Behaviour
         // The keyboard writes the joystick only while a key is held and once more to recentre it, so a touch joystick still works.
         if (axes != Vector2.Zero) { stick.input = axes; axisWritten = true; }
         else if (axisWritten) { stick.input = Vector2.Zero; axisWritten = false; }
-    }
-
-    private static void Button(string name, Action press, Action release)
-    {
-        if (Input.GetButtonDown(name)) press();
-        if (Input.GetButtonUp(name)) release();
     }
 }
