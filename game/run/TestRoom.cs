@@ -89,6 +89,14 @@ public static partial class TestRoom
         var look = new GameObject("Tiles");
         var map = look.AddComponent<Tilemap>();
         map.Chapter = 1;
+        // The chapter's sky and far hills behind the room: the sky stays with the camera, the hills drift slower.
+        for (int layer = 0; layer < 3; layer++)
+        {
+            var back = new GameObject("Backdrop" + layer).AddComponent<ParallaxLayer>();
+            back.Sprite = Engine.Art.ArtKit.Background(1, layer);
+            back.Factor = new Vector2(1f - layer * 0.25f, 1f);
+            back.SortingOrder = layer;
+        }
         map.SetRows(rows);
 
         var ground = new GameObject("Ground") { Layer = Layers.NameToLayer(Types.Ground), Tag = Types.tagGround };
