@@ -18,12 +18,9 @@ public sealed partial class ChapterBanner : Behaviour
     private float[]? baseAlpha;
     private float t;
 
-    /// <summary>The banner's text for chapter <paramref name="themeNum"/> (1-based).</summary>
-    public static string Title(int themeNum)
-    {
-        string name = themeNum >= 1 && themeNum <= Names.Length ? Names[themeNum - 1] : "";
-        return "<size=26>CHAPTER " + themeNum + "</size>\n" + name;
-    }
+    /// <summary>The banner's two lines for chapter <paramref name="themeNum"/> (1-based): "CHAPTER n" and its name.</summary>
+    public static string Caption(int themeNum) => "CHAPTER " + themeNum;
+    public static string ChapterName(int themeNum) => themeNum >= 1 && themeNum <= Names.Length ? Names[themeNum - 1] : "";
 
     protected override void OnEnable()
     {

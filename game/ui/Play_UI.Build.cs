@@ -137,9 +137,11 @@ public sealed partial class Play_UI
         banner.Color = Color4.White;
         banner.Rect.Place(UiAlignment.UpperCenter, new(0, -150), new(900, 130));
         banner.RaycastTarget = false;
-        ui.txtMapName = Label(banner.Transform, "txtMapName", "", 46, PopupLook.Gold, UiAlignment.MiddleCenter);
-        ui.txtMapName.Rect.Stretch();
-        banner.GameObject.AddComponent<ChapterBanner>().parts = new UiGraphic[] { banner, ui.txtMapName };
+        ui.txtMapCaption = Label(banner.Transform, "txtMapCaption", "", 24, PopupLook.Ink, UiAlignment.MiddleCenter);
+        ui.txtMapCaption.Rect.Place(UiAlignment.UpperCenter, new(0, -14), new(800, 32));
+        ui.txtMapName = Label(banner.Transform, "txtMapName", "", 48, PopupLook.Gold, UiAlignment.MiddleCenter);
+        ui.txtMapName.Rect.Place(UiAlignment.LowerCenter, new(0, 16), new(800, 64));
+        banner.GameObject.AddComponent<ChapterBanner>().parts = new UiGraphic[] { banner, ui.txtMapCaption, ui.txtMapName };
         ui.objMapName = banner.GameObject;
         banner.GameObject.SetActive(false);
 

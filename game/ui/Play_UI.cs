@@ -63,7 +63,7 @@ public sealed partial class Play_UI : Behaviour
     public UiText? txtBossHP;
     public GameObject? objMinimap;
     public GameObject? objMapName;
-    public UiText? txtMapName;
+    public UiText? txtMapName, txtMapCaption;
     public GameObject? LobbyNotice;
     public GameObject? objLobbyButtons;
     public UiButton? btnSetting;
@@ -203,7 +203,8 @@ public sealed partial class Play_UI : Behaviour
     public void ShowMapName(int ThemeNum)
     {
         if (objMapName == null || objMapName.ActiveSelf) return;
-        if (txtMapName != null) txtMapName.Text = ChapterBanner.Title(ThemeNum);
+        if (txtMapCaption != null) txtMapCaption.Text = ChapterBanner.Caption(ThemeNum);
+        if (txtMapName != null) txtMapName.Text = ChapterBanner.ChapterName(ThemeNum);
         objMapName.SetActive(true);
     }
 

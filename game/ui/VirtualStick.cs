@@ -63,7 +63,9 @@ public sealed partial class VirtualStick : UiBehaviour, IPointerDownHandler, IDr
     {
         var canvas = Canvas;
         var p = canvas != null ? canvas.ScreenToCanvas(screen) : screen;
-        var input = InputFor(p - Rect.Position, Rect.Size.X / 2);
+        var r = Rect.CanvasRect;
+        var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        var input = InputFor(p - centre, r.Width / 2);
         if (Stick is { } s) s.input = input;
     }
 }
