@@ -148,10 +148,11 @@ public sealed partial class Play_UI : Behaviour
         tempSkillInfos.Clear();
     }
 
-    /// <summary>Hides every popup and panel of a run that exists.</summary>
+    /// <summary>Hides, in this order, the result screen, the notice, the confirmation, the pre-run sheet, the boss bar and the
+    /// notice bar, each that exists.</summary>
     public void ClosePopup()
     {
-        foreach (var go in new[] { popUIDieInfo, popUINotice, popUIYesOrNo, popUIBeforePlay, bossHP, NoticeBar, Notice })
+        foreach (var go in new[] { popUIDieInfo, popUINotice, popUIYesOrNo, popUIBeforePlay, bossHP, NoticeBar })
             if (go.IsAlive()) go.SetActive(false);
     }
 
