@@ -161,6 +161,8 @@ public sealed partial class Play_UI
         var money = Ui.Canvas("cvsMoney", 0, parent);
         money.Rect.Stretch();
         ui.cvsMoney = money;
+        // A play screen starts in the run layout; the lobby switches it to its own when it opens.
+        money.Enabled = false;
         var panel = UiShapes.Rounded(Ui.Image(money.Transform, "MoneyPanel", HudBack));
         panel.Rect.Place(UiAlignment.UpperRight, new(-20, -18), new(320, 52));
         panel.RaycastTarget = false;

@@ -124,6 +124,8 @@ public sealed partial class Play_UI : Behaviour
             if (pd.skill06ShieldMax > 0 && shieldbar != null) shieldbar.Value = pd.playerShield / (float)pd.skill06ShieldMax;
             if (MoneyText != null) MoneyText.Text = pd.gold.ToString();
         }
+        // The hero's weapon setup gives the weapon-skill button its picture; until then the caption alone shows.
+        if (imgWeaponSkillIcon != null) imgWeaponSkillIcon.Enabled = imgWeaponSkillIcon.Image != null;
         var store = DataController.Instance;
         if (store != null)
         {

@@ -136,8 +136,10 @@ public class HudTests
     public void The_layouts_switch_the_currencies_and_the_minimap_and_the_banner_plays_once_at_a_time()
     {
         using var s = new PlayScreenFixture();
+        Assert.False(s.Ui.cvsMoney!.Enabled); // a play screen starts in the run layout
+        s.Ui.LobbyIn();
         s.Ui.LobbyOut();
-        Assert.False(s.Ui.cvsMoney!.Enabled);
+        Assert.False(s.Ui.cvsMoney.Enabled);
         s.Ui.LobbyIn();
         Assert.True(s.Ui.cvsMoney.Enabled);
         Assert.True(s.Ui.BtnDash!.ActiveSelf && s.Ui.BtnWeaponeSkill!.ActiveSelf);
