@@ -19,6 +19,7 @@ public static class Managers
         new GameObject("ArtifactManager").AddComponent<ArtifactManager>();
         new GameObject("SystemObjectPoolManager").AddComponent<SystemObjectPoolManager>();
         new GameObject("PlayerObjectPoolManager").AddComponent<PlayerObjectPoolManager>();
+        Play_UI.Spawn();
         SpawnCamera();
     }
 

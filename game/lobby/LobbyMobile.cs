@@ -35,5 +35,6 @@ public sealed partial class LobbyMobile : Behaviour
         note.Color = TitleLook.Pale;
         var lobby = new GameObject("LobbyMobile").AddComponent<LobbyMobile>();
         lobby.canvas = canvas;
+        lobby.btnExpedition = PlayScreenEntry(lobby, canvas);
     }
 }

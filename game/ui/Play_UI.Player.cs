@@ -14,14 +14,15 @@ public sealed partial class Play_UI
     public UiImage? imgHits;
     /// <summary>The weapon-skill button's picture.</summary>
     public UiImage? imgWeaponSkillIcon;
-    /// <summary>Cooldown fills over the dash and weapon-skill buttons.</summary>
-    public UiImage? imgDashCooldown;
-    public UiImage? imgWeaponSkillCooldown;
+    /// <summary>Radial cooldown fills over the dash and weapon-skill buttons.</summary>
+    public UiImage? DashCooldown;
+    public UiImage? WeaponSkillCooldown;
+    /// <summary>Seconds left of the dash and weapon-skill cooldown fills.</summary>
+    public float DashCooltime;
+    public float WeaponSkillCooltime;
     /// <summary>Set 0.5 s after a hit: the trailing HP bar catches up.</summary>
-    public bool BackHp_Run;
+    public bool BackHp_Run = true;
 
-    private float dashRemaining;
-    private float weaponSkillRemaining;
     private Routine? dashFill;
     private Routine? weaponSkillFill;
 
@@ -37,48 +38,43 @@ public sealed partial class Play_UI
 
     private static PlayerMovement? Hero => PlayerMovement.instance.OrNull();
 
-    /// <summary>Fills the dash button for <paramref name="cooltime"/> seconds, then readies the dash.</summary>
+    /// <summary>Fills the dash button for <paramref name="cooltime"/> seconds, then readies the dash. A call while a fill
+    /// runs restarts it; only one fill ever counts down.</summary>
     public void DashCooldownShow(float cooltime)
     {
-        dashRemaining = cooltime;
-        if (imgDashCooldown != null) imgDashCooldown.FillAmount = 1;
+        DashCooltime = cooltime;
+        if (DashCooldown != null) DashCooldown.FillAmount = 1;
         StopRoutine(dashFill);
-        dashFill = StartRoutine(DashFill());
-    }
-
-    private IEnumerator DashFill()
-    {
-        while (dashRemaining >= 0)
-        {
-            dashRemaining -= Time.DeltaTime;
-            float total = Hero?.coolTimeDash ?? 0;
-            if (imgDashCooldown != null) imgDashCooldown.FillAmount = total > 0 ? dashRemaining / total : 0;
-            yield return null;
-        }
-        if (imgDashCooldown != null) imgDashCooldown.FillAmount = 0;
-        if (Hero is { } p) p.canDash = true;
+        dashFill = StartRoutine(CooldownFill(true));
     }
 
     /// <summary>Fills the weapon-skill button for <paramref name="cooltime"/> seconds, then readies the weapon skill.</summary>
     public void WeaponSkillCooldownShow(float cooltime)
     {
-        weaponSkillRemaining = cooltime;
-        if (imgWeaponSkillCooldown != null) imgWeaponSkillCooldown.FillAmount = 1;
+        WeaponSkillCooltime = cooltime;
+        if (WeaponSkillCooldown != null) WeaponSkillCooldown.FillAmount = 1;
         StopRoutine(weaponSkillFill);
-        weaponSkillFill = StartRoutine(WeaponSkillFill());
+        weaponSkillFill = StartRoutine(CooldownFill(false));
     }
 
-    private IEnumerator WeaponSkillFill()
+    /// <summary>One frame at a time: takes the frame time off the remaining time and shows it as a share of the hero's full
+    /// cooldown (an empty fill when that length is 0); below 0 the fill empties and the action is ready.</summary>
+    private IEnumerator CooldownFill(bool dash)
     {
-        while (weaponSkillRemaining >= 0)
+        while ((dash ? DashCooltime : WeaponSkillCooltime) >= 0)
         {
-            weaponSkillRemaining -= Time.DeltaTime;
-            float total = Hero?.WeaponSkillCooltime ?? 0;
-            // A cooldown of 0 shows an empty fill instead of dividing by it.
-            if (imgWeaponSkillCooldown != null) imgWeaponSkillCooldown.FillAmount = total > 0 ? weaponSkillRemaining / total : 0;
+            float total = dash ? Hero?.coolTimeDash ?? 0 : Hero?.WeaponSkillCooltime ?? 0;
+            float left = dash ? DashCooltime -= Time.DeltaTime : WeaponSkillCooltime -= Time.DeltaTime;
+            var fill = dash ? DashCooldown : WeaponSkillCooldown;
+            if (fill != null) fill.FillAmount = total > 0 ? left / total : 0;
             yield return null;
         }
-        if (imgWeaponSkillCooldown != null) imgWeaponSkillCooldown.FillAmount = 0;
-        if (Hero is { } p) p.canWeaponSkill = true;
+        var img = dash ? DashCooldown : WeaponSkillCooldown;
+        if (img != null) img.FillAmount = 0;
+        if (Hero is { } p)
+        {
+            if (dash) p.canDash = true;
+            else p.canWeaponSkill = true;
+        }
     }
 }

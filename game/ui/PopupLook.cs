@@ -1,13 +1,42 @@
+using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace Game;
 
-/// <summary>Colours shared by the game's popups and screens.</summary>
+/// <summary>Colours shared by the game's popups and screens, and the modal frame of the small popups.</summary>
 public static class PopupLook
 {
-    public static readonly Color4 Panel = new(0.13f, 0.12f, 0.2f, 0.97f);
+    public static readonly Color4 Panel = new(0.13f, 0.12f, 0.2f, 1f);
     public static readonly Color4 Header = new(0.22f, 0.17f, 0.32f, 1f);
     public static readonly Color4 Gold = new(1f, 0.82f, 0.38f, 1f);
     public static readonly Color4 Ink = new(0.93f, 0.92f, 0.96f, 1f);
+    public static readonly Color4 Dim = new(0.62f, 0.6f, 0.72f, 1f);
     public static readonly Color4 ButtonColor = new(0.36f, 0.27f, 0.55f, 1f);
+    public static readonly Color4 NoColor = new(0.3f, 0.28f, 0.36f, 1f);
+    public static readonly Color4 Backdrop = new(0, 0, 0, 0.6f);
+
+    /// <summary>Size (canvas pixels) of the small popups' panel and of their header.</summary>
+    public static readonly Vector2 SmallPanel = new(640, 340);
+    public const float HeaderHeight = 64;
+
+    /// <summary>A dimmed full-screen root (catching the pointer) with a centred panel, its header title and the message.</summary>
+    public static (UiImage panel, UiText title, UiText message) SmallPopup(GameObject root, string defaultTitle)
+    {
+        root.AddComponent<UiRect>().Stretch();
+        root.AddComponent<UiImage>().Color = Backdrop;
+        var panel = Ui.Image(root.Transform, "Panel", Panel);
+        panel.Rect.Place(UiAlignment.MiddleCenter, Vector2.Zero, SmallPanel);
+        var header = Ui.Image(panel.Transform, "Header", Header);
+        header.Rect.Place(UiAlignment.UpperCenter, Vector2.Zero, new(SmallPanel.X, HeaderHeight));
+        var title = Ui.Text(header.Transform, "Title", defaultTitle, 30);
+        title.Rect.Stretch();
+        title.Alignment = UiAlignment.MiddleCenter;
+        title.Color = Gold;
+        var text = Ui.Text(panel.Transform, "Notice", "", 26);
+        text.Rect.Place(UiAlignment.MiddleCenter, new(0, 10), new(580, 160));
+        text.Alignment = UiAlignment.MiddleCenter;
+        text.Color = Ink;
+        return (panel, title, text);
+    }
 }

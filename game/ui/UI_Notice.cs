@@ -18,11 +18,12 @@ public sealed partial class UI_Notice : Behaviour
     public UiText? txtTitle;
     public UiText? txtButton;
     public UiButton? button;
-    private readonly List<ClickButton> actions = new();
+    /// <summary>The button's actions, run in the order added.</summary>
+    public readonly List<ClickButton> clickCallback = new();
 
-    protected override void Awake() => button?.OnClick.AddListener(Press);
+    protected override void Awake() => button?.OnClick.AddListener(OnClick);
 
-    protected override void OnDisable() => actions.Clear();
+    protected override void OnDisable() => clickCallback.Clear();
 
     /// <summary>Sets the message, the title and the button label; an empty title or label shows the default.</summary>
     public void SetText(string notice, string title, string buttonLabel)
@@ -33,14 +34,14 @@ public sealed partial class UI_Notice : Behaviour
     }
 
     /// <summary>Adds an action to the button.</summary>
-    public void SetCallback(ClickButton listener) => actions.Add(listener);
+    public void SetCallback(ClickButton listener) => clickCallback.Add(listener);
 
-    public IReadOnlyList<ClickButton> Callbacks => actions;
+    public IReadOnlyList<ClickButton> Callbacks => clickCallback;
 
     /// <summary>The button: runs the added actions in order, then hides the popup.</summary>
-    public void Press()
+    public void OnClick()
     {
-        foreach (var a in actions.ToArray()) a();
+        foreach (var a in clickCallback.ToArray()) a();
         GameObject.SetActive(false);
     }
 
@@ -49,21 +50,7 @@ public sealed partial class UI_Notice : Behaviour
 
     private static void Build(GameObject root)
     {
-        var rect = root.AddComponent<UiRect>().Stretch();
-        var dim = root.AddComponent<UiImage>();
-        dim.Color = new Color4(0, 0, 0, 0.6f);
-        var panel = Ui.Image(root.Transform, "Panel", PopupLook.Panel);
-        panel.Rect.Place(UiAlignment.MiddleCenter, new(0, 0), new(640, 340));
-        var header = Ui.Image(panel.Transform, "Header", PopupLook.Header);
-        header.Rect.Place(UiAlignment.UpperCenter, new(0, 0), new(640, 64));
-        var title = Ui.Text(header.Transform, "Title", DefaultTitle, 30);
-        title.Rect.Stretch();
-        title.Alignment = UiAlignment.MiddleCenter;
-        title.Color = PopupLook.Gold;
-        var text = Ui.Text(panel.Transform, "Notice", "", 26);
-        text.Rect.Place(UiAlignment.MiddleCenter, new(0, 10), new(580, 160));
-        text.Alignment = UiAlignment.MiddleCenter;
-        text.Color = PopupLook.Ink;
+        var (panel, title, text) = PopupLook.SmallPopup(root, DefaultTitle);
         var button = Ui.Button(panel.Transform, "Button", DefaultButton, PopupLook.ButtonColor, 28);
         button.Rect.Place(UiAlignment.LowerCenter, new(0, 28), new(220, 64));
         var notice = root.AddComponent<UI_Notice>();
@@ -71,6 +58,5 @@ public sealed partial class UI_Notice : Behaviour
         notice.txtTitle = title;
         notice.txtButton = button.GetComponentInChildren<UiText>();
         notice.button = button;
-        _ = rect;
     }
 }

@@ -1,0 +1,260 @@
+using System.Numerics;
+using Engine;
+using Engine.Art;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// The play screen's layout at 1280 x 720: HP, shield and gold top left, gems and soul stones top right, the boss bar top
+/// centre, the chapter banner and the notice bar under it, the joystick bottom left and the action buttons bottom right
+/// (the context button in the attack button's place), then the popup canvases over everything.
+/// </summary>
+public sealed partial class Play_UI
+{
+    /// <summary>Sorting orders of the play screen and of its two popup canvases.</summary>
+    public const int ScreenOrder = 10, PopupOrder = 20, PopupNoticeOrder = 30;
+    public static readonly Vector2 AttackSize = new(150, 150), ActionSize = new(110, 110);
+    private static readonly Color4 HudBack = new(0.05f, 0.04f, 0.09f, 0.72f);
+    private static readonly Color4 HpRed = new(0.86f, 0.2f, 0.24f, 1f);
+    private static readonly Color4 HpTrail = new(1f, 0.86f, 0.7f, 1f);
+    private static readonly Color4 ShieldBlue = new(0.4f, 0.72f, 1f, 1f);
+    private static readonly Color4 ActionColor = new(0.2f, 0.18f, 0.3f, 0.82f);
+    private static readonly Color4 AttackColor = new(0.55f, 0.16f, 0.18f, 0.88f);
+    private static readonly Color4 ContextColor = new(0.72f, 0.52f, 0.16f, 0.92f);
+    private static readonly Color4 CooldownShade = new(0, 0, 0, 0.62f);
+
+    /// <summary>The play screen's template; <see cref="Spawn"/> makes it.</summary>
+    public static readonly Template Template = new("Play_UI", Build);
+
+    private static void Build(GameObject root)
+    {
+        root.AddComponent<UiRect>().Stretch();
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = ScreenOrder;
+        var ui = root.AddComponent<Play_UI>();
+        var t = root.Transform;
+
+        ui.imgHits = Ui.Image(t, "imgHits", new Color4(1, 0, 0, 0));
+        ui.imgHits.Rect.Stretch();
+        ui.imgHits.RaycastTarget = false;
+
+        var playing = Ui.Node(t, "cvsPlayingUI").Stretch();
+        ui.cvsPlayingUI = playing.GameObject;
+        BuildHud(ui, playing.Transform);
+        BuildBossBar(ui, playing.Transform);
+        BuildControls(ui, playing.Transform);
+        BuildBannerAndBar(ui, t);
+        BuildMoney(ui, t);
+        BuildNoticeBoard(ui, t);
+
+        ui.popupCanvas = PopupCanvas(t, "popupCanvas", PopupOrder);
+        ui.popupNoticeCanvas = PopupCanvas(t, "popupNoticeCanvas", PopupNoticeOrder);
+
+        foreach (var name in ArtKit.HeroNames) ui.PlayerSprite.Add(ArtKit.Sprite(name + "/Idle/0")!);
+        ui.sprButtonImages.AddRange(new[]
+        {
+            ArtKit.Sprite("Knight/Idle/0"), ArtKit.Sprite("DoorNormal/On/0"), ArtKit.Sprite("PrayerStone"), ArtKit.Sprite("ChestNormal/Closed/0"),
+        });
+    }
+
+    private static Canvas PopupCanvas(Transform parent, string name, int order)
+    {
+        var c = Ui.Canvas(name, order, parent);
+        c.Rect.Stretch();
+        c.OverrideSorting = true;
+        return c;
+    }
+
+    private static UiText Label(Transform parent, string name, string text, float size, Color4 color, UiAlignment align)
+    {
+        var l = Ui.Text(parent, name, text, size);
+        l.Color = color;
+        l.Alignment = align;
+        return l;
+    }
+
+    private static UiSlider Bar(Transform parent, string name, Color4 fill, Color4 track)
+    {
+        var s = Ui.Slider(parent, name, interactable: false);
+        s.GetComponent<UiImage>()!.Color = track;
+        s.FillRect!.GetComponent<UiImage>()!.Color = fill;
+        return s;
+    }
+
+    private static void Icon(Transform parent, string name, Sprite? sprite, Vector2 at, float size)
+    {
+        var img = Ui.Image(parent, name, Color4.White);
+        if (sprite != null) img.SetImage(sprite.Image, sprite.Rect);
+        img.RaycastTarget = false;
+        img.Rect.Place(UiAlignment.UpperLeft, at, new(size, size));
+    }
+
+    // ---- HUD --------------------------------------------------------------------------------------
+
+    private static void BuildHud(Play_UI ui, Transform parent)
+    {
+        var panel = UiShapes.Rounded(Ui.Image(parent, "HpPanel", HudBack));
+        panel.Rect.Place(UiAlignment.UpperLeft, new(20, -18), new(420, 104));
+        panel.RaycastTarget = false;
+        ui.hpPanel = panel.GameObject;
+        ui.BackHpbar = Bar(panel.Transform, "BackHpbar", HpTrail, new Color4(0.16f, 0.12f, 0.16f, 1f));
+        ui.BackHpbar.Rect.Place(UiAlignment.UpperLeft, new(16, -14), new(388, 30));
+        ui.hpbar = Bar(panel.Transform, "hpbar", HpRed, new Color4(0, 0, 0, 0));
+        ui.hpbar.Rect.Place(UiAlignment.UpperLeft, new(16, -14), new(388, 30));
+        ui.BackHpbar.Value = ui.hpbar.Value = 1;
+        ui.hpText = Label(panel.Transform, "hpText", "", 22, Color4.White, UiAlignment.MiddleCenter);
+        ui.hpText.Rect.Place(UiAlignment.UpperLeft, new(16, -14), new(388, 30));
+        ui.shieldbar = Bar(panel.Transform, "shieldbar", ShieldBlue, new Color4(0.1f, 0.12f, 0.2f, 1f));
+        ui.shieldbar.Rect.Place(UiAlignment.UpperLeft, new(16, -48), new(388, 8));
+        Icon(panel.Transform, "GoldIcon", ArtKit.Sprite("Coin"), new(16, -64), 28);
+        ui.MoneyText = Label(panel.Transform, "MoneyText", "0", 24, PopupLook.Gold, UiAlignment.MiddleLeft);
+        ui.MoneyText.Rect.Place(UiAlignment.UpperLeft, new(52, -62), new(200, 32));
+    }
+
+    private static void BuildBossBar(Play_UI ui, Transform parent)
+    {
+        var boss = UiShapes.Rounded(Ui.Image(parent, "bossHP", HudBack));
+        boss.Rect.Place(UiAlignment.UpperCenter, new(60, -22), new(560, 64));
+        boss.RaycastTarget = false;
+        ui.bossHP = boss.GameObject;
+        ui.imgBossFace = Ui.Image(boss.Transform, "imgBossFace", Color4.White);
+        ui.imgBossFace.Rect.Place(UiAlignment.MiddleLeft, new(8, 0), new(48, 48));
+        ui.imgBossFace.RaycastTarget = false;
+        ui.bossHPbarBack = Bar(boss.Transform, "bossHPbarBack", HpTrail, new Color4(0.16f, 0.12f, 0.16f, 1f));
+        ui.bossHPbarBack.Rect.Place(UiAlignment.MiddleLeft, new(64, 0), new(484, 30));
+        ui.bossHPbar = Bar(boss.Transform, "bossHPbar", new Color4(0.62f, 0.18f, 0.72f, 1f), new Color4(0, 0, 0, 0));
+        ui.bossHPbar.Rect.Place(UiAlignment.MiddleLeft, new(64, 0), new(484, 30));
+        ui.txtBossHP = Label(boss.Transform, "txtBossHP", "", 20, Color4.White, UiAlignment.MiddleCenter);
+        ui.txtBossHP.Rect.Place(UiAlignment.MiddleLeft, new(64, 0), new(484, 30));
+        ui.bossHP.SetActive(false);
+    }
+
+    private static void BuildBannerAndBar(Play_UI ui, Transform parent)
+    {
+        var banner = Ui.Image(parent, "objMapName", new Color4(0.04f, 0.03f, 0.08f, 0.7f));
+        banner.SetImage(UiShapes.BandImage, new RectI(0, 0, UiShapes.BandWidth, 1));
+        banner.Color = Color4.White;
+        banner.Rect.Place(UiAlignment.UpperCenter, new(0, -150), new(900, 130));
+        banner.RaycastTarget = false;
+        ui.txtMapCaption = Label(banner.Transform, "txtMapCaption", "", 24, PopupLook.Ink, UiAlignment.MiddleCenter);
+        ui.txtMapCaption.Rect.Place(UiAlignment.UpperCenter, new(0, -14), new(800, 32));
+        ui.txtMapName = Label(banner.Transform, "txtMapName", "", 48, PopupLook.Gold, UiAlignment.MiddleCenter);
+        ui.txtMapName.Rect.Place(UiAlignment.LowerCenter, new(0, 16), new(800, 64));
+        banner.GameObject.AddComponent<ChapterBanner>().parts = new UiGraphic[] { banner, ui.txtMapCaption, ui.txtMapName };
+        ui.objMapName = banner.GameObject;
+        banner.GameObject.SetActive(false);
+
+        var bar = Ui.Image(parent, "NoticeBar", Color4.White);
+        bar.SetImage(UiShapes.BandImage, new RectI(0, 0, UiShapes.BandWidth, 1));
+        bar.Rect.Place(UiAlignment.UpperCenter, new(0, -130), new(760, 64));
+        bar.RaycastTarget = false;
+        ui.NoticeBarImage = bar;
+        ui.NoticeBarText = Label(bar.Transform, "NoticeBarText", "", 30, Color4.White, UiAlignment.MiddleCenter);
+        ui.NoticeBarText.Rect.Stretch();
+        ui.NoticeBar = bar.GameObject;
+        bar.GameObject.SetActive(false);
+    }
+
+    private static void BuildMoney(Play_UI ui, Transform parent)
+    {
+        var money = Ui.Canvas("cvsMoney", 0, parent);
+        money.Rect.Stretch();
+        ui.cvsMoney = money;
+        // A play screen starts in the run layout; the lobby switches it to its own when it opens.
+        money.Enabled = false;
+        var panel = UiShapes.Rounded(Ui.Image(money.Transform, "MoneyPanel", HudBack));
+        panel.Rect.Place(UiAlignment.UpperRight, new(-20, -18), new(320, 52));
+        panel.RaycastTarget = false;
+        Icon(panel.Transform, "GemIcon", Sprite.FromImage(UiShapes.GemImage, new Vector2(0.5f, 0.5f)), new(14, -12), 28);
+        ui.txtGem = Label(panel.Transform, "txtGem", "0", 24, new Color4(1f, 0.7f, 0.9f, 1f), UiAlignment.MiddleLeft);
+        ui.txtGem.Rect.Place(UiAlignment.UpperLeft, new(50, -10), new(100, 32));
+        Icon(panel.Transform, "SoulstoneIcon", ArtKit.Sprite("SoulStone"), new(166, -12), 28);
+        ui.txtSoulstone = Label(panel.Transform, "txtSoulstone", "0", 24, new Color4(0.65f, 0.85f, 1f, 1f), UiAlignment.MiddleLeft);
+        ui.txtSoulstone.Rect.Place(UiAlignment.UpperLeft, new(202, -10), new(110, 32));
+    }
+
+    private static void BuildNoticeBoard(Play_UI ui, Transform parent)
+    {
+        var board = UiShapes.Rounded(Ui.Image(parent, "Notice", PopupLook.Panel));
+        board.Rect.Place(UiAlignment.MiddleCenter, Vector2.Zero, new(720, 400));
+        ui.NoticeText = Label(board.Transform, "NoticeText", "", 26, PopupLook.Ink, UiAlignment.MiddleCenter);
+        ui.NoticeText.Rect.Place(UiAlignment.UpperCenter, new(0, -30), new(660, 260));
+        var close = Ui.Button(board.Transform, "Close", "닫기", PopupLook.NoColor, 26);
+        close.Rect.Place(UiAlignment.LowerCenter, new(0, 26), new(200, 60));
+        close.OnClick.AddListener(ui.NoticeBack);
+        ui.Notice = board.GameObject;
+        board.GameObject.SetActive(false);
+    }
+
+    // ---- controls ---------------------------------------------------------------------------------
+
+    private static void BuildControls(Play_UI ui, Transform parent)
+    {
+        var stick = UiShapes.Disc(Ui.Image(parent, "JoyStick", new Color4(1, 1, 1, 0.14f)));
+        stick.Rect.Place(UiAlignment.LowerLeft, new(50, 40), new(210, 210));
+        var knob = UiShapes.Disc(Ui.Image(stick.Transform, "Knob", new Color4(1, 1, 1, 0.42f)));
+        knob.Rect.Place(UiAlignment.MiddleCenter, Vector2.Zero, new(86, 86));
+        knob.RaycastTarget = false;
+        stick.GameObject.AddComponent<VirtualStick>().knob = knob.Rect;
+        ui.JoyStick = stick.GameObject;
+
+        var group = Ui.Node(parent, "ActiveBtn").Stretch();
+        ui.ActiveBtn = group.GameObject;
+        ui.btnAttack = Action(group.Transform, "btnAttack", "공격", VirtualButtons.Attack, AttackColor, AttackSize, new(-40, 40), 34);
+        Hold(ui.btnAttack, ui.AttackDown, ui.AttackUp);
+        var jump = Action(group.Transform, "BtnJump", "점프", VirtualButtons.Jump, ActionColor, ActionSize, new(-214, 40), 28);
+        Hold(jump, ui.JumpDown, ui.JumpUp);
+        var dash = Action(group.Transform, "BtnDash", "대시", VirtualButtons.Dash, ActionColor, ActionSize, new(-60, 214), 28);
+        Hold(dash, ui.DashDown, ui.DashUp);
+        ui.BtnDash = dash.GameObject;
+        ui.DashCooldown = Cooldown(dash.Transform);
+        var skill = Action(group.Transform, "BtnWeaponeSkill", "무기 스킬", VirtualButtons.WeaponSkill, ActionColor, ActionSize, new(-204, 180), 22);
+        Hold(skill, ui.WeaponSkillDown, ui.WeaponSkillUp);
+        ui.BtnWeaponeSkill = skill.GameObject;
+        ui.imgWeaponSkillIcon = Ui.Image(skill.Transform, "imgWeaponSkillIcon", Color4.White);
+        ui.imgWeaponSkillIcon.Rect.Place(UiAlignment.MiddleCenter, new(0, 8), new(56, 56));
+        ui.imgWeaponSkillIcon.RaycastTarget = false;
+        ui.imgWeaponSkillIcon.Enabled = false;
+        ui.WeaponSkillCooldown = Cooldown(skill.Transform);
+
+        ui.btnInteraction = Action(group.Transform, "btnInteraction", "", VirtualButtons.Context, ContextColor, AttackSize, new(-40, 40), 24);
+        ui.imgInteraction = Ui.Image(ui.btnInteraction.Transform, "imgInteraction", Color4.White);
+        ui.imgInteraction.Rect.Place(UiAlignment.MiddleCenter, new(0, 10), new(84, 84));
+        ui.imgInteraction.RaycastTarget = false;
+        ui.btnInteraction.GameObject.SetActive(false);
+    }
+
+    /// <summary>A rounded action button with its caption and, under it, the key that presses it.</summary>
+    private static UiButton Action(Transform parent, string name, string caption, string virtualButton, Color4 color, Vector2 size, Vector2 at, float font)
+    {
+        var b = Ui.Button(parent, name, caption, color, font);
+        UiShapes.Rounded(b.GetComponent<UiImage>()!);
+        b.Rect.Place(UiAlignment.LowerRight, at, size);
+        var label = b.GetComponentInChildren<UiText>()!;
+        label.Rect.Place(UiAlignment.MiddleCenter, new(0, 6), new(size.X, size.Y * 0.6f));
+        var keys = World.Current.Service<KeyBindings>().KeysOf(virtualButton);
+        var hint = Label(b.Transform, "Key", keys.Count > 0 ? KeyBindings.KeyLabel(keys[0]) : "", 16, new Color4(1, 1, 1, 0.6f), UiAlignment.LowerCenter);
+        hint.Rect.Place(UiAlignment.LowerCenter, new(0, 8), new(size.X, 22));
+        return b;
+    }
+
+    private static void Hold(UiButton b, Action down, Action up)
+    {
+        b.PointerDown.AddListener(down);
+        b.PointerUp.AddListener(up);
+    }
+
+    /// <summary>A radial fill over a button, empty until a cooldown starts.</summary>
+    private static UiImage Cooldown(Transform button)
+    {
+        var img = Ui.Image(button, "Cooldown", CooldownShade);
+        img.Rect.Stretch();
+        img.Type = UiImageType.Filled;
+        img.FillMethod = UiFillMethod.Radial360;
+        img.FillOrigin = 2;
+        img.FillAmount = 0;
+        img.RaycastTarget = false;
+        return img;
+    }
+}

@@ -1,0 +1,204 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>The pre-run sheet's layout at 1280 x 720: portrait and name on the left, stats and milestones in the middle,
+/// weapon and pet on the right, close and start along the bottom; the weapon and pet lists open over it.</summary>
+public sealed partial class UI_BeforePlay
+{
+    public const string SheetTitle = "원정 준비";
+    public static readonly Vector2 PanelSize = new(1180, 640);
+    private static readonly Color4 Box = new(0.09f, 0.08f, 0.14f, 1f);
+    private static readonly Color4 StartColor = new(0.78f, 0.52f, 0.16f, 1f);
+
+    /// <summary>The sheet's template.</summary>
+    public static readonly Template Template = new("UI_BeforePlay", Build);
+
+    private static void Build(GameObject root)
+    {
+        root.AddComponent<UiRect>().Stretch();
+        root.AddComponent<UiImage>().Color = PopupLook.Backdrop;
+        var panel = Ui.Image(root.Transform, "Panel", PopupLook.Panel);
+        panel.Rect.Place(UiAlignment.MiddleCenter, Vector2.Zero, PanelSize);
+        var header = Ui.Image(panel.Transform, "Header", PopupLook.Header);
+        header.Rect.Place(UiAlignment.UpperCenter, Vector2.Zero, new(PanelSize.X, 60));
+        var title = Label(header.Transform, "Title", SheetTitle, 32, PopupLook.Gold, UiAlignment.MiddleCenter);
+        title.Rect.Stretch();
+
+        var s = root.AddComponent<UI_BeforePlay>();
+
+        // Left: the hero.
+        var portrait = Ui.Image(panel.Transform, "Portrait", Box);
+        portrait.Rect.Place(UiAlignment.UpperLeft, new(30, -84), new(280, 300));
+        s.CharactorImage = Ui.Image(portrait.Transform, "CharactorImage", Color4.White);
+        s.CharactorImage.Rect.Place(UiAlignment.MiddleCenter, new(0, 0), new(240, 240));
+        s.CharactorImage.RaycastTarget = false;
+        s.CharactorWeaponImage = Ui.Image(s.CharactorImage.Transform, "CharactorWeaponImage", Color4.White);
+        s.CharactorWeaponImage.Rect.Place(UiAlignment.MiddleCenter, Vector2.Zero, new(96, 96));
+        s.CharactorWeaponImage.RaycastTarget = false;
+        s.CharName = Label(panel.Transform, "CharName", "", 34, PopupLook.Gold, UiAlignment.MiddleCenter);
+        s.CharName.Rect.Place(UiAlignment.UpperLeft, new(30, -396), new(280, 48));
+        s.PlayerBtn = Ui.Button(panel.Transform, "PlayerBtn", "영웅 변경", PopupLook.ButtonColor, 24);
+        s.PlayerBtn.Rect.Place(UiAlignment.UpperLeft, new(60, -456), new(220, 56));
+        // The hero board of the lobby is not in the game yet.
+        s.PlayerBtn.Interactable = false;
+
+        // Middle: stats and milestones.
+        var stats = Ui.Image(panel.Transform, "Stats", Box);
+        stats.Rect.Place(UiAlignment.UpperLeft, new(330, -84), new(480, 150));
+        (s.CharAttack, s.CharHP, s.CharSkillChance, s.CharSpeed) = (
+            Stat(stats.Transform, 0, 0, "공격력"), Stat(stats.Transform, 1, 0, "체력"),
+            Stat(stats.Transform, 0, 1, "스킬 확률"), Stat(stats.Transform, 1, 1, "이동 속도"));
+        var milestones = Ui.Image(panel.Transform, "Milestones", Box);
+        milestones.Rect.Place(UiAlignment.UpperLeft, new(330, -250), new(480, 366));
+        Label(milestones.Transform, "Caption", "레벨 특성", 22, PopupLook.Dim, UiAlignment.MiddleLeft)
+            .Rect.Place(UiAlignment.UpperLeft, new(16, -8), new(440, 32));
+        var lv = new UiText[5];
+        for (int i = 0; i < 5; i++)
+        {
+            lv[i] = Label(milestones.Transform, "CharIdentityLv" + MilestoneLevels[i], "", 18, PopupLook.Ink, UiAlignment.UpperLeft);
+            lv[i].Rect.Place(UiAlignment.UpperLeft, new(16, -46 - i * 64), new(448, 62));
+        }
+        (s.CharIdentityLv1, s.CharIdentityLv5, s.CharIdentityLv10, s.CharIdentityLv15, s.CharIdentityLv20) = (lv[0], lv[1], lv[2], lv[3], lv[4]);
+
+        // Right: weapon and pet.
+        (s.WeaponName, s.WeaponIdentity, s.WeaponChangeBtn, s.WeaponBtnName, s.WeaponBtnIcon) = Item(panel.Transform, "Weapon", "무기", -76);
+        (s.PetName, s.PetIdentity, s.PetChangeBtn, s.PetBtnName, s.PetIamge) = Item(panel.Transform, "Pet", "펫", -290);
+
+        // Bottom: close and start.
+        s.CloseBtn = Ui.Button(panel.Transform, "CloseBtn", "닫기", PopupLook.NoColor, 26);
+        s.CloseBtn.Rect.Place(UiAlignment.LowerLeft, new(60, 24), new(220, 64));
+        s.StartBtn = Ui.Button(panel.Transform, "StartBtn", "출발", StartColor, 32);
+        s.StartBtn.Rect.Place(UiAlignment.LowerRight, new(-30, 24), new(330, 72));
+
+        // The lists opened by the weapon and pet buttons.
+        s.WeaponChangeSheet = Sheet(panel.Transform, "WeaponChangeSheet", "무기 목록", out s.CloseWeaponChangeSheetBtn);
+        for (int h = 0; h < KoreanNames.Length; h++)
+        {
+            var list = Ui.Node(s.WeaponChangeSheet.Transform, "Weapons" + h);
+            list.Stretch();
+            list.GameObject.AddComponent<WeaponList>().hero = h;
+            list.GameObject.SetActive(false);
+            s.WeaponChangeSheetChild.Add(list.GameObject);
+        }
+        s.PetChangeSheet = Sheet(panel.Transform, "PetChangeSheet", "펫 목록", out s.ClosePetChangeSheetBtn);
+        Ui.Node(s.PetChangeSheet.Transform, "Pets").Stretch().GameObject.AddComponent<PetList>();
+    }
+
+    private static UiText Label(Transform parent, string name, string text, float size, Color4 color, UiAlignment align)
+    {
+        var t = Ui.Text(parent, name, text, size);
+        t.Color = color;
+        t.Alignment = align;
+        return t;
+    }
+
+    /// <summary>One stat: caption above, value below, in a 2 x 2 grid cell.</summary>
+    private static UiText Stat(Transform parent, int col, int row, string caption)
+    {
+        var x = 16 + col * 240;
+        var y = -10 - row * 70;
+        Label(parent, caption, caption, 20, PopupLook.Dim, UiAlignment.MiddleLeft).Rect.Place(UiAlignment.UpperLeft, new(x, y), new(220, 26));
+        var v = Label(parent, caption + "Value", "", 28, PopupLook.Ink, UiAlignment.MiddleLeft);
+        v.Rect.Place(UiAlignment.UpperLeft, new(x, y - 26), new(220, 36));
+        return v;
+    }
+
+    /// <summary>A weapon or pet box: name, description, and the change button with the item's icon and name.</summary>
+    private static (UiText name, UiText identity, UiButton button, UiText buttonName, UiImage icon) Item(Transform parent, string id, string caption, float top)
+    {
+        var box = Ui.Image(parent, id + "Box", Box);
+        box.Rect.Place(UiAlignment.UpperRight, new(-30, top), new(330, 204));
+        Label(box.Transform, "Caption", caption, 20, PopupLook.Dim, UiAlignment.MiddleLeft).Rect.Place(UiAlignment.UpperLeft, new(16, -8), new(300, 28));
+        var name = Label(box.Transform, id + "Name", "", 26, PopupLook.Gold, UiAlignment.MiddleLeft);
+        name.Rect.Place(UiAlignment.UpperLeft, new(16, -36), new(300, 36));
+        var identity = Label(box.Transform, id + "Identity", "", 18, PopupLook.Ink, UiAlignment.UpperLeft);
+        identity.Rect.Place(UiAlignment.UpperLeft, new(16, -76), new(300, 60));
+        var button = Ui.Button(box.Transform, id + "ChangeBtn", "", PopupLook.ButtonColor, 20);
+        button.Rect.Place(UiAlignment.LowerCenter, new(0, 12), new(300, 56));
+        var icon = Ui.Image(button.Transform, id + "BtnIcon", Color4.White);
+        icon.Rect.Place(UiAlignment.MiddleLeft, new(10, 0), new(40, 40));
+        icon.RaycastTarget = false;
+        icon.Enabled = false;
+        var label = button.GetComponentInChildren<UiText>()!;
+        label.Text = "변경";
+        label.Color = PopupLook.Gold;
+        label.Alignment = UiAlignment.MiddleRight;
+        label.Rect.Place(UiAlignment.MiddleRight, new(-14, 0), new(70, 40));
+        var buttonName = Label(button.Transform, id + "BtnName", "", 20, PopupLook.Ink, UiAlignment.MiddleLeft);
+        buttonName.Rect.Place(UiAlignment.MiddleLeft, new(58, 0), new(170, 40));
+        return (name, identity, button, buttonName, icon);
+    }
+
+    /// <summary>A hidden list panel over the sheet with a title and a close button.</summary>
+    private static GameObject Sheet(Transform parent, string name, string caption, out UiButton? close)
+    {
+        var sheet = Ui.Image(parent, name, new Color4(0.07f, 0.06f, 0.11f, 0.98f));
+        sheet.Rect.Place(UiAlignment.MiddleCenter, new(0, -20), new(760, 520));
+        Label(sheet.Transform, "Title", caption, 28, PopupLook.Gold, UiAlignment.MiddleCenter).Rect.Place(UiAlignment.UpperCenter, new(0, -14), new(700, 40));
+        close = Ui.Button(sheet.Transform, "Close", "닫기", PopupLook.NoColor, 24);
+        close.Rect.Place(UiAlignment.LowerCenter, new(0, 18), new(200, 56));
+        sheet.GameObject.SetActive(false);
+        return sheet.GameObject;
+    }
+}
+
+/// <summary>One hero's weapons as rows of name and description, filled from the weapon tables when shown; the saved weapon is
+/// marked. Choosing a weapon belongs to the lobby's weapon choice.</summary>
+public sealed partial class WeaponList : Behaviour
+{
+    public int hero;
+
+    protected override void OnEnable()
+    {
+        PlayerInfoTable.WeaponName.Load(false);
+        PlayerInfoTable.WeaponIdentity.Load(false);
+        var store = DataController.Instance;
+        int chosen = store?.LoadPlayerWeapon((CharactorName)hero) ?? 0;
+        var names = PlayerInfoTable.WeaponName.WeaponNameList;
+        var ids = PlayerInfoTable.WeaponIdentity.WeaponIdentityList;
+        var rows = new List<(string, string, bool)>();
+        for (int w = 0; w < names.Count; w++)
+            rows.Add((names[w].Column(hero), w < ids.Count ? ids[w].Column(hero) : "", w == chosen));
+        ItemRows.Fill(Transform, rows);
+    }
+}
+
+/// <summary>The pets as rows of name and description; the saved pet is marked.</summary>
+public sealed partial class PetList : Behaviour
+{
+    protected override void OnEnable()
+    {
+        PetTable.Data.Load(false);
+        int chosen = DataController.Instance?.LoadPetID() ?? 0;
+        var rows = PetTable.Data.DataList.Select((p, i) => (p.name, p.text, i == chosen)).ToList();
+        ItemRows.Fill(Transform, rows);
+    }
+}
+
+/// <summary>Rows of a list sheet, remade each time the sheet opens.</summary>
+public static class ItemRows
+{
+    public const float RowHeight = 60, Top = -64;
+
+    public static void Fill(Transform parent, List<(string name, string text, bool chosen)> rows)
+    {
+        foreach (var c in parent.Children.ToArray()) EngineObject.Destroy(c.GameObject);
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var (name, text, chosen) = rows[i];
+            var row = Ui.Image(parent, "Row" + i, chosen ? new Color4(0.3f, 0.22f, 0.12f, 1f) : new Color4(0.12f, 0.11f, 0.18f, 1f));
+            row.Rect.Place(UiAlignment.UpperCenter, new(0, Top - i * (RowHeight + 4)), new(700, RowHeight));
+            var n = Ui.Text(row.Transform, "Name", name, 22);
+            n.Color = chosen ? PopupLook.Gold : PopupLook.Ink;
+            n.Alignment = UiAlignment.MiddleLeft;
+            n.Rect.Place(UiAlignment.MiddleLeft, new(14, 0), new(200, RowHeight));
+            var t = Ui.Text(row.Transform, "Text", text, 16);
+            t.Color = PopupLook.Dim;
+            t.Alignment = UiAlignment.MiddleLeft;
+            t.Rect.Place(UiAlignment.MiddleLeft, new(220, 0), new(470, RowHeight));
+        }
+    }
+}
