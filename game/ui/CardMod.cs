@@ -10,7 +10,7 @@ namespace Game;
 /// </summary>
 public sealed partial class SkillCardMod : Card
 {
-    public static readonly Vector2 CardSize = new(300, 380);
+    public static readonly Vector2 CardSize = new(300, 450);
     /// <summary>Icon tint by modifier id: #C7564E, #5D91C4, #719F4A.</summary>
     public static readonly Color4[] imgColors =
     {

@@ -59,10 +59,12 @@ public sealed partial class SkillCard : Card
         card.Skill_icon = Ui.Image(iconBack.Transform, "Icon", Color4.White);
         card.Skill_icon.RaycastTarget = false;
         card.Skill_icon.Rect.Stretch(6);
-        card.Per = CardLabel(it, "Per", 19, UiAlignment.UpperCenter, new(0, -194), new(270, 28));
+        card.Per = CardLabel(it, "Per", 17, UiAlignment.UpperCenter, new(0, -194), new(270, 28));
         card.Power = CardLabel(it, "Power", 22, UiAlignment.UpperCenter, new(0, -224), new(270, 30));
         card.objCoolTime = Ui.Node(it, "CoolTime").Place(UiAlignment.UpperCenter, new(0, -254), new(270, 26)).GameObject;
-        card.CoolTime = CardLabel(card.objCoolTime.Transform, "Value", 19, UiAlignment.MiddleCenter, Vector2.Zero, new(270, 26));
+        CardLabel(card.objCoolTime.Transform, "Head", 18, UiAlignment.MiddleCenter, new(-40, 0), new(80, 26)).Text = "쿨타임";
+        card.CoolTime = CardLabel(card.objCoolTime.Transform, "Value", 19, UiAlignment.MiddleCenter, new(40, 0), new(80, 26));
+        card.CoolTime.Color = PopupLook.Gold;
         card.Content = CardLabel(it, "Content", 18, UiAlignment.UpperCenter, new(0, -286), new(262, 110));
         card.Content.Alignment = UiAlignment.UpperLeft;
         card.Tag = CardLabel(it, "Tag", 17, UiAlignment.LowerCenter, new(0, 10), new(270, 24));

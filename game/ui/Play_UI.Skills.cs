@@ -133,7 +133,7 @@ public sealed partial class Play_UI
 
         skillSheet = Ui.Node(root, "SkillSheet").Place(UiAlignment.UpperLeft, new(24, -132), new(640, 56));
         var row = skillSheet.GameObject.AddComponent<HorizontalLayout>();
-        row.Spacing = 8;
+        row.Spacing = 36;
         if (SkillManager.instance.OrNull() is { } manager) manager.SkillSheet = skillSheet.Transform;
 
         go_CardUI = BuildCardPanel(root);
@@ -141,10 +141,11 @@ public sealed partial class Play_UI
         SkillInfoViewer = BuildInfoView(root);
     }
 
-    private static UiRect Panel(Transform root, string name, string title)
+    private static UiRect Panel(Transform root, string name, string title, Color4? cover = null)
     {
         var panel = Ui.Node(root, name).Stretch();
         Ui.Backdrop(panel.Transform, BackdropStyle.Dim);
+        if (cover is { } c) Ui.Image(panel.Transform, "Cover", c).Rect.Stretch();
         var head = Ui.Image(panel.Transform, "Title", PopupLook.Header);
         head.RaycastTarget = false;
         head.Rect.Place(UiAlignment.UpperCenter, new(0, -22), new(360, 56));
@@ -180,7 +181,8 @@ public sealed partial class Play_UI
 
     private static GameObject BuildModPanel(Transform root)
     {
-        var panel = Panel(root, "SkillMod", "스킬 개조");
+        // The card panel stays open beneath: cover it so only the modifiers read.
+        var panel = Panel(root, "SkillMod", "스킬 개조", new Color4(0.05f, 0.04f, 0.08f, 0.94f));
         panel.GameObject.SetActive(false);
         var spawn = panel.GameObject.AddComponent<SkillModCardSpawn>();
         spawn.spawnPoints = Anchors(panel.Transform, 20);
