@@ -180,13 +180,18 @@ public sealed partial class SkillCard : Card
         TweenAnchoredY(0, moveTime).SetEase(Ease.OutCubic).OnComplete(Flip);
     }
 
+    /// <summary>Half a flip to edge-on, the face shown, and the other half; the card takes touches from the moment its face
+    /// shows (the second half runs on its own).</summary>
     private void Flip()
     {
         if (!GameObject.IsAlive()) return;
         Tween.Sequence().SetTarget(rect)
             .Insert(FlipDelay, TweenScaleX(0, t))
-            .AppendCallback(() => Back.SetActive(false))
-            .Append(TweenScaleX(1, t))
+            .AppendCallback(() =>
+            {
+                Back.SetActive(false);
+                TweenScaleX(1, t);
+            })
             .OnComplete(() => canClick = true);
     }
 

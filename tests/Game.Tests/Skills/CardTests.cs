@@ -74,8 +74,12 @@ public class CardFlowTests
         GameManager.instance!.wait = true;
         c.Ui.isClear = false;                 // the start-of-run cards
         c.Ui.CallCardUI();
-        c.Seconds(1f);
+        c.Room.Step(2);
         var cards = c.Spawn.cars;
+        Assert.Single(cards);                 // the first card; the others follow 0.2 s apart
+        Assert.True(cards[0].Back.ActiveSelf);
+        Assert.Equal(-1f, cards[0].rect.Scale.X); // back up
+        c.Seconds(2.05f);
         Assert.Equal(3, cards.Count);
         Assert.Equal(3, cards.Select(k => k.skillID).Distinct().Count());
         // Not touchable before the flip has ended (about 2.15 s after creation).
@@ -83,7 +87,10 @@ public class CardFlowTests
         Assert.Equal(-1, c.Spawn.selectSkillID);
         c.Spawn.btnGet.OnClick.Invoke();      // nothing selected: nothing happens
         Assert.True(c.Spawn.getSkillOnce);
-        c.Seconds(2f);
+        c.Seconds(0.15f);
+        Assert.True(cards[0].canClick);
+        Assert.False(cards[1].canClick);
+        c.Seconds(1f);
         Assert.All(cards, k => Assert.True(k.canClick));
         Assert.All(cards, k => Assert.False(k.Back.ActiveSelf));
 
