@@ -180,6 +180,28 @@ public class CardFlowTests
         c.Seconds(3f);
         Assert.Equal(new[] { 1, 1, 1 }, c.Spawn.cars.Select(k => k.skillID).ToArray());
         Assert.Equal(new[] { 0, 0, 0 }, c.Spawn.getCards);
+        c.Spawn.cars[2].OnClickCard();
+        var sent = Capture(c.Spawn.GetSkillBtn);
+        Assert.Equal(c.Room.Row(0).name, sent!.Value.p["CardSkill1"]); // no normal offer yet: skill 0
+        Assert.Equal(c.Room.Row(1).name, sent.Value.p["GetSkill"]);
+        c.Room.Step(2);
+        Assert.True(c.Room.Mods(1).get);
+    }
+
+    [Fact]
+    public void The_back_button_closes_only_the_modifier_panel()
+    {
+        using var c = new CardRoom();
+        c.Room.Manager.SkillGet(1);
+        c.Ui.CallCardUI();
+        c.Ui.GetSkillModUI(1);
+        Assert.Equal(3, c.ModSpawn.cards.Count);
+        c.ModSpawn.btnBack.OnClick.Invoke();
+        c.Room.Step();
+        Assert.False(c.Ui.scrSkillMod!.ActiveSelf);
+        Assert.True(c.Ui.go_CardUI!.ActiveSelf);
+        Assert.Empty(c.ModSpawn.cards);
+        Assert.DoesNotContain(true, c.Room.Mods(1).mod);
     }
 
     [Theory]
