@@ -37,6 +37,10 @@ public sealed partial class SkillCard : Card
     public UiButton button = null!;
     public float t = HalfFlip;
 
+    /// <summary>Share of its width above which a flipping card shows its texts.</summary>
+    private const float FullWidth = 0.98f;
+    private UiText[] _texts = Array.Empty<UiText>();
+
     /// <summary>A card under <paramref name="anchor"/>, registered with the spawner above it.</summary>
     public static SkillCard Create(Transform anchor)
     {
@@ -83,8 +87,17 @@ public sealed partial class SkillCard : Card
         q.Text = "?";
         q.Color = PopupLook.Gold;
         card.Back = back.GameObject;
+        card._texts = go.GetComponentsInChildren<UiText>(includeInactive: true).ToArray();
         card.AttachToSpawner();
         return card;
+    }
+
+    /// <summary>Text keeps its glyph size when the card is squeezed, so it is hidden until the card is full width again.</summary>
+    protected override void LateUpdate()
+    {
+        bool full = MathF.Abs(ScaleX) > FullWidth;
+        foreach (var text in _texts)
+            if (text.GameObject.ActiveSelf != full) text.GameObject.SetActive(full);
     }
 
     private static UiText CardLabel(Transform parent, string name, float size, UiAlignment at, Vector2 offset, Vector2 box)
