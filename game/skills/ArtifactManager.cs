@@ -28,6 +28,7 @@ public sealed partial class ArtifactManager : Behaviour
     {
         artiCount.Clear();
         artiUnlock.Clear();
+        artiTagSet();
         var store = DataController.Instance;
         for (int i = 0; i < ArtifactTable.Data.DataList.Count; i++)
         {

@@ -3,15 +3,42 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// The skills of a run: one <see cref="SkillMod"/> per skill id and the skill rows in id order.
-/// <c>SkillManager.instance.PlayerSkillMods[16].get</c>
+/// The skills of a run: the skill rows in id order, one <see cref="SkillMod"/> per skill id, the tags each skill has by its
+/// sheet, the offer pools and the slot icons of learnt skills. Its formulas (SkillManager.Formulas.cs) give every number a
+/// skill uses; learning, modifiers and offers are in SkillManager.Learning.cs.
+/// <c>SkillManager.instance.SkillDamage(14)</c>, <c>SkillManager.instance.PlayerSkillMods[16].get</c>
 /// </summary>
 public sealed partial class SkillManager : Behaviour
 {
-    public static SkillManager? instance;
+    /// <summary>Start value of each skill's second cooldown, seconds.</summary>
+    public const float DefaultAnotherSkillCooltime = 0.5f;
 
-    public readonly List<SkillMod> PlayerSkillMods = new();
+    public static SkillManager? instance;
+    public static SkillManager? Instance => instance;
+
+    /// <summary>Icon of each skill, by skill id.</summary>
+    public Sprite[] skillIcons = Array.Empty<Sprite>();
     public readonly List<SkillTable.Data> PlayerSkillInfos = new();
+    public readonly List<SkillMod> PlayerSkillMods = new();
+    /// <summary>The tags each skill has by its tag row alone, by skill id.</summary>
+    public readonly List<SkillTag> skillTagOrigin = new();
+    /// <summary>Where the slot icons of learnt skills are made; none, no icons.</summary>
+    public Transform? SkillSheet;
+    /// <summary>The slot icon of each learnt skill, by skill id.</summary>
+    public readonly Dictionary<int, SkillInfo> SkillInfoes = new();
+    /// <summary>Weights of the four offer pools: main, sub and curse, buff, passive.</summary>
+    public float[] SkillGetChance = { 40, 35, 15, 10 };
+    /// <summary>The live objects of skill 4, kept by the hero's firing of skill 4.</summary>
+    public readonly List<GameObject> skill04 = new();
+    public int skill04Index;
+    /// <summary>The growth stack of skill 13.</summary>
+    public int skill13Count;
+    public int skill13Chance;
+    /// <summary>A second cooldown per skill id, set and tested by the hero's firing of main skills.</summary>
+    public readonly List<float> anotherSkillCooltime = new();
+    public float anotherSkillCooltimeValue = DefaultAnotherSkillCooltime;
+    /// <summary>The four offer pools of skill ids, rebuilt before every draw.</summary>
+    public readonly List<List<int>> SkillLists = new();
 
     protected override void Awake()
     {
@@ -21,24 +48,84 @@ public sealed partial class SkillManager : Behaviour
         SkillTable.Data.Load(false);
         SkillTable.Tag.Load(false);
         SkillTable.Mod.Load(false);
+        skillIcons = SkillIcons.All();
+        // Built at creation rather than on the first frame, so the hero's setup in the same frame finds them.
+        SetTagsBySheet();
+        anotherSkillCooltime.Clear();
+        for (int k = 0; k < SkillTable.Data.DataList.Count; k++) anotherSkillCooltime.Add(anotherSkillCooltimeValue);
         Init();
     }
 
-    /// <summary>Fresh records for every skill row (the run reset).</summary>
+    /// <summary>The tags each skill row has by its tag row.</summary>
+    private void SetTagsBySheet()
+    {
+        skillTagOrigin.Clear();
+        for (int k = 0; k < SkillTable.Data.DataList.Count; k++) skillTagOrigin.Add(SheetTags(k));
+    }
+
+    /// <summary>The tags of skill <paramref name="id"/> by its tag row (none without a row).</summary>
+    public static SkillTag SheetTags(int id)
+    {
+        if (!SkillTable.Tag.TagMap.TryGetValue(id, out var row)) return SkillTag.None;
+        var flags = row.Flags();
+        var tag = SkillTag.None;
+        for (int c = 0; c < flags.Length; c++)
+            if (flags[c] > 0) tag |= (SkillTag)(1 << c);
+        return tag;
+    }
+
+    /// <summary>Rebuilds the roster: the skill sheet reloaded (passive levels back to the file), every record new, every slot
+    /// icon destroyed.</summary>
     public void Init()
     {
         SkillTable.Data.Load(true);
-        PlayerSkillMods.Clear();
         PlayerSkillInfos.Clear();
-        var store = DataController.Instance;
-        foreach (var row in SkillTable.Data.DataList)
+        PlayerSkillMods.Clear();
+        SkillInfoes.Clear();
+        if (SkillSheet.IsAlive())
+            foreach (var child in SkillSheet!.Children.ToArray()) Destroy(child.GameObject);
+        var rows = SkillTable.Data.DataList;
+        for (int k = 0; k < rows.Count; k++)
         {
-            var mod = new SkillMod(row.id);
-            if (store != null) mod.unlock = store.LoadSkillUnlock(PlayerSkillMods.Count);
-            PlayerSkillMods.Add(mod);
-            PlayerSkillInfos.Add(row);
+            PlayerSkillMods.Add(new SkillMod(k));
+            PlayerSkillInfos.Add(rows[k]);
         }
     }
 
+    /// <summary>The run reset: forgets the run's skills.</summary>
     public void GameReset() => Init();
+
+    /// <summary>Skill upkeep: owned skills' cooldowns run down on game time and stop just below 0.</summary>
+    protected override void Update()
+    {
+        var data = PlayerData.instance.OrNull();
+        float dt = Time.DeltaTime;
+        for (int k = 0; k < PlayerSkillMods.Count; k++)
+        {
+            if (!PlayerSkillMods[k].get) continue;
+            if (data != null && k < data.PlayerSkills.Count && data.PlayerSkills[k].SkillCooldown >= 0) data.PlayerSkills[k].SkillCooldown -= dt;
+            if (k < anotherSkillCooltime.Count && anotherSkillCooltime[k] >= 0) anotherSkillCooltime[k] -= dt;
+        }
+    }
+
+    /// <summary>Whether <paramref name="obj"/> is one of skill 4's live objects.</summary>
+    public bool InSkill04List(GameObject obj) => skill04.Contains(obj);
+
+    /// <summary>Whether some skill is owned this run.</summary>
+    public bool IsHaveSkills()
+    {
+        foreach (var m in PlayerSkillMods) if (m.get) return true;
+        return false;
+    }
+
+    /// <summary>How many skills are owned this run.</summary>
+    public int HaveSkillNum()
+    {
+        int n = 0;
+        foreach (var m in PlayerSkillMods) if (m.get) n++;
+        return n;
+    }
+
+    /// <summary>A pool index drawn by the weights <see cref="SkillGetChance"/>.</summary>
+    public int GetRandCardRank() => Calc.RandomChoose(SkillGetChance);
 }
