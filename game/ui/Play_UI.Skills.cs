@@ -19,8 +19,6 @@ public sealed partial class Play_UI
 
     public GameObject? go_CardUI;
     public GameObject? scrSkillMod;
-    /// <summary>Set: closing the current choice applies the end-of-room bonuses. A chest sets it; the start-of-run cards clear it.</summary>
-    public bool isClear;
     public GameObject? SkillInfoViewer;
     public UiImage? imgSkillInfoBackground;
     /// <summary>Background colour of the info view by skill type index (main, sub and curse, buff, passive, boss).</summary>

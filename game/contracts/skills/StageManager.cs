@@ -6,7 +6,6 @@ namespace Game;
 /// <summary>The end-of-room bonuses that closing a chest's card choice applies.</summary>
 public sealed partial class StageManager : Behaviour
 {
-    public static StageManager? instance;
     /// <summary>How many times the bonuses were asked for (the real manager heals and refills here).</summary>
     public int clearStageCalls;
 

@@ -47,7 +47,7 @@ public class CardFlowTests
         public CardRoom(int seed = 1)
         {
             Room = new SkillRoom(seed);
-            Ui = new GameObject("Play_UI").AddComponent<Play_UI>();
+            Ui = Play_UI.Spawn(); // the room's managers may have made it already
             Stage = new GameObject("StageManager").AddComponent<StageManager>();
             StageManager.instance = Stage;
             Room.Step();
