@@ -21,5 +21,6 @@ public static class GameBoot
         Scenes.Register(IntroScene.SceneName, IntroScene.BuildScene);
         Scenes.Register(LoadingSceneManager.SceneName, LoadingSceneManager.BuildScene);
         Scenes.Register(LobbyMobile.SceneName, LobbyMobile.BuildScene);
+        RoomScenes.Register();
     }
 }

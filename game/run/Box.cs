@@ -10,7 +10,7 @@ namespace Game;
 /// <see cref="OpenBox"/> opens it: the card choice first, then the gold as a spill of coins, maybe an artifact, and the doors
 /// light. <c>Box.instance.BoxSpawn();</c> A later chest in the scene takes over <c>instance</c>.
 /// </summary>
-public sealed partial class Box : Behaviour
+public sealed partial class Box : Behaviour, ITriggerStay2D, ITriggerExit2D
 {
     public enum BoxRank { Normal = 0, Rare = 1, Unique = 2, Legendary = 3, Boss = 4 }
 

@@ -152,7 +152,7 @@ public sealed partial class DoorSpawn : Behaviour
 /// One exit door: a trigger area. While the hero stands in it and the door press is armed, the context button offers it;
 /// the press itself belongs to the play screen. Its look is the door sheet of its type, "Off" until lit, "On" after.
 /// </summary>
-public sealed partial class Door : Behaviour
+public sealed partial class Door : Behaviour, ITriggerStay2D, ITriggerExit2D
 {
     /// <summary>Door-sheet names by door type 0 to 7.</summary>
     public static readonly string[] SheetNames = { "DoorNormal", "DoorElite", "DoorShop", "DoorGold", "DoorRandom", "DoorBoss", "DoorMiddleBoss", "DoorEvent" };
@@ -256,7 +256,7 @@ public sealed partial class DoorRoom : Behaviour
 }
 
 /// <summary>The shop's automatic exit: the first time the hero walks in, it presses the door as a normal one.</summary>
-public sealed partial class ShopDoor : Behaviour
+public sealed partial class ShopDoor : Behaviour, ITriggerEnter2D
 {
     public bool once = true;
 

@@ -9,7 +9,7 @@ namespace Game;
 /// It pops out, falls and rests on the ground (touching only the ground); after a second, once the hero is near, it flies
 /// to the hero with growing speed (touching only the hero) and is taken on contact.
 /// </summary>
-public abstract partial class DropItem : Behaviour
+public abstract partial class DropItem : Behaviour, ITriggerStay2D
 {
     /// <summary>Launch forces: upward 500 to 699, sideways −150 to 149.</summary>
     public const int UpForceMin = 500, UpForceMax = 700, SideForceMin = -150, SideForceMax = 150;

@@ -93,7 +93,7 @@ public sealed partial class GameObjectOnOff : Behaviour
 }
 
 /// <summary>A wall the hero can walk behind: see-through while the hero is inside, and the dash and weapon-skill buttons hide.</summary>
-public sealed partial class AlphaWall : Behaviour
+public sealed partial class AlphaWall : Behaviour, ITriggerEnter2D, ITriggerExit2D
 {
     /// <summary>Tile alpha while the hero is behind the wall.</summary>
     public const float SeeThrough = 0.4f;
@@ -121,7 +121,7 @@ public sealed partial class AlphaWall : Behaviour
 }
 
 /// <summary>Shows <c>obj[objInt]</c> while the hero stands in the trigger.</summary>
-public sealed partial class ActiveTrue : Behaviour
+public sealed partial class ActiveTrue : Behaviour, ITriggerStay2D, ITriggerExit2D
 {
     public GameObject[] obj = Array.Empty<GameObject>();
     public int objInt;

@@ -10,7 +10,7 @@ namespace Game;
 /// tells where the player is, and in the run's first room gives the hero's start-of-run skill or cards before the zones may
 /// spawn. One per room scene, on an object whose collider is the room's bounds (leaving it puts the hero back at the origin).
 /// </summary>
-public sealed partial class Room : Behaviour
+public sealed partial class Room : Behaviour, ITriggerExit2D
 {
     /// <summary>Seconds the stage label shows in a normal room and in a middle-boss room.</summary>
     public const float NoticeTime = 3f, BossNoticeTime = 2f;

@@ -7,7 +7,7 @@ namespace Game;
 /// monsters) and the room's spawn and kill counts. When the last zone clears it shows the ring, the chest and maybe the
 /// bonus box. <c>SpawnManager.instance?.stageStatus</c>; a newer one replaces an older one.
 /// </summary>
-public sealed partial class SpawnManager : Behaviour
+public sealed partial class SpawnManager : Behaviour, ITriggerEnter2D
 {
     public static SpawnManager? instance;
 

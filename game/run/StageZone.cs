@@ -34,7 +34,7 @@ public sealed class WaveInfo
 /// other; a wave ends when all its monsters are dead. Its three wave lists are for 0, 1 and 2 middle bosses beaten in the
 /// chapter. Monsters report their deaths through <see cref="MonsterDead"/>.
 /// </summary>
-public sealed partial class StageZone : Behaviour
+public sealed partial class StageZone : Behaviour, ITriggerEnter2D, ITriggerExit2D
 {
     /// <summary>The spawn flash stands this far above the point; the monster follows this many game seconds later.</summary>
     public const float SpawnEffectHeight = 1.58f, SpawnDelay = 1f;
