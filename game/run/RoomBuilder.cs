@@ -17,7 +17,7 @@ public static class RoomBuilder
     /// <summary>How far past the map the room's bounds reach before the hero is put back, world units.</summary>
     public const float BoundsMargin = 4f;
     /// <summary>Parallax factors of the three background layers (sky, far, near).</summary>
-    public static readonly float[] ParallaxFactors = { 0.9f, 0.7f, 0.45f };
+    public static readonly float[] ParallaxFactors = { 1f, 0.75f, 0.5f };
 
     /// <summary>Builds the room into the active scene: the managers now, the rest once they are awake (a scene build holds
     /// every Awake back until it is done, and the room needs the run state and the hero first).</summary>
@@ -64,6 +64,9 @@ public static class RoomBuilder
         MonsterHud.Build();
         _ = hero;
         CameraMovement.Instance?.resetCameraTarget();
+        // The camera keeps to the room.
+        var rig = Camera.Main?.GetComponent<CameraRig>();
+        if (rig != null) rig.Bounds = new RectF(origin.X, origin.Y, room.Width, room.Height);
     }
 
     /// <summary>A room loaded with no run going (the command line, a test) starts one: the run reset, the chapter's map bag
@@ -129,9 +132,8 @@ public static class RoomBuilder
             var bg = new GameObject("Background" + layer);
             var p = bg.AddComponent<ParallaxLayer>();
             p.Sprite = ArtKit.Background(chapter, layer);
-            p.Factor = new Vector2(ParallaxFactors[layer], ParallaxFactors[layer]);
+            p.Factor = new Vector2(ParallaxFactors[layer], 1f);
             p.SortingOrder = layer;
-            bg.Transform.Position = new Vector3(0, -3, 0);
         }
     }
 
