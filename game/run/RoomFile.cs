@@ -88,6 +88,7 @@ public static class RoomFile
     public const int MaxDoorType = 7;
     public static readonly string[] DecorKinds = { "torch", "lantern", "crate", "grass", "pillar", "banner", "crystal" };
     private const string TileChars = "#|=^.";
+    private static readonly string[] Keywords = { "name", "kind", "chapter", "tiles", "start", "chest", "door", "zone", "wave", "decor" };
 
     /// <summary>The folder of the shipped rooms.</summary>
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "data", "rooms");
@@ -119,6 +120,9 @@ public static class RoomFile
             {
                 string row = raw.TrimEnd();
                 if (row.Trim() == "end") { inTiles = false; continue; }
+                string first = row.Trim().Split(' ')[0];
+                if (Array.IndexOf(Keywords, first) >= 0)
+                    throw new RoomFileException(file, ln, $"the 'tiles' block of line {tilesLine} has no 'end' before this '{first}'");
                 if (rows.Count > 0 && row.Length != rows[0].Length)
                     throw new RoomFileException(file, ln, $"ragged tile row: {row.Length} tiles wide, the first row is {rows[0].Length}");
                 foreach (char c in row)
