@@ -21,6 +21,8 @@ public abstract partial class DropItem : Behaviour, ITriggerStay2D
     public const float HomingSpeed = 10f, HomingGrowth = 1.05f;
     /// <summary>Gravity scale while it falls.</summary>
     public const float FallGravity = 3f;
+    /// <summary>How fast a resting pickup's sideways slide dies out, per second (it would glide on frictionless ground).</summary>
+    public const float GroundFriction = 8f;
     /// <summary>Radius of the trigger that touches the hero, world units (at scale 1).</summary>
     public const float BodyRadius = 0.3f;
 
@@ -86,8 +88,10 @@ public abstract partial class DropItem : Behaviour, ITriggerStay2D
         mov = false;
         if (rb != null)
         {
-            rb.Velocity = Vector2.Zero;
-            rb.AddForce(new Vector2(Rand.Range(SideForceMin, SideForceMax), Rand.Range(UpForceMin, UpForceMax)));
+            // The push of one physics step, given as the velocity it makes (a force left pending on a pooled body would
+            // add to the next pop).
+            var push = new Vector2(Rand.Range(SideForceMin, SideForceMax), Rand.Range(UpForceMin, UpForceMax));
+            rb.Velocity = push * Time.FixedDeltaTime / rb.Mass;
         }
         StartRoutine(Ready());
         StartRoutine(Move());
@@ -105,7 +109,12 @@ public abstract partial class DropItem : Behaviour, ITriggerStay2D
     public IEnumerator Move()
     {
         float speed = HomingSpeed;
-        while (!mov) yield return null;
+        while (!mov)
+        {
+            if (rb != null && MathF.Abs(rb.Velocity.Y) < 0.05f)
+                rb.Velocity = new Vector2(rb.Velocity.X * MathF.Max(0, 1 - GroundFriction * Time.DeltaTime), rb.Velocity.Y);
+            yield return null;
+        }
         GameObject.Layer = Layers.NameToLayer(Types.PhysicsOnlyPlayer);
         if (rb != null) rb.GravityScale = 0;
         while (true)
