@@ -23,5 +23,6 @@ public static class GameBoot
         Scenes.Register(LobbyMobile.SceneName, LobbyMobile.BuildScene);
         TestRoom.Register();
         TestRoom.SpawnHero = () => HeroSpawner.Spawn(new System.Numerics.Vector3(TestRoom.HeroStart, 0));
+        RoomScenes.Register();
     }
 }

@@ -5,123 +5,221 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// Base of the pickups (gold coins, soul stones, prayer stones): <c>pool.MakeObj("SoulStonePiece", true).GetComponent&lt;DropItem&gt;().Set(1, at);</c>
-/// It pops up and sideways, settles for a moment, then flies to the hero and is picked up on reaching it.
+/// Base of the pickups (gold coins, soul stones, prayer stones): <c>pool.MakeObj("SoulStone", true).GetComponent&lt;DropItem&gt;().Set(3, x, y);</c>
+/// It pops out, falls and rests on the ground (touching only the ground); after a second, once the hero is near, it flies
+/// to the hero with growing speed (touching only the hero) and is taken on contact.
 /// </summary>
-public abstract partial class DropItem : Behaviour
+public abstract partial class DropItem : Behaviour, ITriggerStay2D
 {
-    /// <summary>Launch forces: upward from 500 to 699, sideways from −150 to 149 (one physics step's push).</summary>
+    /// <summary>Launch forces: upward 500 to 699, sideways −150 to 149.</summary>
     public const int UpForceMin = 500, UpForceMax = 700, SideForceMin = -150, SideForceMax = 150;
-    /// <summary>Seconds after the launch before the pickup homes in.</summary>
-    public const float ReadyTime = 0.6f;
-    /// <summary>Homing speed at the start and its gain per second, units per second.</summary>
-    public const float HomingSpeed = 4f;
-    public const float HomingAcceleration = 30f;
-    /// <summary>How close to the hero's body centre a pickup is taken, world units.</summary>
-    public const float PickupDistance = 0.35f;
+    /// <summary>Game seconds before a pickup may home in.</summary>
+    public const float ReadyTime = 1f;
+    /// <summary>The hero must be closer than this to the pickup for it to home in, world units.</summary>
+    public const float HomingRange = 5f;
+    /// <summary>Homing speed at the start, units per second, and its growth per frame.</summary>
+    public const float HomingSpeed = 10f, HomingGrowth = 1.05f;
+    /// <summary>Gravity scale while it falls.</summary>
+    public const float FallGravity = 3f;
+    /// <summary>How fast a resting pickup's sideways slide dies out, per second (it would glide on frictionless ground).</summary>
+    public const float GroundFriction = 8f;
+    /// <summary>Radius of the trigger that touches the hero, world units (at scale 1).</summary>
+    public const float BodyRadius = 0.3f;
 
-    /// <summary>What the pickup is worth.</summary>
+    /// <summary>Worth of a soul or prayer stone.</summary>
     public int price;
-    /// <summary>Set while it flies to the hero.</summary>
-    public bool isMove;
-    protected Rigidbody2D? rb;
-    private float gravity = 1f;
-    private Collider2D? body;
+    /// <summary>The pickup is homing in on the hero and may be taken.</summary>
+    public bool mov;
+    public Rigidbody2D? rb;
+    /// <summary>The trigger that touches the hero; off until homing starts.</summary>
+    public Collider2D? bodyColl;
+    /// <summary>The collider that rests on the ground; on until homing starts.</summary>
+    public Collider2D? groundCheckColl;
 
     protected override void Awake()
     {
-        rb = GetComponent<Rigidbody2D>();
-        body = GetComponent<Collider2D>();
-        if (rb != null) gravity = rb.GravityScale;
+        rb ??= GetComponent<Rigidbody2D>();
+        foreach (Collider2D c in GameObject.GetComponents<Collider2D>())
+        {
+            if (c.IsTrigger) bodyColl ??= c;
+            else groundCheckColl ??= c;
+        }
+        if (bodyColl == null)
+        {
+            var t = GameObject.AddComponent<CircleCollider2D>();
+            t.Radius = BodyRadius;
+            t.IsTrigger = true;
+            bodyColl = t;
+        }
+        RunLayers.Apply();
     }
 
-    protected override void OnDisable() => StopAllRoutines();
+    protected override void OnEnable() => Grounded();
 
-    /// <summary>Places the pickup at <paramref name="pos"/> worth <paramref name="price"/> and launches it.</summary>
-    public void Set(int price, Vector2 pos)
+    protected override void OnDisable()
     {
-        Transform.Position = new Vector3(pos, 0);
-        this.price = price;
-        isMove = false;
         StopAllRoutines();
+        CancelInvoke();
+        Grounded();
+        mov = false;
+    }
+
+    private void Grounded()
+    {
+        if (bodyColl != null) bodyColl.Enabled = false;
+        if (groundCheckColl != null) groundCheckColl.Enabled = true;
+        if (rb != null) rb.GravityScale = FallGravity;
+        GameObject.Layer = Layers.NameToLayer(Types.PhysicsOnlyGround);
+    }
+
+    /// <summary>Places the pickup worth <paramref name="price"/> at (x, y) and pops it out.</summary>
+    public void Set(int price, float x, float y)
+    {
+        this.price = price;
+        Transform.Position = new Vector3(x, y, 0);
+        Pop();
+    }
+
+    public void Set(int price, Vector2 at) => Set(price, at.X, at.Y);
+
+    /// <summary>The pop: a random push up and sideways, then the wait and the homing.</summary>
+    protected void Pop()
+    {
+        mov = false;
         if (rb != null)
         {
-            rb.GravityScale = gravity;
-            rb.Velocity = Vector2.Zero;
-            rb.AddForce(new Vector2(0, Rand.Range(UpForceMin, UpForceMax)));
-            rb.AddForce(new Vector2(Rand.Range(SideForceMin, SideForceMax), 0));
+            // The push of one physics step, given as the velocity it makes (a force left pending on a pooled body would
+            // add to the next pop).
+            var push = new Vector2(Rand.Range(SideForceMin, SideForceMax), Rand.Range(UpForceMin, UpForceMax));
+            rb.Velocity = push * Time.FixedDeltaTime / rb.Mass;
         }
-        if (body != null) body.Enabled = true;
         StartRoutine(Ready());
-        StartRoutine(Homing());
+        StartRoutine(Move());
     }
 
-    private IEnumerator Ready()
+    public IEnumerator Ready()
     {
         yield return YieldInstructionCache.WaitForSeconds(ReadyTime);
-        isMove = true;
-        if (rb != null) { rb.GravityScale = 0; rb.Velocity = Vector2.Zero; }
-        if (body != null) body.Enabled = false;
+        while (!Monster.TryPlayerCenter(out var hero) || Vector2.Distance(Transform.Position2, hero) >= HomingRange) yield return null;
+        if (groundCheckColl != null) groundCheckColl.Enabled = false;
+        if (bodyColl != null) bodyColl.Enabled = true;
+        mov = true;
     }
 
-    private IEnumerator Homing()
+    public IEnumerator Move()
     {
         float speed = HomingSpeed;
+        while (!mov)
+        {
+            if (rb != null && MathF.Abs(rb.Velocity.Y) < 0.05f)
+                rb.Velocity = new Vector2(rb.Velocity.X * MathF.Max(0, 1 - GroundFriction * Time.DeltaTime), rb.Velocity.Y);
+            yield return null;
+        }
+        GameObject.Layer = Layers.NameToLayer(Types.PhysicsOnlyPlayer);
+        if (rb != null) rb.GravityScale = 0;
         while (true)
         {
-            if (isMove && Monster.TryPlayerCenter(out var hero))
+            if (Monster.TryPlayerCenter(out var hero))
             {
                 var p = Transform.Position2;
                 var to = hero - p;
                 float d = to.Length();
-                if (d <= PickupDistance)
-                {
-                    PickUp();
-                    GameObject.SetActive(false);
-                    yield break;
-                }
-                speed += HomingAcceleration * Time.DeltaTime;
-                float step = MathF.Min(d, speed * Time.DeltaTime);
-                Transform.Position = new Vector3(p + to / d * step, 0);
+                float step = speed * Time.DeltaTime;
+                Transform.Position = new Vector3(d <= step ? hero : p + to / d * step, 0);
+                speed *= HomingGrowth;
+                if (rb != null) rb.Velocity = Vector2.Lerp(rb.Velocity, Vector2.Zero, Mathx.Clamp01(Time.DeltaTime));
             }
             yield return null;
         }
     }
 
+    public void OnTriggerStay2D(Collider2D other)
+    {
+        if (!GameObject.ActiveSelf || !other.CompareTag(Types.Player) || !CanTake) return;
+        PickUp();
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>Whether touching the hero takes the pickup now.</summary>
+    protected virtual bool CanTake => mov;
+
     /// <summary>What taking the pickup gives.</summary>
     protected abstract void PickUp();
+
+    /// <summary>Places a pooled pickup-taken effect at the pickup.</summary>
+    protected void GetEffect(string name)
+    {
+        var fx = PlayerObjectPoolManager.instance.OrNull()?.MakeObj(name, true);
+        if (fx != null) fx.Transform.Position = Transform.Position;
+    }
 }
 
-/// <summary>A gold coin: its value goes to the run's gold.</summary>
+/// <summary>A gold coin ("Coin_1" pays 1, "Coin_5" pays 5): pops out whenever it is taken from its pool.</summary>
 public sealed partial class Coin : DropItem
 {
+    /// <summary>The gold the coin pays.</summary>
+    public int coin = 1;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        StopAllRoutines();
+        CancelInvoke();
+        Pop();
+    }
+
     protected override void PickUp()
     {
-        PlayerData.instance.OrNull()?.SetGold(price);
+        PlayerData.instance.OrNull()?.SetGold(coin);
         AudioManager.instance.OrNull()?.Get_SFX(0);
     }
 }
 
-/// <summary>A soul stone (or piece): its value goes to the run's count and the saved balance.</summary>
+/// <summary>A soul stone (or piece): taken on contact, into the run's count and the saved balance.</summary>
 public sealed partial class SoulStone : DropItem
 {
+    protected override bool CanTake => true;
+
     protected override void PickUp()
     {
-        AudioManager.instance.OrNull()?.Get_SFX(1);
+        DataController.Instance?.SaveSoulStone(price);
         var data = PlayerData.instance.OrNull();
         if (data != null) data.getSoulStone += price;
-        DataController.Instance?.SaveSoulStone(price);
+        AudioManager.instance.OrNull()?.Get_SFX(1);
+        GetEffect("SoulStoneGet");
     }
 }
 
-/// <summary>A prayer stone: its value goes to the run's count and the saved balance.</summary>
+/// <summary>A prayer stone: taken while homing, into the run's count and the saved balance.</summary>
 public sealed partial class PrayerStone : DropItem
 {
     protected override void PickUp()
     {
-        AudioManager.instance.OrNull()?.Get_SFX(1);
+        DataController.Instance?.SavePrayerStone(price);
         var data = PlayerData.instance.OrNull();
         if (data != null) data.getPrayerStone += price;
-        DataController.Instance?.SavePrayerStone(price);
+        AudioManager.instance.OrNull()?.Get_SFX(1);
+        GetEffect("PrayerStoneGet");
+    }
+}
+
+/// <summary>The pickups' side of the layer matrix: "PhysicsOnlyGround" touches only the ground, "PhysicsOnlyPlayer" only the hero.</summary>
+public static class RunLayers
+{
+    private static readonly string[] GroundLike = { Types.Ground, Types.Platform, Types.Wall };
+
+    public static void Apply()
+    {
+        Types.DefineLayers();
+        int onlyGround = Layers.NameToLayer(Types.PhysicsOnlyGround);
+        int onlyPlayer = Layers.NameToLayer(Types.PhysicsOnlyPlayer);
+        int player = Layers.NameToLayer(Types.Player);
+        if (onlyGround < 0 || onlyPlayer < 0) return;
+        for (int l = 0; l < Layers.Count; l++)
+        {
+            bool ground = Array.Exists(GroundLike, n => Layers.NameToLayer(n) == l);
+            Physics2D.IgnoreLayerCollision(onlyGround, l, !ground);
+            Physics2D.IgnoreLayerCollision(onlyPlayer, l, l != player);
+        }
     }
 }

@@ -1,0 +1,7 @@
+namespace Game;
+
+// contract stub: removed at merge
+public sealed partial class SkillManager
+{
+    public void SkillGet(int id) { }
+}

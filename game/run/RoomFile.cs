@@ -1,0 +1,323 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// A room as a designer writes it (game/data/rooms/NAME.txt), read by <see cref="RoomFile.Parse"/> and built by
+/// <see cref="RoomBuilder"/>. Coordinates are tiles: x from the left, y from the bottom row (0); an object's y is the
+/// height its feet stand at (the top of the ground under it).
+/// </summary>
+public sealed class RoomData
+{
+    public enum Kinds { Combat, Gold, Antechamber }
+
+    public string Name = "";
+    public string File = "";
+    public Kinds Kind = Kinds.Combat;
+    public int Chapter = 1;
+    /// <summary>Tile rows, top first: '#' ground, '|' wall, '=' platform (one-way), '^' ceiling, '.' empty.</summary>
+    public string[] Rows = Array.Empty<string>();
+    public int Width => Rows.Length > 0 ? Rows[0].Length : 0;
+    public int Height => Rows.Length;
+    /// <summary>Where the hero starts; the room is built so that this point is the world origin.</summary>
+    public Vector2 Start;
+    public Vector2? Chest;
+    public readonly List<(int type, Vector2 at)> Doors = new();
+    public readonly List<Zone> Zones = new();
+    public readonly List<(string kind, Vector2 at)> Decor = new();
+
+    public sealed class Zone
+    {
+        public RectF Area;
+        public int Line;
+        /// <summary>Wave lists for 0, 1 and 2 middle bosses beaten.</summary>
+        public readonly List<Wave>[] Sets = { new(), new(), new() };
+    }
+
+    public sealed class Wave
+    {
+        public int Line;
+        public readonly List<Point> Points = new();
+    }
+
+    /// <summary>One spawn point: <c>CODE@X,Y</c>, <c>e:CODE@X,Y</c> (elite rooms only), <c>CODE&gt;ELITE@X,Y</c> (elite rooms
+    /// spawn ELITE instead), then optionally <c>+SECONDS</c> (delay) and <c>!</c> (cliff jumper).</summary>
+    public sealed record Point(int Code, bool Elite, bool Change, int EliteCode, Vector2 At, float Delay, bool Cliff);
+}
+
+/// <summary>A room file with a mistake: the message names the file, the line and the fault.</summary>
+public sealed class RoomFileException : Exception
+{
+    public string File { get; }
+    public int Line { get; }
+    public string Fault { get; }
+
+    public RoomFileException(string file, int line, string fault) : base($"{file}:{line}: {fault}")
+    {
+        File = file;
+        Line = line;
+        Fault = fault;
+    }
+}
+
+/// <summary>
+/// Reads room files. A file is lines of <c>keyword arguments</c> (<c>#</c> starts a comment):
+/// <code>
+/// name 1-1              the scene name
+/// kind combat           combat | gold | antechamber
+/// chapter 1
+/// tiles                 then the tile rows, top first, all the same width, closed by: end
+/// start X Y             where the hero stands
+/// chest X Y
+/// door TYPE X Y         0 normal, 1 elite, 2 shop, 3 gold, 4 random, 5 chapter boss, 6 middle boss, 7 event
+/// zone X0 Y0 X1 Y1      a spawn zone (trigger rectangle); the wave lines below belong to it
+/// wave SET POINT...     one wave for SET 1, 2 or 3 (0, 1 or 2 middle bosses beaten)
+/// decor KIND X Y        torch, lantern, crate, grass, pillar, banner, crystal
+/// </code>
+/// <c>var room = RoomFile.Load("game/data/rooms/1-1.txt");</c> throws <see cref="RoomFileException"/> on the first fault.
+/// </summary>
+public static class RoomFile
+{
+    public const string Extension = ".txt";
+    /// <summary>Door types a combat room's roller needs: normal, elite, shop, gold and event.</summary>
+    public static readonly int[] CombatDoors = { 0, 1, 2, 3, 7 };
+    /// <summary>Door types the antechamber needs: middle boss and chapter boss.</summary>
+    public static readonly int[] AntechamberDoors = { 6, 5 };
+    public const int MaxDoorType = 7;
+    public static readonly string[] DecorKinds = { "torch", "lantern", "crate", "grass", "pillar", "banner", "crystal" };
+    private const string TileChars = "#|=^.";
+    private static readonly string[] Keywords = { "name", "kind", "chapter", "tiles", "start", "chest", "door", "zone", "wave", "decor" };
+
+    /// <summary>The folder of the shipped rooms.</summary>
+    public static string Folder => Path.Combine(AppContext.BaseDirectory, "data", "rooms");
+
+    /// <summary>Monster codes that have a pool: the ground melee monsters and their elites.</summary>
+    public static bool HasPool(int code)
+    {
+        foreach (var m in MonsterPools.GroundMelee)
+            if (m.Code == code || m.Code + MonsterPools.EliteOffset == code) return true;
+        return false;
+    }
+
+    public static RoomData Load(string path) => Parse(Path.GetFileName(path), File.ReadAllLines(path));
+
+    public static RoomData Parse(string file, IReadOnlyList<string> lines)
+    {
+        var room = new RoomData { File = file, Name = Path.GetFileNameWithoutExtension(file) };
+        var rows = new List<string>();
+        int tilesLine = 0;
+        bool inTiles = false, sawTiles = false, sawStart = false;
+        RoomData.Zone? zone = null;
+        var places = new List<(int line, string what, Vector2 at)>();
+
+        for (int i = 0; i < lines.Count; i++)
+        {
+            int ln = i + 1;
+            string raw = lines[i];
+            if (inTiles)
+            {
+                string row = raw.TrimEnd();
+                if (row.Trim() == "end") { inTiles = false; continue; }
+                string first = row.Trim().Split(' ')[0];
+                if (Array.IndexOf(Keywords, first) >= 0)
+                    throw new RoomFileException(file, ln, $"the 'tiles' block of line {tilesLine} has no 'end' before this '{first}'");
+                if (rows.Count > 0 && row.Length != rows[0].Length)
+                    throw new RoomFileException(file, ln, $"ragged tile row: {row.Length} tiles wide, the first row is {rows[0].Length}");
+                foreach (char c in row)
+                    if (TileChars.IndexOf(c) < 0) throw new RoomFileException(file, ln, $"unknown tile '{c}' (use # | = ^ .)");
+                rows.Add(row);
+                continue;
+            }
+            int hash = raw.IndexOf('#');
+            string text = (hash >= 0 ? raw[..hash] : raw).Trim();
+            if (text.Length == 0) continue;
+            var w = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            void Args(int n)
+            {
+                if (w.Length - 1 != n) throw new RoomFileException(file, ln, $"'{w[0]}' takes {n} value(s), found {w.Length - 1}");
+            }
+            switch (w[0])
+            {
+                case "name": Args(1); room.Name = w[1]; break;
+                case "kind":
+                    Args(1);
+                    room.Kind = w[1] switch
+                    {
+                        "combat" => RoomData.Kinds.Combat,
+                        "gold" => RoomData.Kinds.Gold,
+                        "antechamber" => RoomData.Kinds.Antechamber,
+                        _ => throw new RoomFileException(file, ln, $"unknown room kind '{w[1]}' (combat, gold or antechamber)"),
+                    };
+                    break;
+                case "chapter": Args(1); room.Chapter = Int(file, ln, w[1], 1, 6); break;
+                case "tiles":
+                    Args(0);
+                    if (sawTiles) throw new RoomFileException(file, ln, "a second 'tiles' block");
+                    inTiles = sawTiles = true;
+                    tilesLine = ln;
+                    break;
+                case "start": Args(2); room.Start = Pos(file, ln, w[1], w[2]); sawStart = true; places.Add((ln, "start", room.Start)); break;
+                case "chest": Args(2); room.Chest = Pos(file, ln, w[1], w[2]); places.Add((ln, "chest", room.Chest.Value)); break;
+                case "door":
+                {
+                    Args(3);
+                    int type = Int(file, ln, w[1], int.MinValue, int.MaxValue);
+                    if (type < 0 || type > MaxDoorType) throw new RoomFileException(file, ln, $"door type {type} is out of range 0 to {MaxDoorType}");
+                    if (room.Doors.Exists(d => d.type == type)) throw new RoomFileException(file, ln, $"a second door of type {type}");
+                    var at = Pos(file, ln, w[2], w[3]);
+                    room.Doors.Add((type, at));
+                    places.Add((ln, "door", at));
+                    break;
+                }
+                case "zone":
+                {
+                    Args(4);
+                    CheckZone(file, zone);
+                    var a = Pos(file, ln, w[1], w[2]);
+                    var b = Pos(file, ln, w[3], w[4]);
+                    if (b.X <= a.X || b.Y <= a.Y) throw new RoomFileException(file, ln, "a zone needs X1 > X0 and Y1 > Y0");
+                    zone = new RoomData.Zone { Area = new RectF(a.X, a.Y, b.X - a.X, b.Y - a.Y), Line = ln };
+                    room.Zones.Add(zone);
+                    break;
+                }
+                case "wave":
+                {
+                    if (zone == null) throw new RoomFileException(file, ln, "a wave before any zone");
+                    if (w.Length < 3) throw new RoomFileException(file, ln, "a wave needs its set (1, 2 or 3) and at least one spawn point");
+                    int set = Int(file, ln, w[1], 1, 3);
+                    var wave = new RoomData.Wave { Line = ln };
+                    for (int k = 2; k < w.Length; k++)
+                    {
+                        var p = ParsePoint(file, ln, w[k]);
+                        wave.Points.Add(p);
+                        places.Add((ln, "spawn point", p.At));
+                    }
+                    if (!wave.Points.Exists(p => Spawns(p, 0))) throw new RoomFileException(file, ln, "no point of this wave spawns in a normal room: the zone would never clear");
+                    if (!wave.Points.Exists(p => Spawns(p, 1))) throw new RoomFileException(file, ln, "no point of this wave spawns in an elite room: the zone would never clear");
+                    zone.Sets[set - 1].Add(wave);
+                    break;
+                }
+                case "decor":
+                {
+                    Args(3);
+                    if (Array.IndexOf(DecorKinds, w[1]) < 0) throw new RoomFileException(file, ln, $"unknown decor '{w[1]}' ({string.Join(", ", DecorKinds)})");
+                    var at = Pos(file, ln, w[2], w[3]);
+                    room.Decor.Add((w[1], at));
+                    places.Add((ln, "decor", at));
+                    break;
+                }
+                default:
+                    throw new RoomFileException(file, ln, $"unknown object kind '{w[0]}'");
+            }
+        }
+
+        int last = lines.Count;
+        if (inTiles) throw new RoomFileException(file, tilesLine, "the 'tiles' block has no 'end'");
+        if (rows.Count == 0) throw new RoomFileException(file, last, "no 'tiles' block");
+        CheckZone(file, zone);
+        room.Rows = rows.ToArray();
+        if (!sawStart) throw new RoomFileException(file, last, "no 'start'");
+        foreach (var (ln, what, at) in places)
+            if (at.X < 0 || at.Y < 0 || at.X > room.Width || at.Y > room.Height)
+                throw new RoomFileException(file, ln, $"the {what} at ({at.X}, {at.Y}) is outside the {room.Width} x {room.Height} map");
+        switch (room.Kind)
+        {
+            case RoomData.Kinds.Combat:
+                if (room.Zones.Count == 0) throw new RoomFileException(file, last, "a combat room needs at least one zone");
+                if (room.Chest == null) throw new RoomFileException(file, last, "a combat room needs a chest");
+                NeedDoors(file, last, room, CombatDoors);
+                break;
+            case RoomData.Kinds.Gold:
+                if (room.Chest == null) throw new RoomFileException(file, last, "a gold room needs a chest");
+                NeedDoors(file, last, room, new[] { 0, 1, 2, 7 });
+                break;
+            case RoomData.Kinds.Antechamber:
+                NeedDoors(file, last, room, AntechamberDoors);
+                break;
+        }
+        return room;
+    }
+
+    /// <summary>Whether a point spawns in a normal (0) or elite (1) room; the same test the zones run.</summary>
+    public static bool Spawns(RoomData.Point p, int status) => status == 0
+        ? p.Code != 0 && (!p.Elite || p.Change)
+        : p.Code != 0 ? !(p.Elite && p.Change) || p.EliteCode != 0 : p.Elite && p.EliteCode != 0;
+
+    private static void CheckZone(string file, RoomData.Zone? zone)
+    {
+        if (zone == null) return;
+        for (int s = 0; s < 3; s++)
+            if (zone.Sets[s].Count == 0)
+                throw new RoomFileException(file, zone.Line, $"zone without waves for set {s + 1} ({s} middle boss(es) beaten)");
+    }
+
+    private static void NeedDoors(string file, int line, RoomData room, int[] types)
+    {
+        foreach (int t in types)
+            if (!room.Doors.Exists(d => d.type == t)) throw new RoomFileException(file, line, $"no door of type {t}");
+    }
+
+    private static RoomData.Point ParsePoint(string file, int ln, string token)
+    {
+        string s = token;
+        bool elite = false, cliff = false, change = false;
+        float delay = 0;
+        int eliteCode = 0;
+        if (s.StartsWith("e:", StringComparison.Ordinal)) { elite = true; s = s[2..]; }
+        if (s.EndsWith('!')) { cliff = true; s = s[..^1]; }
+        int at = s.IndexOf('@');
+        if (at < 0) throw new RoomFileException(file, ln, $"spawn point '{token}' needs @X,Y");
+        string who = s[..at], where = s[(at + 1)..];
+        int plus = where.IndexOf('+');
+        if (plus >= 0)
+        {
+            delay = Float(file, ln, where[(plus + 1)..], token);
+            where = where[..plus];
+        }
+        int gt = who.IndexOf('>');
+        if (gt >= 0)
+        {
+            if (elite) throw new RoomFileException(file, ln, $"spawn point '{token}': use either e: or >ELITE");
+            eliteCode = Code(file, ln, who[(gt + 1)..], token);
+            who = who[..gt];
+            elite = change = true;
+        }
+        int code = Code(file, ln, who, token);
+        var xy = where.Split(',');
+        if (xy.Length != 2) throw new RoomFileException(file, ln, $"spawn point '{token}' needs @X,Y");
+        return new RoomData.Point(code, elite, change, eliteCode, Pos(file, ln, xy[0], xy[1]), delay, cliff);
+    }
+
+    private static int Code(string file, int ln, string s, string token)
+    {
+        if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int code) || code < 0)
+            throw new RoomFileException(file, ln, $"spawn point '{token}': '{s}' is not a monster code");
+        if (code != 0 && !HasPool(code)) throw new RoomFileException(file, ln, $"spawn point '{token}': no monster pool for code {code}");
+        return code;
+    }
+
+    private static float Float(string file, int ln, string s, string what)
+    {
+        if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || v < 0 || float.IsNaN(v) || float.IsInfinity(v))
+            throw new RoomFileException(file, ln, $"'{s}' in '{what}' is not a number of seconds");
+        return v;
+    }
+
+    private static Vector2 Pos(string file, int ln, string x, string y)
+    {
+        if (!float.TryParse(x, NumberStyles.Float, CultureInfo.InvariantCulture, out float fx) || !float.IsFinite(fx)
+            || !float.TryParse(y, NumberStyles.Float, CultureInfo.InvariantCulture, out float fy) || !float.IsFinite(fy))
+            throw new RoomFileException(file, ln, $"'{x} {y}' is not a tile position");
+        return new Vector2(fx, fy);
+    }
+
+    private static int Int(string file, int ln, string s, int min, int max)
+    {
+        if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
+            throw new RoomFileException(file, ln, $"'{s}' is not a whole number");
+        if (v < min || v > max) throw new RoomFileException(file, ln, $"{v} is out of range {min} to {max}");
+        return v;
+    }
+}

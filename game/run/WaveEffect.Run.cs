@@ -1,0 +1,35 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>The room-clear and boss ring: <c>ring.setEffect(100, at, 1, 255, 255, 255, 255, 0);</c> grows from
+/// <c>startSize</c> × to the full size over <c>time</c>, then goes back to the pool.</summary>
+public sealed partial class WaveEffect
+{
+    /// <summary>Easing of the skill ring (editor data; a fast-out curve by default).</summary>
+    public EaseCurve? animationCurve;
+
+    public void setEffect(float maxSize, Vector2 position, float time, int r, int g, int b, int a, float startSize)
+    {
+        Transform.Position = new Vector3(position, 0);
+        var color = new Color4(r / 255f, g / 255f, b / 255f, a / 255f);
+        if (sr != null) sr.Color = color;
+        float s = maxSize / UnitSize;
+        Transform.LocalScale = new Vector3(s * startSize, s * startSize, 1);
+        StopAllRoutines();
+        Tween.KillTarget(Transform);
+        Transform.TweenScale(new Vector3(s, s, 1), time);
+        StartRoutine(DelAfter(time));
+    }
+
+    private IEnumerator DelAfter(float time)
+    {
+        yield return YieldInstructionCache.WaitForSeconds(time);
+        Del();
+    }
+
+    /// <summary>Animation event: back to the pool.</summary>
+    public void Del() => GameObject.SetActive(false);
+}
