@@ -51,7 +51,14 @@ public class CardFlowTests
             Stage = new GameObject("StageManager").AddComponent<StageManager>();
             StageManager.instance = Stage;
             Room.Step();
+            // A Knight in a stage: the end-of-room bonus heals it by 2 (level 1), which shows whether the bonus ran.
+            HeroSpawner.Spawn();
+            Room.Step(2);
+            Ui.isStage = true;
+            Hurt();
         }
+        public void Hurt() => PlayerData.instance!.currentHp = PlayerData.instance.maxHp - 10;
+        public int Missing => PlayerData.instance!.maxHp - PlayerData.instance.currentHp;
         public SkillCardSpawn Spawn => Ui.go_CardUI!.GetComponent<SkillCardSpawn>()!;
         public SkillModCardSpawn ModSpawn => Ui.scrSkillMod!.GetComponent<SkillModCardSpawn>()!;
         public void Seconds(float s) => Room.Game.Host.StepSeconds(s);
@@ -118,7 +125,7 @@ public class CardFlowTests
         c.Seconds(1.6f);
         Assert.False(c.Ui.go_CardUI!.ActiveSelf);
         Assert.False(GameManager.instance.wait);
-        Assert.Equal(0, c.Stage.clearStageCalls); // start-of-run cards: no room bonus...
+        Assert.Equal(10, c.Missing);             // start-of-run cards: no room bonus...
         Assert.True(c.Ui.isClear);                // ...and the flag is set again
 
         // A chest's choice applies the bonus.
@@ -130,7 +137,7 @@ public class CardFlowTests
         if (c.Room.Mods(c.Spawn.selectSkillID).get) { c.Spawn.cars[2].OnClickCard(); }
         c.Spawn.GetSkillBtn();
         c.Seconds(1.6f);
-        Assert.Equal(1, c.Stage.clearStageCalls);
+        Assert.Equal(8, c.Missing);              // the room bonus healed the Knight
         Assert.False(GameManager.instance.wait);
     }
 
@@ -169,7 +176,7 @@ public class CardFlowTests
         Assert.False(c.Ui.scrSkillMod.ActiveSelf);
         Assert.False(c.Ui.go_CardUI.ActiveSelf);
         Assert.False(GameManager.instance.wait);
-        Assert.Equal(1, c.Stage.clearStageCalls);
+        Assert.Equal(8, c.Missing);
     }
 
     [Fact]
