@@ -87,7 +87,6 @@ public class ChapterRunTests
         var game = new GameHost();
         GameBoot.Register();
         Managers.Spawn();
-        new GameObject("StageManager").AddComponent<StageManager>();
         game.Step(1);
         var gm = GameManager.instance!;
         gm.ThemeMove(false);
