@@ -13,6 +13,7 @@ public static class Managers
         new GameObject("DataController").AddComponent<DataController>();
         new GameObject("AudioManager").AddComponent<AudioManager>();
         new GameObject("GameManager").AddComponent<GameManager>();
+        new GameObject("StageManager").AddComponent<StageManager>();
         new GameObject("QuestManager").AddComponent<QuestManager>();
         new GameObject("UnlockManager").AddComponent<UnlockManager>();
         new GameObject("SkillManager").AddComponent<SkillManager>();

@@ -90,7 +90,9 @@ public abstract partial class DropItem : Behaviour, ITriggerStay2D
         {
             // The push of one physics step, given as the velocity it makes (a force left pending on a pooled body would
             // add to the next pop).
-            var push = new Vector2(Rand.Range(SideForceMin, SideForceMax), Rand.Range(UpForceMin, UpForceMax));
+            float up = Rand.Range(UpForceMin, UpForceMax);
+            float side = Rand.Range(SideForceMin, SideForceMax);
+            var push = new Vector2(side, up);
             rb.Velocity = push * Time.FixedDeltaTime / rb.Mass;
         }
         StartRoutine(Ready());

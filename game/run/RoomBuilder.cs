@@ -24,7 +24,6 @@ public static class RoomBuilder
     public static void Build(RoomData room)
     {
         Managers.Spawn();
-        new GameObject("StageManager").AddComponent<StageManager>();
         new GameObject("RoomLoader").AddComponent<RoomLoader>().room = room;
     }
 

@@ -37,7 +37,9 @@ public sealed partial class SpawnManager : Behaviour, ITriggerEnter2D
         instance = this;
         videoBox?.SetActive(false);
         spawnCount = killCount = 0;
-        stageStatus = StageManager.instance.OrNull()?.stageStatus ?? 0;
+        // A room loaded before any door was chosen (a development scene) counts as a normal room.
+        int status = StageManager.instance.OrNull()?.stageStatus ?? StageManager.NoDoor;
+        stageStatus = status == StageManager.NoDoor ? StageManager.Normal : status;
     }
 
     protected override void Start()

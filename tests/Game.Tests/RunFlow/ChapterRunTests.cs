@@ -1,18 +1,153 @@
+using System.Diagnostics;
+using Engine;
 using Xunit;
 
 namespace Game.Tests.RunFlow;
 
 public class ChapterRunTests
 {
+    /// <summary>Rooms the segment's door can lead to in this build (the shop and event rooms come later).</summary>
+    private static readonly int[] BuiltRooms = { 1, 0, 3 };
+
     [Fact]
-    public void A_run_from_the_first_map_reaches_the_antechamber_through_the_segment()
+    public void An_automated_player_plays_the_first_segment_from_the_first_map_to_the_antechamber()
     {
-        using var run = new RunPlayer("1-1");
-        Assert.Equal("Stage 1-1", run.Gm.GetStageInfo());
-        run.ClearRoom();
-        run.OpenChest();
-        Assert.True(PlayerData.instance!.gold > 0);
-        string second = run.Travel(0);
-        Assert.StartsWith("1-", second);
+        var clock = Stopwatch.StartNew();
+        using var run = new RunPlayer("1-1", seed: 7);
+        var gm = run.Gm;
+        Assert.Equal((1, 2, 1, 1), (gm.stageLv, gm.stageChecker, gm.allStageLv, gm.Theme));
+        Assert.Equal(9, gm.ThemeSceneNumber.Count);
+        Assert.DoesNotContain(1, gm.ThemeSceneNumber);
+        var labels = new List<string> { gm.GetStageInfo() };
+        int goldBefore = 0;
+
+        for (int room = 1; ; room++)
+        {
+            if (SpawnManager.instance != null) run.ClearRoom();
+            run.OpenChest();
+            Assert.True(PlayerData.instance!.gold > goldBefore, $"{run.Scene}: the chest paid no gold");
+            goldBefore = PlayerData.instance.gold;
+            var shown = run.ShownDoors();
+            if (gm.StageCheck())
+            {
+                Assert.Equal(new[] { 0 }, shown);
+                run.Game.Host.StepSeconds(1);
+                Assert.All(DoorSpawn.instance!.door_one!.GetComponent<DoorEffect>()!.Effects, e => Assert.True(e.ActiveSelf));
+                break;
+            }
+            int pick = BuiltRooms.First(t => shown.Contains(t));
+            int bag = gm.ThemeSceneNumber.Count, lv = gm.stageLv, left = gm.stageChecker, all = gm.allStageLv;
+            string next = run.Travel(pick);
+            Assert.Equal((lv + 1, left - 1, all + 1), (gm.stageLv, gm.stageChecker, gm.allStageLv));
+            Assert.Equal(pick, gm.state);
+            Assert.Equal(pick, SpawnManager.instance?.stageStatus ?? Box.instance!.stageState);
+            Assert.Equal(pick == 3 ? bag : bag - 1, gm.ThemeSceneNumber.Count);
+            Assert.Equal(pick == 3 ? "1-Gold" : "1-", pick == 3 ? next : next[..2]);
+            labels.Add(gm.GetStageInfo());
+            Assert.True(room < 5, "the segment never ended");
+        }
+        Assert.Equal(new[] { "Stage 1-1", "Stage 1-2", "Stage 1-3" }, labels);
+
+        Assert.Equal("1-Room", run.Travel(0));
+        Assert.Equal((3, 3, 3), (gm.stageLv, gm.stageChecker, gm.allStageLv));
+        Assert.True(GameObject.FindObjectOfType<DoorRoom>()!.middleBoss!.ActiveSelf);
+
+        // The middle-boss room comes with a later build: its door is refused and nothing moves.
+        run.PressDoor(6);
+        run.Step(30);
+        Assert.Equal("1-Room", run.Scene);
+        Assert.Equal((3, 3, 3), (gm.stageLv, gm.stageChecker, gm.allStageLv));
+
+        Assert.True(gm.timer > 0);
+        gm.GameReset();
+        Assert.Equal((1, 2, 1, 0f, false), (gm.stageLv, gm.stageChecker, gm.allStageLv, gm.timer, gm.wait));
+        Assert.True(gm.isFirstMap);
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0, 30);
+    }
+
+    [Theory]
+    [InlineData(1, 0, "Stage 1-1")]
+    [InlineData(2, 0, "Stage 1-2")]
+    [InlineData(3, 0, "Stage 1-3")]
+    [InlineData(4, 1, "Stage 2-1")]
+    [InlineData(6, 2, "Stage 3-3")]
+    public void The_stage_label_counts_rooms_in_threes(int stageLv, int beaten, string label)
+    {
+        using var game = new GameHost();
+        Managers.Spawn();
+        game.Step(1);
+        var gm = GameManager.instance!;
+        gm.stageLv = stageLv;
+        gm.clearMiddleBoss = beaten;
+        Assert.Equal(label, gm.GetStageInfo());
+    }
+
+    private static (GameHost game, GameManager gm, StageManager stages) Run()
+    {
+        var game = new GameHost();
+        GameBoot.Register();
+        Managers.Spawn();
+        game.Step(1);
+        var gm = GameManager.instance!;
+        gm.ThemeMove(false);
+        return (game, gm, StageManager.instance!);
+    }
+
+    [Theory]
+    [InlineData(0, 2, 1, -1)]   // a normal room takes its map out of the bag
+    [InlineData(1, 2, 1, -1)]
+    [InlineData(3, 2, 1, 0)]    // the gold room draws from the bag but leaves it
+    [InlineData(2, 1, 2, 0)]    // the shop is not built yet: refused, nothing changes
+    [InlineData(7, 1, 2, 0)]    // nor the event rooms
+    [InlineData(6, 1, 2, 0)]    // nor the middle-boss rooms
+    [InlineData(9, 1, 2, 0)]    // a door type outside the table changes nothing
+    public void A_door_moves_the_counters_and_the_bag_as_its_type_says(int door, int stageLv, int stageChecker, int bagChange)
+    {
+        var (game, gm, stages) = Run();
+        using var _ = game;
+        gm.state = -1;
+        stages.nextStage(door, true);
+        Assert.Equal((stageLv, stageChecker), (gm.stageLv, gm.stageChecker));
+        Assert.Equal(10 + bagChange, gm.ThemeSceneNumber.Count);
+        Assert.Equal(bagChange != 0 || door == 3 ? door : -1, gm.state);
+    }
+
+    [Fact]
+    public void An_empty_bag_refills_and_restarts_the_chapter_counters()
+    {
+        var (game, gm, stages) = Run();
+        using var _ = game;
+        gm.ThemeSceneNumber.Clear();
+        gm.clearMiddleBoss = 1;
+        gm.stageLv = 5;
+        stages.nextStage(0, true);
+        Assert.Equal((0, 2, 9), (gm.clearMiddleBoss, gm.stageLv, gm.ThemeSceneNumber.Count));
+    }
+
+    [Fact]
+    public void Passing_the_last_chapter_ends_the_run_and_keeps_the_last_chapter()
+    {
+        var (game, gm, _) = Run();
+        using var __ = game;
+        gm.ThemeMove(true);
+        Assert.True(gm.endCheck);
+        Assert.Equal(gm.MapCount.Count, gm.Theme);
+        Assert.Equal(gm.MapCount[^1], gm.ThemeSceneNumber.Count);
+        Assert.Equal(2, gm.RandomChoose(new[] { 0f, 0f, 0f }));
+    }
+
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 1f)]
+    public void The_run_timer_runs_on_real_time_through_a_pause_only_when_asked(bool flowTime, float expected)
+    {
+        var (game, gm, _) = Run();
+        using var __ = game;
+        gm.TimeReset();
+        gm.TimeScaleSetZero(flowTime);
+        game.Host.StepSeconds(1f);
+        Assert.Equal(expected, gm.timer, 1);
+        gm.TimeScaleSet1();
+        Assert.Equal(1f, Time.TimeScale);
     }
 }

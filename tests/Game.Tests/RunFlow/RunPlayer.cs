@@ -58,11 +58,13 @@ public sealed class RunPlayer : IDisposable
     public void OpenChest()
     {
         var box = Box.instance!;
+        Hero.Transform.Position = box.Transform.Position;
+        Step(2);
         box.OpenBox();
         if (!StepUntil(() => Gm.wait || Gm.endCheck)) throw new TimeoutException(Scene + ": the chest opened no card choice");
         Step(5);
         CloseCards();
-        Game.Host.StepSeconds(2f);
+        Game.Host.StepSeconds(4f);
     }
 
     /// <summary>What the card screen's close does for the run flow: bonuses after a chest, then the wait ends.</summary>

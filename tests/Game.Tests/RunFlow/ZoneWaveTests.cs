@@ -17,7 +17,6 @@ public sealed class ZoneRig : IDisposable
     {
         GameBoot.Register();
         Managers.Spawn();
-        new GameObject("StageManager").AddComponent<StageManager>();
         Game.Step(1);
         GameManager.instance!.isFirstMap = false;
         GameManager.instance.clearMiddleBoss = middleBossesBeaten;
