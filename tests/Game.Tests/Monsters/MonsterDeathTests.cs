@@ -120,7 +120,7 @@ public class MonsterDeathTests
     public void Pickups_fly_to_the_hero_and_are_counted()
     {
         using var room = new MonsterRoom();
-        room.AddHero(3);
+        room.AddHero(1); // pickups fly only to a hero within 5 units of where they land
         var e = room.Spawn("M501", 0);
         Kill(e);
         int pieces = room.ActivePickups("SoulStonePiece");

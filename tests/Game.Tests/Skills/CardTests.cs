@@ -48,8 +48,7 @@ public class CardFlowTests
         {
             Room = new SkillRoom(seed);
             Ui = Play_UI.Spawn(); // the room's managers may have made it already
-            Stage = new GameObject("StageManager").AddComponent<StageManager>();
-            StageManager.instance = Stage;
+            Stage = StageManager.instance.OrNull() ?? new GameObject("StageManager").AddComponent<StageManager>();
             Room.Step();
             // A Knight in a stage: the end-of-room bonus heals it by 2 (level 1), which shows whether the bonus ran.
             HeroSpawner.Spawn();
