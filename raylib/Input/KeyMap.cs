@@ -49,12 +49,19 @@ public static class RaylibInput
         foreach (var (key, rl) in KeyMap.Pairs) input.SetKey(key, Raylib.IsKeyDown(rl));
 
         input.SetPointerPosition(map.WindowToReference(Raylib.GetMousePosition()));
-        input.SetPointerButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        input.SetPointerButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        input.SetPointerButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        FeedButton(input, 0, MouseButton.Left);
+        FeedButton(input, 1, MouseButton.Right);
+        FeedButton(input, 2, MouseButton.Middle);
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddWheel(wheel);
         for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
             if (ch >= 0x20 && ch <= 0x10FFFF && (ch < 0xD800 || ch > 0xDFFF)) input.AddText(char.ConvertFromUtf32(ch));
+    }
+
+    /// <summary>A click pressed and released between two polls still counts as a press.</summary>
+    private static void FeedButton(InputState input, int button, MouseButton rl)
+    {
+        if (Raylib.IsMouseButtonPressed(rl)) input.SetPointerButton(button, true);
+        input.SetPointerButton(button, Raylib.IsMouseButtonDown(rl));
     }
 }
