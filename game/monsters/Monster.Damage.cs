@@ -208,16 +208,16 @@ public partial class Monster
                 se.Burnning = StartRoutine(Burn((data?.damMultipleBurn ?? 1f) * damage, tag));
                 break;
             case Types.statusType.Bleed:
-            {
-                if (arts != null && arts.artiUnlock.Count > 7 && arts.artiUnlock[7] == UNLOCKINFOS.READY)
-                    UnlockManager.instance.OrNull()?.SetCanUnlock(UnlockItems.Artifact, 7);
-                int slot = se.BleedIndex;
-                se.BleedIndex++;
-                var handle = StartRoutine(Bleeding((data?.damMultipleBleed ?? 1f) * damage, tag));
-                se.Bleeding[slot] = handle;
-                if (se.BleedIndex > StatusEffects.BleedSlots - 1) se.BleedIndex = 0;
-                break;
-            }
+                {
+                    if (arts != null && arts.artiUnlock.Count > 7 && arts.artiUnlock[7] == UNLOCKINFOS.READY)
+                        UnlockManager.instance.OrNull()?.SetCanUnlock(UnlockItems.Artifact, 7);
+                    int slot = se.BleedIndex;
+                    se.BleedIndex++;
+                    var handle = StartRoutine(Bleeding((data?.damMultipleBleed ?? 1f) * damage, tag));
+                    se.Bleeding[slot] = handle;
+                    if (se.BleedIndex > StatusEffects.BleedSlots - 1) se.BleedIndex = 0;
+                    break;
+                }
             case Types.statusType.Frozen:
                 if (monsterType == Type.B) return;
                 cvsStatusOn();
@@ -230,31 +230,31 @@ public partial class Monster
                 se.Shock = StartRoutine(ShockRoutine());
                 break;
             case Types.statusType.Poison:
-            {
-                float mult = data?.damMultiplePoison ?? 1f;
-                bool has66 = ArtCount(arts, 66) > 0;
-                if (!has66)
                 {
-                    se.PoisonTime = PoisonTimeStart;
-                    int add = Mathx.RoundToInt(damage * 0.1f * mult);
-                    int times = 1 + Math.Max(0, ArtCount(arts, 37));
-                    se.PoisonDamage += add * times;
-                    if (!se.isPoison)
+                    float mult = data?.damMultiplePoison ?? 1f;
+                    bool has66 = ArtCount(arts, 66) > 0;
+                    if (!has66)
                     {
+                        se.PoisonTime = PoisonTimeStart;
+                        int add = Mathx.RoundToInt(damage * 0.1f * mult);
+                        int times = 1 + Math.Max(0, ArtCount(arts, 37));
+                        se.PoisonDamage += add * times;
+                        if (!se.isPoison)
+                        {
+                            se.isPoison = true;
+                            se.Poison = StartRoutine(PoisonRoutine(tag));
+                        }
+                    }
+                    else
+                    {
+                        if (se.isPoison) return;
                         se.isPoison = true;
+                        se.PoisonTime = 1;
+                        se.PoisonDamage = Mathx.RoundToInt((data?.PlayerStatDamage() ?? 0f) * 0.1f * mult);
                         se.Poison = StartRoutine(PoisonRoutine(tag));
                     }
+                    break;
                 }
-                else
-                {
-                    if (se.isPoison) return;
-                    se.isPoison = true;
-                    se.PoisonTime = 1;
-                    se.PoisonDamage = Mathx.RoundToInt((data?.PlayerStatDamage() ?? 0f) * 0.1f * mult);
-                    se.Poison = StartRoutine(PoisonRoutine(tag));
-                }
-                break;
-            }
             case Types.statusType.Stun:
                 if (monsterType == Type.B) return;
                 cvsStatusOn();

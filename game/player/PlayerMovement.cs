@@ -207,8 +207,11 @@ public sealed partial class PlayerMovement : Behaviour
             coolTimeDash = Cell("DashCooltime");
             ATKcomboMax = charactor switch
             {
-                CharactorName.Knight => 2, CharactorName.Fighter => 3, CharactorName.Slayer => 4,
-                CharactorName.Gunslinger => 1, _ => 2,
+                CharactorName.Knight => 2,
+                CharactorName.Fighter => 3,
+                CharactorName.Slayer => 4,
+                CharactorName.Gunslinger => 1,
+                _ => 2,
             };
             if (charactor is CharactorName.Slayer or CharactorName.Wizard) isTeleport = true;
             if (charactor == CharactorName.Slayer) GameObject.AddComponent<SlayerFrenzy>();

@@ -229,8 +229,14 @@ public static class RoomBuilder
                         point.Transform.Position = new Vector3(origin + p.At, 0);
                         info.spawnInfos.Add(new SpawnInfo
                         {
-                            monsterCode = p.Code, isElete = p.Elite, isChangeElete = p.Change, changeEleteCode = p.EliteCode,
-                            monsterPos = point.Transform, isDelay = p.Delay > 0, delayTime = p.Delay, isCliffJumpper = p.Cliff,
+                            monsterCode = p.Code,
+                            isElete = p.Elite,
+                            isChangeElete = p.Change,
+                            changeEleteCode = p.EliteCode,
+                            monsterPos = point.Transform,
+                            isDelay = p.Delay > 0,
+                            delayTime = p.Delay,
+                            isCliffJumpper = p.Cliff,
                         });
                     }
                     lists[s].Add(info);

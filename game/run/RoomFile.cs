@@ -161,53 +161,53 @@ public static class RoomFile
                 case "start": Args(2); room.Start = Pos(file, ln, w[1], w[2]); sawStart = true; places.Add((ln, "start", room.Start)); break;
                 case "chest": Args(2); room.Chest = Pos(file, ln, w[1], w[2]); places.Add((ln, "chest", room.Chest.Value)); break;
                 case "door":
-                {
-                    Args(3);
-                    int type = Int(file, ln, w[1], int.MinValue, int.MaxValue);
-                    if (type < 0 || type > MaxDoorType) throw new RoomFileException(file, ln, $"door type {type} is out of range 0 to {MaxDoorType}");
-                    if (room.Doors.Exists(d => d.type == type)) throw new RoomFileException(file, ln, $"a second door of type {type}");
-                    var at = Pos(file, ln, w[2], w[3]);
-                    room.Doors.Add((type, at));
-                    places.Add((ln, "door", at));
-                    break;
-                }
-                case "zone":
-                {
-                    Args(4);
-                    CheckZone(file, zone);
-                    var a = Pos(file, ln, w[1], w[2]);
-                    var b = Pos(file, ln, w[3], w[4]);
-                    if (b.X <= a.X || b.Y <= a.Y) throw new RoomFileException(file, ln, "a zone needs X1 > X0 and Y1 > Y0");
-                    zone = new RoomData.Zone { Area = new RectF(a.X, a.Y, b.X - a.X, b.Y - a.Y), Line = ln };
-                    room.Zones.Add(zone);
-                    break;
-                }
-                case "wave":
-                {
-                    if (zone == null) throw new RoomFileException(file, ln, "a wave before any zone");
-                    if (w.Length < 3) throw new RoomFileException(file, ln, "a wave needs its set (1, 2 or 3) and at least one spawn point");
-                    int set = Int(file, ln, w[1], 1, 3);
-                    var wave = new RoomData.Wave { Line = ln };
-                    for (int k = 2; k < w.Length; k++)
                     {
-                        var p = ParsePoint(file, ln, w[k]);
-                        wave.Points.Add(p);
-                        places.Add((ln, "spawn point", p.At));
+                        Args(3);
+                        int type = Int(file, ln, w[1], int.MinValue, int.MaxValue);
+                        if (type < 0 || type > MaxDoorType) throw new RoomFileException(file, ln, $"door type {type} is out of range 0 to {MaxDoorType}");
+                        if (room.Doors.Exists(d => d.type == type)) throw new RoomFileException(file, ln, $"a second door of type {type}");
+                        var at = Pos(file, ln, w[2], w[3]);
+                        room.Doors.Add((type, at));
+                        places.Add((ln, "door", at));
+                        break;
                     }
-                    if (!wave.Points.Exists(p => Spawns(p, 0))) throw new RoomFileException(file, ln, "no point of this wave spawns in a normal room: the zone would never clear");
-                    if (!wave.Points.Exists(p => Spawns(p, 1))) throw new RoomFileException(file, ln, "no point of this wave spawns in an elite room: the zone would never clear");
-                    zone.Sets[set - 1].Add(wave);
-                    break;
-                }
+                case "zone":
+                    {
+                        Args(4);
+                        CheckZone(file, zone);
+                        var a = Pos(file, ln, w[1], w[2]);
+                        var b = Pos(file, ln, w[3], w[4]);
+                        if (b.X <= a.X || b.Y <= a.Y) throw new RoomFileException(file, ln, "a zone needs X1 > X0 and Y1 > Y0");
+                        zone = new RoomData.Zone { Area = new RectF(a.X, a.Y, b.X - a.X, b.Y - a.Y), Line = ln };
+                        room.Zones.Add(zone);
+                        break;
+                    }
+                case "wave":
+                    {
+                        if (zone == null) throw new RoomFileException(file, ln, "a wave before any zone");
+                        if (w.Length < 3) throw new RoomFileException(file, ln, "a wave needs its set (1, 2 or 3) and at least one spawn point");
+                        int set = Int(file, ln, w[1], 1, 3);
+                        var wave = new RoomData.Wave { Line = ln };
+                        for (int k = 2; k < w.Length; k++)
+                        {
+                            var p = ParsePoint(file, ln, w[k]);
+                            wave.Points.Add(p);
+                            places.Add((ln, "spawn point", p.At));
+                        }
+                        if (!wave.Points.Exists(p => Spawns(p, 0))) throw new RoomFileException(file, ln, "no point of this wave spawns in a normal room: the zone would never clear");
+                        if (!wave.Points.Exists(p => Spawns(p, 1))) throw new RoomFileException(file, ln, "no point of this wave spawns in an elite room: the zone would never clear");
+                        zone.Sets[set - 1].Add(wave);
+                        break;
+                    }
                 case "decor":
-                {
-                    Args(3);
-                    if (Array.IndexOf(DecorKinds, w[1]) < 0) throw new RoomFileException(file, ln, $"unknown decor '{w[1]}' ({string.Join(", ", DecorKinds)})");
-                    var at = Pos(file, ln, w[2], w[3]);
-                    room.Decor.Add((w[1], at));
-                    places.Add((ln, "decor", at));
-                    break;
-                }
+                    {
+                        Args(3);
+                        if (Array.IndexOf(DecorKinds, w[1]) < 0) throw new RoomFileException(file, ln, $"unknown decor '{w[1]}' ({string.Join(", ", DecorKinds)})");
+                        var at = Pos(file, ln, w[2], w[3]);
+                        room.Decor.Add((w[1], at));
+                        places.Add((ln, "decor", at));
+                        break;
+                    }
                 default:
                     throw new RoomFileException(file, ln, $"unknown object kind '{w[0]}'");
             }

@@ -28,7 +28,12 @@ public static class PlayerInfoTable
         /// <summary>The value in hero <paramref name="hero"/>'s column (0 knight … 4 wizard); null for any other number.</summary>
         public float? Column(int hero) => hero switch
         {
-            0 => knight, 1 => fighter, 2 => slayer, 3 => gunslinger, 4 => wizard, _ => null,
+            0 => knight,
+            1 => fighter,
+            2 => slayer,
+            3 => gunslinger,
+            4 => wizard,
+            _ => null,
         };
     }
 
@@ -94,6 +99,11 @@ public static class PlayerInfoTable
 
     private static string HeroColumn(int hero, string knight, string fighter, string slayer, string gunslinger, string wizard) => hero switch
     {
-        0 => knight, 1 => fighter, 2 => slayer, 3 => gunslinger, 4 => wizard, _ => "",
+        0 => knight,
+        1 => fighter,
+        2 => slayer,
+        3 => gunslinger,
+        4 => wizard,
+        _ => "",
     };
 }

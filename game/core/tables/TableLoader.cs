@@ -149,9 +149,13 @@ public static class TableLoader
         CellParser parseString = cell => cell;
         return new Dictionary<string, CellParser>(StringComparer.Ordinal)
         {
-            ["int"] = parseInt, ["Int"] = parseInt, ["Int32"] = parseInt,
-            ["float"] = parseFloat, ["Float"] = parseFloat,
-            ["string"] = parseString, ["String"] = parseString,
+            ["int"] = parseInt,
+            ["Int"] = parseInt,
+            ["Int32"] = parseInt,
+            ["float"] = parseFloat,
+            ["Float"] = parseFloat,
+            ["string"] = parseString,
+            ["String"] = parseString,
         };
     }
 }
