@@ -44,7 +44,7 @@ public abstract class Behaviour : Component
 
     public override bool IsLive => _enabled && base.IsLive;
 
-    /// <summary>True while the component is enabled and its object active (Unity-like "isActiveAndEnabled").</summary>
+    /// <summary>True while the component is enabled and its object active.</summary>
     public bool IsActiveAndEnabled => IsLive;
 
     protected virtual void Awake() { }
