@@ -65,6 +65,65 @@ public class ChapterRunTests
         Assert.InRange(clock.Elapsed.TotalSeconds, 0, 30);
     }
 
+    [Fact]
+    public void From_the_pre_run_sheet_the_automated_player_fights_picks_cards_and_walks_doors_to_the_antechamber()
+    {
+        var clock = Stopwatch.StartNew();
+        using var run = new RunPlayer(LobbyMobile.SceneName, seed: 11);
+        string first = run.StartFromSheet();
+        var gm = run.Gm;
+        var pd = PlayerData.instance!;
+        var mods = SkillManager.instance!.PlayerSkillMods;
+        Assert.Equal((1, 2, 1, 1), (gm.stageLv, gm.stageChecker, gm.allStageLv, gm.Theme));
+        Assert.Equal(gm.MapCount[0] - 1, gm.ThemeSceneNumber.Count);
+        Assert.DoesNotContain(int.Parse(first[2..]), gm.ThemeSceneNumber);
+        Assert.DoesNotContain(mods, m => m.get);
+        var learnt = new List<int>();
+        float lastTimer = gm.timer;
+
+        for (int room = 1; ; room++)
+        {
+            Assert.True(room < 5, "the segment never ended");
+            if (SpawnManager.instance != null) run.FightRoom();
+            int gold = pd.gold;
+            var spawn = run.OpenChestByButton();
+            Assert.True(gm.wait);
+            learnt.Add(run.PickCard(spawn));
+            Assert.False(gm.wait);
+            Assert.All(learnt, id => Assert.True(mods[id].get, $"skill {id} was not learnt"));
+            Assert.Equal(learnt.Count, mods.Count(m => m.get));
+            run.Game.Host.StepSeconds(4f);
+            Assert.True(pd.gold > gold, $"{run.Scene}: the chest paid no gold");
+            Assert.True(gm.timer > lastTimer, "the run timer stood still");
+            lastTimer = gm.timer;
+            var shown = run.ShownDoors();
+            if (gm.StageCheck())
+            {
+                Assert.Equal(new[] { 0 }, shown);
+                break;
+            }
+            int pick = BuiltRooms.First(t => shown.Contains(t));
+            int lv = gm.stageLv, left = gm.stageChecker, all = gm.allStageLv;
+            string next = run.WalkThroughDoor(pick);
+            Assert.Equal((lv + 1, left - 1, all + 1), (gm.stageLv, gm.stageChecker, gm.allStageLv));
+            Assert.Equal(pick, gm.state);
+            Assert.Equal(pick == 3 ? "1-Gold" : "1-", pick == 3 ? next : next[..2]);
+            Assert.NotEqual("1-Room", next);
+        }
+        Assert.Equal(3, learnt.Count);
+        Assert.Equal(3, learnt.Distinct().Count());
+
+        Assert.Equal("1-Room", run.WalkThroughDoor(0));
+        Assert.Equal((3, 3, 3), (gm.stageLv, gm.stageChecker, gm.allStageLv));
+        Assert.True(gm.timer >= lastTimer);
+
+        gm.GameReset();
+        Assert.Equal((1, 2, 1, 0f, false), (gm.stageLv, gm.stageChecker, gm.allStageLv, gm.timer, gm.wait));
+        Assert.True(gm.isFirstMap);
+        Assert.DoesNotContain(SkillManager.instance!.PlayerSkillMods, m => m.get);
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0, 30);
+    }
+
     [Theory]
     [InlineData(1, 0, "Stage 1-1")]
     [InlineData(2, 0, "Stage 1-2")]

@@ -102,6 +102,84 @@ public sealed class RunPlayer : IDisposable
         return Scene;
     }
 
+    /// <summary>The lobby's way into a run: "원정 준비" opens the pre-run sheet, "출발" starts chapter 1; waits for its first map.</summary>
+    public string StartFromSheet()
+    {
+        var lobby = GameObject.FindObjectOfType<LobbyMobile>() ?? throw new InvalidOperationException(Scene + " is not the lobby");
+        lobby.btnExpedition!.Click();
+        Step(2);
+        var sheet = Play_UI.instance!.popUIBeforePlay?.GetComponent<UI_BeforePlay>() ?? throw new InvalidOperationException("the sheet did not open");
+        sheet.StartBtn!.Click();
+        if (!StepUntil(() => Scene.StartsWith("1-", StringComparison.Ordinal) && SpawnManager.instance != null)) throw new TimeoutException("the sheet started no run");
+        Step(3);
+        return Scene;
+    }
+
+    /// <summary>Like <see cref="ClearRoom"/>, but each spawned monster takes hits through <see cref="Monster.TakeDamage"/> until it
+    /// dies, as the hero's blows would deal them.</summary>
+    public void FightRoom()
+    {
+        var manager = SpawnManager.instance ?? throw new InvalidOperationException(Scene + " has no spawn manager");
+        foreach (var zone in manager.zones)
+        {
+            var area = zone.GetComponent<BoxCollider2D>()!;
+            Hero.Transform.Position = new Vector3(zone.Transform.Position2 - new Vector2(0, area.Size.Y / 2 - 1.2f), 0);
+            Step(2);
+            int frames = 0;
+            while (!zone.isClear)
+            {
+                foreach (var m in Monsters())
+                    if (!m.isDead) m.TakeDamage(HitDamage, true, Types.effectType.None, false, SkillTag.physics, false, Types.attackType.cut, -1);
+                Step(1);
+                if (++frames > MaxFrames) throw new TimeoutException($"{Scene}: zone {zone.Name} never cleared (wave {zone.index})");
+            }
+        }
+        if (!StepUntil(() => Box.instance is { } b && b.GameObject.ActiveSelf)) throw new TimeoutException(Scene + ": the chest never showed");
+    }
+
+    /// <summary>Damage of one hit of <see cref="FightRoom"/>: enough to fell any chapter-1 monster in a few hits.</summary>
+    public const float HitDamage = 500;
+
+    /// <summary>Walks the hero onto the chest, presses the context button it offers, and waits for the card choice.</summary>
+    public SkillCardSpawn OpenChestByButton()
+    {
+        var ui = Play_UI.instance!;
+        Hero.Transform.Position = Box.instance!.Transform.Position;
+        if (!StepUntil(() => ui.ContextShown, 200)) throw new TimeoutException(Scene + ": the chest offered no context button");
+        ui.btnInteraction!.Click();
+        if (!StepUntil(() => ui.go_CardUI is { ActiveSelf: true })) throw new TimeoutException(Scene + ": the chest opened no card choice");
+        return ui.go_CardUI!.GetComponent<SkillCardSpawn>()!;
+    }
+
+    /// <summary>Waits until the offer's cards have flown in and flipped, touches the first one whose skill is not learnt yet,
+    /// presses "습득", and waits for the panel to close. Returns the learnt skill.</summary>
+    public int PickCard(SkillCardSpawn spawn)
+    {
+        if (!StepUntil(() => spawn.cars.Count == 3 && spawn.cars.All(c => c.canClick))) throw new TimeoutException(Scene + ": the cards never became touchable");
+        var mods = SkillManager.instance!.PlayerSkillMods;
+        var card = spawn.cars.First(c => !mods[c.skillID].get);
+        card.button.Click();
+        if (spawn.selectSkillID != card.skillID || spawn.txtGet.Text != "습득") throw new InvalidOperationException(Scene + ": the touched card was not selected");
+        spawn.btnGet.Click();
+        if (!StepUntil(() => !spawn.GameObject.ActiveSelf)) throw new TimeoutException(Scene + ": the card panel never closed");
+        return card.skillID;
+    }
+
+    /// <summary>Walks the hero into the rolled door of <paramref name="doorType"/>, presses the context button and waits for the
+    /// next scene.</summary>
+    public string WalkThroughDoor(int doorType)
+    {
+        var ui = Play_UI.instance!;
+        var door = DoorSpawn.instance!.RolledDoors().First(o => o.GetComponent<Door>()!.doorTYPE == doorType);
+        string from = Scene;
+        Hero.Transform.Position = door.Transform.Position;
+        if (!StepUntil(() => ui.ContextShown && ui.DoorType == doorType, 200)) throw new TimeoutException($"{from}: door {doorType} offered no context button");
+        ui.btnInteraction!.Click();
+        if (!StepUntil(() => Scene != from && Scene != LoadingSceneManager.SceneName)) throw new TimeoutException($"{from}: door {doorType} led nowhere");
+        Step(3);
+        return Scene;
+    }
+
     /// <summary>The door types the room's roller shows now.</summary>
     public List<int> ShownDoors() => DoorSpawn.instance is { } d
         ? d.RolledDoors().Select(o => o.GetComponent<Door>()!.doorTYPE).ToList()
