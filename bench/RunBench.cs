@@ -6,7 +6,7 @@ using Game;
 namespace Bench;
 
 /// <summary>
-/// Wall time of a whole headless chapter-1 segment (first map to the antechamber: each room's zones cleared, its chest
+/// Wall time of a whole headless chapter-1 segment (from the pre-run sheet's start to the antechamber: each room's zones cleared, its chest
 /// opened and its card choice closed, a door taken), and of one room load (the scene built and its first frame run).
 /// <c>dotnet run -c Release --project bench -- run</c>
 /// </summary>
@@ -39,8 +39,9 @@ public sealed class RunBench : IBenchmark
         var clock = Stopwatch.StartNew();
         using var host = new HeadlessHost(seed: 7, rethrowExceptions: false);
         GameBoot.Register();
-        host.LoadScene("1-1");
+        host.LoadScene(LobbyMobile.SceneName);
         host.Step(3);
+        StartFromSheet(host);
         int rooms = 1;
         var gm = GameManager.instance!;
         while (Scenes.ActiveSceneName != "1-Room")
@@ -76,6 +77,17 @@ public sealed class RunBench : IBenchmark
             host.Step(5);
         }
         Console.WriteLine($"room load (scene built and first frame), {Rooms.Length} rooms: mean {total / Rooms.Length:0.0} ms, worst {worst:0.0} ms (target {RoomTargetMs} ms)");
+    }
+
+    /// <summary>The lobby's "원정 준비" opens the pre-run sheet, whose "출발" starts chapter 1 in a map of its bag.</summary>
+    private static void StartFromSheet(HeadlessHost host)
+    {
+        GameObject.FindObjectOfType<LobbyMobile>()!.btnExpedition!.Click();
+        host.Step(2);
+        Play_UI.instance!.popUIBeforePlay!.GetComponent<UI_BeforePlay>()!.StartBtn!.Click();
+        if (!host.StepUntil(() => SpawnManager.instance != null && Scenes.ActiveSceneName.StartsWith("1-", StringComparison.Ordinal), MaxFrames))
+            throw new TimeoutException("the pre-run sheet started no run");
+        host.Step(3);
     }
 
     private static List<Monster> Monsters() => GameObject.FindObjectsOfType<Monster>();
