@@ -126,7 +126,7 @@ public sealed partial class Play_UI
     public void EnsureSkillScreens()
     {
         if (_cardCanvas.IsAlive()) return;
-        _cardCanvas = Ui.Canvas("SkillScreens", CardCanvasOrder, Transform);
+        _cardCanvas = PopupCanvas(Transform, "SkillScreens", CardCanvasOrder);
         var root = _cardCanvas.Transform;
 
         skillSheet = Ui.Node(root, "SkillSheet").Place(UiAlignment.UpperLeft, new(24, -132), new(640, 56));

@@ -73,6 +73,28 @@ public class CardFlowTests
         return got;
     }
 
+    private static bool Overlap(Engine.RectF a, Engine.RectF b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    [Fact]
+    public void The_card_panel_covers_the_screen_with_its_title_above_and_its_get_button_below_the_cards()
+    {
+        using var c = new CardRoom();
+        c.Ui.CallCardUI();
+        c.Seconds(2.5f);
+        var panel = c.Ui.go_CardUI!.GetComponent<Engine.UI.UiRect>()!.CanvasRect;
+        Assert.Equal((1280f, 720f), (panel.Width, panel.Height));
+        var get = c.Spawn.btnGet.Rect.CanvasRect;
+        var title = c.Ui.go_CardUI.Transform.Find("Title")!.GameObject.GetComponent<Engine.UI.UiRect>()!.CanvasRect;
+        Assert.Equal(3, c.Spawn.cars.Count);
+        foreach (var card in c.Spawn.cars)
+        {
+            var r = card.rect.CanvasRect;
+            Assert.False(Overlap(r, get), "the get button covers a card");
+            Assert.False(Overlap(r, title), "the title covers a card");
+        }
+    }
+
     [Fact]
     public void Open_pick_close_learns_once_and_applies_the_room_bonus_only_after_a_chest()
     {
