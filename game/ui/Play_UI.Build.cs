@@ -19,8 +19,8 @@ public sealed partial class Play_UI
     private static readonly Color4 HpRed = new(0.86f, 0.2f, 0.24f, 1f);
     private static readonly Color4 HpTrail = new(1f, 0.86f, 0.7f, 1f);
     private static readonly Color4 ShieldBlue = new(0.4f, 0.72f, 1f, 1f);
-    private static readonly Color4 ActionColor = new(0.2f, 0.18f, 0.3f, 0.82f);
-    private static readonly Color4 AttackColor = new(0.55f, 0.16f, 0.18f, 0.88f);
+    private static readonly Color4 ActionColor = new(0.2f, 0.18f, 0.3f, 0.5f);
+    private static readonly Color4 AttackColor = new(0.55f, 0.16f, 0.18f, 0.55f);
     private static readonly Color4 ContextColor = new(0.72f, 0.52f, 0.16f, 0.92f);
     private static readonly Color4 CooldownShade = new(0, 0, 0, 0.62f);
 
@@ -193,7 +193,7 @@ public sealed partial class Play_UI
     {
         var stick = UiShapes.Disc(Ui.Image(parent, "JoyStick", new Color4(1, 1, 1, 0.14f)));
         stick.Rect.Place(UiAlignment.LowerLeft, new(50, 40), new(210, 210));
-        var knob = UiShapes.Disc(Ui.Image(stick.Transform, "Knob", new Color4(1, 1, 1, 0.42f)));
+        var knob = UiShapes.Disc(Ui.Image(stick.Transform, "Knob", new Color4(1, 1, 1, 0.3f)));
         knob.Rect.Place(UiAlignment.MiddleCenter, Vector2.Zero, new(86, 86));
         knob.RaycastTarget = false;
         stick.GameObject.AddComponent<VirtualStick>().knob = knob.Rect;
