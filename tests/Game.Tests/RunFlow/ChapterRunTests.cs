@@ -8,6 +8,8 @@ public class ChapterRunTests
 {
     /// <summary>Rooms the segment's door can lead to in this build (the shop and event rooms come later).</summary>
     private static readonly int[] BuiltRooms = { 1, 0, 3 };
+    /// <summary>Frames the first wave of the run is fought with the keys before the test's hits finish it.</summary>
+    private const int KeyedFightFrames = 300;
 
     [Fact]
     public void An_automated_player_plays_the_first_segment_from_the_first_map_to_the_antechamber()
@@ -73,25 +75,32 @@ public class ChapterRunTests
         string first = run.StartFromSheet();
         var gm = run.Gm;
         var pd = PlayerData.instance!;
-        var mods = SkillManager.instance!.PlayerSkillMods;
+        var skills = SkillManager.instance!;
+        var mods = skills.PlayerSkillMods;
+        // A passive skill levels up; the others are marked as held.
+        bool Learnt(int id) => mods[id].get || skills.PlayerSkillInfos[id].level > 0;
         Assert.Equal((1, 2, 1, 1), (gm.stageLv, gm.stageChecker, gm.allStageLv, gm.Theme));
         Assert.Equal(gm.MapCount[0] - 1, gm.ThemeSceneNumber.Count);
         Assert.DoesNotContain(int.Parse(first[2..]), gm.ThemeSceneNumber);
-        Assert.DoesNotContain(mods, m => m.get);
+        Assert.DoesNotContain(Enumerable.Range(0, mods.Count), Learnt);
         var learnt = new List<int>();
         float lastTimer = gm.timer;
 
         for (int room = 1; ; room++)
         {
             Assert.True(room < 5, "the segment never ended");
-            if (SpawnManager.instance != null) run.FightRoom();
+            if (SpawnManager.instance != null)
+            {
+                int keyed = run.FightRoom(room == 1 ? KeyedFightFrames : 0);
+                if (room == 1) Assert.True(keyed > 0, "the hero's keyed blows never landed");
+            }
             int gold = pd.gold;
             var spawn = run.OpenChestByButton();
             Assert.True(gm.wait);
             learnt.Add(run.PickCard(spawn));
             Assert.False(gm.wait);
-            Assert.All(learnt, id => Assert.True(mods[id].get, $"skill {id} was not learnt"));
-            Assert.Equal(learnt.Count, mods.Count(m => m.get));
+            Assert.All(learnt, id => Assert.True(Learnt(id), $"skill {id} was not learnt"));
+            Assert.Equal(learnt.Distinct().Count(), Enumerable.Range(0, mods.Count).Count(Learnt));
             run.Game.Host.StepSeconds(4f);
             Assert.True(pd.gold > gold, $"{run.Scene}: the chest paid no gold");
             Assert.True(gm.timer > lastTimer, "the run timer stood still");
@@ -111,7 +120,6 @@ public class ChapterRunTests
             Assert.NotEqual("1-Room", next);
         }
         Assert.Equal(3, learnt.Count);
-        Assert.Equal(3, learnt.Distinct().Count());
 
         Assert.Equal("1-Room", run.WalkThroughDoor(0));
         Assert.Equal((3, 3, 3), (gm.stageLv, gm.stageChecker, gm.allStageLv));
@@ -120,7 +128,9 @@ public class ChapterRunTests
         gm.GameReset();
         Assert.Equal((1, 2, 1, 0f, false), (gm.stageLv, gm.stageChecker, gm.allStageLv, gm.timer, gm.wait));
         Assert.True(gm.isFirstMap);
-        Assert.DoesNotContain(SkillManager.instance!.PlayerSkillMods, m => m.get);
+        skills = SkillManager.instance!;
+        Assert.DoesNotContain(skills.PlayerSkillMods, m => m.get);
+        Assert.DoesNotContain(skills.PlayerSkillInfos, r => r.level > 0);
         Assert.InRange(clock.Elapsed.TotalSeconds, 0, 30);
     }
 

@@ -116,15 +116,23 @@ public sealed class RunPlayer : IDisposable
     }
 
     /// <summary>Like <see cref="ClearRoom"/>, but each spawned monster takes hits through <see cref="Monster.TakeDamage"/> until it
-    /// dies, as the hero's blows would deal them.</summary>
-    public void FightRoom()
+    /// dies, as the hero's blows would deal them. With <paramref name="keyedFrames"/> the first wave is fought that many
+    /// frames with the keys first (the hero set beside a monster, facing it, "J" held); returns the damage those blows did.</summary>
+    public int FightRoom(int keyedFrames = 0)
     {
         var manager = SpawnManager.instance ?? throw new InvalidOperationException(Scene + " has no spawn manager");
+        int keyed = 0;
         foreach (var zone in manager.zones)
         {
             var area = zone.GetComponent<BoxCollider2D>()!;
             Hero.Transform.Position = new Vector3(zone.Transform.Position2 - new Vector2(0, area.Size.Y / 2 - 1.2f), 0);
             Step(2);
+            if (keyedFrames > 0)
+            {
+                if (!StepUntil(() => Monsters().Count > 0 || zone.isClear)) throw new TimeoutException($"{Scene}: zone {zone.Name} sent nothing");
+                keyed = FightWithKeys(keyedFrames);
+                keyedFrames = 0;
+            }
             int frames = 0;
             while (!zone.isClear)
             {
@@ -135,7 +143,34 @@ public sealed class RunPlayer : IDisposable
             }
         }
         if (!StepUntil(() => Box.instance is { } b && b.GameObject.ActiveSelf)) throw new TimeoutException(Scene + ": the chest never showed");
+        return keyed;
     }
+
+    /// <summary>Holds "J" with the hero kept beside the nearest monster and turned to it ("A"/"D" tapped), for
+    /// <paramref name="frames"/> frames; returns the damage the monsters took meanwhile.</summary>
+    public int FightWithKeys(int frames)
+    {
+        var input = Game.Host.Input;
+        if (!_keys) { KeyBindings.Install(Game.Host.World); _keys = true; }
+        var taken = new Dictionary<Monster, int>();
+        for (int f = 0; f < frames; f++)
+        {
+            var target = Monsters().Where(m => !m.isDead).OrderBy(m => Vector2.Distance(m.Transform.Position2, Hero.Transform.Position2)).FirstOrDefault();
+            if (target == null) break;
+            foreach (var m in Monsters()) taken[m] = m.TakedDamage;
+            float dx = target.Transform.Position2.X - Hero.Transform.Position2.X;
+            if (MathF.Abs(dx) > 2f) Hero.Transform.Position = new Vector3(target.Transform.Position2.X - MathF.Sign(dx) * 1.2f, target.Transform.Position2.Y, 0);
+            var face = dx >= 0 ? Key.D : Key.A;
+            if (f % 20 == 0) { input.SetKey(face, true); Step(1); input.SetKey(face, false); }
+            input.SetKey(Key.J, true);
+            Step(1);
+        }
+        input.SetKey(Key.J, false);
+        foreach (var m in Monsters()) taken[m] = m.TakedDamage;
+        return taken.Values.Sum();
+    }
+
+    private bool _keys;
 
     /// <summary>Damage of one hit of <see cref="FightRoom"/>: enough to fell any chapter-1 monster in a few hits.</summary>
     public const float HitDamage = 500;
