@@ -33,20 +33,9 @@ public sealed partial class PlayerAttackColl : Behaviour, ITriggerEnter2D
         StopAllRoutines();
         if (Anim != null && Anim.HasParameter("AttackSpeed")) Anim.SetFloat("AttackSpeed", PlayerMovement.instance.OrNull()?.ATKSpeed() ?? 1f);
         if (coll != null) coll.Enabled = true;
-        if (MultiType) StartRoutine(hit());
+        if (MultiType) StartRoutine(PlayerHitRoad.Pulses(coll, Anim, multiTimes));
     }
 
-    private IEnumerator hit()
-    {
-        float wait = PlayerHitRoad.PulseSpacing(Anim, multiTimes);
-        for (int i = 0; i < multiTimes; i++)
-        {
-            yield return YieldInstructionCache.WaitForSeconds(wait);
-            if (coll == null) yield break;
-            coll.Enabled = false;
-            coll.Enabled = true;
-        }
-    }
 
     public void OnTriggerEnter2D(Collider2D other)
     {

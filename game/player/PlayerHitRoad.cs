@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 
 namespace Game;
@@ -56,5 +57,20 @@ public static class PlayerHitRoad
         float speed = anim != null && anim.HasParameter("Speed") ? anim.GetFloat("Speed") : 1f;
         if (!(speed > 0)) speed = 1f;
         return multiTimes > 0 ? length / speed / multiTimes : length / speed;
+    }
+
+    /// <summary>The pulses of a pulsing hit box: <paramref name="multiTimes"/> times, switches the collider off and on again
+    /// (which makes everything inside it enter, and be hit, again), spaced by <see cref="PulseSpacing"/>.
+    /// <c>StartRoutine(PlayerHitRoad.Pulses(coll, Anim, multiTimes));</c></summary>
+    public static IEnumerator Pulses(Collider2D? coll, Animator? anim, int multiTimes)
+    {
+        float wait = PulseSpacing(anim, multiTimes);
+        for (int i = 0; i < multiTimes; i++)
+        {
+            yield return YieldInstructionCache.WaitForSeconds(wait);
+            if (coll == null) yield break;
+            coll.Enabled = false;
+            coll.Enabled = true;
+        }
     }
 }

@@ -31,20 +31,9 @@ public sealed partial class PlayerProjectileAttackColl : Behaviour, ITriggerEnte
     {
         StopAllRoutines();
         if (coll != null) coll.Enabled = true;
-        if (MultiType) StartRoutine(hit());
+        if (MultiType) StartRoutine(PlayerHitRoad.Pulses(coll, Anim, multiTimes));
     }
 
-    private IEnumerator hit()
-    {
-        float wait = PlayerHitRoad.PulseSpacing(Anim, multiTimes);
-        for (int i = 0; i < multiTimes; i++)
-        {
-            yield return YieldInstructionCache.WaitForSeconds(wait);
-            if (coll == null) yield break;
-            coll.Enabled = false;
-            coll.Enabled = true;
-        }
-    }
 
     public void OnTriggerEnter2D(Collider2D other)
     {
