@@ -54,29 +54,38 @@ public abstract class UiLayoutGroup : UiBehaviour, IUiLayoutController
     public abstract void LayoutApply();
 }
 
-/// <summary>Lays children out left to right with <see cref="Spacing"/> between them.
-/// <c>var row = go.AddComponent&lt;HorizontalLayout&gt;(); row.Spacing = 12;</c></summary>
-public sealed class HorizontalLayout : UiLayoutGroup
+/// <summary>Lays children out in one line, along x (<see cref="HorizontalLayout"/>) or down y
+/// (<see cref="VerticalLayout"/>), with <see cref="Spacing"/> between them.</summary>
+public abstract class LinearLayout : UiLayoutGroup
 {
     public float Spacing { get; set; }
-    /// <summary>Makes every child as tall as the group's inner height.</summary>
+    /// <summary>Makes every child fill the group's inner size across the line (height in a row, width in a column).</summary>
     public bool StretchChildren { get; set; }
+
+    /// <summary>True for a column (top to bottom), false for a row (left to right).</summary>
+    private protected abstract bool Vertical { get; }
+
+    private float Along(Vector2 v) => Vertical ? v.Y : v.X;
+    private float Across(Vector2 v) => Vertical ? v.X : v.Y;
 
     public override Vector2 PreferredSize
     {
         get
         {
             var kids = Children;
-            float w = 0, h = 0;
-            foreach (var c in kids) { var s = SizeOf(c); w += s.X; h = MathF.Max(h, s.Y); }
-            if (kids.Count > 1) w += Spacing * (kids.Count - 1);
-            return new Vector2(w + Padding.Horizontal, h + Padding.Vertical);
+            float along = 0, across = 0;
+            foreach (var c in kids) { var s = SizeOf(c); along += Along(s); across = MathF.Max(across, Across(s)); }
+            if (kids.Count > 1) along += Spacing * (kids.Count - 1);
+            var inner = Vertical ? new Vector2(across, along) : new Vector2(along, across);
+            return inner + new Vector2(Padding.Horizontal, Padding.Vertical);
         }
     }
 
     public override void LayoutFit()
     {
-        if (FitToContent) Rect.SetWidth(PreferredSize.X);
+        if (!FitToContent) return;
+        if (Vertical) Rect.SetHeight(PreferredSize.Y);
+        else Rect.SetWidth(PreferredSize.X);
     }
 
     public override void LayoutApply()
@@ -86,64 +95,39 @@ public sealed class HorizontalLayout : UiLayoutGroup
         var (fx, fdown) = UiMath.Factors(ChildAlignment);
         var kids = Children;
         float total = 0;
-        foreach (var c in kids) total += SizeOf(c).X;
+        foreach (var c in kids) total += Along(SizeOf(c));
         if (kids.Count > 1) total += Spacing * (kids.Count - 1);
-        float x = Padding.Left + (innerW - total) * fx;
+        float pos = Vertical ? Padding.Top + (innerH - total) * fdown : Padding.Left + (innerW - total) * fx;
         foreach (var c in kids)
         {
             var s = SizeOf(c);
-            float h = StretchChildren ? innerH : s.Y;
-            float y = Padding.Top + (innerH - h) * fdown;
-            Put(c, x, y, s.X, h);
-            x += s.X + Spacing;
+            if (Vertical)
+            {
+                float w = StretchChildren ? innerW : s.X;
+                Put(c, Padding.Left + (innerW - w) * fx, pos, w, s.Y);
+                pos += s.Y + Spacing;
+            }
+            else
+            {
+                float h = StretchChildren ? innerH : s.Y;
+                Put(c, pos, Padding.Top + (innerH - h) * fdown, s.X, h);
+                pos += s.X + Spacing;
+            }
         }
     }
 }
 
-/// <summary>Lays children out top to bottom with <see cref="Spacing"/> between them (lists, boards).
-/// <c>var list = go.AddComponent&lt;VerticalLayout&gt;(); list.StretchChildren = true; list.FitToContent = true;</c></summary>
-public sealed class VerticalLayout : UiLayoutGroup
+/// <summary>Lays children out left to right. <c>var row = go.AddComponent&lt;HorizontalLayout&gt;(); row.Spacing = 12;</c></summary>
+public sealed class HorizontalLayout : LinearLayout
 {
-    public float Spacing { get; set; }
-    /// <summary>Makes every child as wide as the group's inner width.</summary>
-    public bool StretchChildren { get; set; }
+    private protected override bool Vertical => false;
+}
 
-    public override Vector2 PreferredSize
-    {
-        get
-        {
-            var kids = Children;
-            float w = 0, h = 0;
-            foreach (var c in kids) { var s = SizeOf(c); h += s.Y; w = MathF.Max(w, s.X); }
-            if (kids.Count > 1) h += Spacing * (kids.Count - 1);
-            return new Vector2(w + Padding.Horizontal, h + Padding.Vertical);
-        }
-    }
-
-    public override void LayoutFit()
-    {
-        if (FitToContent) Rect.SetHeight(PreferredSize.Y);
-    }
-
-    public override void LayoutApply()
-    {
-        var size = Rect.Size;
-        float innerW = size.X - Padding.Horizontal, innerH = size.Y - Padding.Vertical;
-        var (fx, fdown) = UiMath.Factors(ChildAlignment);
-        var kids = Children;
-        float total = 0;
-        foreach (var c in kids) total += SizeOf(c).Y;
-        if (kids.Count > 1) total += Spacing * (kids.Count - 1);
-        float y = Padding.Top + (innerH - total) * fdown;
-        foreach (var c in kids)
-        {
-            var s = SizeOf(c);
-            float w = StretchChildren ? innerW : s.X;
-            float x = Padding.Left + (innerW - w) * fx;
-            Put(c, x, y, w, s.Y);
-            y += s.Y + Spacing;
-        }
-    }
+/// <summary>Lays children out top to bottom (lists, boards).
+/// <c>var list = go.AddComponent&lt;VerticalLayout&gt;(); list.StretchChildren = true; list.FitToContent = true;</c></summary>
+public sealed class VerticalLayout : LinearLayout
+{
+    private protected override bool Vertical => true;
 }
 
 /// <summary>Lays children out in cells of <see cref="CellSize"/>, row by row from the top-left; <see cref="Columns"/>
