@@ -59,14 +59,16 @@ public sealed class AudioSystem : WorldSystem
         if (v.Ended) return;
         v.Ended = true;
         _voices.Remove(v);
-        Guard(() => _output.StopVoice(v.OutputId));
+        try { _output.StopVoice(v.OutputId); }
+        catch (Exception e) when (_output is not SilentAudioOutput) { FallBackToSilence(e); }
     }
 
     internal void SetPaused(AudioVoice v, bool paused)
     {
         if (v.Ended || v.Paused == paused) return;
         v.Paused = paused;
-        Guard(() => _output.SetPaused(v.OutputId, paused));
+        try { _output.SetPaused(v.OutputId, paused); }
+        catch (Exception e) when (_output is not SilentAudioOutput) { FallBackToSilence(e); }
     }
 
     public override void Run(FramePhase phase)
@@ -98,7 +100,8 @@ public sealed class AudioSystem : WorldSystem
             }
             catch (Exception e) when (_output is not SilentAudioOutput) { FallBackToSilence(e); }
         }
-        Guard(_output.Update);
+        try { _output.Update(); }
+        catch (Exception e) when (_output is not SilentAudioOutput) { FallBackToSilence(e); }
     }
 
     public override void OnWorldDisposed()
@@ -113,10 +116,13 @@ public sealed class AudioSystem : WorldSystem
     {
         v.SentGain = GainOf(v);
         v.SentPitch = v.Source.Pitch;
-        int id = 0;
-        Guard(() => id = _output.StartVoice(v.Clip, v.Loop, v.SentGain, v.SentPitch));
-        v.OutputId = id;
-        if (v.Paused) Guard(() => _output.SetPaused(id, true));
+        // Direct calls rather than a guarded lambda: a sound starts often and must not allocate a closure each time.
+        try
+        {
+            v.OutputId = _output.StartVoice(v.Clip, v.Loop, v.SentGain, v.SentPitch);
+            if (v.Paused) _output.SetPaused(v.OutputId, true);
+        }
+        catch (Exception e) when (_output is not SilentAudioOutput) { FallBackToSilence(e); }
     }
 
     /// <summary>A failing output (a device that went away) must not stop the game: warn once and go on in silence.</summary>
