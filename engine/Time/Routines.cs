@@ -65,9 +65,16 @@ public sealed class RoutineRunner
 
     internal void StopAll(Behaviour owner)
     {
-        if (owner.HookRoutines.Count == 0) return;
-        foreach (var r in owner.HookRoutines.ToArray()) Stop(r);
-        owner.HookRoutines.Clear();
+        var list = owner.HookRoutines;
+        if (list.Count == 0) return;
+        // Same as Stop on each, without copying the list (deactivations are frequent in pooled play).
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var r = list[i];
+            r.IsDone = true;
+            r.Body = null;
+        }
+        list.Clear();
     }
 
     internal void Tick(WaitPhase phase)
