@@ -1,4 +1,3 @@
-using System.Diagnostics;
 
 namespace Engine;
 
@@ -208,12 +207,6 @@ public sealed partial class World : IDisposable
         EndFrame();
     }
 
-    internal void Guard(Action a)
-    {
-        try { a(); }
-        catch (Exception e) when (!RethrowExceptions) { Log.Exception(e); }
-    }
-
     internal bool HandleException(Exception e)
     {
         if (RethrowExceptions) return false;
@@ -280,18 +273,28 @@ public sealed partial class World : IDisposable
 
     // ---- activation -----------------------------------------------------------------------------
 
-    private readonly List<GameObject> _activationScratch = new();
+    // Lists for the subtrees being switched on or off. Hooks may switch other objects inside a switch, so lists are
+    // lent out one per nesting level and handed back, and pooled objects switch without allocating.
+    private readonly Stack<List<GameObject>> _freeActivationLists = new();
 
     internal void ApplyActivation(GameObject root, bool now)
     {
         // Set the cached flags of the whole subtree first, then run hooks top-down.
-        var changed = new List<GameObject>();
-        CollectFlagChanges(root, now, changed);
-        foreach (var go in changed)
+        var changed = _freeActivationLists.Count > 0 ? _freeActivationLists.Pop() : new List<GameObject>();
+        try
         {
-            if (go.IsDestroyed || go.ActiveInHierarchy != now) continue;
-            if (now && _buildDepth > 0) { _buildPending.Add(go); continue; }
-            RunActivationHooks(go, now);
+            CollectFlagChanges(root, now, changed);
+            foreach (var go in changed)
+            {
+                if (go.IsDestroyed || go.ActiveInHierarchy != now) continue;
+                if (now && _buildDepth > 0) { _buildPending.Add(go); continue; }
+                RunActivationHooks(go, now);
+            }
+        }
+        finally
+        {
+            changed.Clear();
+            _freeActivationLists.Push(changed);
         }
     }
 
@@ -588,9 +591,6 @@ public sealed partial class World : IDisposable
             if (!go.IsPersistent) DestroyNow(go);
         _delayedDestroys.RemoveAll(d => d.obj.IsDestroyed);
     }
-
-    [Conditional("DEBUG")]
-    internal void AssertMainThread() { }
 
     // ---- hook lists -------------------------------------------------------------------------------
 

@@ -196,8 +196,5 @@ public sealed class GameObject : EngineObject
     public static GameObject Instantiate(Template template, Transform? parent = null) => template.Instantiate(parent);
 
     public static GameObject Instantiate(Template template, System.Numerics.Vector3 position, Transform? parent = null)
-    {
-        var go = template.Instantiate(parent, position);
-        return go;
-    }
+        => template.Instantiate(parent, position);
 }

@@ -197,20 +197,13 @@ public sealed class Transform : Component
 
     // ---- cache ----------------------------------------------------------------------------------
 
+    /// <summary>This transform and its subtree must recompute their world placement.</summary>
     private void MarkDirty()
     {
         Version++;
         if (_dirty) return;
         _dirty = true;
-        foreach (var c in _children) c.MarkDirtyFromParent();
-    }
-
-    private void MarkDirtyFromParent()
-    {
-        Version++;
-        if (_dirty) return;
-        _dirty = true;
-        foreach (var c in _children) c.MarkDirtyFromParent();
+        foreach (var c in _children) c.MarkDirty();
     }
 
     private void Refresh()
