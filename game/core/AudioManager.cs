@@ -85,9 +85,7 @@ public sealed partial class AudioManager : Behaviour
 
     protected override void Awake()
     {
-        if (instance.IsAlive() && instance != this) { Destroy(GameObject); return; }
-        instance = this;
-        SingletonManager.RegisterPersistent(this);
+        if (!SingletonManager.KeepFirst(ref instance, this, destroyWholeObject: true)) return;
 
         mixer = AudioMixer.Main;
         GetsfxSounds = AudioTables.Clips(AudioTables.PickupClips);

@@ -111,12 +111,7 @@ public sealed partial class MinimapCameraMovement : Behaviour
     public static MinimapCameraMovement? instance;
     public static MinimapCameraMovement? Instance => instance.OrNull();
 
-    protected override void Awake()
-    {
-        if (instance.IsAlive() && instance != this) { Destroy(GameObject); return; }
-        instance = this;
-        SingletonManager.RegisterPersistent(this);
-    }
+    protected override void Awake() => SingletonManager.KeepFirst(ref instance, this, destroyWholeObject: true);
 
     protected override void Update()
     {

@@ -22,9 +22,7 @@ public sealed partial class DataController : Behaviour
 
     protected override void Awake()
     {
-        if (instance.IsAlive() && instance != this) { Destroy(this); return; }
-        instance = this;
-        SingletonManager.RegisterPersistent(this);
+        if (!SingletonManager.KeepFirst(ref instance, this, destroyWholeObject: false)) return;
         saveFile = SaveFile.Open();
         SyncSaveData();
     }

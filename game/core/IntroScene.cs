@@ -194,7 +194,7 @@ public sealed partial class IntroScene : Behaviour
         var follow = prompt.GameObject.AddComponent<FollowAlpha>();
         follow.source = prompt;
         follow.target = promptText;
-        var plateFollow = promptPlate.GameObject.AddComponent<FollowAlphaImage>();
+        var plateFollow = promptPlate.GameObject.AddComponent<FollowAlpha>();
         plateFollow.source = prompt;
         plateFollow.target = promptPlate;
 
@@ -230,20 +230,5 @@ public sealed partial class IntroScene : Behaviour
         intro.loadingText = loading;
         intro.progessBar = bar;
         intro.popup = UI_Notice.Template;
-    }
-}
-
-/// <summary>Keeps an image's alpha (times its own base alpha) equal to another image's.</summary>
-public sealed partial class FollowAlphaImage : Behaviour
-{
-    public UiImage? source;
-    public UiImage? target;
-    private float baseAlpha = -1;
-
-    protected override void LateUpdate()
-    {
-        if (source == null || target == null) return;
-        if (baseAlpha < 0) baseAlpha = target.Color.A;
-        target.Color = target.Color.WithAlpha(source.Enabled ? source.Color.A * baseAlpha : 0f);
     }
 }

@@ -112,10 +112,5 @@ public partial class SystemObjectPoolManager : ObjectPoolManager
 {
     public static SystemObjectPoolManager? instance;
 
-    protected override void Awake()
-    {
-        if (instance.IsAlive() && instance != this) { Destroy(this); return; }
-        instance = this;
-        SingletonManager.RegisterPersistent(this);
-    }
+    protected override void Awake() => SingletonManager.KeepFirst(ref instance, this, destroyWholeObject: false);
 }

@@ -47,6 +47,22 @@ public sealed partial class SingletonManager : Behaviour
         singletons.Clear();
     }
 
+    /// <summary>The persistent-manager steps in a creation hook: the first copy becomes <paramref name="instance"/>, survives
+    /// scene loads and is registered (true); a later copy removes its whole object or only itself and gets false.
+    /// <c>if (!SingletonManager.KeepFirst(ref instance, this, destroyWholeObject: true)) return;</c></summary>
+    public static bool KeepFirst<T>(ref T? instance, T self, bool destroyWholeObject) where T : Behaviour
+    {
+        if (instance.IsAlive() && instance != self)
+        {
+            if (destroyWholeObject) Destroy(self.GameObject);
+            else Destroy(self);
+            return false;
+        }
+        instance = self;
+        RegisterPersistent(self);
+        return true;
+    }
+
     /// <summary>The persistent-manager steps: marks the manager's object to survive scene loads and registers it.</summary>
     public static void RegisterPersistent(Behaviour manager)
     {

@@ -81,15 +81,18 @@ public sealed partial class Blink : Behaviour
     }
 }
 
-/// <summary>Keeps a text's alpha equal to an image's (a prompt's label fading with its banner).</summary>
+/// <summary>Fades a graphic with another (a prompt's label and plate with its banner): the target's alpha is the source's
+/// alpha times the target's own starting alpha, and 0 while the source is switched off.</summary>
 public sealed partial class FollowAlpha : Behaviour
 {
-    public UiImage? source;
-    public UiText? target;
+    public UiGraphic? source;
+    public UiGraphic? target;
+    private float baseAlpha = -1;
 
     protected override void LateUpdate()
     {
         if (source == null || target == null) return;
-        target.Color = target.Color.WithAlpha(source.Enabled ? source.Color.A : 0f);
+        if (baseAlpha < 0) baseAlpha = target.Color.A;
+        target.Color = target.Color.WithAlpha(source.Enabled ? source.Color.A * baseAlpha : 0f);
     }
 }

@@ -18,9 +18,7 @@ public sealed partial class QuestManager : Behaviour
 
     protected override void Awake()
     {
-        if (instance.IsAlive() && instance != this) { Destroy(GameObject); return; }
-        instance = this;
-        SingletonManager.RegisterPersistent(this);
+        if (!SingletonManager.KeepFirst(ref instance, this, destroyWholeObject: true)) return;
         LoadQuestData();
     }
 

@@ -12,12 +12,7 @@ public sealed partial class UnlockManager : Behaviour
     /// <summary>Unlocks earned this run, shown on the result screen.</summary>
     public readonly List<(UnlockItems item, int id)> canUnlockList = new();
 
-    protected override void Awake()
-    {
-        if (instance.IsAlive() && instance != this) { Destroy(GameObject); return; }
-        instance = this;
-        SingletonManager.RegisterPersistent(this);
-    }
+    protected override void Awake() => SingletonManager.KeepFirst(ref instance, this, destroyWholeObject: true);
 
     /// <summary>True exactly when the state is <c>READY</c> (not yet earned).</summary>
     public bool CheckUnlock(UNLOCKINFOS item) => item == UNLOCKINFOS.READY;

@@ -68,12 +68,7 @@ public sealed partial class PlayerData : Behaviour
     public readonly List<Skills> PlayerSkills = new();
     public float Skill06More = 1;
 
-    protected override void Awake()
-    {
-        if (instance.IsAlive() && instance != this) { Destroy(this); return; }
-        instance = this;
-        SingletonManager.RegisterPersistent(this);
-    }
+    protected override void Awake() => SingletonManager.KeepFirst(ref instance, this, destroyWholeObject: false);
 
     protected override void Start()
     {

@@ -126,9 +126,7 @@ public sealed partial class PlayerMovement : Behaviour
 
     protected override void Awake()
     {
-        if (instance.IsAlive() && instance != this) { Destroy(GameObject); return; }
-        instance = this;
-        SingletonManager.RegisterPersistent(this);
+        if (!SingletonManager.KeepFirst(ref instance, this, destroyWholeObject: true)) return;
         _rb = GetComponent<Rigidbody2D>() ?? GameObject.AddComponent<Rigidbody2D>();
         _sr = GetComponent<SpriteRenderer>() ?? GameObject.AddComponent<SpriteRenderer>();
         _Anim = GetComponent<Animator>() ?? GameObject.AddComponent<Animator>();

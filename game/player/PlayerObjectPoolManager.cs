@@ -10,9 +10,7 @@ public partial class PlayerObjectPoolManager : ObjectPoolManager
 
     protected override void Awake()
     {
-        if (instance.IsAlive() && instance != this) { Destroy(this); return; }
-        instance = this;
-        SingletonManager.RegisterPersistent(this);
+        if (!SingletonManager.KeepFirst(ref instance, this, destroyWholeObject: false)) return;
         AddPools(HeroContent.PoolEntries());
     }
 

@@ -41,9 +41,7 @@ public sealed partial class PlayerSelecter : Behaviour
 
     protected override void Awake()
     {
-        if (instance.IsAlive() && instance != this) { Destroy(GameObject); return; }
-        instance = this;
-        SingletonManager.RegisterPersistent(this);
+        if (!SingletonManager.KeepFirst(ref instance, this, destroyWholeObject: true)) return;
         if (pfi.Length == 0) pfi = HeroContent.FabInfos();
     }
 

@@ -90,9 +90,7 @@ public sealed partial class GameManager : Behaviour
 
     protected override void Awake()
     {
-        if (instance.IsAlive() && instance != this) { Destroy(GameObject); return; }
-        instance = this;
-        SingletonManager.RegisterPersistent(this);
+        if (!SingletonManager.KeepFirst(ref instance, this, destroyWholeObject: true)) return;
         init();
     }
 

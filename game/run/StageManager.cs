@@ -21,12 +21,7 @@ public sealed partial class StageManager : Behaviour
     /// <summary>Door type of the room being entered (0 normal, 1 elite, ...); −99 before any door.</summary>
     public int stageStatus = NoDoor;
 
-    protected override void Awake()
-    {
-        if (instance.IsAlive() && instance != this) { Destroy(GameObject); return; }
-        instance = this;
-        SingletonManager.RegisterPersistent(this);
-    }
+    protected override void Awake() => SingletonManager.KeepFirst(ref instance, this, destroyWholeObject: true);
 
     /// <summary>The door type a press resolves to: −4 counts as 0, 4 draws 0 to 3, any other value stays.</summary>
     public static int Resolve(int doorTYPE) => doorTYPE switch

@@ -82,9 +82,7 @@ public sealed partial class Play_UI : Behaviour
 
     protected override void Awake()
     {
-        if (instance.IsAlive() && instance != this) { Destroy(GameObject); return; }
-        instance = this;
-        SingletonManager.RegisterPersistent(this);
+        if (!SingletonManager.KeepFirst(ref instance, this, destroyWholeObject: true)) return;
         canvas = GetComponent<Canvas>();
     }
 
