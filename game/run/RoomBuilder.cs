@@ -10,7 +10,7 @@ namespace Game;
 /// straight from the command line (no run going yet) it starts a run in that room with the saved hero.
 /// <c>RoomBuilder.Build(RoomFile.Load(path));</c>
 /// </summary>
-public static class RoomBuilder
+public static partial class RoomBuilder
 {
     /// <summary>Copies of each coin pool made up front.</summary>
     public const int CoinCopies = 40;
@@ -56,6 +56,9 @@ public static class RoomBuilder
         if (room.Kind == RoomData.Kinds.Combat) BuildZones(room, origin, chest);
         var doors = BuildDoors(room, origin);
         if (room.Kind == RoomData.Kinds.Gold) new GameObject("GoldRoom").AddComponent<GoldRoom>();
+        if (room.Kind == RoomData.Kinds.Shop) BuildShopRoom(room, origin, chest, doors);
+        if (room.Kind == RoomData.Kinds.MiddleBoss) BuildMiddleBossRoom(room, origin, chest, doors);
+        RoomObjects.BuildAll(room, origin, chest, doors);
 
         chest?.GameObject.SetActive(room.Kind == RoomData.Kinds.Gold);
         doors.SetActive(true);
@@ -67,6 +70,12 @@ public static class RoomBuilder
         var rig = Camera.Main?.GetComponent<CameraRig>();
         if (rig != null) rig.Bounds = new RectF(origin.X, origin.Y, room.Width, room.Height);
     }
+
+    /// <summary>What a shop room adds to the common room (its shop manager, its exit); built in its own file.</summary>
+    static partial void BuildShopRoom(RoomData room, Vector2 origin, Box? chest, GameObject doors);
+
+    /// <summary>What a middle-boss room adds to the common room (the boss spawner and its chest); built in its own file.</summary>
+    static partial void BuildMiddleBossRoom(RoomData room, Vector2 origin, Box? chest, GameObject doors);
 
     /// <summary>A room loaded with no run going (the command line, a test) starts one: the run reset, the chapter's map bag
     /// without this map, and the room's own door type.</summary>

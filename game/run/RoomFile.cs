@@ -11,7 +11,7 @@ namespace Game;
 /// </summary>
 public sealed class RoomData
 {
-    public enum Kinds { Combat, Gold, Antechamber }
+    public enum Kinds { Combat, Gold, Antechamber, Shop, MiddleBoss }
 
     public string Name = "";
     public string File = "";
@@ -27,6 +27,11 @@ public sealed class RoomData
     public readonly List<(int type, Vector2 at)> Doors = new();
     public readonly List<Zone> Zones = new();
     public readonly List<(string kind, Vector2 at)> Decor = new();
+    /// <summary>Placed objects (traps, platforms, boxes, stands, ...), in file order; see <see cref="RoomObjects"/>.</summary>
+    public readonly List<Thing> Objects = new();
+
+    /// <summary>One <c>object KIND X Y key=value ...</c> line.</summary>
+    public sealed record Thing(string Kind, Vector2 At, IReadOnlyDictionary<string, string> Args, int Line);
 
     public sealed class Zone
     {
@@ -66,7 +71,7 @@ public sealed class RoomFileException : Exception
 /// Reads room files. A file is lines of <c>keyword arguments</c> (<c>#</c> starts a comment):
 /// <code>
 /// name 1-1              the scene name
-/// kind combat           combat | gold | antechamber
+/// kind combat           combat | gold | antechamber | shop | middleboss
 /// chapter 1
 /// tiles                 then the tile rows, top first, all the same width, closed by: end
 /// start X Y             where the hero stands
@@ -75,6 +80,7 @@ public sealed class RoomFileException : Exception
 /// zone X0 Y0 X1 Y1      a spawn zone (trigger rectangle); the wave lines below belong to it
 /// wave SET POINT...     one wave for SET 1, 2 or 3 (0, 1 or 2 middle bosses beaten)
 /// decor KIND X Y        torch, lantern, crate, grass, pillar, banner, crystal
+/// object KIND X Y k=v   a placed object of a kind registered in RoomObjects (trap, platform, ...), with its values
 /// </code>
 /// <c>var room = RoomFile.Load("game/data/rooms/1-1.txt");</c> throws <see cref="RoomFileException"/> on the first fault.
 /// </summary>
@@ -88,7 +94,7 @@ public static class RoomFile
     public const int MaxDoorType = 7;
     public static readonly string[] DecorKinds = { "torch", "lantern", "crate", "grass", "pillar", "banner", "crystal" };
     private const string TileChars = "#|=^.";
-    private static readonly string[] Keywords = { "name", "kind", "chapter", "tiles", "start", "chest", "door", "zone", "wave", "decor" };
+    private static readonly string[] Keywords = { "name", "kind", "chapter", "tiles", "start", "chest", "door", "zone", "wave", "decor", "object" };
 
     /// <summary>The folder of the shipped rooms.</summary>
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "data", "rooms");
@@ -148,7 +154,9 @@ public static class RoomFile
                         "combat" => RoomData.Kinds.Combat,
                         "gold" => RoomData.Kinds.Gold,
                         "antechamber" => RoomData.Kinds.Antechamber,
-                        _ => throw new RoomFileException(file, ln, $"unknown room kind '{w[1]}' (combat, gold or antechamber)"),
+                        "shop" => RoomData.Kinds.Shop,
+                        "middleboss" => RoomData.Kinds.MiddleBoss,
+                        _ => throw new RoomFileException(file, ln, $"unknown room kind '{w[1]}' (combat, gold, antechamber, shop or middleboss)"),
                     };
                     break;
                 case "chapter": Args(1); room.Chapter = Int(file, ln, w[1], 1, 6); break;
@@ -206,6 +214,22 @@ public static class RoomFile
                         var at = Pos(file, ln, w[2], w[3]);
                         room.Decor.Add((w[1], at));
                         places.Add((ln, "decor", at));
+                        break;
+                    }
+                case "object":
+                    {
+                        if (w.Length < 4) throw new RoomFileException(file, ln, "'object' takes a kind, X, Y and then key=value pairs");
+                        var at = Pos(file, ln, w[2], w[3]);
+                        var args = new Dictionary<string, string>(StringComparer.Ordinal);
+                        for (int k = 4; k < w.Length; k++)
+                        {
+                            int eq = w[k].IndexOf('=');
+                            if (eq <= 0 || eq == w[k].Length - 1) throw new RoomFileException(file, ln, $"'{w[k]}' is not key=value");
+                            if (!args.TryAdd(w[k][..eq], w[k][(eq + 1)..])) throw new RoomFileException(file, ln, $"'{w[k][..eq]}' given twice");
+                        }
+                        if (RoomObjects.Check(w[1], args) is { } fault) throw new RoomFileException(file, ln, fault);
+                        room.Objects.Add(new RoomData.Thing(w[1], at, args, ln));
+                        places.Add((ln, "object", at));
                         break;
                     }
                 default:
