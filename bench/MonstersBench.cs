@@ -15,6 +15,8 @@ public sealed class MonstersBench : IBenchmark
     public const int WarmUpFrames = 600;
     public const int MeasuredFrames = 3000;
     public const int Runs = 5;
+    /// <summary>Frames sampled by the allocation probe (ALLOC_PROBE=1).</summary>
+    public const int ProbeFrames = 30000;
     public const double TargetMs = 1.0;
     /// <summary>The hero's HP for the run, so that it lives through every hit.</summary>
     public const int HeroHp = 100_000_000;
@@ -64,6 +66,12 @@ public sealed class MonstersBench : IBenchmark
         }
 
         host.Step(WarmUpFrames);
+        using (var probe = AllocProbe.FromEnvironment())
+            if (probe != null)
+            {
+                host.Step(ProbeFrames);
+                probe.Print();
+            }
         int hpBefore = playerData.currentHp;
         double best = double.MaxValue, worstAlloc = 0;
         var sw = new Stopwatch();

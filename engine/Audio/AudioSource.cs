@@ -70,10 +70,11 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         if (!CanPlay()) return;
+        var old = _main;
         StopMain();
         if (_paused) UnPause();
         if (_clip == null) return;
-        _main = AudioSystem.Current.Start(this, _clip, Loop, 1f);
+        _main = AudioSystem.Current.Start(this, _clip, Loop, 1f, old);
     }
 
     /// <summary>Plays a clip once on top of whatever this source plays, at <paramref name="volumeScale"/> × <see cref="Volume"/>.</summary>
@@ -82,9 +83,12 @@ public sealed class AudioSource : Behaviour
         if (clip == null) { Log.Warning($"audio: PlayOneShot on \"{Name}\" without a clip"); return; }
         if (!CanPlay()) return;
         if (_paused) UnPause();
-        var v = AudioSystem.Current.Start(this, clip, false, Math.Clamp(float.IsNaN(volumeScale) ? 0f : volumeScale, 0f, 1f));
-        if (v == null) return;
+        AudioVoice? spent = null;
+        foreach (var s in _shots)
+            if (s.Ended) { spent = s; break; }
         _shots.RemoveAll(s => s.Ended);
+        var v = AudioSystem.Current.Start(this, clip, false, Math.Clamp(float.IsNaN(volumeScale) ? 0f : volumeScale, 0f, 1f), spent);
+        if (v == null) return;
         _shots.Add(v);
     }
 

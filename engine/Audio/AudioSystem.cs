@@ -45,10 +45,18 @@ public sealed class AudioSystem : WorldSystem
     // Last at the end of the frame, after everything that may start or stop a sound.
     public override int Order => 1000;
 
-    internal AudioVoice? Start(AudioSource source, AudioClip clip, bool loop, float volumeScale)
+    /// <summary>Starts a voice; <paramref name="reuse"/>, an ended voice its source no longer needs, is filled in
+    /// again instead of allocating a new one.</summary>
+    internal AudioVoice? Start(AudioSource source, AudioClip clip, bool loop, float volumeScale, AudioVoice? reuse = null)
     {
         if (clip.SampleCount == 0) return null;
-        var v = new AudioVoice(source, clip, loop, volumeScale, World.Current.FrameCount);
+        AudioVoice v;
+        if (reuse is { Ended: true })
+        {
+            v = reuse;
+            v.Reset(source, clip, loop, volumeScale, World.Current.FrameCount);
+        }
+        else v = new AudioVoice(source, clip, loop, volumeScale, World.Current.FrameCount);
         StartOnOutput(v);
         _voices.Add(v);
         return v;
@@ -143,11 +151,11 @@ public sealed class AudioSystem : WorldSystem
 /// <summary>One clip playing on a source: its position (seconds, on the unscaled clock) and output voice.</summary>
 internal sealed class AudioVoice
 {
-    public readonly AudioSource Source;
-    public readonly AudioClip Clip;
-    public readonly bool Loop;
-    public readonly float VolumeScale;
-    public readonly int StartFrame;
+    public AudioSource Source;
+    public AudioClip Clip;
+    public bool Loop;
+    public float VolumeScale;
+    public int StartFrame;
     public double Position;
     public bool Paused;
     public bool Ended;
@@ -162,5 +170,20 @@ internal sealed class AudioVoice
         Loop = loop;
         VolumeScale = volumeScale;
         StartFrame = startFrame;
+    }
+
+    /// <summary>Makes an ended voice a fresh one (sounds start often; a voice is not allocated for each).</summary>
+    public void Reset(AudioSource source, AudioClip clip, bool loop, float volumeScale, int startFrame)
+    {
+        Source = source;
+        Clip = clip;
+        Loop = loop;
+        VolumeScale = volumeScale;
+        StartFrame = startFrame;
+        Position = 0;
+        Paused = false;
+        Ended = false;
+        OutputId = 0;
+        SentGain = SentPitch = 0;
     }
 }

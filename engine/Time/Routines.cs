@@ -113,6 +113,9 @@ public sealed class RoutineRunner
         }
     }
 
+    // Its own method: a lambda inside Advance's switch would allocate its closure on every call, not only for custom waits.
+    private static Func<bool> WhileWaiting(ICustomWait wait) => () => wait.KeepWaiting;
+
     private void Advance(Routine r)
     {
         var body = r.Body;
@@ -138,7 +141,7 @@ public sealed class RoutineRunner
                 r.Kind = WaitKind.Routine;
                 r.Awaited = r.Owner != null ? Start(r.Owner, nested) : Routine.Finished;
                 break;
-            case ICustomWait custom: r.Kind = WaitKind.Until; r.Condition = () => !custom.KeepWaiting; r.ConditionValue = true; break;
+            case ICustomWait custom: r.Kind = WaitKind.Until; r.Condition = WhileWaiting(custom); r.ConditionValue = false; break;
             default: r.Kind = WaitKind.NextFrame; break;
         }
     }

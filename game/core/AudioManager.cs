@@ -290,11 +290,34 @@ public sealed partial class AudioManager : Behaviour
             if (!s.IsPlaying) { Play(s, entry.clip); return; }
     }
 
-    /// <summary>One clip the way <see cref="PlayWithFallback"/> plays it; only the delayed fallback needs a routine.</summary>
+    /// <summary>Single clips waiting for their fallback source: the source chosen, the clip, the game time it plays at.</summary>
+    private readonly List<(AudioSource target, AudioClip? clip, float due)> delayedPlays = new();
+
+    /// <summary>One clip the way <see cref="PlayWithFallback"/> plays it, without a routine (hits play effects often).</summary>
     private void PlayOrFallback(AudioSource[] sources, AudioClip? clip)
     {
-        if (!sources[0].IsPlaying) Play(sources[0], clip);
-        else StartRoutine(PlayWithFallback(sources, new[] { clip }));
+        if (!sources[0].IsPlaying) { Play(sources[0], clip); return; }
+        delayedPlays.Add((FallbackTarget(sources), clip, Engine.Time.TimeSinceStart + FallbackDelay));
+    }
+
+    /// <summary>The first idle among the middle sources, else the last source.</summary>
+    private static AudioSource FallbackTarget(AudioSource[] sources)
+    {
+        for (int i = 1; i < sources.Length - 1; i++)
+            if (!sources[i].IsPlaying) return sources[i];
+        return sources[^1];
+    }
+
+    protected override void Update()
+    {
+        float now = Engine.Time.TimeSinceStart;
+        for (int i = 0; i < delayedPlays.Count; i++)
+        {
+            var (target, clip, due) = delayedPlays[i];
+            if (now < due) continue;
+            delayedPlays.RemoveAt(i--);
+            Play(target, clip);
+        }
     }
 
     /// <summary>Each clip in turn: on source 0 at once when it is idle; otherwise the first idle among the middle
@@ -305,9 +328,7 @@ public sealed partial class AudioManager : Behaviour
         foreach (var clip in clips)
         {
             if (!sources[0].IsPlaying) { Play(sources[0], clip); continue; }
-            var target = sources[^1];
-            for (int i = 1; i < sources.Length - 1; i++)
-                if (!sources[i].IsPlaying) { target = sources[i]; break; }
+            var target = FallbackTarget(sources);
             yield return YieldInstructionCache.WaitForSeconds(FallbackDelay);
             Play(target, clip);
         }

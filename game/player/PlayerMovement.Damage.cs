@@ -80,7 +80,7 @@ public sealed partial class PlayerMovement
         if (data.currentHp <= 0) { PlayerDieCheck(); return; }
 
         KnockBack(monsterX, hitTime, A == 0 && R < 1, isHit);
-        StartRoutine(HitsImage(1));
+        if (!hitsImage) StartRoutine(HitsImage(1));
         StartRoutine(Alphablink());
         if (R != 0 || A != 0) CameraMovement.Instance?.setCameraShake(CameraShakePresets.PlayerHit);
         DoA050(R);

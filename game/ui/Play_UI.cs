@@ -107,7 +107,11 @@ public sealed partial class Play_UI : Behaviour
         if (hpPanel != null && hpPanel.ActiveSelf != (pd != null)) hpPanel.SetActive(pd != null);
         if (pd != null)
         {
-            if (hpText != null) hpText.Text = pd.currentHp + " / " + pd.maxHp;
+            if (hpText != null && (pd.currentHp != shownHp || pd.maxHp != shownMaxHp))
+            {
+                (shownHp, shownMaxHp) = (pd.currentHp, pd.maxHp);
+                hpText.Text = pd.currentHp + " / " + pd.maxHp;
+            }
             float share = HpShare(pd.currentHp, pd.maxHp);
             if (hpbar != null) hpbar.Value = Mathx.Lerp(hpbar.Value, share, dt * HpBarEase);
             if (BackHp_Run && BackHpbar != null && hpbar != null)
@@ -120,16 +124,26 @@ public sealed partial class Play_UI : Behaviour
                 }
             }
             if (pd.skill06ShieldMax > 0 && shieldbar != null) shieldbar.Value = pd.playerShield / (float)pd.skill06ShieldMax;
-            if (MoneyText != null) MoneyText.Text = pd.gold.ToString();
+            if (MoneyText != null) SetNumber(MoneyText, ref shownGold, pd.gold);
         }
         // The hero's weapon setup gives the weapon-skill button its picture; until then the caption alone shows.
         if (imgWeaponSkillIcon != null) imgWeaponSkillIcon.Enabled = imgWeaponSkillIcon.Image != null;
         var store = DataController.Instance;
         if (store != null)
         {
-            if (txtGem != null) txtGem.Text = store.LoadGem().ToString();
-            if (txtSoulstone != null) txtSoulstone.Text = store.LoadSoulStone().ToString();
+            if (txtGem != null) SetNumber(txtGem, ref shownGem, store.LoadGem());
+            if (txtSoulstone != null) SetNumber(txtSoulstone, ref shownSoulStones, store.LoadSoulStone());
         }
+    }
+
+    // The values the HUD texts show: a text is rewritten (a new string) only when its number changes.
+    private int shownHp = int.MinValue, shownMaxHp = int.MinValue, shownGold = int.MinValue, shownGem = int.MinValue, shownSoulStones = int.MinValue;
+
+    private static void SetNumber(UiText text, ref int shown, int value)
+    {
+        if (value == shown && text.Text.Length > 0) return;
+        shown = value;
+        text.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>Re-arms the door press and empties the shield bar.</summary>

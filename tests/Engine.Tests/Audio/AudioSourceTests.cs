@@ -69,6 +69,35 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void Sounds_played_over_and_over_reuse_their_spent_voices()
+    {
+        // The silent output (no device), which keeps nothing per voice, so only the source's own costs count.
+        using var host = new HeadlessHost(seed: 1);
+        var src = NewSource();
+        src.Clip = Clip(0.05f);
+        var hit = Clip(0.05f);
+        void Round()
+        {
+            src.Play();
+            src.PlayOneShot(hit);
+            host.StepSeconds(0.1f);
+        }
+        for (int i = 0; i < 20; i++) Round();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) Round();
+        long perRound = (GC.GetAllocatedBytesForCurrentThread() - before) / 200;
+
+        Assert.True(perRound < 64, $"{perRound} bytes per played pair of sounds");
+        // A reused voice is a fresh one: it sounds its full length again and then ends.
+        src.Play();
+        host.StepSeconds(0.03f);
+        Assert.True(src.IsPlaying);
+        host.StepSeconds(0.05f);
+        Assert.False(src.IsPlaying);
+        Assert.Equal(0, AudioSystem.Current.VoiceCount);
+    }
+
+    [Fact]
     public void Stop_pause_disable_and_destroy_silence_the_source()
     {
         using var host = new HeadlessHost(seed: 1);
