@@ -64,10 +64,10 @@ public sealed partial class Arti050 : Behaviour
         var rb = go.AddComponent<Rigidbody2D>();
         rb.Constraints = RigidbodyConstraints2D.FreezeRotation;
         var col = go.AddComponent<BoxCollider2D>();
-        col.Size = new Vector2(0.7f, 1.0f);
-        col.Offset = new Vector2(0, 0.5f);
+        col.Size = new Vector2(0.9f, 1.4f);
+        col.Offset = new Vector2(0, 0.7f);
         var body = new GameObject("Body", go.Transform);
-        body.Transform.LocalPosition = new Vector3(0, 0.55f, 0);
+        body.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
         var sr = body.AddComponent<SpriteRenderer>();
         sr.SortingLayer = SortingLayers.Item;
         var sheet = A050Art.Doll();
@@ -153,7 +153,7 @@ public static class A050Art
     public const string DollSheet = "A050Doll", BlastSheet = "A050Blast";
     /// <summary>Canvas sides, pixels; pixels per world unit.</summary>
     public const int DollSize = 20, BlastSize = 48;
-    public const float PixelsPerUnit = 16f;
+    public const float PixelsPerUnit = 16f, DollPixelsPerUnit = 12f;
     public const int DollFrames = 6, BlastFrames = 6;
 
     static A050Art()
@@ -169,7 +169,7 @@ public static class A050Art
     {
         var frames = new PixelCanvas[DollFrames];
         for (int f = 0; f < DollFrames; f++) frames[f] = DollFrame(f);
-        return new SheetBuilder(DollSheet, new Vector2(0.5f, 0.5f)).PixelsPerUnit(PixelsPerUnit).Add("Idle", 8f, frames).Build();
+        return new SheetBuilder(DollSheet, new Vector2(0.5f, 0.5f)).PixelsPerUnit(DollPixelsPerUnit).Add("Idle", 8f, frames).Build();
     }
 
     /// <summary>A stitched straw doll with a round bomb belly and a sparking fuse on its head; it leans left and right.</summary>
@@ -217,7 +217,7 @@ public static class A050Art
         float mid = BlastSize / 2f, t = (f + 1) / (float)BlastFrames;
         float r = 6 + 17 * MathF.Sqrt(t);
         float fade = 1 - t * 0.7f;
-        c.Glow(mid, mid, r + 2, Palette.Hex("#FF8A2A").WithAlpha(0.9f * fade), 1.2f);
+        c.Glow(mid, mid, r + 2, Palette.Hex("#FF8A2A").WithAlpha(0.8f * fade), 1.6f);
         if (f < BlastFrames - 2)
         {
             c.Disc(mid, mid, r * 0.8f, Palette.Hex("#FF6A2A").WithAlpha(fade));
@@ -228,7 +228,7 @@ public static class A050Art
         for (int s = 0; s < 8; s++)
         {
             float a = s * MathF.Tau / 8 + f * 0.3f;
-            c.Disc(mid + MathF.Cos(a) * r * 0.9f, mid + MathF.Sin(a) * r * 0.9f, 2f * fade + 0.5f, Palette.Hex("#FFD84A").WithAlpha(fade));
+            c.Disc(mid + MathF.Cos(a) * r * 1.05f, mid + MathF.Sin(a) * r * 1.05f, 1.2f * fade + 0.4f, Palette.Hex("#FFD84A").WithAlpha(fade));
         }
         return c;
     }

@@ -64,7 +64,7 @@ public static class ArtifactIcons
         (G.Gear, "#9AA3AE"), (G.Flame, "#FF8A2A"), (G.Shard, "#A8E8FF"), (G.Vial, "#62C94B"), (G.Shield, "#6E9E3A"),
         (G.Vial, "#FFE24A"), (G.Pouch, "#FF7A30"), (G.Glove, "#B8823F"), (G.Medal, "#DDE3EA"), (G.Horn, "#E8DDC0"),
         (G.Flag, "#DB3A2F"), (G.Star, "#FFE680"), (G.Eye, "#E8B040"), (G.Amulet, "#FF8FB8"), (G.Staff, "#A66BFF"),
-        (G.Coin, "#F4C545"), (G.Ring, "#FFE24A"), (G.Cleaver, "#D04040"), (G.Wing, "#6B3E8C"), (G.Dice, "#F4F4F4"),
+        (G.Coin, "#F4C545"), (G.Ring, "#FFE24A"), (G.Cleaver, "#D04040"), (G.Wing, "#9A6AD0"), (G.Dice, "#F4F4F4"),
         (G.Dice, "#F4C545"), (G.Gem, "#E0304A"), (G.Armor, "#9A6236"), (G.Chalice, "#F4C545"), (G.Chalice, "#8A8A92"),
         (G.Hourglass, "#9A5CD6"), (G.Stone, "#8C949E"), (G.Fang, "#7BD04A"), (G.Bag, "#8A5A32"), (G.Tear, "#8FD8FF"),
         (G.Seed, "#B0202A"), (G.Shield, "#C3CCDB"), (G.Orb, "#4C8DF0"), (G.Amulet, "#9FE8FF"), (G.Coin, "#9A5CD6"),
@@ -72,7 +72,7 @@ public static class ArtifactIcons
         (G.Doll, "#D8B080"), (G.Clock, "#5EF2FF"), (G.Cross, "#B02030"), (G.Shackle, "#7F8BA6"), (G.Hammer, "#FFD84A"),
         (G.Orbit, "#5EC8FF"), (G.Orb, "#5FD05A"), (G.Gem, "#C080FF"), (G.Seal, "#7A3AB0"), (G.Arrowhead, "#FFE24A"),
         (G.Orb, "#FF6A2A"), (G.Glove, "#F08A2E"), (G.Snowflake, "#BFF0FF"), (G.Chain, "#AEB6C2"), (G.Dice, "#9A5CD6"),
-        (G.Mask, "#E8E0D0"), (G.Skull, "#7BD04A"), (G.Scale, "#3FA060"), (G.Gem, "#5EF2FF"), (G.Bomb, "#4A4A58"),
+        (G.Mask, "#E8E0D0"), (G.Skull, "#7BD04A"), (G.Scale, "#3FA060"), (G.Gem, "#5EF2FF"), (G.Bomb, "#7A7A90"),
         (G.Bomb, "#D83A30"), (G.Glove, "#D84040"), (G.Bolt, "#FFE24A"), (G.Medal, "#FFD84A"), (G.Bomb, "#4C7DE0"),
         (G.Bell, "#F4C545"),
     };
@@ -159,7 +159,7 @@ public static class ArtifactIcons
         var frame = RankColors[rank];
         c.Rect(0, 0, Size, Size, Palette.Tone(frame, 0.45f));
         c.Rect(1, 1, Size - 2, Size - 2, frame);
-        c.Rect(3, 3, Size - 6, Size - 6, Palette.Hex("#231A2E"));
+        c.Rect(3, 3, Size - 6, Size - 6, Palette.Hex("#2E2440"));
         c.Rect(3, 3, Size - 6, 1, Palette.Tone(frame, 0.6f));
         if (id >= Looks.Length) return c;
         var (glyph, hex) = Looks[id];
@@ -220,10 +220,15 @@ public static class ArtifactIcons
                 c.Disc(13, 17, 2, l);
                 break;
             case G.Fang:
-                c.Limb(11, 8, 5, 16, 5, Palette.White);
-                c.Limb(21, 8, -5, 16, 5, Palette.White);
-                c.Rect(8, 6, 16, 4, m);
-                c.Disc(12, 23, 1.2f, m); c.Disc(20, 23, 1.2f, m);
+                c.Ellipse(6, 6, 20, 8, m);
+                c.Rect(6, 6, 20, 3, d);
+                for (int y = 0; y < 14; y++)
+                {
+                    int w = Math.Max(1, 4 - y * 4 / 14);
+                    c.Rect(10 - y / 5, 12 + y, w, 1, Palette.White);
+                    c.Rect(20 + y / 5, 12 + y, w, 1, Palette.White);
+                }
+                c.Disc(9, 25, 1.3f, Palette.FighterRed); c.Disc(23, 25, 1.3f, Palette.FighterRed);
                 break;
             case G.Feather:
                 c.Limb(10, 25, 150, 19, 5, m);
