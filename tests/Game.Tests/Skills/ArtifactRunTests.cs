@@ -207,6 +207,25 @@ public class ArtifactRunTests
         }
     }
 
+    [Theory]
+    [InlineData(45, true)]
+    [InlineData(52, false)]
+    [InlineData(-1, false)]
+    public void A_hit_with_artifact_45_held_sometimes_poisons_the_monster(int held, bool poisons)
+    {
+        using var room = new HeroRoom();
+        var m = HeroRoom.Monster(new Vector2(3, 0));
+        room.Step();
+        if (held >= 0) ArtifactManager.Instance!.setArtifact(held, 0);
+        int hits = 0;
+        while (!m.se.isPoison && hits < 200)
+        {
+            room.Hero.ArtifactAbility(m.GameObject);
+            hits++;
+        }
+        Assert.Equal(poisons, m.se.isPoison);
+    }
+
     [Fact]
     public void Every_artifact_has_an_icon_of_its_own()
     {
