@@ -34,6 +34,8 @@ public sealed partial class ArtifactManager : Behaviour
     {
         if (Ranks.Count == 0) Ranks.AddRange(new[] { Rank0, Rank1, Rank2, Rank3, RankB });
         artifactIcons = ArtifactIcons.All();
+        // The decoy of artifact 50 can be needed wherever the hero is hit, not only in built rooms.
+        Arti050.EnsurePools();
         Init();
         artiInit();
     }
