@@ -53,6 +53,7 @@ public sealed partial class Arti050 : Behaviour
         if (pool == null) return;
         pool.AddPoolIfMissing(PoolName, PoolCopies, DollTemplate);
         pool.AddPoolIfMissing(ExplosionPoolName, PoolCopies, A050Explosion.Template);
+        pool.AddPoolIfMissing(A016Blast.PoolName, A016Blast.PoolCopies, A016Blast.Template);
     }
 
     /// <summary>The doll: a small body that falls to the ground and wobbles, its fuse burning faster as the blast nears.</summary>
@@ -78,12 +79,9 @@ public sealed partial class Arti050 : Behaviour
     });
 }
 
-/// <summary>
-/// The decoy's blast: on appearing it hurts every monster body within <see cref="Radius"/> once with
-/// <see cref="DamagePercent"/> % of the hero's stat damage (a bomb hit), shakes the camera and fades after its animation.
-/// <c>PlayerObjectPoolManager.instance.MakeObj("A050_Explosion", true).Transform.Position = at;</c>
-/// </summary>
-public sealed partial class A050Explosion : Behaviour
+/// <summary>The decoy's blast ("A050_Explosion"): every monster body within <see cref="Radius"/> takes
+/// <see cref="DamagePercent"/> % of the hero's stat damage once (see <see cref="ArtifactBlast"/>).</summary>
+public static class A050Explosion
 {
     /// <summary>Blast damage, percent of the hero's stat damage.</summary>
     public const float DamagePercent = 300f;
@@ -91,60 +89,8 @@ public sealed partial class A050Explosion : Behaviour
     public const float Radius = 3f;
     /// <summary>Seconds the blast is shown.</summary>
     public const float Life = 0.5f;
-    /// <summary>Drawn size of the blast, so its picture matches <see cref="Radius"/>.</summary>
-    public const float Scale = 2f * Radius / (A050Art.BlastSize / A050Art.PixelsPerUnit);
 
-    private static readonly Collider2D[] Hits = new Collider2D[64];
-    private readonly HashSet<Monster> struck = new();
-    private bool pending;
-
-    protected override void OnEnable()
-    {
-        GetComponent<Animator>()?.Play("Idle", 0f);
-        CameraMovement.Instance?.setCameraShake(CameraShakePresets.SmallExplosion);
-        // The decoy places the blast right after switching it on, so it strikes in its first frame, where it stands.
-        pending = true;
-        Invoke(nameof(Off), Life);
-    }
-
-    protected override void Update()
-    {
-        if (!pending) return;
-        pending = false;
-        Strike();
-    }
-
-    protected override void OnDisable() => CancelInvoke();
-
-    /// <summary>Hurts every monster in reach once.</summary>
-    public void Strike()
-    {
-        float damage = (PlayerData.instance.OrNull()?.PlayerStatDamage() ?? 0f) * DamagePercent / 100f;
-        struck.Clear();
-        int n = Physics2D.OverlapCircleNonAlloc(Transform.Position2, Radius, Hits, Types.layerMonsterBody);
-        for (int i = 0; i < n; i++)
-        {
-            var m = Hits[i].GetComponentInParent<Monster>();
-            Hits[i] = null!;
-            if (m == null || m.isDead || !struck.Add(m)) continue;
-            m.TakeDamage(damage, false, Types.effectType.effect_fire, false, SkillTag.bomb, true, Types.attackType.fire, -1);
-        }
-    }
-
-    public void Off() => GameObject.SetActive(false);
-
-    public static readonly Template Template = new(Arti050.ExplosionPoolName, go =>
-    {
-        go.SetActive(false);
-        go.Transform.LocalScale = new Vector3(Scale, Scale, 1);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.SortingLayer = SortingLayers.Effect;
-        var sheet = A050Art.Blast();
-        var anim = go.AddComponent<Animator>();
-        anim.Controller = new AnimatorControllerBuilder(Arti050.ExplosionPoolName)
-            .State("Idle", MonsterAnimations.PoseClip(sheet, A050Art.BlastSheet, "Idle", Arti050.ExplosionPoolName + "_Idle", Life, false)).Build();
-        go.AddComponent<A050Explosion>();
-    });
+    public static readonly Template Template = ArtifactBlast.Make(Arti050.ExplosionPoolName, Radius, DamagePercent, Life, Palette.White);
 }
 
 /// <summary>The decoy's pictures: the bomb doll ("A050Doll") and its blast ("A050Blast"), painted once.</summary>

@@ -91,6 +91,7 @@ public static class ArtifactIcons
     /// <summary>One icon per artifact row, by id (an id the art has no picture for gets a plain rank frame).</summary>
     public static Sprite?[] All()
     {
+        if (!ArtifactTable.Data.isLoaded) ArtifactTable.Data.Load(false);
         int n = Math.Max(ArtifactTable.Data.DataList.Count, Looks.Length);
         if (_icons != null && _icons.Length == n) return _icons;
         var sheet = ArtKit.Sheet(SheetName);
@@ -104,6 +105,7 @@ public static class ArtifactIcons
 
     private static SpriteSheet PaintIcons()
     {
+        if (!ArtifactTable.Data.isLoaded) ArtifactTable.Data.Load(false); // the frames take their colour from the rows' ranks
         var rows = ArtifactTable.Data.DataList;
         int n = Math.Max(rows.Count, Looks.Length);
         var frames = new PixelCanvas[n];

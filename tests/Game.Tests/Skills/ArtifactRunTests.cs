@@ -126,6 +126,23 @@ public class ArtifactRunTests
         Assert.Equal(0, arti.cumulativeDamage);
     }
 
+    [Fact]
+    public void A_burning_monster_killed_while_artifact_40_is_held_blows_up_its_neighbours()
+    {
+        using var room = DecoyRoom();
+        ArtifactManager.Instance!.setArtifact(40, 0);
+        var victim = HeroRoom.Monster(new Vector2(5, 0));
+        var neighbour = HeroRoom.Monster(new Vector2(5 + A016Blast.Radius - 0.5f, 0));
+        var far = HeroRoom.Monster(new Vector2(5 + A016Blast.Radius + 3, 0));
+        neighbour.currentHp = far.currentHp = 10000;
+        room.Step(2);
+        victim.se.isBurn = true;
+        victim.MonsterDead(false, SkillTag.None, -1, Types.statusType.None);
+        room.Game.Host.StepSeconds(A016Blast.Life + 0.2f);
+        Assert.Equal(Mathx.RoundToInt(room.Data.PlayerStatDamage() * A016Blast.DamagePercent / 100f), neighbour.TakedDamage);
+        Assert.Equal(0, far.TakedDamage);
+    }
+
     private static (HeroRoom room, Artifact pickup) PickupRoom(int id)
     {
         var room = new HeroRoom();
