@@ -49,7 +49,7 @@ public sealed partial class Box : Behaviour, ITriggerStay2D, ITriggerExit2D
     public bool open;
     public bool TutorialBox, wantTutorial;
     public GameObject? tutorialScreen;
-    /// <summary>The artifact id the chest drew, −1 for none (the artifact pickup <see cref="Artifact"/> is filled with it).</summary>
+    /// <summary>The artifact id the chest drew, −1 for none (the artifact pickup is filled with it).</summary>
     public int drawnArtifact = -1;
 
     private bool outline;
