@@ -142,12 +142,15 @@ public sealed partial class PlayerData : Behaviour
         Init(PlayerMovement.SavedHero());
     }
 
-    /// <summary>The bonus values back to neutral (the artifact manager writes its own again after this).</summary>
-    public void InitPluses()
+    /// <summary>The bonus values back to neutral (the artifact manager writes its own again after this). The artifact
+    /// recompute passes <paramref name="skillBonusesToo"/> false: what learnt skills and their modifiers raised
+    /// (<see cref="playerATKSkill"/>, <see cref="Skill06More"/>, each skill's SkillDamage) is given by nothing else again.</summary>
+    public void InitPluses(bool skillBonusesToo = true)
     {
-        playerATKSkill = 0;
         chainCount = 0;
         damMultipleBurn = damMultipleBleed = damMultiplePoison = 1;
+        if (!skillBonusesToo) return;
+        playerATKSkill = 0;
         Skill06More = 1;
         foreach (var s in PlayerSkills) s.SkillDamage = 1;
     }

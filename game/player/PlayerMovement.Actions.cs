@@ -256,8 +256,8 @@ public sealed partial class PlayerMovement
     /// <summary>Rolls the owned main skills against their chances on a hit (the skill system fills this in).</summary>
     public void Skill_attack(GameObject? enemy, bool arti51) { }
 
-    /// <summary>Applies the held artifacts' on-hit effects to <paramref name="enemy"/> (the artifact system fills this in).</summary>
-    public void ArtifactAbility(GameObject enemy) { }
+    /// <summary>Applies the held artifacts' on-hit effects to <paramref name="enemy"/>.</summary>
+    public void ArtifactAbility(GameObject enemy) => ArtifactManager.Instance?.ArtifactAbility(enemy);
 
     /// <summary>A status the hero suffers from a hit (the hero's status routines fill this in).</summary>
     public void StatusEffect(Types.statusType status, float damage) { }

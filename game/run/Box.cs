@@ -239,6 +239,8 @@ public sealed partial class Box : Behaviour, ITriggerStay2D, ITriggerExit2D
             _ => arti.ArtiGetRandBoss(GameManager.instance.OrNull()?.bossName ?? Types.BossName.Greed),
         };
         if (boxRank != BoxRank.Boss) AudioManager.instance.OrNull()?.SFXPlay("ArtifactSpawn");
+        // −1: every pool the draw could reach is empty or held, so the chest gives no artifact.
+        if (drawnArtifact >= 0) Artifact?.GetComponent<Artifact>()?.SetArtifact(drawnArtifact);
     }
 
     /// <summary>The coin steps of a chest of <paramref name="gold"/>: coins per step, the wait before each, and whether a

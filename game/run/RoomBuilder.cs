@@ -105,6 +105,7 @@ public static partial class RoomBuilder
         player.AddPoolIfMissing("Teleport", 1, MonsterPools.Effect("Teleport", "Teleport", 1.167f, 1.2f, SortingLayers.Effect));
         player.AddPoolIfMissing("SoulStoneGet", 4, MonsterPools.Effect("SoulStoneGet", "Particles", 0.3f, 1.5f, SortingLayers.Effect, new Color4(0.4f, 0.7f, 1f, 1f)));
         player.AddPoolIfMissing("PrayerStoneGet", 4, MonsterPools.Effect("PrayerStoneGet", "Particles", 0.3f, 1.5f, SortingLayers.Effect, new Color4(1f, 0.9f, 0.5f, 1f)));
+        Arti050.EnsurePools();
     }
 
     private static readonly Dictionary<string, Template> Coins = new();
@@ -191,6 +192,9 @@ public static partial class RoomBuilder
         }
     }
 
+    /// <summary>Height above the chest where its artifact appears, world units.</summary>
+    private const float ChestArtifactHeight = 2.2f;
+
     private static Box BuildChest(Vector2 at)
     {
         var go = new GameObject("Box", null, false) { Layer = Layers.NameToLayer(Types.Object) };
@@ -206,6 +210,7 @@ public static partial class RoomBuilder
         spill.Transform.LocalPosition = new Vector3(0, 1f, 0);
         var chest = go.AddComponent<Box>();
         chest.pos = spill.Transform;
+        chest.Artifact = Artifact.Create(go.Transform, new Vector3(0, ChestArtifactHeight, 0)).GameObject;
         return chest;
     }
 

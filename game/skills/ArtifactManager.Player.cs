@@ -8,7 +8,7 @@ public sealed partial class ArtifactManager
 
     /// <summary>The held artifact rows by inventory slot; an empty slot holds null.</summary>
     public readonly ArtifactTable.Data?[] ArtifactInventory = new ArtifactTable.Data?[InventorySlots];
-    /// <summary>Cooldown left per slot, seconds; counted down while 0 or more.</summary>
+    /// <summary>Cooldown left per slot, seconds of game time; counted down while 0 or more (<see cref="artiCooldown"/>).</summary>
     public readonly float[] ArtiCool = new float[InventorySlots];
     /// <summary>Damage taken summed for artifact 50's decoy.</summary>
     public int cumulativeDamage;
@@ -18,11 +18,4 @@ public sealed partial class ArtifactManager
 
     /// <summary>Unlock state of artifact <paramref name="id"/> (<c>LOCK</c> for an id outside the table).</summary>
     public UNLOCKINFOS Unlock(int id) => id >= 0 && id < artiUnlock.Count ? artiUnlock[id] : UNLOCKINFOS.LOCK;
-
-    protected override void Update()
-    {
-        float dt = Engine.Time.DeltaTime;
-        for (int i = 0; i < ArtiCool.Length; i++)
-            if (ArtiCool[i] >= 0) ArtiCool[i] -= dt;
-    }
 }
