@@ -21,7 +21,7 @@ public static class AudioTables
 
     public static readonly (string Name, string Clip)[] EffectNames =
     {
-        ("ArtifactGet", "ArtifactGet"), ("ArtifactSpawn", "ArtifactSpawn"), ("Baby", "Heal"), ("Box_open", "ChestOpen"),
+        ("ArtifactBoom", "SmallExplosion"), ("ArtifactGet", "ArtifactGet"), ("ArtifactSpawn", "ArtifactSpawn"), ("Baby", "Heal"), ("Box_open", "ChestOpen"),
         ("M001Eatk", "SwingHeavy"), ("ShopBuy", "Buy"), ("Skill_Get", "LevelUp"), ("UnlockSFX", "UnlockSFX"), ("Warp", "Teleport"),
     };
 

@@ -230,7 +230,6 @@ public sealed partial class Box : Behaviour, ITriggerStay2D, ITriggerExit2D
             _ => true,
         };
         if (!give) return;
-        if (boxRank == BoxRank.Boss) AudioManager.instance.OrNull()?.SFXPlay("ArtifactSpawn");
         drawnArtifact = boxRank switch
         {
             BoxRank.Normal or BoxRank.Rare => arti.ArtiGetRare(),
@@ -238,9 +237,10 @@ public sealed partial class Box : Behaviour, ITriggerStay2D, ITriggerExit2D
             BoxRank.Legendary => arti.ArtiGetLegendary(),
             _ => arti.ArtiGetRandBoss(GameManager.instance.OrNull()?.bossName ?? Types.BossName.Greed),
         };
-        if (boxRank != BoxRank.Boss) AudioManager.instance.OrNull()?.SFXPlay("ArtifactSpawn");
-        // −1: every pool the draw could reach is empty or held, so the chest gives no artifact.
-        if (drawnArtifact >= 0) Artifact?.GetComponent<Artifact>()?.SetArtifact(drawnArtifact);
+        // −1: every pool the draw could reach is empty or held, so the chest gives no artifact (and sounds none).
+        if (drawnArtifact < 0) return;
+        AudioManager.instance.OrNull()?.SFXPlay("ArtifactSpawn");
+        Artifact?.GetComponent<Artifact>()?.SetArtifact(drawnArtifact);
     }
 
     /// <summary>The coin steps of a chest of <paramref name="gold"/>: coins per step, the wait before each, and whether a

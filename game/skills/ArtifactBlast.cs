@@ -15,6 +15,9 @@ public sealed partial class ArtifactBlast : Behaviour
     public float damagePercent = A050Explosion.DamagePercent;
     public float life = A050Explosion.Life;
 
+    /// <summary>The blast's sound (effects channel).</summary>
+    public const string Sound = "ArtifactBoom";
+
     private static readonly Collider2D[] Hits = new Collider2D[64];
     private readonly HashSet<Monster> struck = new();
     private bool pending;
@@ -23,6 +26,7 @@ public sealed partial class ArtifactBlast : Behaviour
     {
         GetComponent<Animator>()?.Play("Idle", 0f);
         CameraMovement.Instance?.setCameraShake(CameraShakePresets.SmallExplosion);
+        AudioManager.instance.OrNull()?.SFXPlay(Sound);
         // Whoever takes the blast from the pool places it right after switching it on, so it strikes in its first frame.
         pending = true;
         Invoke(nameof(Off), life);
