@@ -229,4 +229,43 @@ public class TrapTests
         Assert.Equal(y - 2, room.Hero.Transform.Position.Y, 0.1f);
         Assert.True(room.Hero.isGround);
     }
+
+    public static IEnumerable<object[]> ShippedRooms() => RoomScenes.Files().Select(f => new object[] { Path.GetFileName(f) });
+
+    /// <summary>Half the widest monster body, tiles: a spawn point this close to a trap's side would stand in it.</summary>
+    private const float MonsterHalfWidth = 0.6f;
+
+    [Theory]
+    [MemberData(nameof(ShippedRooms))]
+    public void Shipped_traps_are_well_formed_and_no_monster_spawns_in_one(string file)
+    {
+        var room = RoomFile.Load(Path.Combine(RoomFile.Folder, file));
+        var areas = new List<(float x0, float x1, float y, string what)>();
+        foreach (var t in room.Objects.Where(o => o.Kind is "trap" or "traprow" or "platform"))
+        {
+            Assert.Null(RoomObjects.TrapFault(t));
+            string Arg(string k, string d) => t.Args.TryGetValue(k, out var v) ? v : d;
+            float F(string k, float d) => float.Parse(Arg(k, d.ToString(System.Globalization.CultureInfo.InvariantCulture)), System.Globalization.CultureInfo.InvariantCulture);
+            if (t.Kind == "trap" && Arg("mode", "0") is "0" or "1" or "2")
+                areas.Add((t.At.X - F("w", 2) / 2, t.At.X + F("w", 2) / 2, t.At.Y, $"line {t.Line}"));
+            if (t.Kind == "traprow")
+                areas.Add((t.At.X - F("w", 1) / 2, t.At.X + (F("count", 4) - 1) * F("gap", 1) + F("w", 1) / 2, t.At.Y, $"line {t.Line}"));
+        }
+        foreach (var zone in room.Zones)
+            foreach (var wave in zone.Sets.SelectMany(w => w))
+                foreach (var p in wave.Points)
+                    foreach (var (x0, x1, y, what) in areas)
+                        Assert.False(MathF.Abs(p.At.Y - y) < 1f && p.At.X + MonsterHalfWidth > x0 && p.At.X - MonsterHalfWidth < x1,
+                            $"{file}: the spawn at ({p.At.X}, {p.At.Y}) of line {wave.Line} stands in the trap of {what}");
+    }
+
+    [Fact]
+    public void A_trap_line_with_a_value_out_of_range_is_refused_and_builds_nothing()
+    {
+        using var room = new TrapRoom("object trap 10 2 mode=7", "object traprow 20 2 count=3 number=3", "object platform 30 5 mode=1",
+            "object trap 40 2 mode=1");
+        Assert.Single(GameObject.FindObjectsOfType<Trap>());
+        Assert.Null(GameObject.FindObjectOfType<TrapManager>());
+        Assert.Null(GameObject.FindObjectOfType<MovePlat>());
+    }
 }
