@@ -210,6 +210,26 @@ public class TrapTests
         Assert.Equal(TrapRoom.X(20), room.Hero.Transform.Position.X, 0.2f); // carried all the way
     }
 
+    [Fact]
+    public void A_ride_and_return_platform_moves_only_while_ridden_and_goes_home_a_second_after_it_is_left()
+    {
+        using var room = new TrapRoom("object platform 12 5 mode=7 w=3 dx=8 speed=4");
+        var plat = room.One<MovePlat>();
+        room.PutHero(12, 5.05f, frames: 5);
+        room.StepSeconds(1f);
+        float reached = plat.Transform.Position.X;
+        Assert.InRange(reached, TrapRoom.X(14.5f), TrapRoom.X(17f));
+
+        room.PutHero(2);
+        room.StepSeconds(0.8f);
+        Assert.Equal(reached, plat.Transform.Position.X, 0.01f); // waits where it was left
+        room.StepSeconds(0.5f);
+        Assert.True(plat.Transform.Position.X < reached - 0.1f, "on its way home");
+        room.StepSeconds(3f);
+        Assert.Equal(TrapRoom.X(12), plat.Transform.Position.X, 0.01f);
+        Assert.False(plat.work);
+    }
+
     // platform line -> where the rider ends up (tiles)
     [Theory]
     [InlineData("object platform 12 4 mode=3 w=3 dx=6 speed=3", 18f, 4f)]
