@@ -121,6 +121,22 @@ public class TrapTests
     }
 
     [Fact]
+    public void A_totem_shoots_a_low_and_a_high_bolt_the_way_it_faces_and_the_low_one_costs_a_tenth_of_the_max_HP()
+    {
+        using var room = new TrapRoom("object trap 20 2 mode=4 face=-1 every=0.5");
+        room.PutHero(14);
+        int hp = room.Data.currentHp, max = room.Data.maxHp;
+
+        Assert.True(room.Game.Host.StepUntil(() => GameObject.FindObjectsOfType<TrapShot>().Count == 2, 60));
+        var bolts = GameObject.FindObjectsOfType<TrapShot>();
+        Assert.All(bolts, b => Assert.True(b.Transform.Right.X < 0, "flies left"));
+        Assert.All(bolts, b => Assert.Equal(max / 10, b.damage));
+        room.StepSeconds(0.7f);
+
+        Assert.Equal(max / 10, hp - room.Data.currentHp); // the high bolt passes over a standing hero
+    }
+
+    [Fact]
     public void A_monster_standing_in_spikes_dies_after_more_than_a_second_with_no_drops_or_kill_counts()
     {
         using var room = new TrapRoom("object trap 30 2 mode=0 w=3");
@@ -228,6 +244,25 @@ public class TrapTests
         room.StepSeconds(3f);
         Assert.Equal(TrapRoom.X(12), plat.Transform.Position.X, 0.01f);
         Assert.False(plat.work);
+    }
+
+    // mode, wait -> tile x of a 4-tile run at 4 tiles a second, sampled at 0.5 s steps from the start
+    [Theory]
+    [InlineData(1, 0f, new[] { 14f, 16f, 14f, 12f, 14f })]      // turns at once at each end
+    [InlineData(2, 1f, new[] { 14f, 16f, 16f, 16f, 14f })]      // rests a second at the far end first
+    public void A_back_and_forth_platform_turns_at_its_ends(int mode, float wait, float[] samples)
+    {
+        using var room = new TrapRoom($"object platform 12 6 mode={mode} w=2 dx=4 speed=4 wait={wait.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        var plat = room.One<MovePlat>();
+        // Measure from the start point, whatever the first frames did.
+        plat.Transform.Position = plat.startPos!.Position;
+        plat.desPos = plat.endPos!.Position2;
+        plat.time = 0;
+        foreach (float x in samples)
+        {
+            room.StepSeconds(0.5f);
+            Assert.Equal(TrapRoom.X(x), plat.Transform.Position.X, 0.25f);
+        }
     }
 
     // platform line -> where the rider ends up (tiles)
