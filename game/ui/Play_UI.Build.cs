@@ -35,7 +35,8 @@ public sealed partial class Play_UI
         var ui = root.AddComponent<Play_UI>();
         var t = root.Transform;
 
-        ui.imgHits = Ui.Image(t, "imgHits", new Color4(1, 0, 0, 0));
+        ui.imgHits = Ui.Image(t, "imgHits", new Color4(1, 1, 1, 0));
+        ui.imgHits.SetImage(UiShapes.VignetteImage, new RectI(0, 0, UiShapes.VignetteWidth, UiShapes.VignetteHeight));
         ui.imgHits.Rect.Stretch();
         ui.imgHits.RaycastTarget = false;
 

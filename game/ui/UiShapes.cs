@@ -15,12 +15,17 @@ public static class UiShapes
     public const int DiscSize = 64;
     public const int BandWidth = 64;
 
-    private static PixelImage? _rounded, _disc, _band, _gem;
+    /// <summary>Size of the hit vignette picture (stretched over the screen), pixels.</summary>
+    public const int VignetteWidth = 64, VignetteHeight = 36;
+
+    private static PixelImage? _rounded, _disc, _band, _gem, _vignette;
 
     public static PixelImage RoundedImage => _rounded ??= MakeRounded();
     public static PixelImage DiscImage => _disc ??= MakeDisc();
     public static PixelImage BandImage => _band ??= MakeBand();
     public static PixelImage GemImage => _gem ??= MakeGem();
+    /// <summary>Red at the screen's edges fading to clear in the middle: the flash of a hit taken.</summary>
+    public static PixelImage VignetteImage => _vignette ??= MakeVignette();
 
     /// <summary>Gives <paramref name="img"/> the rounded box as a nine-slice picture (its colour still tints it).</summary>
     public static UiImage Rounded(UiImage img)
@@ -79,6 +84,22 @@ public static class UiShapes
             float edge = Mathx.Clamp01(MathF.Min(t, 1 - t) * 5f);
             img.SetPixel(x, 0, new Color4(0.06f, 0.05f, 0.1f, 0.9f * edge));
         }
+        img.MarkChanged();
+        return img;
+    }
+
+    private static PixelImage MakeVignette()
+    {
+        var img = new PixelImage("UiHitVignette", VignetteWidth, VignetteHeight);
+        for (int y = 0; y < VignetteHeight; y++)
+            for (int x = 0; x < VignetteWidth; x++)
+            {
+                // Distance from the centre in a box metric softened towards the corners: 0 in the middle, 1 at an edge.
+                float u = MathF.Abs((x + 0.5f) / VignetteWidth * 2 - 1), v = MathF.Abs((y + 0.5f) / VignetteHeight * 2 - 1);
+                float d = MathF.Pow(MathF.Pow(u, 4) + MathF.Pow(v, 4), 0.25f);
+                float a = Mathx.Clamp01((d - 0.55f) / 0.45f);
+                if (a > 0) img.SetPixel(x, y, new Color4(0.9f, 0.05f, 0.08f, 0.75f * a * a));
+            }
         img.MarkChanged();
         return img;
     }
