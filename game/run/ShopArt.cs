@@ -387,7 +387,7 @@ public static class ShopArt
         return b.Build();
     }
 
-    /// <summary>The healing altar: a stone altar holding a red heart crystal (2 glowing frames), pose Idle; pose Icon is the heart alone.</summary>
+    /// <summary>The healing altar: a stone altar with a glowing red basin (2 frames), pose Idle; pose Icon is the heart that floats above it.</summary>
     private static SpriteSheet PaintAltar()
     {
         var frames = new PixelCanvas[2];
@@ -397,8 +397,10 @@ public static class ShopArt
             c.ShadedRect(5, 18, 16, 12, Stone, StoneDark, StoneLight);
             c.ShadedRect(2, 30, 22, 4, Stone, StoneDark, StoneLight);
             c.ShadedRect(3, 16, 20, 3, Stone, StoneDark, StoneLight);
-            c.Glow(13, 9, f == 0 ? 10f : 8f, RedLight.WithAlpha(0.6f));
-            Heart(c, 7, 2);
+            // The basin's healing glow; the heart itself floats above (the altar's icon).
+            c.Glow(13, 12, f == 0 ? 10f : 8f, RedLight.WithAlpha(0.6f));
+            c.Rect(6, 14, 14, 2, RedShade);
+            c.Rect(8, 13, 10, 1, Red);
             c.Rect(11, 22, 4, 4, Red);
             c.Outline(O);
             frames[f] = c;

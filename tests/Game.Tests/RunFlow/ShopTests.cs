@@ -147,15 +147,15 @@ public class ShopTests
     }
 
     [Theory]
-    [InlineData(0)]   // the inventory's draw as it stands: no artifact at all
+    [InlineData(0)]   // a draw that yields no artifact at all
     [InlineData(1)]   // a draw that only yields artifacts the hero holds
     [InlineData(2)]   // two offerable artifacts for three shelves
     public void A_shelf_whose_draw_finds_nothing_offerable_gives_up_and_stays_empty(int kind)
     {
         var ids = ShopVisit.ShelfIds();
-        Func<int>? draw = kind switch
+        Func<int> draw = kind switch
         {
-            0 => null,
+            0 => () => -1,
             1 => () => ids[0],
             _ => () => ids[Rand.Range(1, 3)],
         };
@@ -204,6 +204,29 @@ public class ShopTests
         Assert.Null(visit.Ui.ShopItemBar);
         Assert.False(visit.Ui.ContextShown);
         Assert.False(shelf.viewer.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_reroll_stand_shows_the_next_price_and_outlines_itself_while_the_hero_is_at_it()
+    {
+        var ids = ShopVisit.ShelfIds();
+        using var visit = new ShopVisit(() => ids[Rand.Range(0, ids.Count)]);
+        var stand = GameObject.FindObjectOfType<ShopArtifactReroll>()!;
+        visit.Run.Step(1);
+        Assert.Equal("50", stand.gold!.Text);
+        visit.Run.Hero.Transform.Position = stand.Transform.Position;
+        visit.Run.Step(3);
+        Assert.True(stand.material!.IsKeywordEnabled(Material.OutlineKeyword));
+        Assert.True(stand.Reroll!.ActiveSelf);
+        Assert.True(visit.Ui.ContextShown);
+        visit.Data.gold = 500;
+        visit.Shop.RerollArtifact();
+        visit.Run.Step(1);
+        Assert.Equal("100", stand.gold.Text);
+        visit.Run.Hero.Transform.Position = Vector3.Zero;
+        visit.Run.Step(3);
+        Assert.False(stand.material.IsKeywordEnabled(Material.OutlineKeyword));
+        Assert.False(stand.Reroll.ActiveSelf);
     }
 
     private static T Goods<T>(out GameObject stand) where T : ShopGoodsStand, new()
