@@ -118,7 +118,7 @@ public sealed partial class VideoBox : Behaviour, ITriggerStay2D, ITriggerExit2D
             ui.ShopItemBar = GameObject;
             ui.objShopItemIsGetSkill?.SetActive(false);
             if (!offered) { offered = true; ui.BtnSet(Types.ButtonType.BoxAds); }
-            viewer?.ViewerShow();
+            viewer.Show();
         }
         else if (offered) { offered = false; ui.showATKBtn(); }
     }
@@ -129,7 +129,7 @@ public sealed partial class VideoBox : Behaviour, ITriggerStay2D, ITriggerExit2D
         offered = false;
         Text?.SetActive(true);
         Play_UI.instance.OrNull()?.showATKBtn();
-        viewer?.ViewerHide();
+        viewer.Hide();
     }
 
     /// <summary>Context kind <c>BoxAds</c>: grants the box's reward and opens it (once).</summary>
@@ -144,7 +144,7 @@ public sealed partial class VideoBox : Behaviour, ITriggerStay2D, ITriggerExit2D
         // The collider is off, so no leave comes: the hero gets the attack button back now.
         offered = false;
         Play_UI.instance.OrNull()?.showATKBtn();
-        viewer?.ViewerHide();
+        viewer.Hide();
     }
 
     private IEnumerator Opening()

@@ -188,7 +188,7 @@ public sealed partial class ShopArtifact : Behaviour, ITriggerStay2D, ITriggerEx
         ui.ShopItemNum = ShopItemNum;
         ui.ShopItemBar = Transform.Parent?.GameObject;
         if (!offered) { offered = true; ui.BtnSet(Types.ButtonType.Shop); }
-        viewer?.ViewerShow();
+        viewer.Show();
     }
 
     public void OnTriggerExit2D(Collider2D other)
@@ -204,7 +204,7 @@ public sealed partial class ShopArtifact : Behaviour, ITriggerStay2D, ITriggerEx
             ui.ShopItemBar = null;
             ui.showATKBtn();
         }
-        viewer?.ViewerHide();
+        viewer.Hide();
     }
 }
 

@@ -46,7 +46,7 @@ public sealed partial class ShopPotion : Behaviour, ITriggerStay2D, ITriggerExit
         ui.objShopItemIsGetSkill?.SetActive(false);
         ui.isPotionBuy = isBuy;
         if (!offered) { offered = true; ui.BtnSet(Types.ButtonType.ShopPosion); }
-        viewer?.ViewerShow();
+        viewer.Show();
     }
 
     public void OnTriggerExit2D(Collider2D other)
@@ -55,7 +55,7 @@ public sealed partial class ShopPotion : Behaviour, ITriggerStay2D, ITriggerExit
         offered = false;
         Text?.SetActive(false);
         Play_UI.instance.OrNull()?.showATKBtn();
-        viewer?.ViewerHide();
+        viewer.Hide();
     }
 }
 
@@ -108,7 +108,7 @@ public abstract partial class ShopGoodsStand : Behaviour, ITriggerStay2D, ITrigg
             offered = true;
             Play_UI.instance.OrNull()?.BtnSet(UseIcon, Buy);
         }
-        viewer?.ViewerShow();
+        viewer.Show();
     }
 
     public void OnTriggerExit2D(Collider2D other)
@@ -117,7 +117,7 @@ public abstract partial class ShopGoodsStand : Behaviour, ITriggerStay2D, ITrigg
         offered = false;
         Text?.SetActive(false);
         Play_UI.instance.OrNull()?.showATKBtn();
-        viewer?.ViewerHide();
+        viewer.Hide();
     }
 
     /// <summary>The purchase: nothing when the run's gold is below the price (or the goods are gone).</summary>
@@ -133,7 +133,7 @@ public abstract partial class ShopGoodsStand : Behaviour, ITriggerStay2D, ITrigg
         ui?.SFX_ShopBuy();
         // The stand is gone: its button must not sell it a second time.
         ui?.showATKBtn();
-        viewer?.ViewerHide();
+        viewer.Hide();
         Destroy(Transform.Parent?.GameObject ?? GameObject);
     }
 }
@@ -192,7 +192,7 @@ public sealed partial class ShopAds : Behaviour, ITriggerEnter2D, ITriggerExit2D
             ui.objShopItemIsGetSkill?.SetActive(false);
             ui.BtnSet(Types.ButtonType.ShopAds);
         }
-        viewer?.ViewerShow();
+        viewer.Show();
     }
 
     public void OnTriggerExit2D(Collider2D other)
@@ -200,6 +200,23 @@ public sealed partial class ShopAds : Behaviour, ITriggerEnter2D, ITriggerExit2D
         if (!other.CompareTag(Types.Player)) return;
         Text?.SetActive(true);
         Play_UI.instance.OrNull()?.showATKBtn();
-        viewer?.ViewerHide();
+        viewer.Hide();
+    }
+}
+
+/// <summary>How the shop's stands and boxes switch their world-space info label: once per visit, not every frame.
+/// <c>viewer.Show(); viewer.Hide();</c></summary>
+public static class ViewerSwitch
+{
+    /// <summary>Activates the label (shows it) unless it is already up.</summary>
+    public static void Show(this ItemInfoViewer? viewer)
+    {
+        if (viewer != null && !viewer.GameObject.ActiveSelf) viewer.GameObject.SetActive(true);
+    }
+
+    /// <summary>Takes the label away when it is up.</summary>
+    public static void Hide(this ItemInfoViewer? viewer)
+    {
+        if (viewer != null && viewer.GameObject.ActiveSelf) viewer.ViewerHide();
     }
 }

@@ -302,4 +302,23 @@ public class ShopTests
         Assert.False(exit.IsAlive() && exit.once);
         Assert.Equal(lv + 1, visit.Run.Gm.stageLv);
     }
+
+    [Fact]
+    public void A_shop_door_of_a_cleared_room_leads_into_the_shop_and_its_exit_on_into_the_next_room_of_the_segment()
+    {
+        using var run = new RunPlayer("1-1", seed: 3);
+        run.ClearRoom();
+        run.OpenChest();
+        int lv = run.Gm.stageLv;
+        Assert.Equal("Shop", run.Travel(2));
+        Assert.Equal((2, lv + 1), (run.Gm.state, run.Gm.stageLv));
+        Assert.NotNull(Shop.instance);
+        var exit = GameObject.FindObjectOfType<ShopDoor>()!;
+        run.Hero.Transform.Position = exit.Transform.Position;
+        Assert.True(run.StepUntil(() => run.Scene != "Shop" && run.Scene != LoadingSceneManager.SceneName));
+        run.Step(3);
+        Assert.StartsWith("1-", run.Scene);
+        Assert.Equal((0, lv + 2), (run.Gm.state, run.Gm.stageLv));
+        Assert.NotNull(SpawnManager.instance);
+    }
 }
