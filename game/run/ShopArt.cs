@@ -426,12 +426,14 @@ public sealed partial class SheetLoop : Behaviour
     public string sheet = "";
     public string pose = "";
     private SpriteRenderer? sr;
+    private SpriteSheet? painted;
     private float clock;
 
     public SheetLoop Set(string sheetName, string poseName)
     {
         sheet = sheetName;
         pose = poseName;
+        painted = null;
         Show();
         return this;
     }
@@ -453,9 +455,12 @@ public sealed partial class SheetLoop : Behaviour
     {
         sr ??= GetComponent<SpriteRenderer>();
         if (sr == null || sheet.Length == 0) return;
-        ShopArt.Register();
-        var s = ArtKit.TryGetSheet(sheet);
-        if (s == null) return;
-        sr.Sprite = s.FrameAt(s.HasPose(pose) ? pose : s.Poses[0], clock);
+        if (painted == null || painted.Name != sheet)
+        {
+            ShopArt.Register();
+            painted = ArtKit.TryGetSheet(sheet);
+        }
+        if (painted == null) return;
+        sr.Sprite = painted.FrameAt(painted.HasPose(pose) ? pose : painted.Poses[0], clock);
     }
 }

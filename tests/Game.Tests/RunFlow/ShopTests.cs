@@ -25,8 +25,16 @@ public sealed class ShopVisit : IDisposable
     public ShopVisit(Func<int>? draw = null, int seed = 1)
     {
         if (draw != null) ShopArtifact.UniqueDraw = _ => draw();
-        Run = new RunPlayer("Shop", seed);
-        Run.Step(3);
+        try
+        {
+            Run = new RunPlayer("Shop", seed);
+            Run.Step(3);
+        }
+        catch
+        {
+            ShopArtifact.UniqueDraw = ShopArtifact.DefaultDraw;
+            throw;
+        }
     }
 
     /// <summary>Every shelf (shown or not) still in the room.</summary>
