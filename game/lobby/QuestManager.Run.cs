@@ -18,6 +18,8 @@ public sealed partial class QuestManager
     public int accountSkillModCount { get; set; }
     public int accountPhysicsSkillCount { get; set; }
     public int accountMagicSkillCount { get; set; }
+    public UNLOCKINFOS dailyBuyIngameItem { get; set; }
+    public int accountOpenSecretChestCount { get; set; }
 
     public void DailyPlay()
     {
@@ -44,6 +46,15 @@ public sealed partial class QuestManager
         Save(nameof(weeklyModIligal), weeklyModIligal);
     }
 
+    /// <summary>An in-run purchase paid with run gold (reported before the gold is taken).</summary>
+    public void DailyBuyIngameItem()
+    {
+        if (dailyBuyIngameItem != UNLOCKINFOS.READY) return;
+        dailyBuyIngameItem = UNLOCKINFOS.CLEAR_READY;
+        Save(nameof(dailyBuyIngameItem), dailyBuyIngameItem);
+    }
+
+    public void SetAccountOpenSecretChestCount() => Save(nameof(accountOpenSecretChestCount), ++accountOpenSecretChestCount);
     public void SetAccountStageCount() => Save(nameof(accountStageCount), ++accountStageCount);
     public void SetAccountOpenOverUniqueBoxCount() => Save(nameof(accountOpenOverUniqueBoxCount), ++accountOpenOverUniqueBoxCount);
     public void SetAccountSkillModCount() => Save(nameof(accountSkillModCount), ++accountSkillModCount);

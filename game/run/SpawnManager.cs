@@ -56,26 +56,30 @@ public sealed partial class SpawnManager : Behaviour, ITriggerEnter2D
         if (instance == this) instance = null;
     }
 
+    /// <summary>The room's secret walls: one of them, drawn at random, opens with the run's secret-wall odds (its chest shows);
+    /// a failed roll hides that wall's chest and raises the odds. The other walls stay shut.</summary>
     private void SecretWalls()
     {
         if (wall.Count == 0) return;
         var gm = GameManager.instance.OrNull();
         int a = Rand.Range(0, wall.Count);
-        if (gm != null)
+        if (gm != null && Rand.Range(1, 100) > gm.SecretWallValue)
         {
-            if (Rand.Range(1, 100) > gm.SecretWallValue)
-            {
-                if (a < WallTrap.Length) WallTrap[a].SetActive(false);
-                gm.SecretWallValue += SecretWallPity;
-            }
-            else gm.SecretWallValue = GameManager.SecretWallOdds;
+            if (a < WallTrap.Length) WallTrap[a].SetActive(false);
+            gm.SecretWallValue += SecretWallPity;
+            return;
         }
-        for (int i = 0; i < wall.Count; i++)
-        {
-            wall[i].Layer = Layers.NameToLayer(Types.Default);
-            if (i < wallBox.Count) wallBox[i].SetActive(false);
-            if (i < WallTrap.Length) WallTrap[i].SetActive(true);
-        }
+        if (gm != null) gm.SecretWallValue = GameManager.SecretWallOdds;
+        OpenWall(a);
+    }
+
+    /// <summary>Opens secret wall <paramref name="i"/>: its layer becomes the default one, its bricks go, its chest shows.</summary>
+    public void OpenWall(int i)
+    {
+        if (i < 0 || i >= wall.Count) return;
+        wall[i].Layer = Layers.NameToLayer(Types.Default);
+        if (i < wallBox.Count) wallBox[i].SetActive(false);
+        if (i < WallTrap.Length) WallTrap[i].SetActive(true);
     }
 
     public int ZoneCount() => zones.Count;

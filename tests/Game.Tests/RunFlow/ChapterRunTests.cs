@@ -166,7 +166,7 @@ public class ChapterRunTests
     [InlineData(0, 2, 1, -1)]   // a normal room takes its map out of the bag
     [InlineData(1, 2, 1, -1)]
     [InlineData(3, 2, 1, 0)]    // the gold room draws from the bag but leaves it
-    [InlineData(2, 1, 2, 0)]    // the shop is not built yet: refused, nothing changes
+    [InlineData(2, 2, 1, 0)]    // the shop counts as a room but leaves the bag
     [InlineData(7, 1, 2, 0)]    // nor the event rooms
     [InlineData(6, 1, 2, 0)]    // nor the middle-boss rooms
     [InlineData(9, 1, 2, 0)]    // a door type outside the table changes nothing
@@ -178,7 +178,7 @@ public class ChapterRunTests
         stages.nextStage(door, true);
         Assert.Equal((stageLv, stageChecker), (gm.stageLv, gm.stageChecker));
         Assert.Equal(10 + bagChange, gm.ThemeSceneNumber.Count);
-        Assert.Equal(bagChange != 0 || door == 3 ? door : -1, gm.state);
+        Assert.Equal(bagChange != 0 || door is 2 or 3 ? door : -1, gm.state);
     }
 
     [Fact]
