@@ -208,6 +208,8 @@ public sealed class RunPlayer : IDisposable
         var door = DoorSpawn.instance!.RolledDoors().First(o => o.GetComponent<Door>()!.doorTYPE == doorType);
         string from = Scene;
         Hero.Transform.Position = door.Transform.Position;
+        // A few frames first: what the hero stood at before (the chest's artifact) lets go of the button.
+        Step(3);
         if (!StepUntil(() => ui.ContextShown && ui.DoorType == doorType, 200)) throw new TimeoutException($"{from}: door {doorType} offered no context button");
         ui.btnInteraction!.Click();
         if (!StepUntil(() => Scene != from && Scene != LoadingSceneManager.SceneName)) throw new TimeoutException($"{from}: door {doorType} led nowhere");
