@@ -102,7 +102,7 @@ public sealed partial class ItemInfoViewer : Behaviour
                 txtItemTooltip!.Text = "\"" + (row?.tooltip ?? "") + "\"";
                 break;
             case ItemType.Potion:
-                Fill(0, imgItemSprite, "체력 회복 물약", "최대체력의 " + SkillText.G(healPercent * 100) + "% 만큼 회복합니다.");
+                Fill(0, imgItemSprite, "체력 회복 물약", "최대체력의 " + (healPercent * 100).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) + "% 만큼 회복합니다.");
                 break;
             case ItemType.Ads:
                 Fill(1, imgItemSprite, "광고", "광고 시청 시 " + ItemPrice + "Gold 지급");
@@ -228,8 +228,9 @@ public sealed partial class ItemInfoViewer : Behaviour
         float textX = -Width / 2 + Pad + PictureSize + Pad;
         txtItemName!.Transform.LocalPosition = new Vector3(textX, pictureY + (txtSkillTag!.GameObject.ActiveSelf ? 0.2f : 0), 0);
         txtSkillTag.Transform.LocalPosition = new Vector3(textX, pictureY - 0.3f, 0);
-        imgRankIcon!.Transform.LocalPosition = new Vector3(Width / 2 - Pad - 0.2f, y + upH - Pad - 0.2f, 0);
         float total = y + upH;
+        // The rank gems sit on the card's top edge, clear of the name.
+        imgRankIcon!.Transform.LocalPosition = new Vector3(Width / 2 - Pad, total + 0.15f, 0);
         imgItemInfo!.Size = new Vector2(Width + 0.3f, total + 0.3f);
         imgItemInfo.Transform.LocalPosition = new Vector3(0, total / 2, 0);
     }
@@ -314,7 +315,7 @@ public sealed partial class DoorInfoViewer : Behaviour
     public const float AnimTime = 0.25f;
     public static readonly Vector2 CameraOffset = new(0, 3);
     /// <summary>World units: the label's font size and the padding of its plate.</summary>
-    public const float Font = 0.42f, PlatePad = 0.25f;
+    public const float Font = 0.6f, PlatePad = 0.3f;
 
     public int doorTYPE;
     public GameObject? objDoorInfo;
@@ -345,7 +346,7 @@ public sealed partial class DoorInfoViewer : Behaviour
     protected override void OnEnable()
     {
         if (!built) return;
-        Tween.Kill(ItemInfoViewer.TweenId);
+        KillViewerTweens();
         StopAllRoutines();
         Transform.LocalScale = new Vector3(1, 0, 1);
         objDoorInfo!.SetActive(false);
@@ -384,7 +385,7 @@ public sealed partial class DoorInfoViewer : Behaviour
 
     public void ViewerHide()
     {
-        Tween.Kill(ItemInfoViewer.TweenId);
+        KillViewerTweens();
         StopAllRoutines();
         DropCameraTarget();
         if (!GameObject.ActiveInHierarchy) return;
@@ -404,6 +405,10 @@ public sealed partial class DoorInfoViewer : Behaviour
         if (cameraTargetOn.IsAlive()) cameraTargetOn.RemoveTarget(Transform, 0);
         cameraTargetOn = null;
     }
+
+    /// <summary>Stops every viewer animation, door labels' and item cards' alike. A stopped animation jumps to its end, so
+    /// a card caught growing is left whole rather than flat.</summary>
+    private static void KillViewerTweens() => Tween.Kill(ItemInfoViewer.TweenId, complete: true);
 
     private void Build()
     {

@@ -62,13 +62,13 @@ public sealed partial class Play_UI
         for (int i = 0; i < ArtifactManager.InventorySlots; i++)
             AddSlot(ui, p, i, new Vector2(40 + i * (SlotSize + SlotGap), -118), SlotSize);
         var offer = Caption(p, "OfferCaption", "획득 유물", Vector2.Zero, Vector2.One);
-        offer.Rect.Place(UiAlignment.UpperRight, new(-40, -78), new(OfferSlotSize + 40, 28));
+        offer.Rect.Place(UiAlignment.UpperRight, new(-40, -72), new(OfferSlotSize + 40, 28));
         offer.Alignment = UiAlignment.MiddleCenter;
         offer.Color = PopupLook.Gold;
-        AddSlot(ui, p, OfferSlot, new Vector2(ArtifactPanelSize.X - 60 - OfferSlotSize, -112), OfferSlotSize);
+        AddSlot(ui, p, OfferSlot, new Vector2(ArtifactPanelSize.X - 60 - OfferSlotSize, -116), OfferSlotSize);
 
         var detail = UiShapes.Rounded(Ui.Image(p, "Detail", new Color4(0.09f, 0.08f, 0.15f, 1f)));
-        detail.Rect.Place(UiAlignment.UpperLeft, new(40, -240), new(ArtifactPanelSize.X - 80, 250));
+        detail.Rect.Place(UiAlignment.UpperLeft, new(40, -262), new(ArtifactPanelSize.X - 80, 236));
         detail.RaycastTarget = false;
         var d = detail.Transform;
         var iconBack = UiShapes.Rounded(Ui.Image(d, "IconBack", SlotBack));
@@ -80,7 +80,7 @@ public sealed partial class Play_UI
         ui.ArtifactTag.Color = new Color4(0.7f, 0.68f, 0.82f, 1f);
         ui.ArtifactPerformance = Caption(d, "ArtifactPerformance", "", new(184, -100), new(760, 80), 24);
         ui.ArtifactPerformance.Alignment = UiAlignment.UpperLeft;
-        ui.ArtifactTooltip = Caption(d, "ArtifactTooltip", "", new(184, -184), new(760, 56), 20);
+        ui.ArtifactTooltip = Caption(d, "ArtifactTooltip", "", new(184, -176), new(760, 50), 20);
         ui.ArtifactTooltip.Alignment = UiAlignment.UpperLeft;
         ui.ArtifactTooltip.Color = PopupLook.Dim;
 
