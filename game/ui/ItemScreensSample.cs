@@ -8,11 +8,11 @@ namespace Game;
 /// Developer scenes that open the item screens over room "1-1" with a few artifacts held, to look at them in the window:
 /// "ItemScreens" (the artifact screen, every slot full), "ItemScreensSwap" (its swap confirmation), "ItemScreensChar"
 /// (the character-info panel with one artifact's details) and "ItemScreensWorld" (an artifact and a potion viewer and a
-/// door label in the room). <c>ItemScreensSample.Register();</c> then <c>--scene ItemScreens</c>.
+/// door label in the room) and "ItemScreensDoor" (the hero at a door of the antechamber "1-Room"). <c>ItemScreensSample.Register();</c> then <c>--scene ItemScreens</c>.
 /// </summary>
 public static class ItemScreensSample
 {
-    public enum Mode { Artifact, Swap, Char, World }
+    public enum Mode { Artifact, Swap, Char, World, Door }
 
     /// <summary>The artifacts the sample holds, slot by slot, and the one it offers.</summary>
     public static readonly int[] Held = { 3, 20, 34, 12, 5, 26 };
@@ -24,11 +24,12 @@ public static class ItemScreensSample
         Scenes.Register("ItemScreensSwap", () => Build(Mode.Swap));
         Scenes.Register("ItemScreensChar", () => Build(Mode.Char));
         Scenes.Register("ItemScreensWorld", () => Build(Mode.World));
+        Scenes.Register("ItemScreensDoor", () => Build(Mode.Door, "1-Room"));
     }
 
-    private static void Build(Mode mode)
+    private static void Build(Mode mode, string room = "1-1")
     {
-        RoomScenes.Load(Path.Combine(RoomFile.Folder, "1-1" + RoomFile.Extension));
+        RoomScenes.Load(Path.Combine(RoomFile.Folder, room + RoomFile.Extension));
         new GameObject("ItemScreensSample").AddComponent<ItemScreensDemo>().mode = mode;
     }
 }
@@ -62,6 +63,11 @@ public sealed partial class ItemScreensDemo : Behaviour
             case ItemScreensSample.Mode.Char:
                 ui.CharClick();
                 ui.CharSelectArti(2);
+                break;
+            case ItemScreensSample.Mode.Door:
+                // The hero walks up to the antechamber's first door: its label names the room behind it.
+                if (hero != null && GameObject.FindObjectOfType<Door>() is { } first)
+                    hero.Transform.Position = first.Transform.Position;
                 break;
             case ItemScreensSample.Mode.World:
                 // The room entry puts the hero at its spawn a moment after the start.

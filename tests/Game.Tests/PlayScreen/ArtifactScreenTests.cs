@@ -233,4 +233,21 @@ public class ArtifactScreenTests
         Assert.Equal(1, Time.TimeScale);
         Assert.False(s.Ui.Char_info.ActiveSelf);
     }
+
+    [Fact]
+    public void The_selector_blinks_between_half_and_full_on_game_time()
+    {
+        using var s = new ItemScreenFixture();
+        var high = s.Ui.imgArtifactSelectorHigh!;
+        var seen = new List<float>();
+        for (int i = 0; i < 120; i++) { s.Step(); seen.Add(high.Alpha); }
+        Assert.InRange(seen.Min(), 0.45f, 0.5f);
+        Assert.Equal(1f, seen.Max(), 3);
+        Assert.Equal(high.Alpha, s.Ui.imgArtifactSelectorLow!.Alpha);
+        Time.TimeScale = 0;
+        float still = high.Alpha;
+        s.Step(10);
+        Time.TimeScale = 1;
+        Assert.Equal(still, high.Alpha);
+    }
 }
