@@ -217,7 +217,8 @@ public sealed partial class Door : Behaviour, ITriggerStay2D, ITriggerExit2D
             DoorInfo.doorTYPE = doorTYPE;
             DoorInfo.GameObject.SetActive(true);
         }
-        if (offered) return;
+        // Offered once per visit, and again when something else took the button away (a pickup taken here).
+        if (offered && ui.ContextShown) return;
         offered = true;
         ui.BtnSet(Types.ButtonType.Door);
     }

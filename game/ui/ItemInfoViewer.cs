@@ -10,9 +10,10 @@ public enum ItemType { Artifact = 0, Potion = 1, Ads = 2, BoxAds = 3, SkillCard 
 /// <summary>
 /// A world-space tooltip above a shop item or pickup, built by the component itself: a dark card with the item's picture
 /// on a rank-coloured plate, its name, tag and rank gem on top, the effect text in the middle and the tooltip and price at
-/// the bottom. The owner adds it to a child object placed above the item and sets <see cref="ItemType"/>,
-/// <see cref="ItemID"/>, <see cref="imgItemSprite"/>, <see cref="ItemPrice"/> (and <see cref="healPercent"/> for a potion);
-/// activating the object shows it (it grows in), <see cref="ViewerHide"/> takes it away.
+/// the bottom. The owner adds it to a child object placed above the item (on or off: either way it starts hidden) and
+/// sets <see cref="ItemType"/>, <see cref="ItemID"/>, <see cref="imgItemSprite"/>, <see cref="ItemPrice"/> (and
+/// <see cref="healPercent"/> for a potion); activating the object shows it (it grows in), <see cref="ViewerHide"/> takes
+/// it away.
 /// <c>var v = new GameObject("viewer", shelf.Transform).AddComponent&lt;ItemInfoViewer&gt;(); v.ItemID = 12; v.ItemPrice = 90;
 /// v.GameObject.SetActive(true);</c>
 /// </summary>
@@ -46,12 +47,15 @@ public sealed partial class ItemInfoViewer : Behaviour
 
     private bool built;
     private CameraRig? cameraTargetOn;
+    private readonly int createdFrame = ViewerArt.Frame;
 
     protected override void Awake()
     {
         Build();
         TooltipPosY = txtItemTooltip!.Transform.LocalPosition.Y;
-        GameObject.SetActive(false);
+        // Made with its object on, the viewer starts hidden. Made on a switched-off object, its first wake is the owner
+        // switching it on to show it, which it then does.
+        if (ViewerArt.Frame == createdFrame) GameObject.SetActive(false);
     }
 
     protected override void OnEnable()
@@ -323,6 +327,7 @@ public sealed partial class DoorInfoViewer : Behaviour
     private SpriteRenderer? plate;
     private bool built;
     private CameraRig? cameraTargetOn;
+    private readonly int createdFrame = ViewerArt.Frame;
 
     /// <summary>The label of a door type; null leaves the label as it is (event doors and "no door").</summary>
     public static string? Label(int doorType) => doorType switch
@@ -340,7 +345,7 @@ public sealed partial class DoorInfoViewer : Behaviour
     protected override void Awake()
     {
         Build();
-        GameObject.SetActive(false);
+        if (ViewerArt.Frame == createdFrame) GameObject.SetActive(false);
     }
 
     protected override void OnEnable()
@@ -433,6 +438,9 @@ public sealed partial class DoorInfoViewer : Behaviour
 public static class ViewerArt
 {
     public const int CardPixels = 12, CardBorder = 4, GemPixels = 9;
+
+    /// <summary>The current frame number (0 outside a running world).</summary>
+    public static int Frame => World.HasCurrent ? Time.FrameCount : 0;
 
     private static Sprite? card;
     private static Sprite[]? plates, gems;

@@ -8,11 +8,12 @@ namespace Game;
 /// Developer scenes that open the item screens over room "1-1" with a few artifacts held, to look at them in the window:
 /// "ItemScreens" (the artifact screen, every slot full), "ItemScreensSwap" (its swap confirmation), "ItemScreensChar"
 /// (the character-info panel with one artifact's details) and "ItemScreensWorld" (an artifact and a potion viewer and a
-/// door label in the room) and "ItemScreensDoor" (the hero at a door of the antechamber "1-Room"). <c>ItemScreensSample.Register();</c> then <c>--scene ItemScreens</c>.
+/// door label in the room) "ItemScreensDoor" (the hero at a door of the antechamber "1-Room") and "ItemScreensShop" (a purchase with every slot
+/// full at a shelf of the shop; "ItemScreensShelf" the same shelf before the purchase). <c>ItemScreensSample.Register();</c> then <c>--scene ItemScreens</c>.
 /// </summary>
 public static class ItemScreensSample
 {
-    public enum Mode { Artifact, Swap, Char, World, Door }
+    public enum Mode { Artifact, Swap, Char, World, Door, Shop, ShopShelf }
 
     /// <summary>The artifacts the sample holds, slot by slot, and the one it offers.</summary>
     public static readonly int[] Held = { 3, 20, 34, 12, 5, 26 };
@@ -25,6 +26,8 @@ public static class ItemScreensSample
         Scenes.Register("ItemScreensChar", () => Build(Mode.Char));
         Scenes.Register("ItemScreensWorld", () => Build(Mode.World));
         Scenes.Register("ItemScreensDoor", () => Build(Mode.Door, "1-Room"));
+        Scenes.Register("ItemScreensShop", () => Build(Mode.Shop, "Shop"));
+        Scenes.Register("ItemScreensShelf", () => Build(Mode.ShopShelf, "Shop"));
     }
 
     private static void Build(Mode mode, string room = "1-1")
@@ -63,6 +66,15 @@ public sealed partial class ItemScreensDemo : Behaviour
             case ItemScreensSample.Mode.Char:
                 ui.CharClick();
                 ui.CharSelectArti(2);
+                break;
+            case ItemScreensSample.Mode.Shop:
+            case ItemScreensSample.Mode.ShopShelf:
+                // Every slot full, gold to spend, the hero at the second artifact shelf: its label shows; the buy opens the screen.
+                if (PlayerData.instance.OrNull() is { } data) data.gold = 900;
+                var shelves = GameObject.FindObjectsOfType<ShopArtifact>();
+                if (hero != null && shelves.Count > 1) hero.Transform.Position = shelves[1].Transform.Position;
+                yield return YieldInstructionCache.WaitForSeconds(0.5f);
+                if (mode == ItemScreensSample.Mode.Shop) ui.ArtifactBuy();
                 break;
             case ItemScreensSample.Mode.Door:
                 // The hero walks up to the antechamber's first door: its label names the room behind it.

@@ -91,6 +91,8 @@ public class ArtifactScreenTests
     {
         using var s = new ItemScreenFixture();
         s.Hold(20, 2, 3, 4, 5, 6);
+        s.Artifacts.Rank3.Clear();
+        s.Artifacts.RankB.Clear();
         s.Artifacts.Rank3.Add(21);
         s.Artifacts.RankB.Add(53);
         s.Ui.ShopItemNum = 21;
@@ -106,6 +108,8 @@ public class ArtifactScreenTests
     public void Taking_a_legendary_or_a_boss_artifact_into_a_free_slot_takes_it_out_of_its_pool()
     {
         using var s = new ItemScreenFixture();
+        s.Artifacts.Rank3.Clear();
+        s.Artifacts.RankB.Clear();
         s.Artifacts.Rank3.AddRange(new[] { 21, 38 });
         s.Artifacts.RankB.Add(53);
         foreach (int id in new[] { 21, 53, 38 })
