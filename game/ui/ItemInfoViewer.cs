@@ -166,16 +166,13 @@ public sealed partial class ItemInfoViewer : Behaviour
         if (index >= 0 && index < sprRankIconImgaes.Length) imgRankIcon!.Sprite = sprRankIconImgaes[index];
     }
 
-    /// <summary>What the room's bonus box pays: its prayer stones when it gives prayer stones, else its soul stones. Read by
-    /// name so the viewer needs nothing of the box but its public fields.</summary>
+    /// <summary>What the room's bonus box pays: its prayer stones when it gives prayer stones, else its soul stones.</summary>
     public static (int amount, bool prayer) BoxReward()
     {
         var box = VideoBox.instance.OrNull();
         if (box == null) return (0, false);
-        var type = box.GetType();
-        object? Read(string name) => type.GetField(name)?.GetValue(box) ?? type.GetProperty(name)?.GetValue(box);
-        bool prayer = Read("boxenum")?.ToString() == "PrayerStone";
-        return (Convert.ToInt32(Read(prayer ? "prayerStoneGet" : "soulStoneGet") ?? 0), prayer);
+        bool prayer = box.boxenum == VideoBox.Boxenum.PrayerStone;
+        return (prayer ? box.prayerStoneGet : box.soulStoneGet, prayer);
     }
 
     // ---- camera --------------------------------------------------------------------------------------

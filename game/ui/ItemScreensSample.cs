@@ -7,7 +7,7 @@ namespace Game;
 /// <summary>
 /// Developer scenes that open the item screens over room "1-1" with a few artifacts held, to look at them in the window:
 /// "ItemScreens" (the artifact screen, every slot full), "ItemScreensSwap" (its swap confirmation), "ItemScreensChar"
-/// (the character-info panel with one artifact's details) and "ItemScreensWorld" (an artifact and a potion viewer and a
+/// (the character-info panel) and "ItemScreensWorld" (an artifact and a potion viewer and a
 /// door label in the room) "ItemScreensDoor" (the hero at a door of the antechamber "1-Room") and "ItemScreensShop" (a purchase with every slot
 /// full at a shelf of the shop; "ItemScreensShelf" the same shelf before the purchase). <c>ItemScreensSample.Register();</c> then <c>--scene ItemScreens</c>.
 /// </summary>
@@ -65,7 +65,6 @@ public sealed partial class ItemScreensDemo : Behaviour
                 break;
             case ItemScreensSample.Mode.Char:
                 ui.CharClick();
-                ui.CharSelectArti(2);
                 break;
             case ItemScreensSample.Mode.Shop:
             case ItemScreensSample.Mode.ShopShelf:

@@ -291,12 +291,13 @@ public sealed partial class Play_UI
         }
     }
 
-    /// <summary>Held counts follow the slots again after the backpack left its slot.</summary>
+    /// <summary>Held counts and effects follow the slots again after the backpack left its slot: placing any held artifact
+    /// again in its own slot recomputes them all; with nothing held the counts are simply zero.</summary>
     private static void RecountArtifacts(ArtifactManager am)
     {
+        for (int i = 0; i < am.ArtifactInventory.Length; i++)
+            if (am.ArtifactInventory[i] is { } held) { am.setArtifact(held.id, i); return; }
         for (int i = 0; i < am.artiCount.Count; i++) am.artiCount[i] = 0;
-        foreach (var a in am.ArtifactInventory)
-            if (a != null && a.id >= 0 && a.id < am.artiCount.Count) am.artiCount[a.id]++;
     }
 
     private void OpenSeventhSlot()

@@ -83,6 +83,41 @@ public class ViewerTests
     }
 
     [Theory]
+    [InlineData(VideoBox.Boxenum.PrayerStone, "광고 시청 시 3기도석 지급")]
+    [InlineData(VideoBox.Boxenum.SoulStone, "광고 시청 시 40영혼석 지급")]
+    public void The_bonus_box_card_names_what_the_box_gives(VideoBox.Boxenum gives, string tooltip)
+    {
+        using var s = new PlayScreenFixture();
+        var box = new GameObject("VideoBox").AddComponent<VideoBox>();
+        VideoBox.instance = box;
+        box.boxenum = gives;
+        box.prayerStoneGet = 3;
+        box.soulStoneGet = 40;
+        var v = Viewer(ItemType.BoxAds);
+        v.GameObject.SetActive(true);
+        s.Step();
+        Assert.Equal("광고", v.txtItemName!.Text);
+        Assert.Equal(tooltip, v.txtItemTooltip!.Text);
+        Assert.False(v.txtItemPrice!.GameObject.ActiveSelf);
+        VideoBox.instance = null;
+    }
+
+    [Fact]
+    public void A_viewer_made_on_a_switched_off_object_shows_on_its_first_switch_on()
+    {
+        using var s = new PlayScreenFixture();
+        var go = new GameObject("Viewer", null, false);
+        var v = go.AddComponent<ItemInfoViewer>();
+        v.ItemType = ItemType.Shield;
+        s.Step();
+        go.SetActive(true);
+        s.Host.StepSeconds(0.2f);
+        Assert.True(go.ActiveSelf);
+        Assert.True(v.objItemInfo!.ActiveSelf);
+        Assert.Equal("방패", v.txtItemName!.Text);
+    }
+
+    [Theory]
     [InlineData(1, "엘리트")]
     [InlineData(2, "상점")]
     [InlineData(3, "황금")]
