@@ -217,7 +217,8 @@ public sealed partial class Play_UI
                 artifact = tempArtifact = null;
                 QuestManager.instance.OrNull()?.WeeklyGetArtifact();
                 CloseArtifactScreen();
-                if (paid) RemoveOffer(bar);
+                // The backpack is taken: its pickup or shelf goes, so it cannot be taken a second time.
+                if (bar.IsAlive() && (paid || bar.ActiveSelf)) RemoveOffer(bar);
                 return;
             }
             if (selectedNo == OfferSlot) return;

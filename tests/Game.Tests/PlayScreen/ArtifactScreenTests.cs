@@ -75,6 +75,19 @@ public class ArtifactScreenTests
     }
 
     [Fact]
+    public void The_backpack_taken_with_every_slot_full_removes_its_pickup()
+    {
+        using var s = new ItemScreenFixture();
+        s.Hold(Six);
+        var pickup = s.Shelf();
+        s.Ui.ShopItemNum = 38;
+        Play(s, "take; green");
+        Assert.Equal(7, s.Ui.ArtifactNum);
+        Assert.False(pickup.IsAlive());
+        Assert.Equal(1, s.Quests.weeklyGetArtifactCount);
+    }
+
+    [Fact]
     public void Giving_the_grail_up_shows_the_refusal_on_the_notice_bar()
     {
         using var s = new ItemScreenFixture();
