@@ -74,6 +74,7 @@ public static class Program
         Showcase.Register();
         DrawBench.Register();
         Scenes.Register("UiSample", () => Engine.UI.UiSample.Build());
+        Game.ItemScreensSample.Register();
     }
 
     private static void PrintBench(DesktopHost host, string scene)

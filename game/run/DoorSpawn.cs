@@ -164,13 +164,24 @@ public sealed partial class Door : Behaviour, ITriggerStay2D, ITriggerExit2D
     private bool lit;
     private bool offered;
     private float clock;
+    /// <summary>The label above the door naming the room behind it.</summary>
+    public DoorInfoViewer? DoorInfo;
+    /// <summary>Height of the label above the door's feet, world units.</summary>
+    public const float DoorInfoHeight = 3.4f;
 
-    protected override void Awake() => sr ??= GetComponent<SpriteRenderer>();
+    protected override void Awake()
+    {
+        sr ??= GetComponent<SpriteRenderer>();
+        var label = new GameObject("DoorInfo", Transform);
+        label.Transform.LocalPosition = new System.Numerics.Vector3(0, DoorInfoHeight, 0);
+        DoorInfo = label.AddComponent<DoorInfoViewer>();
+    }
 
     protected override void OnEnable()
     {
         offered = false;
         ShowPose();
+        if (DoorInfo.IsAlive()) DoorInfo.GameObject.SetActive(false);
     }
 
     protected override void Update()
@@ -201,7 +212,13 @@ public sealed partial class Door : Behaviour, ITriggerStay2D, ITriggerExit2D
         var ui = Play_UI.instance.OrNull();
         if (!canUse || ui == null || !ui.DoorOnce) return;
         ui.DoorType = doorTYPE;
-        if (offered) return;
+        if (DoorInfo.IsAlive() && !DoorInfo.GameObject.ActiveSelf)
+        {
+            DoorInfo.doorTYPE = doorTYPE;
+            DoorInfo.GameObject.SetActive(true);
+        }
+        // Offered once per visit, and again when something else took the button away (a pickup taken here).
+        if (offered && ui.ContextShown) return;
         offered = true;
         ui.BtnSet(Types.ButtonType.Door);
     }
@@ -214,6 +231,7 @@ public sealed partial class Door : Behaviour, ITriggerStay2D, ITriggerExit2D
         if (ui == null) return;
         ui.DoorType = StageManager.NoDoor;
         ui.showATKBtn();
+        if (DoorInfo.IsAlive() && DoorInfo.GameObject.ActiveSelf) DoorInfo.ViewerHide();
     }
 
     /// <summary>Animation event: removes the door's object.</summary>

@@ -51,6 +51,7 @@ public sealed partial class Play_UI
 
         ui.popupCanvas = PopupCanvas(t, "popupCanvas", PopupOrder);
         ui.popupNoticeCanvas = PopupCanvas(t, "popupNoticeCanvas", PopupNoticeOrder);
+        BuildItemScreens(ui);
 
         foreach (var name in ArtKit.HeroNames) ui.PlayerSprite.Add(ArtKit.Sprite(name + "/Idle/0")!);
         ui.sprButtonImages.AddRange(new[]

@@ -12,6 +12,8 @@ public sealed partial class Play_UI
 {
     /// <summary>Door type of the door the hero stands at; <see cref="NoDoor"/> when none.</summary>
     public const int NoDoor = -99;
+    /// <summary>Context-button icon indexes: talk, door, reroll, use.</summary>
+    public const int IconTalk = 0, IconDoor = 1, IconReroll = 2, IconUse = 3;
 
     public UiButton? btnAttack;
     public UiButton? btnInteraction;
@@ -34,22 +36,35 @@ public sealed partial class Play_UI
     /// <summary>Whether the context button is shown (then the attack button is hidden).</summary>
     public bool ContextShown => btnInteraction != null && btnInteraction.GameObject.ActiveSelf;
 
-    /// <summary>Shows the context button bound to the handler of <paramref name="type"/>. Kinds whose screens are not in
-    /// the game yet (and <c>Capsule</c>, <c>HealTotem</c>, values outside the kinds) show it with no action and the icon
-    /// unchanged.</summary>
+    /// <summary>Shows the context button bound to the handler of <paramref name="type"/>. The reroll, slot-machine and altar
+    /// kinds bind the stand the hero is at now (the shop's and the machine's singletons, <see cref="healTotem"/>).
+    /// <c>Capsule</c>, kinds whose screens are not in the game (the lobby's teleporter and NPCs) and values outside the kinds
+    /// show it with no action and the icon unchanged.</summary>
     public void BtnSet(Types.ButtonType type)
     {
         hideATKBtn();
         btnInteraction?.OnClick.RemoveAllListeners();
-        var (handler, icon) = type switch
-        {
-            Types.ButtonType.Door => ((Action?)Door, 1),
-            Types.ButtonType.Box => (OpenBox, 3),
-            _ => ((Action?)null, -1),
-        };
+        var (handler, icon) = ContextAction(type);
         if (handler != null) btnInteraction?.OnClick.AddListener(handler);
         if (icon >= 0) SetInteractionIcon(icon);
     }
+
+    /// <summary>The handler and icon index a context kind binds now; a null handler binds nothing, an icon below 0 keeps the icon.</summary>
+    public (Action? handler, int icon) ContextAction(Types.ButtonType type) => type switch
+    {
+        Types.ButtonType.Door => (Door, IconDoor),
+        Types.ButtonType.Shop => (ArtifactBuy, IconUse),
+        Types.ButtonType.ShopPosion => (PotionBuy, IconUse),
+        Types.ButtonType.ShopAds => (ShopAdsShow, IconUse),
+        Types.ButtonType.ShopReroll => (Shop.instance.OrNull() is { } shop ? shop.RerollArtifact : null, IconReroll),
+        Types.ButtonType.Box => (OpenBox, IconUse),
+        Types.ButtonType.BoxAds => (OpenBoxAds, IconUse),
+        Types.ButtonType.MoneyBox => (OpenMoneyBox, IconUse),
+        Types.ButtonType.ArtifactGet => (BoxArtiGet, IconUse),
+        Types.ButtonType.GoldMachine => (SlotMachine.instance.OrNull() is { } machine ? machine.Gold_Slot : null, IconUse),
+        Types.ButtonType.HealTotem => (healTotem.OrNull() is { } altar ? altar.Use : null, IconUse),
+        _ => (null, -1),
+    };
 
     /// <summary>Shows the context button with icon <paramref name="iconNum"/> bound to <paramref name="callback"/>.</summary>
     public void BtnSet(int iconNum, Action callback)
@@ -120,12 +135,15 @@ public sealed partial class Play_UI
     };
 
     /// <summary>The chest kind's action: opens the room's chest.</summary>
-    public void OpenBox() => Box.instance.OrNull()?.OpenBox();
+    public void OpenBox()
+    {
+        if (canTouch) Box.instance.OrNull()?.OpenBox();
+    }
 
     /// <summary>The keyboard's use key presses the context button while it is shown.</summary>
     private void ContextKey()
     {
-        if (Input.GetButtonDown(VirtualButtons.Context) && ContextShown && canTouch) btnInteraction!.Click();
+        if (Input.GetButtonDown(VirtualButtons.Context) && ContextShown && canTouch && heroHolds == 0) btnInteraction!.Click();
     }
 
     private void SetInteractionIcon(int index)

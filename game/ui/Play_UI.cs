@@ -159,6 +159,7 @@ public sealed partial class Play_UI : Behaviour
         Init();
         foreach (var go in tempSkillInfos) if (go.IsAlive()) Destroy(go);
         ArtifactNum = 6;
+        ResetItemScreens();
         tempSkillInfos.Clear();
     }
 
@@ -168,6 +169,7 @@ public sealed partial class Play_UI : Behaviour
     {
         foreach (var go in new[] { popUIDieInfo, popUINotice, popUIYesOrNo, popUIBeforePlay, bossHP, NoticeBar })
             if (go.IsAlive()) go.SetActive(false);
+        CloseItemScreens();
     }
 
     /// <summary>Destroys the result, notice, confirmation and pre-run popups; they are made anew on their next use.</summary>

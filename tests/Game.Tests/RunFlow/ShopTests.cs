@@ -211,6 +211,7 @@ public class ShopTests
         Assert.Equal((-1, 0), (visit.Ui.ShopItemNum, visit.Ui.ShopItemPrice));
         Assert.Null(visit.Ui.ShopItemBar);
         Assert.False(visit.Ui.ContextShown);
+        visit.Run.Game.Host.StepSeconds(ItemInfoViewer.AnimTime + 0.05f); // the label shrinks away first
         Assert.False(shelf.viewer.GameObject.ActiveSelf);
     }
 

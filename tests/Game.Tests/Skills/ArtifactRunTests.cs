@@ -176,6 +176,7 @@ public class ArtifactRunTests
         room.Hero.Transform.Position = new Vector3(-8, 0.05f, 0);
         room.Step(3);
         Assert.False(ui.ContextShown);
+        room.Game.Host.StepSeconds(ItemInfoViewer.AnimTime + 0.05f); // the label shrinks away first
         Assert.False(pickup.viewer.GameObject.ActiveSelf);
     }
 

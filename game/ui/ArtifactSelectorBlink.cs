@@ -1,0 +1,81 @@
+using System.Collections;
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// Blinks the artifact screen's selector for the whole life of the play screen: both selector images fade down at
+/// <see cref="Speed"/> per second until the bright one is at <see cref="Low"/> or less, then up until it is full, one frame
+/// of rest at each turn. Sits on the play screen's object: <c>ui.GameObject.AddComponent&lt;ArtifactSelectorBlink&gt;();</c>
+/// </summary>
+public sealed partial class ArtifactSelectorBlink : Behaviour
+{
+    /// <summary>Alpha change per second of game time, and the alpha the bright image turns back up at.</summary>
+    public const float Speed = 2f, Low = 0.5f;
+
+    protected override void Start() => StartRoutine(Blink());
+
+    private IEnumerator Blink()
+    {
+        yield return null;
+        while (true)
+        {
+            while (High is { } h && h.Alpha > Low) { Step(-1); yield return null; }
+            yield return null;
+            while (High is { } h && h.Alpha < 1) { Step(1); yield return null; }
+            yield return null;
+            if (High == null) yield return null;
+        }
+    }
+
+    private static UiImage? High => Play_UI.instance.OrNull()?.imgArtifactSelectorHigh;
+
+    private static void Step(int direction)
+    {
+        var ui = Play_UI.instance.OrNull();
+        if (ui?.imgArtifactSelectorLow is not { } low || ui.imgArtifactSelectorHigh is not { } high) return;
+        float a = Math.Clamp(low.Alpha + direction * Speed * Time.DeltaTime, 0, 1);
+        low.Alpha = a;
+        high.Alpha = a;
+    }
+}
+
+/// <summary>
+/// Keeps the hero still while a screen is open: on enable the play screen stops taking presses (<c>canTouch</c>), every
+/// held input is let go and the keyboard no longer drives the hero; on disable all of it comes back as it was.
+/// Put it on the screen's root object: <c>screen.AddComponent&lt;HeroHoldWhileShown&gt;();</c>
+/// </summary>
+public sealed partial class HeroHoldWhileShown : Behaviour
+{
+    private Play_UI? holding;
+
+    protected override void OnEnable()
+    {
+        var ui = Play_UI.instance.OrNull();
+        if (ui == null) return;
+        holding = ui;
+        if (ui.heroHolds++ == 0)
+        {
+            ui.touchBeforeHold = ui.canTouch;
+            ui.canTouch = false;
+        }
+        ui.JumpUp();
+        ui.DashUp();
+        ui.WeaponSkillUp();
+        ui.AttackUp();
+        var hero = PlayerMovement.instance.OrNull();
+        if (hero == null) return;
+        if (hero.GetComponent<KeyboardControls>() is { } keys) keys.Enabled = false;
+        if (hero.joystick.OrNull() is { } stick) stick.input = System.Numerics.Vector2.Zero;
+    }
+
+    protected override void OnDisable()
+    {
+        var ui = holding;
+        holding = null;
+        if (ui == null || ui.heroHolds == 0 || --ui.heroHolds > 0) return;
+        ui.canTouch = ui.touchBeforeHold;
+        if (PlayerMovement.instance.OrNull()?.GetComponent<KeyboardControls>() is { } keys) keys.Enabled = true;
+    }
+}
