@@ -50,7 +50,8 @@ public static partial class RoomBuilder
         bounds.IsTrigger = true;
         bounds.Size = new Vector2(room.Width + 2 * BoundsMargin, room.Height + 2 * BoundsMargin);
         roomObj.Transform.Position = new Vector3(origin + new Vector2(room.Width, room.Height) / 2, 0);
-        roomObj.AddComponent<Room>().isStage = room.Kind != RoomData.Kinds.Antechamber;
+        // The antechamber and the shop are no combat stages: no stage notice, no end-of-room bonuses there.
+        roomObj.AddComponent<Room>().isStage = room.Kind is not (RoomData.Kinds.Antechamber or RoomData.Kinds.Shop);
 
         Box? chest = room.Chest is { } c ? BuildChest(c + origin) : null;
         if (room.Kind == RoomData.Kinds.Combat) BuildZones(room, origin, chest);

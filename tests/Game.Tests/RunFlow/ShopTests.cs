@@ -276,6 +276,21 @@ public class ShopTests
     }
 
     [Fact]
+    public void A_skill_card_bought_in_the_shop_gives_no_end_of_room_bonus_when_its_choice_closes()
+    {
+        using var visit = new ShopVisit();
+        var goods = Goods<ShopSkillCard>(out _);
+        visit.Data.currentHp = 10;
+        visit.Ui.isClear = true;    // left set by the last room's chest
+        visit.Data.gold = goods.price;
+        goods.Buy();
+        visit.Run.Step(2);
+        visit.Ui.OffCardUI();
+        Assert.Equal(10, visit.Data.currentHp);
+        Assert.False(visit.Ui.isStage);
+    }
+
+    [Fact]
     public void A_shelf_spot_shows_exactly_one_of_its_items_by_weight()
     {
         using var visit = new ShopVisit();
