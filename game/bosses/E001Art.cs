@@ -46,7 +46,7 @@ public static class E001Art
 
     private static SpriteSheet BuildBody()
     {
-        var idle = new Pose();
+        var idle = new Pose(Crouch: 0);   // the primary constructor: a bare new Pose() would be all zeros, fade included
         var b = new SheetBuilder(Body, new Vector2(0.5f, (H - 1 - GroundRow) / (float)H))
             .Add("Idle", 3f, Paint(idle), Paint(idle with { Crouch = 1, FrontLo = 30, BackLo = 14 }))
             .Add("Run", 8f,
@@ -352,10 +352,14 @@ public static class E001Art
                 for (int x = (int)(w / 2 + sway - half); x <= (int)(w / 2 + sway + half); x++)
                 {
                     float u = (x - (w / 2 + sway)) / half; // -1..1 across
-                    float stripe = MathF.Sin(u * 4f + y * 0.18f + f * 2.1f);
-                    var col = stripe > 0.55f ? light : stripe < -0.4f ? dark : body;
-                    float edge = 1f - MathF.Pow(MathF.Abs(u), 6);
-                    c.Set(x, y, col.WithAlpha(0.78f * edge));
+                    // wind bands wrapping round the funnel: mostly level, bent by the turning
+                    float band = MathF.Sin(y * 0.42f + MathF.Asin(Math.Clamp(u, -1f, 1f)) * 2.2f + f * 2.1f);
+                    float gust = MathF.Sin(y * 0.11f - u * 3f + f * 1.3f);
+                    var col = band > 0.6f ? light : band < -0.5f ? dark : body;
+                    float edge = 1f - MathF.Pow(MathF.Abs(u), 4);
+                    float a = (0.45f + 0.3f * (gust * 0.5f + 0.5f)) * edge;
+                    if (MathF.Abs(u) > 0.85f && band < 0) continue;   // ragged edges
+                    c.Set(x, y, col.WithAlpha(a));
                 }
             }
             for (int k = 0; k < 8; k++)
