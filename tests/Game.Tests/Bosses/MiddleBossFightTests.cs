@@ -16,6 +16,8 @@ public class MiddleBossFightTests
         gm.stageChecker = 3;
         Assert.Equal("Stage 1-Boss", gm.GetStageInfo());
         var boss = arena.WaitForBoss();
+        int keyed = arena.Run.FightWithKeys(90);
+        Assert.True(keyed > 0, "the hero's keyed blows never reached E001");
         bool sawPhase1Invin = false, sawPhase2Invin = false;
 
         arena.FightUntil(() =>
