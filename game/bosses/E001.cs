@@ -160,13 +160,9 @@ public partial class E001 : BossMonster
         if (hp >= startPlayerHP) quest?.NoHitE001();
         quest?.ChallengeKillE001();
         UnlockManager.instance.OrNull()?.KillE001CountUp();
-        base.MonsterDead(selfDead, tag, skillID, status);
-    }
-
-    public override void EleteBossHPZero()
-    {
+        // A spin cut off by the death would otherwise slide the body on.
         if (rb != null) rb.Velocity = new Vector2(0, rb.Velocity.Y);
-        base.EleteBossHPZero();
+        base.MonsterDead(selfDead, tag, skillID, status);
     }
 
     // ---- animation events ------------------------------------------------------------------------------------
