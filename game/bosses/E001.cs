@@ -9,6 +9,7 @@ namespace Game;
 /// in its last phase, a large cyclone that drags the player in. Two HP watchers start its angry phases at 50 % and 20 %;
 /// it refuses to die before both have begun. The spawner takes it from the monster pool as "E001"; the room must have
 /// box colliders tagged "LeftWall", "RightWall" and "Ground". Its clips call the hit-box, charge and dust events below.
+/// <c>var boss = (E001)MonsterObjectPoolManager.instance.MakeObj("E001", true).GetComponent&lt;BossMonster&gt;();</c>
 /// </summary>
 public partial class E001 : BossMonster
 {

@@ -4,7 +4,7 @@ using Engine;
 namespace Game;
 
 /// <summary>E001's grab box (a child of the boss): catching the player stuns it and flings it the way the boss faces.
-/// The throw clip switches its collider with <c>ATKWhirlwindColliderOn</c>/<c>Off</c>.</summary>
+/// The throw clip switches its collider: <c>boss.ATKWhirlwindColliderOn();</c> … <c>boss.ATKWhirlwindColliderOff();</c></summary>
 public sealed partial class E001Throw : Behaviour, ITriggerStay2D
 {
     public E001? monster;
@@ -25,7 +25,8 @@ public sealed partial class E001Throw : Behaviour, ITriggerStay2D
 }
 
 /// <summary>The landing zone of a leap (monster pool "E001MGC"): the first touch stuns the player and knocks it away from
-/// the zone's centre. Its clip plays the landing sound (<see cref="SFX"/>) and ends it (<see cref="Off"/>).</summary>
+/// the zone's centre. Its clip plays the landing sound (<see cref="SFX"/>) and ends it (<see cref="Off"/>).
+/// <c>pool.MakeObj("E001MGC", true).GetComponent&lt;E001MGC&gt;().damage = 18;</c></summary>
 public sealed partial class E001MGC : Behaviour, ITriggerEnter2D
 {
     public const float HitTime = 0.6f, StunTime = 1.3f;
@@ -51,7 +52,8 @@ public sealed partial class E001MGC : Behaviour, ITriggerEnter2D
 }
 
 /// <summary>One blast of a shockwave row (monster pool "E001ShockWave"): the first touch hurts the player, pushed the
-/// row's way. Its clip plays the boom (<see cref="SFX"/>), switches the blast's collider and ends it.</summary>
+/// row's way. Its clip plays the boom (<see cref="SFX"/>), switches the blast's collider and ends it.
+/// <c>var b = pool.MakeObj("E001ShockWave", true).GetComponent&lt;E001ShockWave&gt;(); b.damage = 27; b.look = -1;</c></summary>
 public sealed partial class E001ShockWave : Behaviour, ITriggerEnter2D
 {
     public const float HitTime = 0.6f;
@@ -96,7 +98,8 @@ public sealed partial class E001ShockWave : Behaviour, ITriggerEnter2D
 
 /// <summary>The large cyclone of E001's last phase (monster pool "E001Cyclone"): while on (its clip's <see cref="CycloneOn"/>
 /// to <see cref="CycloneOff"/>) it pulls the player toward its middle at <see cref="power"/> units per second and hurts it
-/// on contact; the boss's "End" trigger plays its fade-out, which ends it.</summary>
+/// on contact; the boss's "End" trigger plays its fade-out, which ends it.
+/// <c>var c = pool.MakeObj("E001Cyclone", true).GetComponent&lt;E001Cyclone&gt;(); c.damage = 18; c.monster = boss;</c></summary>
 public sealed partial class E001Cyclone : Behaviour, ITriggerStay2D
 {
     public const float HitTime = 0.6f;
