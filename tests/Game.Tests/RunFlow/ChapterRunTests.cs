@@ -54,11 +54,10 @@ public class ChapterRunTests
         Assert.Equal((3, 3, 3), (gm.stageLv, gm.stageChecker, gm.allStageLv));
         Assert.True(GameObject.FindObjectOfType<DoorRoom>()!.middleBoss!.ActiveSelf);
 
-        // The middle-boss room comes with a later build: its door is refused and nothing moves.
-        run.PressDoor(6);
-        run.Step(30);
-        Assert.Equal("1-Room", run.Scene);
-        Assert.Equal((3, 3, 3), (gm.stageLv, gm.stageChecker, gm.allStageLv));
+        // The middle-boss door leads to the middle boss's arena and moves no room counter.
+        Assert.Equal("1-E-1", run.Travel(6));
+        Assert.Equal((3, 3, 3, 6), (gm.stageLv, gm.stageChecker, gm.allStageLv, gm.state));
+        Assert.NotNull(BossSpawner.instance);
 
         Assert.True(gm.timer > 0);
         gm.GameReset();
@@ -168,7 +167,6 @@ public class ChapterRunTests
     [InlineData(3, 2, 1, 0)]    // the gold room draws from the bag but leaves it
     [InlineData(2, 2, 1, 0)]    // the shop counts as a room but leaves the bag
     [InlineData(7, 1, 2, 0)]    // nor the event rooms
-    [InlineData(6, 1, 2, 0)]    // nor the middle-boss rooms
     [InlineData(9, 1, 2, 0)]    // a door type outside the table changes nothing
     public void A_door_moves_the_counters_and_the_bag_as_its_type_says(int door, int stageLv, int stageChecker, int bagChange)
     {

@@ -1,0 +1,269 @@
+using System.Numerics;
+using Engine;
+using Engine.Art;
+
+namespace Game;
+
+/// <summary>
+/// E001's template, its animator controller and its attack objects, and the monster-pool entries of a middle-boss room.
+/// <c>foreach (var p in BossPools.MiddleBossPools()) pool.AddPoolIfMissing(p.name, p.quantity, p.ObjectPrefab!);</c>
+/// </summary>
+public static class BossPools
+{
+    /// <summary>E001's body box (units) and where its hit boxes stand in front of it (templates face left: front is −x).</summary>
+    public static readonly Vector2 E001Body = new(2.4f, 3.4f);
+    public static readonly Vector2 E001Grab = new(2.6f, 3.0f), E001GrabAt = new(-2.3f, 1.5f);
+    public static readonly Vector2 E001Spin = new(5.6f, 3.2f), E001SpinAt = new(0f, 1.6f);
+    /// <summary>Landing zone box at scale 1 (scaled 1.3 or 1.69 it matches its warning), blast and cyclone boxes, units.</summary>
+    public static readonly Vector2 LandingBox = new(7.27f, 1.74f), BlastBox = new(4.2f, 8.6f), CycloneBox = new(7f, 13f);
+    /// <summary>Clip lengths, seconds.</summary>
+    public const float IdleLength = 0.8f, ThrowLength = 0.6f, SlamLength = 0.6f, JumpEndLength = 0.4f, SpinLength = 0.4f,
+        DieLength = 1.6f, LandingLength = 0.45f, BlastLength = 0.6f, CycloneRise = 0.4f, CycloneFade = 0.5f, ChargeLength = 0.8f;
+
+    private static readonly Material White = Material.CreateWhite();
+
+    /// <summary>The boss and everything it takes from the monster pool.</summary>
+    public static ObjectPoolManager.Pool[] MiddleBossPools() => new[]
+    {
+        new ObjectPoolManager.Pool("E001", 1, E001Template),
+        new ObjectPoolManager.Pool("E001MGC", 3, LandingTemplate),
+        new ObjectPoolManager.Pool("E001ShockWave", 6, BlastTemplate),
+        new ObjectPoolManager.Pool("E001Cyclone", 1, CycloneTemplate),
+        new ObjectPoolManager.Pool("Dust01", 4, DustTemplate),
+    };
+
+    // ---- E001 ------------------------------------------------------------------------------------------------
+
+    public static readonly Template E001Template = new("E001", go =>
+    {
+        E001Art.Register();
+        go.Layer = Layers.NameToLayer(Types.Monster);
+        go.Tag = Types.Boss;
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.GravityScale = MonsterPools.MonsterGravity;
+        rb.Constraints = RigidbodyConstraints2D.FreezeRotation;
+        var body = go.AddComponent<BoxCollider2D>();
+        body.Size = E001Body;
+        body.Offset = new Vector2(0, E001Body.Y / 2);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.SortingLayer = SortingLayers.Monster;
+        var anim = go.AddComponent<Animator>();
+        anim.Controller = E001Controller;
+
+        var effect = Child(go, "EffectPoint", new Vector2(0, E001Body.Y / 2), Types.SkillTarget);
+        var ep = effect.AddComponent<CircleCollider2D>();
+        ep.Radius = 0.8f;
+        ep.IsTrigger = true;
+        var hud = Child(go, "HudPos", new Vector2(0, E001Body.Y + 0.4f), Types.Monster);
+
+        var grab = Child(go, "ATKThrow", E001GrabAt, Types.MonsterProjectile);
+        var grabBox = grab.AddComponent<BoxCollider2D>();
+        grabBox.Size = E001Grab;
+        grabBox.IsTrigger = true;
+        grabBox.Enabled = false;
+        var thrower = grab.AddComponent<E001Throw>();
+
+        var spin = Child(go, "ATKSmallCyclone", E001SpinAt, Types.MonsterProjectile);
+        var spinBox = spin.AddComponent<BoxCollider2D>();
+        spinBox.Size = E001Spin;
+        spinBox.IsTrigger = true;
+        spinBox.Enabled = false;
+        var spinHit = spin.AddComponent<MonsterAttack>();
+        spinHit.hitTime = 0.6f;
+
+        var charge = Child(go, "ShockwaveChargingEffect", new Vector2(0, 2.2f), Types.Monster, false);
+        charge.Transform.LocalScale = new Vector3(2.2f, 2.2f, 1);
+        var glow = charge.AddComponent<SpriteRenderer>();
+        glow.SortingLayer = SortingLayers.Effect;
+        var chargeSheet = ArtKit.Sheet(E001Art.Charge);
+        charge.AddComponent<Animator>().Controller = new AnimatorControllerBuilder("E001Charge")
+            .State("Idle", MonsterAnimations.PoseClip(chargeSheet, E001Art.Charge, "Idle", "E001Charge_Idle", ChargeLength, false)).Build();
+        charge.AddComponent<PooledEffect>().lifeTime = ChargeLength;
+
+        var dustL = Child(go, "DustPosL", new Vector2(-1.1f, 0.15f), Types.Monster);
+        var dustR = Child(go, "DustPosR", new Vector2(1.1f, 0.15f), Types.Monster);
+
+        var boss = go.AddComponent<E001>();
+        boss.monsterRank = Monster.MonsterRank.Elete;
+        boss.monsterID = 1;
+        boss.monsterType = Monster.Type.B;
+        boss.effectPoint = effect.Transform;
+        boss.hudPos = hud.Transform;
+        boss.Mat_whaite = White;
+        boss.hitSFX = Monster.Hit_SFX.steel;
+        boss.se = StatusRow(go, E001Body.Y + 0.9f);
+        boss.ATKThrowCollider = grabBox;
+        boss.ATKThrowColliderVec = E001Grab;
+        boss.ATKSmallCycloneCollider = spinBox;
+        boss.ATKSmallCycloneColliderVec = E001Spin;
+        boss.dustPosL = dustL.Transform;
+        boss.dustPosR = dustR.Transform;
+        boss.ShockwaveChargingEffect = charge;
+        thrower.monster = boss;
+        spinHit.monster = boss;
+
+        var bar = go.AddComponent<MonsterHP>();
+        bar.monster = boss;
+        bar.face = ArtKit.Sheet(E001Art.Face).Default;
+    });
+
+    /// <summary>The boss's clips and their events; the first clip ("Idle") is the one a shockwave row waits for.</summary>
+    public static AnimatorController E001Controller => e001Controller ??= BuildE001Controller();
+
+    private static AnimatorController? e001Controller;
+
+    private static AnimatorController BuildE001Controller()
+    {
+        E001Art.Register();
+        const string s = E001Art.Body;
+        var sheet = ArtKit.Sheet(s);
+        AnimationClip Clip(string pose, string name, float length, bool loop) => MonsterAnimations.PoseClip(sheet, s, pose, "E001_" + name, length, loop);
+
+        var thrown = Clip("Throw", "Throw", ThrowLength, false).Event(0.15f, "ATKWhirlwindColliderOn").Event(0.4f, "ATKWhirlwindColliderOff");
+        var ready = Clip("AttackReady", "AttackReady", 0.4f, true).Event(0.1f, "SetShockwaveChargingEffect");
+        var slam = Clip("E001Attack", "Attack", SlamLength, false).Event(0.3f, "DustL").Event(0.3f, "DustR");
+        var landing = Clip("JumpEnd", "JumpEnd", JumpEndLength, false).Event(0f, "DustL").Event(0f, "DustR");
+        var spin = Clip("E001Attack_H", "Attack_H", SpinLength, true).Event(0f, "ATKsmallCycloneColliderOn");
+        var spinEnd = Clip("Idle", "Attack_H_end", 0.3f, false).Event(0f, "ATKsmallCycloneColliderOff");
+        var die = Clip("Die", "Die", DieLength, false).Event(DieLength, "EleteBossDead");
+
+        var b = new AnimatorControllerBuilder("E001");
+        foreach (var t in new[] { "Idle", "Run", "AttackReady", "Attack", "Attack_H", "Attack_H_end", "Beating", "Throw", "Jump", "JumpEnd", "PatternReady" })
+            b.Trigger(t);
+        return b
+            .State("Idle", Clip("Idle", "Idle", IdleLength, true))
+            .State("Run", Clip("Run", "Run", 0, true))
+            .State("ThrowAttackReady", Clip("ThrowAttackReady", "ThrowAttackReady", 0.5f, true))
+            .State("Throw", thrown)
+            .State("AttackReady", ready)
+            .State("E001Attack", slam)
+            .State("Jump", Clip("Jump", "Jump", 0.3f, false))
+            .State("JumpEnd", landing)
+            .State("E001Attack_H", spin)
+            .State("E001Attack_H_end", spinEnd)
+            .State("Die", die)
+            .Default("Idle")
+            .Transition("Idle", "Run", t => t.If("Run"))
+            .Transition("Run", "Idle", t => t.If("Idle"))
+            .Transition("Idle", "ThrowAttackReady", t => t.If("PatternReady"))
+            .Transition("Run", "ThrowAttackReady", t => t.If("PatternReady"))
+            .Transition("ThrowAttackReady", "Throw", t => t.If("Throw"))
+            .Transition("ThrowAttackReady", "Idle", t => t.If("Idle"))
+            .Transition("Throw", "Idle", t => t.If("Idle").ExitTime(1f))
+            .Transition("Throw", "Idle", t => t.ExitTime(1f))
+            .Transition("Idle", "AttackReady", t => t.If("AttackReady"))
+            .Transition("Run", "AttackReady", t => t.If("AttackReady"))
+            .Transition("AttackReady", "E001Attack_H", t => t.If("Attack_H"))
+            .Transition("AttackReady", "Idle", t => t.If("Idle"))
+            .Transition("E001Attack", "Idle", t => t.If("Idle").ExitTime(1f))
+            .Transition("E001Attack", "Idle", t => t.ExitTime(1f))
+            .Transition("JumpEnd", "Idle", t => t.If("Idle"))
+            .Transition("E001Attack_H", "E001Attack_H_end", t => t.If("Attack_H_end"))
+            .Transition("E001Attack_H_end", "Idle", t => t.If("Idle").ExitTime(1f))
+            .Transition("E001Attack_H_end", "Idle", t => t.ExitTime(1f))
+            .Build();
+    }
+
+    // ---- attack objects --------------------------------------------------------------------------------------
+
+    /// <summary>A pooled trigger hit box with a sheet's look and a clip of its own events.</summary>
+    private static void HitObject(GameObject go, string sheetName, Vector2 box, AnimatorController controller)
+    {
+        E001Art.Register();
+        go.Layer = Layers.NameToLayer(Types.MonsterProjectile);
+        go.Tag = Types.MonsterProjectile;
+        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var coll = go.AddComponent<BoxCollider2D>();
+        coll.IsTrigger = true;
+        coll.Size = box;
+        coll.Offset = new Vector2(0, box.Y / 2);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.SortingLayer = SortingLayers.Effect;
+        sr.Sprite = ArtKit.Sheet(sheetName).Default;
+        go.AddComponent<Animator>().Controller = controller;
+    }
+
+    public static readonly Template LandingTemplate = new("E001MGC", go =>
+    {
+        E001Art.Register();
+        var sheet = ArtKit.Sheet(E001Art.Landing);
+        var clip = MonsterAnimations.PoseClip(sheet, E001Art.Landing, "Idle", "E001MGC_Idle", LandingLength, false)
+            .Event(0f, "SFX").Event(LandingLength, "Off");
+        HitObject(go, E001Art.Landing, LandingBox, new AnimatorControllerBuilder("E001MGC").State("Idle", clip).Build());
+        go.AddComponent<E001MGC>();
+    });
+
+    public static readonly Template BlastTemplate = new("E001ShockWave", go =>
+    {
+        E001Art.Register();
+        var sheet = ArtKit.Sheet(E001Art.Shockwave);
+        var clip = MonsterAnimations.PoseClip(sheet, E001Art.Shockwave, "Idle", "E001ShockWave_Idle", BlastLength, false)
+            .Event(0f, "SFX").Event(0.05f, "BlastOn").Event(0.35f, "BlastOff").Event(BlastLength, "Off");
+        HitObject(go, E001Art.Shockwave, BlastBox, new AnimatorControllerBuilder("E001ShockWave").State("Idle", clip).Build());
+        go.AddComponent<E001ShockWave>();
+    });
+
+    public static readonly Template CycloneTemplate = new("E001Cyclone", go =>
+    {
+        E001Art.Register();
+        const string s = E001Art.Cyclone;
+        var sheet = ArtKit.Sheet(s);
+        var rise = MonsterAnimations.PoseClip(sheet, s, "Idle", "E001Cyclone_Start", CycloneRise, false).Event(CycloneRise, "CycloneOn");
+        var loop = MonsterAnimations.PoseClip(sheet, s, "Idle", "E001Cyclone_Loop", 0, true);
+        var fade = MonsterAnimations.PoseClip(sheet, s, "Idle", "E001Cyclone_End", CycloneFade, false).Event(0f, "CycloneOff").Event(CycloneFade, "Off");
+        var controller = new AnimatorControllerBuilder("E001Cyclone").Trigger("End")
+            .State("Start", rise).State("Loop", loop).State("End", fade).Default("Start")
+            .Transition("Start", "Loop", t => t.ExitTime(1f))
+            .Transition("Start", "End", t => t.If("End"))
+            .Transition("Loop", "End", t => t.If("End"))
+            .Build();
+        HitObject(go, s, CycloneBox, controller);
+        go.AddComponent<E001Cyclone>();
+    });
+
+    /// <summary>A puff of dust that can be given a velocity.</summary>
+    public static readonly Template DustTemplate = new("Dust01", go =>
+    {
+        go.Transform.LocalScale = new Vector3(2.2f, 2.2f, 1);
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.BodyType = RigidbodyType2D.Kinematic;
+        ParticlePresets.Apply(go.AddComponent<ParticleEmitter>(), ParticlePreset.Dust);
+        go.AddComponent<PooledEffect>().lifeTime = 0.6f;
+    });
+
+    // ---- helpers ---------------------------------------------------------------------------------------------
+
+    private static GameObject Child(GameObject parent, string name, Vector2 at, string layer, bool active = true)
+    {
+        var c = new GameObject(name, parent.Transform, active);
+        c.Transform.LocalPosition = new Vector3(at, 0);
+        c.Layer = Layers.NameToLayer(layer);
+        return c;
+    }
+
+    /// <summary>The status icons over the boss (shown while a status runs).</summary>
+    private static StatusEffects StatusRow(GameObject go, float height)
+    {
+        var se = new StatusEffects();
+        var row = Child(go, "Status", new Vector2(0, height), Types.Monster, false);
+        se.cvsDamages = row;
+        se.IconBurn = Icon(row, "Burn", -0.6f, "Soft", new Color4(1f, 0.45f, 0.1f, 1f));
+        se.IconBleed = Icon(row, "Bleed", -0.2f, "Dot", new Color4(0.86f, 0.08f, 0.24f, 1f));
+        se.IconFrozen = Icon(row, "Frozen", 0.2f, "Ring", new Color4(0.4f, 0.95f, 1f, 1f));
+        se.IconShock = Icon(row, "Shock", 0.6f, "Spark", new Color4(1f, 0.95f, 0.3f, 1f));
+        se.IconStun = Icon(row, "Stun", 1.0f, "Star", Color4.White);
+        se.EffectPoison = Icon(go, "Poison", 0f, "Smoke", new Color4(0.42f, 0.75f, 0.19f, 0.7f), height - 1.2f, 4f);
+        return se;
+    }
+
+    private static GameObject Icon(GameObject parent, string name, float x, string pose, Color4 color, float y = 0f, float scale = 2f)
+    {
+        var icon = Child(parent, name, new Vector2(x, y), Types.Monster, false);
+        icon.Transform.LocalScale = new Vector3(scale, scale, 1);
+        var r = icon.AddComponent<SpriteRenderer>();
+        r.Sprite = ArtKit.Sheet("Particles").Frame(pose);
+        r.Color = color;
+        r.SortingLayer = SortingLayers.Effect;
+        return icon;
+    }
+}

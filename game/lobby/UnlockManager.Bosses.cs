@@ -1,0 +1,52 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The play statistics that boss deaths feed and the unlocks they make possible.
+/// <c>UnlockManager.instance.OrNull()?.KillMiddleBoss();</c> Each counter is kept in the save file under its own name.
+/// </summary>
+public sealed partial class UnlockManager
+{
+    public int countKillMiddleBoss;
+    public int countKillChapBoss;
+    public int countKillE001;
+
+    private bool bossCountersLoaded;
+
+    /// <summary>A middle boss died: artifact 19 at the first, artifact 20 at the tenth.</summary>
+    public void KillMiddleBoss()
+    {
+        BossCount(ref countKillMiddleBoss, nameof(countKillMiddleBoss));
+        if (countKillMiddleBoss >= 1) UnlockArtifact(19);
+        if (countKillMiddleBoss >= 10) UnlockArtifact(20);
+    }
+
+    /// <summary>A chapter boss died: artifact 21 at the third.</summary>
+    public void KillChapBoss()
+    {
+        BossCount(ref countKillChapBoss, nameof(countKillChapBoss));
+        if (countKillChapBoss >= 3) UnlockArtifact(21);
+    }
+
+    /// <summary>E001 died: skill 13 at the first.</summary>
+    public void KillE001CountUp()
+    {
+        BossCount(ref countKillE001, nameof(countKillE001));
+        if (countKillE001 >= 1) UnlockSkill(13);
+    }
+
+    private void BossCount(ref int counter, string key)
+    {
+        var file = DataController.Instance?.saveFile;
+        if (!bossCountersLoaded && file != null)
+        {
+            bossCountersLoaded = true;
+            countKillMiddleBoss = file.Load(nameof(countKillMiddleBoss), countKillMiddleBoss);
+            countKillChapBoss = file.Load(nameof(countKillChapBoss), countKillChapBoss);
+            countKillE001 = file.Load(nameof(countKillE001), countKillE001);
+        }
+        counter++;
+        file?.Save(key, counter);
+    }
+}
