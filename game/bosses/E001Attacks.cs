@@ -103,8 +103,6 @@ public sealed partial class E001ShockWave : Behaviour, ITriggerEnter2D
 public sealed partial class E001Cyclone : Behaviour, ITriggerStay2D
 {
     public const float HitTime = 0.6f;
-    /// <summary>Velocity of the shove out of the funnel after a hit, units per second (x away from the boss).</summary>
-    public static readonly Vector2 ShoveSpeed = new(25f, 8f);
 
     public Monster? monster;
     public float damage;
@@ -143,16 +141,8 @@ public sealed partial class E001Cyclone : Behaviour, ITriggerStay2D
             side = monster.monsterX;
         }
         player.TakeDamage(damage, side, HitTime, null, 0f, true);
-        Shove(player, side);
-    }
-
-    /// <summary>The shove after a hit: the player is thrown out of the funnel on its own side (the pull then drags it back),
-    /// so that one cyclone cannot hold it in for hit after hit.</summary>
-    private static void Shove(PlayerMovement player, int side)
-    {
-        if (player.rb == null) return;
-        player.rb.Velocity = Vector2.Zero;
-        player.rb.Velocity = new Vector2(side * ShoveSpeed.X, ShoveSpeed.Y);
+        // Thrown out of the funnel on its own side until it meets a wall (the pull then drags it back).
+        player.Pushing(monster, side, true);
     }
 
     public void CycloneOn()

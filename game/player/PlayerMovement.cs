@@ -250,6 +250,7 @@ public sealed partial class PlayerMovement : Behaviour
 
     protected override void LateUpdate()
     {
+        WatchPush();
         if (objArrowToBox == null || !objArrowToBox.ActiveSelf || !box.IsAlive() || !box.ActiveInHierarchy) return;
         var c = PlayerColl.Bounds.Center;
         var d = box.Transform.Position2 - c;

@@ -110,7 +110,8 @@ public sealed partial class Play_UI : Behaviour
             if (hpText != null && (pd.currentHp != shownHp || pd.maxHp != shownMaxHp))
             {
                 (shownHp, shownMaxHp) = (pd.currentHp, pd.maxHp);
-                hpText.Text = pd.currentHp + " / " + pd.maxHp;
+                // A killing blow can leave the HP below 0; the HUD never shows less than nothing.
+                hpText.Text = Math.Max(0, pd.currentHp) + " / " + pd.maxHp;
             }
             float share = HpShare(pd.currentHp, pd.maxHp);
             if (hpbar != null) hpbar.Value = Mathx.Lerp(hpbar.Value, share, dt * HpBarEase);

@@ -86,6 +86,12 @@ public class HudTests
         s.Step(3);
         Assert.False(float.IsNaN(s.Ui.hpbar!.Value));
         Assert.Equal("0 / 0", s.Ui.hpText!.Text);
+
+        // A killing blow below 0 still reads 0.
+        s.Room.Data.maxHp = 126;
+        s.Room.Data.currentHp = -54;
+        s.Step(2);
+        Assert.Equal("0 / 126", s.Ui.hpText!.Text);
     }
 
     [Fact]
