@@ -6,7 +6,7 @@ namespace Game.Tests.RunFlow;
 
 public class ChapterRunTests
 {
-    /// <summary>Rooms the segment's door can lead to in this build (the shop and event rooms come later).</summary>
+    /// <summary>Rooms these walks choose, in order (the two-segment run goes through the shop; event rooms come later).</summary>
     private static readonly int[] BuiltRooms = { 1, 0, 3 };
     /// <summary>Frames the first wave of the run is fought with the keys before the test's hits finish it.</summary>
     private const int KeyedFightFrames = 300;

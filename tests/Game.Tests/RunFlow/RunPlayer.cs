@@ -225,6 +225,43 @@ public sealed class RunPlayer : IDisposable
         return Scene;
     }
 
+    /// <summary>Walks the hero onto <paramref name="target"/>, waits for the context button it offers and presses it.</summary>
+    public void PressAt(GameObject target)
+    {
+        var ui = Play_UI.instance!;
+        Hero.Transform.Position = target.Transform.Position;
+        Step(3);
+        if (!StepUntil(() => ui.ContextShown, 200)) throw new TimeoutException($"{Scene}: {target.Name} offered no context button");
+        ui.btnInteraction!.Click();
+    }
+
+    /// <summary>Takes the artifact the opened chest shows, if any, through the context button (and the artifact screen's
+    /// green button when it opens); with every slot full the offer is given up. Returns the artifact taken, or −1.</summary>
+    public int TakeChestArtifact()
+    {
+        var ui = Play_UI.instance!;
+        if (Box.instance?.Artifact is not { } go || !go.ActiveInHierarchy) return -1;
+        int id = go.GetComponent<Artifact>()!.id;
+        var arti = ArtifactManager.instance!;
+        int held = arti.Count(id);
+        PressAt(Box.instance.GameObject);
+        Step(2);
+        if (ui.ArtifactGet is { ActiveSelf: true })
+        {
+            if (ui.isFull())
+            {
+                ui.btnArtifactDisposal();
+                ui.btnArtifactDispose();
+                return -1;
+            }
+            ui.btnArtifactGet!.Click();
+            Step(2);
+        }
+        if (arti.Count(id) <= held) throw new InvalidOperationException($"{Scene}: artifact {id} was not taken");
+        Step(3);
+        return id;
+    }
+
     /// <summary>The door types the room's roller shows now.</summary>
     public List<int> ShownDoors() => DoorSpawn.instance is { } d
         ? d.RolledDoors().Select(o => o.GetComponent<Door>()!.doorTYPE).ToList()
