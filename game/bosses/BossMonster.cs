@@ -27,6 +27,7 @@ public partial class BossMonster : Monster
     protected override void OnDisable()
     {
         spawner = null;
+        ReleaseCamera(0f);
         base.OnDisable();
     }
 
@@ -44,6 +45,7 @@ public partial class BossMonster : Monster
         quest?.WeeklyKillMiddleBoss();
         quest?.SetAccountKillBossCount();
         HideBossBar();
+        ReleaseCamera(CameraReleaseTime);
         var unlock = UnlockManager.instance.OrNull();
         if (monsterRank == MonsterRank.Elete)
         {
@@ -56,6 +58,15 @@ public partial class BossMonster : Monster
             unlock?.KillChapBoss();
             bossHPZero();
         }
+    }
+
+    /// <summary>Seconds the view takes to turn back to the hero alone after the boss's death.</summary>
+    public const float CameraReleaseTime = 1f;
+
+    /// <summary>The view stops leaning toward the boss (its spawner made it lean).</summary>
+    private void ReleaseCamera(float duration)
+    {
+        if (Camera.Main?.GetComponent<CameraRig>() is { } rig) rig.RemoveTarget(Transform, duration);
     }
 
     /// <summary>The middle boss's death look: skills lose it, statuses end, "Die" plays; the body stays.</summary>

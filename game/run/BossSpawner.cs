@@ -58,6 +58,9 @@ public sealed partial class BossSpawner : Behaviour
     public static string PoolName(Monster.MonsterRank rank, int code) =>
         (rank == Monster.MonsterRank.Boss ? "B" : "E") + code.ToString("D3", CultureInfo.InvariantCulture);
 
+    /// <summary>Seconds the view takes to start leaning toward a new boss.</summary>
+    public const float CameraLeanBlend = 1f;
+
     private Vector3 SpawnPoint => monsterPos != null ? monsterPos.Position : Transform.Position;
 
     private void SpawnEffect()
@@ -78,6 +81,9 @@ public sealed partial class BossSpawner : Behaviour
         boss = go.GetComponent<BossMonster>();
         if (boss != null) boss.spawner = this;
         go.Transform.Position = SpawnPoint;
+        // The view leans toward the boss while it fights, so the player sees it coming across the arena.
+        if (Camera.Main?.GetComponent<CameraRig>()?.AddTarget(go.Transform, 0f, 0f, CameraLeanBlend) is { } target)
+            (GetComponent<BossCameraLean>() ?? GameObject.AddComponent<BossCameraLean>()).target = target;
     }
 
     /// <summary>The boss's death animation has ended: a white ring around the player, then the chest with the room's rank.</summary>
@@ -90,5 +96,35 @@ public sealed partial class BossSpawner : Behaviour
             ring.setEffect(RingSize, at, RingTime, 255, 255, 255, 255, 0);
         }
         box.OrNull()?.BoxSpawn();
+    }
+}
+
+/// <summary>
+/// Leans the view from the hero toward the boss: halfway while they are close, never more than <see cref="MaxLean"/> units
+/// off the hero, so the hero always stays well inside the view. The spawner sets <see cref="target"/> when the boss comes.
+/// </summary>
+public sealed partial class BossCameraLean : Behaviour
+{
+    /// <summary>Farthest the view's centre goes from the hero toward the boss, world units.</summary>
+    public const float MaxLean = 7f;
+
+    public CameraTarget? target;
+
+    protected override void LateUpdate()
+    {
+        var t = target;
+        var hero = PlayerMovement.instance.OrNull();
+        if (t == null || hero == null || !t.Transform.IsAlive()) return;
+        float d = MathF.Abs(t.Transform.Position.X - hero.Transform.Position.X);
+        t.InfluenceH = LeanInfluence(d);
+    }
+
+    /// <summary>The boss target's horizontal influence (next to the hero's 1) for a boss <paramref name="distance"/> away:
+    /// the view's centre then sits min(distance / 2, <see cref="MaxLean"/>) from the hero.</summary>
+    public static float LeanInfluence(float distance)
+    {
+        float shift = MathF.Min(distance / 2f, MaxLean);
+        float rest = distance - shift;
+        return rest <= 1e-4f ? 1f : Math.Clamp(shift / rest, 0f, 1f);
     }
 }

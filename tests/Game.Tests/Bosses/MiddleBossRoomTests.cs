@@ -121,6 +121,32 @@ public class MiddleBossRoomTests
         Assert.True(boss.GameObject.ActiveSelf);    // the body stays where it fell
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]      // on top of each other: the view stays on both
+    [InlineData(10f, 5f)]     // close: halfway between them
+    [InlineData(14f, 7f)]
+    [InlineData(21f, 7f)]     // far: never more than 7 units off the hero
+    [InlineData(36f, 7f)]
+    public void The_view_leans_halfway_toward_a_close_boss_and_at_most_7_units_toward_a_far_one(float distance, float shift)
+    {
+        float w = BossCameraLean.LeanInfluence(distance);
+        Assert.Equal(shift, distance * w / (1 + w), 3);
+    }
+
+    [Fact]
+    public void The_view_leans_toward_the_boss_while_it_fights_and_lets_go_when_it_dies()
+    {
+        using var arena = new BossArena();
+        var rig = Camera.Main!.GetComponent<CameraRig>()!;
+        var boss = arena.WaitForBoss();
+        Assert.Contains(rig.Targets, t => t.Transform == boss.Transform && t.InfluenceH > 0 && t.InfluenceV == 0);
+        boss.checkAngryHP01 = boss.checkAngryHP02 = true;
+        arena.Hit(1_000_000);
+        arena.StepSeconds(BossSpawner.CameraLeanBlend + 0.2f);
+        Assert.DoesNotContain(rig.Targets, t => t.Transform == boss.Transform);
+        Assert.Contains(rig.Targets, t => t.Transform == arena.Run.Hero.Transform);
+    }
+
     [Fact]
     public void The_middle_boss_door_leads_to_the_arena_without_moving_the_room_counters()
     {
