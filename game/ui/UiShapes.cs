@@ -97,8 +97,8 @@ public static class UiShapes
                 // Distance from the centre in a box metric softened towards the corners: 0 in the middle, 1 at an edge.
                 float u = MathF.Abs((x + 0.5f) / VignetteWidth * 2 - 1), v = MathF.Abs((y + 0.5f) / VignetteHeight * 2 - 1);
                 float d = MathF.Pow(MathF.Pow(u, 4) + MathF.Pow(v, 4), 0.25f);
-                float a = Mathx.Clamp01((d - 0.55f) / 0.45f);
-                if (a > 0) img.SetPixel(x, y, new Color4(0.9f, 0.05f, 0.08f, 0.75f * a * a));
+                float a = Mathx.Clamp01((d - 0.62f) / 0.38f);
+                if (a > 0) img.SetPixel(x, y, new Color4(0.9f, 0.05f, 0.08f, 0.6f * a * a));
             }
         img.MarkChanged();
         return img;
