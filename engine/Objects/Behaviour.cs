@@ -78,6 +78,11 @@ public abstract class Behaviour : Component
     /// An inactive object cannot start routines (logged, returns a finished handle).</summary>
     public Routine StartRoutine(IEnumerator routine) => World.Current.Routines.Start(this, routine);
 
+    /// <summary>Starts a timed routine you will neither stop by itself nor wait for (it still stops with the object, or
+    /// with <see cref="StopAllRoutines"/>). No handle is given out, so its bookkeeping is reused: a routine started often
+    /// (a hit's reaction) allocates nothing here.</summary>
+    public void RunRoutine(IEnumerator routine) => World.Current.Routines.Run(this, routine);
+
     public void StopRoutine(Routine? routine)
     {
         if (routine != null) World.Current.Routines.Stop(routine);

@@ -7,8 +7,8 @@ public sealed class InvokeRunner
 {
     private sealed class Entry
     {
-        public required Behaviour Owner;
-        public required string Method;
+        public Behaviour Owner = null!;
+        public string Method = "";
         public float Due;
         public float Repeat;
         public long Seq;
@@ -17,6 +17,8 @@ public sealed class InvokeRunner
 
     private readonly World _world;
     private readonly List<Entry> _entries = new(); // sorted by (Due, Seq)
+    /// <summary>Entries that ran or were cancelled, kept for the next calls (calls are scheduled often: every hit).</summary>
+    private readonly Stack<Entry> _free = new();
     private long _seq;
     private static readonly Dictionary<(Type, string), MethodInfo?> Methods = new();
 
@@ -27,8 +29,21 @@ public sealed class InvokeRunner
     internal void Schedule(Behaviour owner, string method, float delay, float repeat)
     {
         if (owner.IsDestroyed) return;
-        var e = new Entry { Owner = owner, Method = method, Due = _world.Time.Time + MathF.Max(0, delay), Repeat = repeat, Seq = ++_seq };
+        var e = _free.Count > 0 ? _free.Pop() : new Entry();
+        e.Owner = owner;
+        e.Method = method;
+        e.Due = _world.Time.Time + MathF.Max(0, delay);
+        e.Repeat = repeat;
+        e.Seq = ++_seq;
+        e.Cancelled = false;
         Insert(e);
+    }
+
+    private void Recycle(Entry e)
+    {
+        e.Owner = null!;
+        e.Method = "";
+        _free.Push(e);
     }
 
     private void Insert(Entry e)
@@ -47,6 +62,7 @@ public sealed class InvokeRunner
             {
                 e.Cancelled = true;
                 _entries.RemoveAt(i);
+                Recycle(e);
             }
         }
     }
@@ -68,14 +84,16 @@ public sealed class InvokeRunner
             if (e.Due > now) break;
             if (e.Seq > lastSeq) break;
             _entries.RemoveAt(0);
-            if (e.Cancelled || e.Owner.IsDestroyed) continue;
+            if (e.Cancelled || e.Owner.IsDestroyed) { Recycle(e); continue; }
+            var (owner, method) = (e.Owner, e.Method);
             if (e.Repeat > 0)
             {
                 e.Due += e.Repeat;
                 e.Seq = ++_seq;
                 Insert(e);
             }
-            Call(e.Owner, e.Method);
+            else Recycle(e);
+            Call(owner, method);
         }
     }
 

@@ -5,7 +5,7 @@ namespace Engine;
 /// <summary>A running timed routine; keep it to stop it or to wait for it.</summary>
 public sealed class Routine
 {
-    internal readonly Behaviour? Owner;
+    internal Behaviour? Owner;
     internal IEnumerator? Body;
     internal WaitKind Kind;
     internal float Due;
@@ -15,11 +15,26 @@ public sealed class Routine
     internal int YieldPass;
 
     public bool IsDone { get; internal set; }
+    /// <summary>Started without a handle (<see cref="Behaviour.RunRoutine"/>): reused once it is done and dropped.</summary>
+    internal bool Pooled;
 
     internal Routine(Behaviour? owner, IEnumerator body)
     {
         Owner = owner;
         Body = body;
+    }
+
+    internal void Reuse(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        Body = body;
+        Kind = WaitKind.NextFrame;
+        Due = 0;
+        Condition = null;
+        ConditionValue = false;
+        Awaited = null;
+        YieldPass = 0;
+        IsDone = false;
     }
 
     internal static readonly Routine Finished = new(null, Array.Empty<object>().GetEnumerator()) { IsDone = true };
@@ -35,20 +50,33 @@ public sealed class RoutineRunner
 {
     private readonly World _world;
     private readonly List<Routine> _active = new();
+    /// <summary>Finished handle-less routines, ready for reuse.</summary>
+    private readonly Stack<Routine> _free = new();
     private int _pass;
 
     internal RoutineRunner(World world) => _world = world;
 
     public int Count => _active.Count;
 
-    internal Routine Start(Behaviour owner, IEnumerator body)
+    internal Routine Start(Behaviour owner, IEnumerator body) => Start(owner, body, pooled: false);
+
+    /// <summary>Starts a routine nobody holds a handle to: its bookkeeping comes from (and goes back to) a free list.</summary>
+    internal void Run(Behaviour owner, IEnumerator body) => Start(owner, body, pooled: true);
+
+    private Routine Start(Behaviour owner, IEnumerator body, bool pooled)
     {
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
             Log.Warning($"routine not started: '{owner.GameObject.Name}' is inactive");
             return Routine.Finished;
         }
-        var r = new Routine(owner, body);
+        Routine r;
+        if (pooled && _free.Count > 0)
+        {
+            r = _free.Pop();
+            r.Reuse(owner, body);
+        }
+        else r = new Routine(owner, body) { Pooled = pooled };
         owner.HookRoutines.Add(r);
         _active.Add(r);
         Advance(r);
@@ -90,7 +118,26 @@ public sealed class RoutineRunner
             Advance(r);
             if (r.IsDone) anyDone = true;
         }
-        if (anyDone) _active.RemoveAll(static r => r.IsDone);
+        if (anyDone) RemoveDone();
+    }
+
+    /// <summary>Drops the finished routines from the active list, keeping the order; handle-less ones are kept for reuse.</summary>
+    private void RemoveDone()
+    {
+        int kept = 0;
+        for (int i = 0; i < _active.Count; i++)
+        {
+            var r = _active[i];
+            if (!r.IsDone) { _active[kept++] = r; continue; }
+            if (r.Pooled)
+            {
+                r.Owner = null;
+                r.Awaited = null;
+                r.Condition = null;
+                _free.Push(r);
+            }
+        }
+        _active.RemoveRange(kept, _active.Count - kept);
     }
 
     private bool Ready(Routine r, WaitPhase phase)

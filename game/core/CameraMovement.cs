@@ -48,8 +48,11 @@ public sealed partial class CameraMovement : Behaviour
     {
         if (!canShake || rig == null) return;
         rig.StopAllShakes();
-        rig.Shake(presetName.ToString());
+        rig.Shake((uint)presetName < (uint)PresetNames.Length ? PresetNames[(int)presetName] : presetName.ToString());
     }
+
+    /// <summary>The rig's preset name of each shake (an enum's name would be boxed and made on every hit).</summary>
+    private static readonly string[] PresetNames = Enum.GetNames<CameraShakePresets>();
 
     /// <summary>Follows <paramref name="target"/> alone.</summary>
     public void setCameraTarget(Transform target, float targetInfluenceH, float targetInfluenceV, float duration, Vector2 targetOffset)

@@ -80,8 +80,8 @@ public sealed partial class PlayerMovement
         if (data.currentHp <= 0) { PlayerDieCheck(); return; }
 
         KnockBack(monsterX, hitTime, A == 0 && R < 1, isHit);
-        if (!hitsImage) StartRoutine(HitsImage(1));
-        StartRoutine(Alphablink());
+        FlashScreen(1);
+        BlinkWhileHit();
         if (R != 0 || A != 0) CameraMovement.Instance?.setCameraShake(CameraShakePresets.PlayerHit);
         DoA050(R);
         ArtifactFreeze();
@@ -134,8 +134,8 @@ public sealed partial class PlayerMovement
             }
             PlayHitAni();
         }
-        StartRoutine(offDamaged(hitTime));
-        if (!nodamage) StartRoutine(OnMove(HitControlDelay));
+        RestoreHitBoxAfter(hitTime);
+        if (!nodamage) RestoreControlAfter(HitControlDelay);
     }
 
     /// <summary>A floating number at <see cref="hudPos"/>: the damage, a heal, or "BLOCK".</summary>

@@ -26,6 +26,53 @@ public class RoutineTests
         }
     }
 
+    /// <summary>A routine body that can be run again once it has ended: waits <see cref="Frames"/> frames, then notes.</summary>
+    private sealed class FrameCountdown : IEnumerator
+    {
+        public Host? Owner;
+        public int Frames;
+        private int _left = -1;
+        public bool Running => _left >= 0;
+        public object? Current => null;
+        public FrameCountdown Begin(int frames) { Frames = frames; _left = frames; return this; }
+        public bool MoveNext()
+        {
+            if (_left > 0) { _left--; return true; }
+            _left = -1;
+            Owner?.Note("done");
+            return false;
+        }
+        public void Reset() => _left = Frames;
+    }
+
+    [Fact]
+    public void Handle_less_routines_keep_their_timing_stop_with_their_object_and_reuse_their_bookkeeping()
+    {
+        using var host = new HeadlessHost();
+        var h = MakeHost();
+        var body = new FrameCountdown { Owner = h };
+        h.RunRoutine(body.Begin(2));
+        h.StartRoutine(Waits(h, null!, 2));
+        host.Step(3);
+        Assert.Equal(new[] { "begin@0", "resumed@1", "done@2", "resumed@2" }, h.Log);
+
+        // Started again and again once done: nothing new is allocated for it.
+        body.Owner = null;
+        for (int i = 0; i < 10; i++) { h.RunRoutine(body.Begin(1)); host.Step(2); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) { h.RunRoutine(body.Begin(1)); host.Step(2); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        body.Owner = h;
+
+        // Switching the object off stops it like any routine.
+        h.Log.Clear();
+        h.RunRoutine(body.Begin(3));
+        h.GameObject.SetActive(false);
+        h.GameObject.SetActive(true);
+        host.Step(5);
+        Assert.Empty(h.Log);
+    }
+
     [Fact]
     public void Start_runs_synchronously_to_the_first_wait_and_null_waits_one_frame()
     {

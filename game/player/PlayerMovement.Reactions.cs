@@ -1,0 +1,191 @@
+using System.Collections;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The hit reactions the hero starts on every hit it takes (the hit box and control coming back, the blink, the screen
+/// flash) as reusable routine bodies run without a handle, so that taking hit after hit allocates nothing. They do exactly
+/// what <see cref="PlayerMovement.offDamaged"/>, <see cref="PlayerMovement.OnMove(float)"/>,
+/// <see cref="PlayerMovement.Alphablink"/> and <see cref="PlayerMovement.HitsImage"/> do.
+/// <c>RestoreHitBoxAfter(hitTime);</c>
+/// </summary>
+public sealed partial class PlayerMovement
+{
+    /// <summary>Reused bodies kept per kind at most; more at once are made fresh.</summary>
+    private const int ReactionPoolSize = 4;
+    /// <summary>The blink's half period, the flash's hold (seconds) and its fade (alpha per second).</summary>
+    public const float BlinkTime = 0.1f, FlashHold = 0.2f, FlashFade = 5f;
+
+    private readonly List<UnlockedCountdown> hitBoxRestores = new(), controlRestores = new();
+    private readonly List<BlinkBody> blinks = new();
+    private FlashBody? flash;
+
+    /// <summary>The hit box comes back after <paramref name="time"/> seconds of unlocked game time.</summary>
+    public void RestoreHitBoxAfter(float time) =>
+        RunRoutine(Free(hitBoxRestores, static h => new UnlockedCountdown(h, static x => x.HitBox = true)).Begin(time));
+
+    /// <summary>Control comes back (<see cref="OnMove()"/>) after <paramref name="time"/> seconds of unlocked game time.</summary>
+    public void RestoreControlAfter(float time) =>
+        RunRoutine(Free(controlRestores, static h => new UnlockedCountdown(h, static x => x.OnMove())).Begin(time));
+
+    /// <summary>The blink while the hit reaction lasts.</summary>
+    public void BlinkWhileHit() => RunRoutine(Free(blinks, static h => new BlinkBody(h)).Begin());
+
+    /// <summary>The screen flash, unless one is showing.</summary>
+    public void FlashScreen(float alpha)
+    {
+        if (hitsImage) return;
+        RunRoutine((flash ??= new FlashBody(this)).Begin(alpha));
+    }
+
+    private T Free<T>(List<T> pool, Func<PlayerMovement, T> make) where T : ReactionBody
+    {
+        foreach (var b in pool)
+            if (!b.Running) return b;
+        var fresh = make(this);
+        if (pool.Count < ReactionPoolSize) pool.Add(fresh);
+        return fresh;
+    }
+
+    protected override void OnDisable() => ReleaseReactions();
+
+    /// <summary>Switching the hero off stops its routines mid-way: the bodies are free again, and a flash cut off
+    /// does not block the next one.</summary>
+    private void ReleaseReactions()
+    {
+        foreach (var b in hitBoxRestores) b.Running = false;
+        foreach (var b in controlRestores) b.Running = false;
+        foreach (var b in blinks) b.Running = false;
+        if (flash != null) flash.Running = false;
+        hitsImage = false;
+    }
+
+    private abstract class ReactionBody : IEnumerator
+    {
+        public bool Running;
+        public object? Current { get; protected set; }
+        public abstract bool MoveNext();
+        public void Reset() => Running = false;
+
+        protected bool End()
+        {
+            Running = false;
+            Current = null;
+            return false;
+        }
+    }
+
+    /// <summary>One frame, then a countdown of the hero's unlocked game time, then the action.</summary>
+    private sealed class UnlockedCountdown : ReactionBody
+    {
+        private readonly PlayerMovement hero;
+        private readonly Action<PlayerMovement> done;
+        private float time;
+        private bool firstFrame;
+
+        public UnlockedCountdown(PlayerMovement hero, Action<PlayerMovement> done)
+        {
+            this.hero = hero;
+            this.done = done;
+        }
+
+        public UnlockedCountdown Begin(float seconds)
+        {
+            time = seconds;
+            firstFrame = true;
+            Running = true;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            if (!Running) return false;
+            if (firstFrame) { firstFrame = false; return true; }
+            while (time > 0)
+            {
+                if (!hero.locked) time -= Time.DeltaTime;
+                if (time > 0) return true;
+            }
+            End();
+            done(hero);
+            return false;
+        }
+    }
+
+    /// <summary>While the hero is hit: full for 0.1 s, 40 % for 0.1 s, again.</summary>
+    private sealed class BlinkBody : ReactionBody
+    {
+        private static readonly Color4 Full = new(1, 1, 1, 1), Faint = new(1, 1, 1, 0.4f);
+        private readonly PlayerMovement hero;
+        private int step;
+
+        public BlinkBody(PlayerMovement hero) => this.hero = hero;
+
+        public BlinkBody Begin()
+        {
+            step = 0;
+            Running = true;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            if (!Running) return false;
+            if (step == 1)
+            {
+                hero.PlayerColorSet(Faint);
+                step = 2;
+                Current = YieldInstructionCache.WaitForSeconds(BlinkTime);
+                return true;
+            }
+            if (step == 2) hero.PlayerColorSet(Full);
+            if (!hero.isHit) return End();
+            hero.PlayerColorSet(Full);
+            step = 1;
+            Current = YieldInstructionCache.WaitForSeconds(BlinkTime);
+            return true;
+        }
+    }
+
+    /// <summary>The screen flash: shown, held 0.2 s, then faded out at 5 per second.</summary>
+    private sealed class FlashBody : ReactionBody
+    {
+        private readonly PlayerMovement hero;
+        private Engine.UI.UiImage? img;
+        private int step;
+
+
+        public FlashBody(PlayerMovement hero) => this.hero = hero;
+
+        public FlashBody Begin(float alpha)
+        {
+            hero.hitsImage = true;
+            img = Play_UI.instance.OrNull()?.imgHits;
+            if (img != null) img.Color = new Color4(1, 1, 1, alpha);
+            step = 0;
+            Running = true;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            if (!Running) return false;
+            if (step == 0)
+            {
+                step = 1;
+                Current = YieldInstructionCache.WaitForSeconds(FlashHold);
+                return true;
+            }
+            Current = null;
+            if (img != null && img.Color.A > 0)
+            {
+                img.Color = img.Color.WithAlpha(img.Color.A - FlashFade * Time.DeltaTime);
+                return true;
+            }
+            if (img != null) img.Color = img.Color.WithAlpha(0);
+            hero.hitsImage = false;
+            return End();
+        }
+    }
+}
