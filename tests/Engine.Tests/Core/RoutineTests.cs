@@ -217,6 +217,33 @@ public class RoutineTests
         Assert.False(h.IsInvoking());
     }
 
+    private sealed class Counter : Behaviour
+    {
+        public int Calls;
+        public void Tick() => Calls++;
+    }
+
+    [Fact]
+    public void Delayed_calls_made_again_and_again_reuse_their_entries_and_still_run_and_cancel()
+    {
+        using var host = new HeadlessHost();
+        var c = new GameObject("counter").AddComponent<Counter>();
+        void Round()
+        {
+            c.Invoke(nameof(Counter.Tick), 0.01f);
+            c.Invoke(nameof(Counter.Tick), 1f);
+            c.CancelInvoke(nameof(Counter.Tick));
+            c.Invoke(nameof(Counter.Tick), 0.01f);
+            host.Step(2);
+        }
+        for (int i = 0; i < 10; i++) Round();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(110, c.Calls);      // only the call made after each cancel ran
+        Assert.False(c.IsInvoking());
+    }
+
     [Fact]
     public void Destroy_with_a_delay_waits_for_game_time()
     {

@@ -65,6 +65,32 @@ public class DamageTakenTests
     }
 
     [Fact]
+    public void The_screen_flash_of_a_hit_fades_and_one_cut_off_by_switching_the_hero_off_does_not_block_the_next()
+    {
+        using var room = new HeroRoom(new Vector3(5, 0.1f, 0));
+        room.Step(10);
+        var hero = room.Hero;
+        var flash = Play_UI.instance!.imgHits!;
+        hero.TakeDamage(10, -1, -1, null, 0, true);
+        Assert.True(hero.hitsImage);
+        Assert.Equal(1f, flash.Color.A);
+        room.Game.Host.StepSeconds(PlayerMovement.FlashHold + 1f / PlayerMovement.FlashFade + 0.1f);
+        Assert.False(hero.hitsImage);
+        Assert.Equal(0f, flash.Color.A);
+
+        room.Game.Host.StepSeconds(1f);
+        hero.TakeDamage(10, -1, -1, null, 0, true);
+        hero.GameObject.SetActive(false);
+        hero.GameObject.SetActive(true);
+        Assert.False(hero.hitsImage);
+        hero.ChangeState(true, true, false);   // as the next room's start does
+        room.Game.Host.StepSeconds(1f);
+        hero.TakeDamage(10, -1, -1, null, 0, true);
+        Assert.True(hero.hitsImage);
+        Assert.Equal(1f, flash.Color.A);
+    }
+
+    [Fact]
     public void Immunity_does_not_run_out_while_the_hero_is_locked()
     {
         using var room = new HeroRoom(new Vector3(5, 0.1f, 0));
