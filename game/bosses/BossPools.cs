@@ -233,37 +233,10 @@ public static class BossPools
 
     // ---- helpers ---------------------------------------------------------------------------------------------
 
-    private static GameObject Child(GameObject parent, string name, Vector2 at, string layer, bool active = true)
-    {
-        var c = new GameObject(name, parent.Transform, active);
-        c.Transform.LocalPosition = new Vector3(at, 0);
-        c.Layer = Layers.NameToLayer(layer);
-        return c;
-    }
+    private static GameObject Child(GameObject parent, string name, Vector2 at, string layer, bool active = true) =>
+        MonsterPools.Child(parent, name, at, layer, active);
 
-    /// <summary>The status icons over the boss (shown while a status runs).</summary>
-    private static StatusEffects StatusRow(GameObject go, float height)
-    {
-        var se = new StatusEffects();
-        var row = Child(go, "Status", new Vector2(0, height), Types.Monster, false);
-        se.cvsDamages = row;
-        se.IconBurn = Icon(row, "Burn", -0.6f, "Soft", new Color4(1f, 0.45f, 0.1f, 1f));
-        se.IconBleed = Icon(row, "Bleed", -0.2f, "Dot", new Color4(0.86f, 0.08f, 0.24f, 1f));
-        se.IconFrozen = Icon(row, "Frozen", 0.2f, "Ring", new Color4(0.4f, 0.95f, 1f, 1f));
-        se.IconShock = Icon(row, "Shock", 0.6f, "Spark", new Color4(1f, 0.95f, 0.3f, 1f));
-        se.IconStun = Icon(row, "Stun", 1.0f, "Star", Color4.White);
-        se.EffectPoison = Icon(go, "Poison", 0f, "Smoke", new Color4(0.42f, 0.75f, 0.19f, 0.7f), height - 1.2f, 4f);
-        return se;
-    }
-
-    private static GameObject Icon(GameObject parent, string name, float x, string pose, Color4 color, float y = 0f, float scale = 2f)
-    {
-        var icon = Child(parent, name, new Vector2(x, y), Types.Monster, false);
-        icon.Transform.LocalScale = new Vector3(scale, scale, 1);
-        var r = icon.AddComponent<SpriteRenderer>();
-        r.Sprite = ArtKit.Sheet("Particles").Frame(pose);
-        r.Color = color;
-        r.SortingLayer = SortingLayers.Effect;
-        return icon;
-    }
+    /// <summary>The status icons over the boss (shown while a status runs), spread and sized for its bulk.</summary>
+    private static StatusEffects StatusRow(GameObject go, float height) =>
+        MonsterPools.StatusIcons(go, height, spacing: 0.4f, iconScale: 2f, poisonDrop: 1.2f, poisonScale: 4f);
 }

@@ -136,7 +136,8 @@ public static class MonsterPools
         if (mob is not M009) atkBox.Enabled = false;
     }
 
-    private static GameObject Child(GameObject parent, string name, Vector2 at, string layer, bool active = true)
+    /// <summary>A child object of <paramref name="parent"/> at a local point, on a layer.</summary>
+    public static GameObject Child(GameObject parent, string name, Vector2 at, string layer, bool active = true)
     {
         var c = new GameObject(name, parent.Transform, active);
         c.Transform.LocalPosition = new Vector3(at, 0);
@@ -144,22 +145,26 @@ public static class MonsterPools
         return c;
     }
 
-    /// <summary>The status display over a monster: a row of small icons under one object (shown while any status runs).</summary>
-    private static StatusEffects StatusIcons(GameObject go, float height)
+    /// <summary>The status display over a monster: a row of small icons under one object (shown while any status runs),
+    /// <paramref name="spacing"/> apart at <paramref name="iconScale"/>, and the poison cloud <paramref name="poisonDrop"/>
+    /// below the row at <paramref name="poisonScale"/>. A big monster passes bigger numbers.</summary>
+    public static StatusEffects StatusIcons(GameObject go, float height, float spacing = 0.3f, float iconScale = 1.5f,
+        float poisonDrop = 0.6f, float poisonScale = 2.5f)
     {
         var se = new StatusEffects();
         var row = Child(go, "Status", new Vector2(0, height), Types.Monster, false);
         se.cvsDamages = row;
-        se.IconBurn = Icon(row, "Burn", -0.45f, "Soft", new Color4(1f, 0.45f, 0.1f, 1f));
-        se.IconBleed = Icon(row, "Bleed", -0.15f, "Dot", new Color4(0.86f, 0.08f, 0.24f, 1f));
-        se.IconFrozen = Icon(row, "Frozen", 0.15f, "Ring", new Color4(0.4f, 0.95f, 1f, 1f));
-        se.IconShock = Icon(row, "Shock", 0.45f, "Spark", new Color4(1f, 0.95f, 0.3f, 1f));
-        se.IconStun = Icon(row, "Stun", 0.75f, "Star", Color4.White);
-        se.EffectPoison = Icon(go, "Poison", 0f, "Smoke", new Color4(0.42f, 0.75f, 0.19f, 0.7f), height - 0.6f, 2.5f);
+        float X(int i) => (i - 1.5f) * spacing;
+        se.IconBurn = Icon(row, "Burn", X(0), "Soft", new Color4(1f, 0.45f, 0.1f, 1f), 0f, iconScale);
+        se.IconBleed = Icon(row, "Bleed", X(1), "Dot", new Color4(0.86f, 0.08f, 0.24f, 1f), 0f, iconScale);
+        se.IconFrozen = Icon(row, "Frozen", X(2), "Ring", new Color4(0.4f, 0.95f, 1f, 1f), 0f, iconScale);
+        se.IconShock = Icon(row, "Shock", X(3), "Spark", new Color4(1f, 0.95f, 0.3f, 1f), 0f, iconScale);
+        se.IconStun = Icon(row, "Stun", X(4), "Star", Color4.White, 0f, iconScale);
+        se.EffectPoison = Icon(go, "Poison", 0f, "Smoke", new Color4(0.42f, 0.75f, 0.19f, 0.7f), height - poisonDrop, poisonScale);
         return se;
     }
 
-    private static GameObject Icon(GameObject parent, string name, float x, string pose, Color4 color, float y = 0f, float scale = 1.5f)
+    private static GameObject Icon(GameObject parent, string name, float x, string pose, Color4 color, float y, float scale)
     {
         var icon = Child(parent, name, new Vector2(x, y), Types.Monster, false);
         icon.Transform.LocalScale = new Vector3(scale, scale, 1);
