@@ -46,7 +46,7 @@ public sealed partial class ItemInfoViewer : Behaviour
     public WorldText? txtItemName, txtItemPer, txtItemTooltip, txtItemPrice, txtSkillTag;
 
     private bool built;
-    private CameraRig? cameraTargetOn;
+    private readonly ViewerLean lean = new();
     private readonly int createdFrame = ViewerArt.Frame;
 
     protected override void Awake()
@@ -67,21 +67,15 @@ public sealed partial class ItemInfoViewer : Behaviour
         objItemInfo!.SetActive(false);
         ViewerShow();
         Transform.TweenScale(Vector3.One, AnimTime).SetId(TweenId).SetEase(Ease.InCubic);
-        StartRoutine(ShowBodyAfter(AnimTime));
-    }
-
-    private IEnumerator ShowBodyAfter(float seconds)
-    {
-        yield return YieldInstructionCache.WaitForSeconds(seconds);
-        if (objItemInfo.IsAlive()) objItemInfo.SetActive(true);
+        StartRoutine(ViewerLean.SetActiveAfter(objItemInfo, true, AnimTime));
     }
 
     // A viewer that goes away without ViewerHide must not leave the camera leaning toward where it stood.
-    protected override void OnDisable() => DropCameraTarget();
+    protected override void OnDisable() => lean.Off(Transform);
 
     protected override void OnDestroy()
     {
-        DropCameraTarget();
+        lean.Off(Transform);
         Tween.KillTarget(Transform);
     }
 
@@ -89,7 +83,7 @@ public sealed partial class ItemInfoViewer : Behaviour
     public void ViewerShow()
     {
         if (!built) Build();
-        AddCameraTarget();
+        lean.On(Transform, CameraOffset);
         bool artifactCard = ItemType == ItemType.Artifact;
         txtSkillTag!.GameObject.SetActive(artifactCard);
         imgItemPerBackground!.GameObject.SetActive(artifactCard);
@@ -131,18 +125,12 @@ public sealed partial class ItemInfoViewer : Behaviour
     public void ViewerHide()
     {
         StopAllRoutines();
-        DropCameraTarget();
+        lean.Off(Transform);
         if (!GameObject.ActiveInHierarchy) return;
         objItemInfo?.SetActive(false);
         Tween.KillTarget(Transform);
         Transform.TweenScale(new Vector3(1, 0, 1), AnimTime).SetId(TweenId).SetEase(Ease.InCubic);
-        StartRoutine(OffAfter(AnimTime));
-    }
-
-    private IEnumerator OffAfter(float seconds)
-    {
-        yield return YieldInstructionCache.WaitForSeconds(seconds);
-        GameObject.SetActive(false);
+        StartRoutine(ViewerLean.SetActiveAfter(GameObject, false, AnimTime));
     }
 
     protected override void LateUpdate()
@@ -173,23 +161,6 @@ public sealed partial class ItemInfoViewer : Behaviour
         if (box == null) return (0, false);
         bool prayer = box.boxenum == VideoBox.Boxenum.PrayerStone;
         return (prayer ? box.prayerStoneGet : box.soulStoneGet, prayer);
-    }
-
-    // ---- camera --------------------------------------------------------------------------------------
-
-    private void AddCameraTarget()
-    {
-        if (cameraTargetOn.IsAlive()) return;
-        var rig = Camera.Main?.GetComponent<CameraRig>();
-        if (rig == null) return;
-        rig.AddTarget(Transform, 0, 1, 0, CameraOffset);
-        cameraTargetOn = rig;
-    }
-
-    private void DropCameraTarget()
-    {
-        if (cameraTargetOn.IsAlive()) cameraTargetOn.RemoveTarget(Transform, 0);
-        cameraTargetOn = null;
     }
 
     // ---- the card ------------------------------------------------------------------------------------
@@ -323,7 +294,7 @@ public sealed partial class DoorInfoViewer : Behaviour
     public WorldText? txtDoorInfoName;
     private SpriteRenderer? plate;
     private bool built;
-    private CameraRig? cameraTargetOn;
+    private readonly ViewerLean lean = new();
     private readonly int createdFrame = ViewerArt.Frame;
 
     /// <summary>The label of a door type; null leaves the label as it is (event doors and "no door").</summary>
@@ -354,20 +325,14 @@ public sealed partial class DoorInfoViewer : Behaviour
         objDoorInfo!.SetActive(false);
         ViewerShow();
         Transform.TweenScale(Vector3.One, AnimTime).SetId(ItemInfoViewer.TweenId).SetEase(Ease.InCubic);
-        StartRoutine(ShowBodyAfter());
+        StartRoutine(ViewerLean.SetActiveAfter(objDoorInfo, true, AnimTime));
     }
 
-    private IEnumerator ShowBodyAfter()
-    {
-        yield return YieldInstructionCache.WaitForSeconds(AnimTime);
-        if (objDoorInfo.IsAlive()) objDoorInfo.SetActive(true);
-    }
-
-    protected override void OnDisable() => DropCameraTarget();
+    protected override void OnDisable() => lean.Off(Transform);
 
     protected override void OnDestroy()
     {
-        DropCameraTarget();
+        lean.Off(Transform);
         Tween.KillTarget(Transform);
     }
 
@@ -375,11 +340,7 @@ public sealed partial class DoorInfoViewer : Behaviour
     public void ViewerShow()
     {
         if (!built) Build();
-        if (!cameraTargetOn.IsAlive() && Camera.Main?.GetComponent<CameraRig>() is { } rig)
-        {
-            rig.AddTarget(Transform, 0, 1, 0, CameraOffset);
-            cameraTargetOn = rig;
-        }
+        lean.On(Transform, CameraOffset);
         if (Label(doorTYPE) is { } label) txtDoorInfoName!.Text = label;
         var size = txtDoorInfoName!.PreferredSize;
         plate!.Size = new Vector2(size.X + 2 * PlatePad, size.Y + PlatePad);
@@ -389,23 +350,11 @@ public sealed partial class DoorInfoViewer : Behaviour
     {
         KillViewerTweens();
         StopAllRoutines();
-        DropCameraTarget();
+        lean.Off(Transform);
         if (!GameObject.ActiveInHierarchy) return;
         objDoorInfo?.SetActive(false);
         Transform.TweenScale(new Vector3(1, 0, 1), AnimTime).SetId(ItemInfoViewer.TweenId).SetEase(Ease.InCubic);
-        StartRoutine(OffAfter());
-    }
-
-    private IEnumerator OffAfter()
-    {
-        yield return YieldInstructionCache.WaitForSeconds(AnimTime);
-        GameObject.SetActive(false);
-    }
-
-    private void DropCameraTarget()
-    {
-        if (cameraTargetOn.IsAlive()) cameraTargetOn.RemoveTarget(Transform, 0);
-        cameraTargetOn = null;
+        StartRoutine(ViewerLean.SetActiveAfter(GameObject, false, AnimTime));
     }
 
     /// <summary>Stops every viewer animation, door labels' and item cards' alike. A stopped animation jumps to its end, so
@@ -427,6 +376,37 @@ public sealed partial class DoorInfoViewer : Behaviour
         txtDoorInfoName.FontSize = Font;
         txtDoorInfoName.Color = PopupLook.Gold;
         txtDoorInfoName.SortingOrder = ItemInfoViewer.BackOrder + 1;
+    }
+}
+
+/// <summary>A viewer's lean of the camera: <see cref="On"/> while it is shown, <see cref="Off"/> when it is hidden, switched off
+/// or destroyed (so no camera target outlives its viewer). <c>lean.On(Transform, new Vector2(0, 5));</c></summary>
+public sealed class ViewerLean
+{
+    private CameraRig? rig;
+
+    /// <summary>Leans the main camera vertically toward <paramref name="target"/> (once until <see cref="Off"/>).</summary>
+    public void On(Transform target, Vector2 offset)
+    {
+        if (rig.IsAlive()) return;
+        var r = Camera.Main?.GetComponent<CameraRig>();
+        if (r == null) return;
+        r.AddTarget(target, 0, 1, 0, offset);
+        rig = r;
+    }
+
+    public void Off(Transform target)
+    {
+        if (rig.IsAlive()) rig.RemoveTarget(target, 0);
+        rig = null;
+    }
+
+    /// <summary>A routine that switches <paramref name="obj"/> on or off after <paramref name="seconds"/> of game time
+    /// (the viewers' body after growing in, the viewer itself after shrinking away).</summary>
+    public static IEnumerator SetActiveAfter(GameObject? obj, bool on, float seconds)
+    {
+        yield return YieldInstructionCache.WaitForSeconds(seconds);
+        if (obj.IsAlive()) obj.SetActive(on);
     }
 }
 
