@@ -80,8 +80,8 @@ public sealed partial class PlayerMovement
         if (data.currentHp <= 0) { PlayerDieCheck(); return; }
 
         KnockBack(monsterX, hitTime, A == 0 && R < 1, isHit);
-        FlashScreen(1);
-        BlinkWhileHit();
+        RunRoutine(HitsImage(1));
+        RunRoutine(Alphablink());
         if (R != 0 || A != 0) CameraMovement.Instance?.setCameraShake(CameraShakePresets.PlayerHit);
         DoA050(R);
         ArtifactFreeze();
@@ -134,8 +134,8 @@ public sealed partial class PlayerMovement
             }
             PlayHitAni();
         }
-        RestoreHitBoxAfter(hitTime);
-        if (!nodamage) RestoreControlAfter(HitControlDelay);
+        RunRoutine(offDamaged(hitTime));
+        if (!nodamage) RunRoutine(OnMove(HitControlDelay));
     }
 
     /// <summary>A floating number at <see cref="hudPos"/>: the damage, a heal, or "BLOCK".</summary>
@@ -227,16 +227,6 @@ public sealed partial class PlayerMovement
 
     public void OffDamaged() => HitBox = true;
 
-    public IEnumerator offDamaged(float time)
-    {
-        yield return null;
-        while (time > 0)
-        {
-            if (!locked) time -= Time.DeltaTime;
-            if (time > 0) yield return null;
-        }
-        HitBox = true;
-    }
 
     public void DoA050(int damage)
     {
@@ -292,37 +282,5 @@ public sealed partial class PlayerMovement
     public void BackHP_Run()
     {
         if (Play_UI.instance.OrNull() is { } ui) ui.BackHp_Run = true;
-    }
-
-    /// <summary>The red screen flash, at most one at a time.</summary>
-    public IEnumerator HitsImage(float a)
-    {
-        if (hitsImage) yield break;
-        hitsImage = true;
-        var img = Play_UI.instance.OrNull()?.imgHits;
-        if (img != null) img.Color = new Color4(1, 1, 1, a);
-        yield return YieldInstructionCache.WaitForSeconds(0.2f);
-        while (img != null && img.Color.A > 0)
-        {
-            img.Color = img.Color.WithAlpha(img.Color.A - 5 * Time.DeltaTime);
-            yield return null;
-        }
-        if (img != null) img.Color = img.Color.WithAlpha(0);
-        hitsImage = false;
-    }
-
-    /// <summary>While the hit reaction lasts the hero blinks: 0.1 s full, 0.1 s at 40 % opacity.</summary>
-    public IEnumerator Alphablink()
-    {
-        var full = new Color4(1, 1, 1, 1);
-        var faint = new Color4(1, 1, 1, 0.4f);
-        while (isHit)
-        {
-            PlayerColorSet(full);
-            yield return YieldInstructionCache.WaitForSeconds(0.1f);
-            PlayerColorSet(faint);
-            yield return YieldInstructionCache.WaitForSeconds(0.1f);
-            PlayerColorSet(full);
-        }
     }
 }

@@ -46,8 +46,8 @@ public sealed partial class PlayerMovement
         pushing = false;
         ChangeState(false);
         rb.Velocity = new Vector2(-lookWhere * PushBounce.X, PushBounce.Y);
-        RestoreHitBoxAfter(PushHitBoxDelay);
-        RestoreControlAfter(PushControlDelay);
+        RunRoutine(offDamaged(PushHitBoxDelay));
+        RunRoutine(OnMove(PushControlDelay));
     }
 
     /// <summary>The push watcher, every frame: a push ends as soon as a wall or the ground is right beside the body.</summary>

@@ -5,10 +5,8 @@ namespace Game;
 
 /// <summary>
 /// The hit reactions the hero starts on every hit it takes (the hit box and control coming back, the blink, the screen
-/// flash) as reusable routine bodies run without a handle, so that taking hit after hit allocates nothing. They do exactly
-/// what <see cref="PlayerMovement.offDamaged"/>, <see cref="PlayerMovement.OnMove(float)"/>,
-/// <see cref="PlayerMovement.Alphablink"/> and <see cref="PlayerMovement.HitsImage"/> do.
-/// <c>RestoreHitBoxAfter(hitTime);</c>
+/// flash). Each is a reusable routine body taken from a small pool, so that taking hit after hit allocates nothing when
+/// it runs without a handle: <c>RunRoutine(offDamaged(hitTime));</c>
 /// </summary>
 public sealed partial class PlayerMovement
 {
@@ -21,23 +19,22 @@ public sealed partial class PlayerMovement
     private readonly List<BlinkBody> blinks = new();
     private FlashBody? flash;
 
-    /// <summary>The hit box comes back after <paramref name="time"/> seconds of unlocked game time.</summary>
-    public void RestoreHitBoxAfter(float time) =>
-        RunRoutine(Free(hitBoxRestores, static h => new UnlockedCountdown(h, static x => x.HitBox = true)).Begin(time));
+    /// <summary>The hit box comes back after one frame and <paramref name="time"/> seconds of unlocked game time.</summary>
+    public IEnumerator offDamaged(float time) =>
+        Free(hitBoxRestores, static h => new UnlockedCountdown(h, static x => x.HitBox = true)).Begin(time);
 
-    /// <summary>Control comes back (<see cref="OnMove()"/>) after <paramref name="time"/> seconds of unlocked game time.</summary>
-    public void RestoreControlAfter(float time) =>
-        RunRoutine(Free(controlRestores, static h => new UnlockedCountdown(h, static x => x.OnMove())).Begin(time));
+    /// <summary>After one frame and <paramref name="time"/> seconds of unlocked game time, <see cref="OnMove()"/>.</summary>
+    public IEnumerator OnMove(float time) =>
+        Free(controlRestores, static h => new UnlockedCountdown(h, static x => x.OnMove())).Begin(time);
 
-    /// <summary>The blink while the hit reaction lasts.</summary>
-    public void BlinkWhileHit() => RunRoutine(Free(blinks, static h => new BlinkBody(h)).Begin());
+    /// <summary>While the hit reaction lasts the hero blinks: 0.1 s full, 0.1 s at 40 % opacity.</summary>
+    public IEnumerator Alphablink() => Free(blinks, static h => new BlinkBody(h)).Begin();
 
-    /// <summary>The screen flash, unless one is showing.</summary>
-    public void FlashScreen(float alpha)
-    {
-        if (hitsImage) return;
-        RunRoutine((flash ??= new FlashBody(this)).Begin(alpha));
-    }
+    /// <summary>The red screen flash, at most one at a time (nothing while one is showing).</summary>
+    public IEnumerator HitsImage(float a) => hitsImage ? NoReaction : (flash ??= new FlashBody(this)).Begin(a);
+
+    /// <summary>A body that ends at once.</summary>
+    private static readonly IEnumerator NoReaction = Array.Empty<object>().GetEnumerator();
 
     private T Free<T>(List<T> pool, Func<PlayerMovement, T> make) where T : ReactionBody
     {

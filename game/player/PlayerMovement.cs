@@ -296,18 +296,6 @@ public sealed partial class PlayerMovement : Behaviour
         Anim.SetTrigger(nameof(STATE.Idle));
     }
 
-    /// <summary>After <paramref name="time"/> seconds of unlocked game time, <see cref="OnMove()"/>.</summary>
-    public IEnumerator OnMove(float time)
-    {
-        yield return null;
-        while (time > 0)
-        {
-            if (!locked) time -= Time.DeltaTime;
-            if (time > 0) yield return null;
-        }
-        OnMove();
-    }
-
     // ---- facing ----------------------------------------------------------------------------------
 
     /// <summary>Turns the hero left or right (the art faces left at scale 1).</summary>
