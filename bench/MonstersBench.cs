@@ -24,15 +24,7 @@ public sealed class MonstersBench : IBenchmark
     public string Name => "monsters";
     public string Summary => $"frame cost of a room with {MonsterCount} melee monsters fighting a hero";
 
-    public void Run()
-    {
-        string data = Path.Combine(Path.GetTempPath(), "roguelike-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        using var platform = Platform.Use(new SystemPlatform(dataPath: data));
-        TableFiles.WritableFolder = Path.Combine(data, TableFiles.TableSubfolder);
-        try { Measure(); }
-        finally { try { Directory.Delete(data, true); } catch (IOException) { } }
-    }
+    public void Run() => BenchKit.WithTempData(Measure);
 
     private static void Measure()
     {
@@ -74,16 +66,11 @@ public sealed class MonstersBench : IBenchmark
             }
         int hpBefore = playerData.currentHp;
         double best = double.MaxValue, worstAlloc = 0;
-        var sw = new Stopwatch();
         for (int run = 0; run < Runs; run++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
-            host.Step(MeasuredFrames);
-            sw.Stop();
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            best = Math.Min(best, sw.Elapsed.TotalMilliseconds / MeasuredFrames);
-            worstAlloc = Math.Max(worstAlloc, (double)allocated / MeasuredFrames);
+            var (ms, bytes) = BenchKit.Timed(() => host.Step(MeasuredFrames), MeasuredFrames);
+            best = Math.Min(best, ms);
+            worstAlloc = Math.Max(worstAlloc, bytes);
         }
         int taken = hpBefore - playerData.currentHp;
         Console.WriteLine($"monsters: {MonsterCount} ground melee monsters, {MeasuredFrames} frames x {Runs} runs, {taken} damage taken by the hero");

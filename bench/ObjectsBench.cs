@@ -62,21 +62,13 @@ public sealed class ObjectsBench : IBenchmark
 
         double bestFrame = double.MaxValue, bestBare = double.MaxValue;
         double allocatedPerFrame = 0; // the worst run
-        var sw = new Stopwatch();
         for (int run = 0; run < Runs; run++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
-            host.Step(MeasuredFrames);
-            sw.Stop();
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            bestFrame = Math.Min(bestFrame, sw.Elapsed.TotalMilliseconds / MeasuredFrames);
-            allocatedPerFrame = Math.Max(allocatedPerFrame, (double)allocated / MeasuredFrames);
-
-            sw.Restart();
-            for (int i = 0; i < MeasuredFrames; i++) BareFrame(bare);
-            sw.Stop();
-            bestBare = Math.Min(bestBare, sw.Elapsed.TotalMilliseconds / MeasuredFrames);
+            var (ms, bytes) = BenchKit.Timed(() => host.Step(MeasuredFrames), MeasuredFrames);
+            bestFrame = Math.Min(bestFrame, ms);
+            allocatedPerFrame = Math.Max(allocatedPerFrame, bytes);
+            var (bareMs, _) = BenchKit.Timed(() => { for (int i = 0; i < MeasuredFrames; i++) BareFrame(bare); }, MeasuredFrames);
+            bestBare = Math.Min(bestBare, bareMs);
         }
 
         int expectedTicks = WarmUpFrames + Runs * MeasuredFrames;

@@ -20,19 +20,11 @@ public sealed class RunBench : IBenchmark
     public string Name => "run";
     public string Summary => "headless chapter-1 segment run time and room load time";
 
-    public void Run()
+    public void Run() => BenchKit.WithTempData(() =>
     {
-        string data = Path.Combine(Path.GetTempPath(), "roguelike-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        using var platform = Platform.Use(new SystemPlatform(dataPath: data));
-        TableFiles.WritableFolder = Path.Combine(data, TableFiles.TableSubfolder);
-        try
-        {
-            MeasureRun();
-            MeasureLoads();
-        }
-        finally { try { Directory.Delete(data, true); } catch (IOException) { } }
-    }
+        MeasureRun();
+        MeasureLoads();
+    });
 
     private static void MeasureRun()
     {
