@@ -212,14 +212,6 @@ public sealed class RunPlayer : IDisposable
         Step(3);
         if (!StepUntil(() => ui.ContextShown && ui.DoorType == doorType, 200)) throw new TimeoutException($"{from}: door {doorType} offered no context button");
         ui.btnInteraction!.Click();
-        // Something lying at the door (the chest's artifact) may hold the button first: the press takes it, then the door
-        // offers its button again.
-        for (int tries = 0; tries < 3 && ui.DoorOnce; tries++)
-        {
-            Step(2);
-            if (!StepUntil(() => ui.ContextShown, 60)) break;
-            ui.btnInteraction.Click();
-        }
         if (!StepUntil(() => Scene != from && Scene != LoadingSceneManager.SceneName)) throw new TimeoutException($"{from}: door {doorType} led nowhere");
         Step(3);
         return Scene;
