@@ -34,7 +34,7 @@ public static class Program
         RegisterScenes();
 
         string scene = options.Scene
-            ?? (options.BenchDraw ? DrawBench.SceneName : SceneManager.Exists(TitleScene) ? TitleScene : EngineSample.SceneName);
+            ?? (options.BenchDraw ? BusyRoomBench.SceneName : SceneManager.Exists(TitleScene) ? TitleScene : EngineSample.SceneName);
         if (!SceneManager.Exists(scene))
         {
             Console.Error.WriteLine($"unknown scene '{scene}'; scenes: {string.Join(", ", SceneManager.Names.Order())}");
@@ -73,6 +73,7 @@ public static class Program
         EngineSample.Register();
         Showcase.Register();
         DrawBench.Register();
+        BusyRoomBench.Register();
         Scenes.Register("UiSample", () => Engine.UI.UiSample.Build());
         Game.ItemScreensSample.Register();
     }
@@ -84,5 +85,6 @@ public static class Program
         Console.WriteLine($"draw bench '{scene}' {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}, {t.Frames} frames measured, {host.Queue.Count} commands/frame");
         Console.WriteLine($"  world update {t.UpdateMs:0.000} ms  queue build {t.BuildMs:0.000} ms  raylib draw {t.DrawMs:0.000} ms (of which present {t.PresentMs:0.000} ms)  total {t.TotalMs:0.000} ms/frame");
         Console.WriteLine($"  working set {mb:0} MB");
+        Console.WriteLine($"  last frame: {host.Renderer.LastDrawCalls} draw calls, {host.Renderer.LastTriangles} triangles");
     }
 }

@@ -5,9 +5,9 @@ namespace Engine.RaylibBackend;
 
 /// <summary>
 /// The room light as colours at the corners of a grid over the viewport: the ambient level plus every light's colour
-/// fading out to its radius. Drawn as a multiplied mesh over the world, the grid's smooth colours make soft light
-/// without an offscreen pass (which is slow on software GL).
-/// <c>grid.Begin(vpWidth, vpHeight, ambient); grid.AddLight(centre, radius, colour, 1f); var c = grid.At(x, y);</c>
+/// fading out to its radius. The renderer multiplies each lit vertex's colour by the grid's light at that point, so the
+/// room is lit without a darkness pass over the whole view (full-view passes are slow on software GL).
+/// <c>grid.Begin(vpWidth, vpHeight, ambient); grid.AddLight(centre, radius, 0f, colour, 1f); var c = grid.Sample(p);</c>
 /// </summary>
 public sealed class LightGrid
 {
@@ -69,6 +69,22 @@ public sealed class LightGrid
         if (u >= 1f) return 0f;
         float t = 1f - u * u;
         return t * t;
+    }
+
+    /// <summary>The light at a point (pixels from the viewport's top-left), blended from the four grid corners around
+    /// it; points outside the viewport take the nearest edge's light. Channels not clamped.</summary>
+    public Vector3 Sample(Vector2 p)
+    {
+        // Written so that a NaN lands on the edge rather than on a bad index.
+        float fx = p.X / Cell.X, fy = p.Y / Cell.Y;
+        fx = fx > 0f ? MathF.Min(fx, Columns) : 0f;
+        fy = fy > 0f ? MathF.Min(fy, Rows) : 0f;
+        int x = Math.Min((int)fx, Columns - 1), y = Math.Min((int)fy, Rows - 1);
+        float tx = fx - x, ty = fy - y;
+        int row = y * (Columns + 1) + x;
+        var top = Vector3.Lerp(_values[row], _values[row + 1], tx);
+        var bottom = Vector3.Lerp(_values[row + Columns + 1], _values[row + Columns + 2], tx);
+        return Vector3.Lerp(top, bottom, ty);
     }
 
     /// <summary>The light at grid corner (x, y), channels not clamped.</summary>

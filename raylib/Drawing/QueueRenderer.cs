@@ -5,9 +5,9 @@ using Raylib_cs;
 namespace Engine.RaylibBackend;
 
 /// <summary>
-/// Draws a sorted <see cref="RenderQueue"/> into the window: the view's background in the letterboxed viewport, lit
-/// world commands, the room's darkness with its lights, unlit world commands, screen commands (with their clip
-/// rectangles), then the black bars. Call between BeginDrawing and EndDrawing:
+/// Draws a sorted <see cref="RenderQueue"/> into the window: the view's background in the letterboxed viewport, world
+/// commands in their order (in a dimmed room each one not marked Unlit takes the room light at its vertices), screen
+/// commands (with their clip rectangles), then the black bars. Call between BeginDrawing and EndDrawing:
 /// <c>renderer.Draw(queue, RenderView.Current, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());</c>
 /// Conventions: Angle turns counter-clockwise as seen, in both spaces; FlipX/FlipY mirror the picture inside its box;
 /// a circle's pie runs clockwise from FillStart (a fraction of a turn, 0 = twelve o'clock) over Fill of a turn, and
@@ -27,6 +27,14 @@ public sealed unsafe class QueueRenderer : IDisposable
     public const float CircleEdgePixels = 5f;
     /// <summary>Lines at least this many window pixels thick get round joints.</summary>
     public const float RoundJoinThickness = 3f;
+    /// <summary>Sprites covering more window pixels than this are drawn in trimmed cells.</summary>
+    public const float CellSplitPixels = 256f * 256f;
+    /// <summary>Side of a big sprite's cell, in window pixels.</summary>
+    public const float CellPixels = 96f;
+    /// <summary>Smallest side of a cell, in texels.</summary>
+    public const int MinCellTexels = 4;
+    /// <summary>Most cells along one side of a big sprite.</summary>
+    public const int MaxCellsPerSide = 24;
 
     private const string SpriteVertex = """
         #version 330
@@ -77,16 +85,21 @@ public sealed unsafe class QueueRenderer : IDisposable
     private Shader _shader;
     /// <summary>Whether the sprite shader compiled (without it: plain blend modes, outlines and flashes as tints).</summary>
     private readonly bool _batched;
-    private readonly Texture2D _shapesTexture;
-    private readonly Rectangle _shapesRect;
-    private bool _shapesAdditive;
     private readonly LightGrid _lights = new();
+    private readonly AlphaBounds _alphaBounds = new();
+    private readonly SpriteBatch _batch;
+    private readonly BatchPainter _paint;
     private Vector2[] _points = new Vector2[64];
     private BlendMode _blend = BlendMode.Alpha;
     private ViewMapping _map;
 
     /// <summary>Commands drawn last frame (a quick health figure for benchmarks and logs).</summary>
     public int LastDrawn { get; private set; }
+
+    /// <summary>Draw calls issued last frame.</summary>
+    public int LastDrawCalls { get; private set; }
+    /// <summary>Triangles drawn last frame.</summary>
+    public int LastTriangles { get; private set; }
 
     public TextureCache Textures => _textures;
     public GlyphFont Font { get => _font; set => _font = value; }
@@ -97,9 +110,14 @@ public sealed unsafe class QueueRenderer : IDisposable
         _textures = new TextureCache();
         _shader = Raylib.LoadShaderFromMemory(SpriteVertex, SpriteFragment);
         _batched = _shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault();
-        if (!_batched) Log.Warning("sprite shader did not compile; outlines and flashes are drawn as plain tints");
-        _shapesTexture = Raylib.GetShapesTexture();
-        _shapesRect = Raylib.GetShapesTextureRectangle();
+        if (!_batched)
+        {
+            Log.Warning("sprite shader did not compile; outlines and flashes are drawn as plain tints");
+            // raylib's own shader has the same inputs, without the flags.
+            _shader = new Shader { Id = Rlgl.GetShaderIdDefault() };
+        }
+        _batch = new SpriteBatch(_shader);
+        _paint = new BatchPainter(_batch);
         // The y flip turns counter-clockwise shapes clockwise: draw both windings.
         Rlgl.DisableBackfaceCulling();
     }
@@ -110,7 +128,7 @@ public sealed unsafe class QueueRenderer : IDisposable
         _textures.NextFrame();
         // The bars are drawn black over the rest at the end, so one clear paints the view's background.
         Raylib.ClearBackground(ToColor(view.Background.WithAlpha(1f)));
-        if (_batched) Raylib.BeginShaderMode(_shader);
+        _batch.ResetCounters();
         _blend = (BlendMode)(-1);
         SetBlend(NormalBlend);
 
@@ -118,27 +136,17 @@ public sealed unsafe class QueueRenderer : IDisposable
         int drawn = 0;
         bool dark = queue.GlobalLight < 1f;
 
-        // Lit world.
+        // World.
+        if (dark) BuildLights(queue, cmds);
         for (int i = 0; i < cmds.Length; i++)
         {
             ref readonly var c = ref cmds[i];
             if (c.Space != DrawSpace.World || c.Kind == DrawKind.Light) continue;
-            if (dark && (c.Effects & DrawEffects.Unlit) != 0) continue;
+            _paint.Lit = dark && (c.Effects & DrawEffects.Unlit) == 0 && c.Kind != DrawKind.Darkness;
             DrawOne(in c, world: true);
             drawn++;
         }
-
-        if (dark)
-        {
-            DrawDarkness(queue, cmds);
-            for (int i = 0; i < cmds.Length; i++)
-            {
-                ref readonly var c = ref cmds[i];
-                if (c.Space != DrawSpace.World || c.Kind == DrawKind.Light || (c.Effects & DrawEffects.Unlit) == 0) continue;
-                DrawOne(in c, world: true);
-                drawn++;
-            }
-        }
+        _paint.Lit = false;
 
         // Interface.
         RectF clip = default;
@@ -149,6 +157,7 @@ public sealed unsafe class QueueRenderer : IDisposable
             if (c.Space != DrawSpace.Screen || c.Kind == DrawKind.Light) continue;
             if (!SameRect(c.Clip, clip))
             {
+                _batch.Flush();
                 if (clipping) Raylib.EndScissorMode();
                 clip = c.Clip;
                 clipping = clip.Width > 0 && clip.Height > 0;
@@ -163,13 +172,15 @@ public sealed unsafe class QueueRenderer : IDisposable
             DrawOne(in c, world: false);
             drawn++;
         }
+        _batch.Flush();
         if (clipping) Raylib.EndScissorMode();
 
-        UseShapes(additive: false);
         DrawBars(windowWidth, windowHeight);
+        _batch.Flush();
         SetBlend(BlendMode.Alpha);
-        if (_batched) Raylib.EndShaderMode();
         LastDrawn = drawn;
+        LastDrawCalls = _batch.DrawCalls;
+        LastTriangles = _batch.Triangles;
     }
 
     private static bool SameRect(RectF a, RectF b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
@@ -177,27 +188,28 @@ public sealed unsafe class QueueRenderer : IDisposable
     private void DrawBars(int w, int h)
     {
         var vp = _map.Viewport;
-        var black = Color.Black;
+        var black = Color4.Black;
         if (vp.X > 0)
         {
-            Raylib.DrawRectangleRec(new Rectangle(0, 0, vp.X, h), black);
-            Raylib.DrawRectangleRec(new Rectangle(vp.X + vp.Width, 0, w - (vp.X + vp.Width), h), black);
+            _paint.Flat(new Rectangle(0, 0, vp.X, h), Vector2.Zero, 0f, black, FlatRow(false));
+            _paint.Flat(new Rectangle(vp.X + vp.Width, 0, w - (vp.X + vp.Width), h), Vector2.Zero, 0f, black, FlatRow(false));
         }
         if (vp.Y > 0)
         {
-            Raylib.DrawRectangleRec(new Rectangle(0, 0, w, vp.Y), black);
-            Raylib.DrawRectangleRec(new Rectangle(0, vp.Y + vp.Height, w, h - (vp.Y + vp.Height)), black);
+            _paint.Flat(new Rectangle(0, 0, w, vp.Y), Vector2.Zero, 0f, black, FlatRow(false));
+            _paint.Flat(new Rectangle(0, vp.Y + vp.Height, w, h - (vp.Y + vp.Height)), Vector2.Zero, 0f, black, FlatRow(false));
         }
     }
 
     // ---- batching state -------------------------------------------------------------------------
 
-    /// <summary>The blend everything but the light pass uses.</summary>
+    /// <summary>The blend everything is drawn with (additive draws carry their flag in the texture coordinates).</summary>
     private BlendMode NormalBlend => _batched ? BlendMode.AlphaPremultiply : BlendMode.Alpha;
 
     private void SetBlend(BlendMode mode)
     {
         if (mode == _blend) return;
+        _batch.Flush();
         Raylib.EndBlendMode();
         if (mode != BlendMode.Alpha) Raylib.BeginBlendMode(mode);
         _blend = mode;
@@ -219,18 +231,6 @@ public sealed unsafe class QueueRenderer : IDisposable
         return source;
     }
 
-    /// <summary>Raylib's shape functions take their texture coordinates from the shapes rectangle; shifting it marks
-    /// shapes additive.</summary>
-    private void UseShapes(bool additive)
-    {
-        SetAdditive(additive);
-        if (!_batched || additive == _shapesAdditive) return;
-        var r = _shapesRect;
-        if (additive) r.Y += 2f * _shapesTexture.Height;
-        Raylib.SetShapesTexture(_shapesTexture, r);
-        _shapesAdditive = additive;
-    }
-
     // ---- one command ------------------------------------------------------------------------------
 
     private Vector2 Map(Vector2 p, bool world) => world ? _map.WorldToWindow(p) : _map.ReferenceToWindow(p);
@@ -242,10 +242,10 @@ public sealed unsafe class QueueRenderer : IDisposable
         switch (c.Kind)
         {
             case DrawKind.Sprite: DrawSprite(in c, world, additive); break;
-            case DrawKind.Rect: UseShapes(additive); DrawRect(in c, world); break;
-            case DrawKind.Circle: UseShapes(additive); DrawCircle(in c, world); break;
-            case DrawKind.Line: UseShapes(additive); DrawLine(in c, world, additive); break;
-            case DrawKind.Polygon: UseShapes(additive); DrawPolygon(in c, world); break;
+            case DrawKind.Rect: SetAdditive(additive); DrawRect(in c, world, additive); break;
+            case DrawKind.Circle: SetAdditive(additive); DrawCircle(in c, world, additive); break;
+            case DrawKind.Line: SetAdditive(additive); DrawLine(in c, world, additive); break;
+            case DrawKind.Polygon: SetAdditive(additive); DrawPolygon(in c, world, additive); break;
             case DrawKind.Text: SetAdditive(additive); DrawText(in c, world, additive); break;
             case DrawKind.Darkness: if (world) { SetAdditive(false); DrawDarknessHole(in c); } break;
         }
@@ -271,6 +271,58 @@ public sealed unsafe class QueueRenderer : IDisposable
         // The pivot is a point of the drawn box; flips only mirror the picture inside it (the sprite renderer already
         // mirrors the pivot when it flips a sprite).
         var origin = PivotOffset(c.Pivot, size, world);
+
+        // A big picture (a baked tile layer, a backdrop, a screen overlay) is drawn in cells, each trimmed to what shows
+        // of it, so that its clear parts cost nothing. Outlined pictures stay whole: a cell's outline would cover its
+        // neighbour's body.
+        if (MathF.Abs(size.X * size.Y) > CellSplitPixels && (c.Effects & DrawEffects.Outline) == 0)
+        {
+            var cells = _alphaBounds.Cells(image, src, Cells(src.Width, size.X), Cells(src.Height, size.Y));
+            var view = _map.Viewport;
+            // The box's axes in the window, for leaving out cells outside the view.
+            float rad = -c.Angle * MathF.PI / 180f;
+            var ax = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * size.X;
+            var ay = new Vector2(-MathF.Sin(rad), MathF.Cos(rad)) * size.Y;
+            var topLeft = pos - ax * (origin.X / size.X) - ay * (origin.Y / size.Y);
+            foreach (var cell in cells)
+            {
+                var (s0, t0, s1, t1) = SpriteCrop.Fractions(src, cell, c.FlipX, c.FlipY);
+                if (Outside(view, topLeft + ax * s0 + ay * t0, topLeft + ax * s1 + ay * t0, topLeft + ax * s0 + ay * t1, topLeft + ax * s1 + ay * t1))
+                    continue;
+                DrawSpritePart(in c, image, st, src, cell, pos, size, origin, additive, trimmed: true);
+            }
+            return;
+        }
+        DrawSpritePart(in c, image, st, src, src, pos, size, origin, additive);
+    }
+
+    /// <summary>Whether a quad (any corner order) lies wholly to one side of the viewport.</summary>
+    private static bool Outside(RectF view, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        float x1 = view.X + view.Width, y1 = view.Y + view.Height;
+        return (a.X < view.X && b.X < view.X && c.X < view.X && d.X < view.X) || (a.X > x1 && b.X > x1 && c.X > x1 && d.X > x1)
+            || (a.Y < view.Y && b.Y < view.Y && c.Y < view.Y && d.Y < view.Y) || (a.Y > y1 && b.Y > y1 && c.Y > y1 && d.Y > y1);
+    }
+
+    /// <summary>Cells along one side of a big picture: about <see cref="CellPixels"/> window pixels each, at least
+    /// <see cref="MinCellTexels"/> texels, at most <see cref="MaxCellsPerSide"/>.</summary>
+    private static int Cells(int texels, float pixels) =>
+        Math.Clamp(Math.Min((int)MathF.Ceiling(MathF.Abs(pixels) / CellPixels), texels / MinCellTexels), 1, MaxCellsPerSide);
+
+    /// <summary>Draws the <paramref name="part"/> of a sprite whose whole picture region is <paramref name="src"/>, drawn
+    /// <paramref name="size"/> big at <paramref name="pos"/> with <paramref name="origin"/> inside it; only what shows of
+    /// the part is drawn (the box shrinks to it and the pivot stays put).</summary>
+    private void DrawSpritePart(in DrawCommand c, PixelImage image, SpriteTexture st, RectI src, RectI part, Vector2 pos,
+        Vector2 size, Vector2 origin, bool additive, bool trimmed = false)
+    {
+        var tex = st.Texture;
+        var inner = trimmed ? part : _alphaBounds.Of(image, part);
+        if (inner.Width == 0 || inner.Height == 0) return;
+        if (inner.Width != src.Width || inner.Height != src.Height)
+        {
+            (size, origin) = SpriteCrop.Crop(src, inner, c.FlipX, c.FlipY, size, origin);
+            src = inner;
+        }
         var source = new Rectangle(st.X + src.X, st.Y + src.Y, c.FlipX ? -src.Width : src.Width, c.FlipY ? -src.Height : src.Height);
         var dest = new Rectangle(pos.X, pos.Y, size.X, size.Y);
         float rot = -c.Angle;
@@ -288,23 +340,22 @@ public sealed unsafe class QueueRenderer : IDisposable
             var ay = new Vector2(-sin * ty, cos * ty);
             SetAdditive(additive);
             var shape = Flagged(source, tex, shape: true, additive);
-            var col = ToColor(oc);
-            Raylib.DrawTexturePro(tex, shape, Offset(dest, ax), origin, rot, col);
-            Raylib.DrawTexturePro(tex, shape, Offset(dest, -ax), origin, rot, col);
-            Raylib.DrawTexturePro(tex, shape, Offset(dest, ay), origin, rot, col);
-            Raylib.DrawTexturePro(tex, shape, Offset(dest, -ay), origin, rot, col);
+            Tex(tex, shape, Offset(dest, ax), origin, rot, oc);
+            Tex(tex, shape, Offset(dest, -ax), origin, rot, oc);
+            Tex(tex, shape, Offset(dest, ay), origin, rot, oc);
+            Tex(tex, shape, Offset(dest, -ay), origin, rot, oc);
         }
 
         var tint = c.Tint;
         SetAdditive(additive);
-        Raylib.DrawTexturePro(tex, Flagged(source, tex, shape: false, additive), dest, origin, rot, ToColor(tint));
+        Tex(tex, Flagged(source, tex, shape: false, additive), dest, origin, rot, tint);
 
         // Channels above 1 brighten: add the part over 1 on top (up to twice as bright).
         if (tint.R > 1f || tint.G > 1f || tint.B > 1f)
         {
             var extra = new Color4(MathF.Max(0, tint.R - 1), MathF.Max(0, tint.G - 1), MathF.Max(0, tint.B - 1), alpha);
             SetAdditive(true);
-            Raylib.DrawTexturePro(tex, Flagged(source, tex, shape: false, additive: true), dest, origin, rot, ToColor(extra));
+            Tex(tex, Flagged(source, tex, shape: false, additive: true), dest, origin, rot, extra);
         }
 
         // Flashes: the picture's shape in the flash colour laid over it at the flash amount.
@@ -317,18 +368,24 @@ public sealed unsafe class QueueRenderer : IDisposable
         {
             f.A *= alpha;
             if (_batched)
-                Raylib.DrawTexturePro(tex, Flagged(source, tex, shape: true, additive), dest, origin, rot, ToColor(f));
+                Tex(tex, Flagged(source, tex, shape: true, additive), dest, origin, rot, f);
             else
             {
                 SetBlend(BlendMode.Additive);
-                Raylib.DrawTexturePro(tex, source, dest, origin, rot, ToColor(new Color4(f.R * f.A, f.G * f.A, f.B * f.A, 1)));
+                Tex(tex, source, dest, origin, rot, new Color4(f.R * f.A, f.G * f.A, f.B * f.A, 1));
             }
         }
     }
 
     private static Rectangle Offset(Rectangle r, Vector2 d) => new(r.X + d.X, r.Y + d.Y, r.Width, r.Height);
 
-    private void DrawRect(in DrawCommand c, bool world)
+    private void Tex(Texture2D tex, Rectangle source, Rectangle dest, Vector2 origin, float rot, Color4 colour) =>
+        _paint.Texture(tex.Id, tex.Width, tex.Height, source, dest, origin, rot, colour);
+
+    /// <summary>The white texture's row for flat shapes: the shader's additive flag sits in v.</summary>
+    private float FlatRow(bool additive) => _batched && additive ? 2.5f : 0.5f;
+
+    private void DrawRect(in DrawCommand c, bool world, bool additive)
     {
         float s = Scale(world);
         var size = new Vector2(c.Size.X * s, c.Size.Y * s);
@@ -336,27 +393,28 @@ public sealed unsafe class QueueRenderer : IDisposable
         var pos = Map(c.Position, world);
         var origin = PivotOffset(c.Pivot, size, world);
         float rot = -c.Angle;
-        var col = ToColor(c.Tint);
         if (c.Thickness <= 0)
         {
-            Raylib.DrawRectanglePro(new Rectangle(pos.X, pos.Y, size.X, size.Y), origin, rot, col);
+            Box(new Rectangle(pos.X, pos.Y, size.X, size.Y), origin, rot, c.Tint, additive);
             return;
         }
         float t = MathF.Min(MathF.Max(1f, c.Thickness * s), MathF.Min(size.X, size.Y) / 2f);
         // Four edges turning about the same pivot; each edge's origin is the pivot seen from that edge's corner.
-        Raylib.DrawRectanglePro(new Rectangle(pos.X, pos.Y, size.X, t), origin, rot, col);
-        Raylib.DrawRectanglePro(new Rectangle(pos.X, pos.Y, size.X, t), origin - new Vector2(0, size.Y - t), rot, col);
-        Raylib.DrawRectanglePro(new Rectangle(pos.X, pos.Y, t, size.Y - 2 * t), origin - new Vector2(0, t), rot, col);
-        Raylib.DrawRectanglePro(new Rectangle(pos.X, pos.Y, t, size.Y - 2 * t), origin - new Vector2(size.X - t, t), rot, col);
+        Box(new Rectangle(pos.X, pos.Y, size.X, t), origin, rot, c.Tint, additive);
+        Box(new Rectangle(pos.X, pos.Y, size.X, t), origin - new Vector2(0, size.Y - t), rot, c.Tint, additive);
+        Box(new Rectangle(pos.X, pos.Y, t, size.Y - 2 * t), origin - new Vector2(0, t), rot, c.Tint, additive);
+        Box(new Rectangle(pos.X, pos.Y, t, size.Y - 2 * t), origin - new Vector2(size.X - t, t), rot, c.Tint, additive);
     }
 
-    private void DrawCircle(in DrawCommand c, bool world)
+    private void Box(Rectangle dest, Vector2 origin, float rot, Color4 colour, bool additive) =>
+        _paint.Flat(dest, origin, rot, colour, FlatRow(additive));
+
+    private void DrawCircle(in DrawCommand c, bool world, bool additive)
     {
         float s = Scale(world);
         float r = c.Size.X * s;
         if (r <= 0) return;
         var centre = Map(c.Position, world);
-        var col = ToColor(c.Tint);
         bool pie = c.Fill > 0 && c.Fill < 1;
         // Raylib's angles run clockwise from +x on screen; ours start at twelve o'clock.
         float start = pie ? -90f + c.FillStart * 360f : 0f;
@@ -365,9 +423,9 @@ public sealed unsafe class QueueRenderer : IDisposable
         if (c.Thickness > 0)
         {
             float t = MathF.Min(MathF.Max(1f, c.Thickness * s), r);
-            Raylib.DrawRing(centre, r - t, r, start, end, segments, col);
+            _paint.Ring(centre, r - t, r, start, end, segments, c.Tint, c.Tint, FlatRow(additive));
         }
-        else Raylib.DrawCircleSector(centre, r, start, end, segments, col);
+        else _paint.Pie(centre, r, start, end, segments, c.Tint, FlatRow(additive));
     }
 
     /// <summary>Segments for an arc of this radius (window pixels) and sweep (degrees): edges of about
@@ -393,20 +451,17 @@ public sealed unsafe class QueueRenderer : IDisposable
         int n = MapPoints(in c, world);
         if (n < 2) return;
         float t = MathF.Max(1f, c.Thickness * Scale(world));
-        var col = ToColor(c.Tint);
-        // Thick lines are triangle strips that take the current texture and coordinates: make them the plain white ones.
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.TexCoord2f(0.5f, _batched && additive ? 2.5f : 0.5f);
-        for (int i = 0; i + 1 < n; i++) Raylib.DrawLineEx(_points[i], _points[i + 1], t, col);
+        float v = FlatRow(additive);
+        for (int i = 0; i + 1 < n; i++) _paint.Segment(_points[i], _points[i + 1], t, c.Tint, v);
         if (t >= RoundJoinThickness)
-            for (int i = 1; i + 1 < n; i++) Raylib.DrawCircleSector(_points[i], t / 2f, 0, 360, CircleSegments(t / 2f, 360), col);
+            for (int i = 1; i + 1 < n; i++) _paint.Pie(_points[i], t / 2f, 0, 360, CircleSegments(t / 2f, 360), c.Tint, v);
     }
 
-    private void DrawPolygon(in DrawCommand c, bool world)
+    private void DrawPolygon(in DrawCommand c, bool world, bool additive)
     {
         int n = MapPoints(in c, world);
         if (n < 3) return;
-        fixed (Vector2* p = _points) Raylib.DrawTriangleFan(p, n, ToColor(c.Tint));
+        _paint.Fan(_points.AsSpan(0, n), c.Tint, FlatRow(additive));
     }
 
     private void DrawText(in DrawCommand c, bool world, bool additive)
@@ -454,7 +509,6 @@ public sealed unsafe class QueueRenderer : IDisposable
         // Each line slot holds ascent plus descent, centred; glyph offsets are from the ascent line.
         float emPad = (_font.LineHeight - _font.AscentEm - _font.DescentEm) / 2f;
         var glyphs = _layout.Glyphs;
-        var fixedColour = ToColor(colour);
         for (int i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
@@ -467,21 +521,22 @@ public sealed unsafe class QueueRenderer : IDisposable
             var tex = gs < 0.99f ? _font.SmallTexture : font.Texture;
             float x = MathF.Round(topLeft.X + g.X) + info.OffsetX * gs;
             float y = MathF.Round(topLeft.Y + g.Y + emPad * g.Size) + info.OffsetY * gs;
-            var col = useRunColour ? ToColor(g.Color * colour) : fixedColour;
+            var col = useRunColour ? g.Color * colour : colour;
             if (grown)
             {
                 var big = new Rectangle(rec.X - 1, rec.Y - 1, rec.Width + 2, rec.Height + 2);
-                Raylib.DrawTexturePro(tex, Flagged(big, tex, shape: true, additive, redShape: true),
+                Tex(tex, Flagged(big, tex, shape: true, additive, redShape: true),
                     new Rectangle(x - gs, y - gs, big.Width * gs, big.Height * gs), Vector2.Zero, 0f, col);
                 continue;
             }
-            Raylib.DrawTexturePro(tex, Flagged(rec, tex, shape, additive), new Rectangle(x, y, rec.Width * gs, rec.Height * gs), Vector2.Zero, 0f, col);
+            Tex(tex, Flagged(rec, tex, shape, additive), new Rectangle(x, y, rec.Width * gs, rec.Height * gs), Vector2.Zero, 0f, col);
         }
     }
 
     // ---- room light ------------------------------------------------------------------------------
 
-    private void DrawDarkness(RenderQueue queue, ReadOnlySpan<DrawCommand> cmds)
+    /// <summary>Fills the light grid from the queue's ambient light and lights; lit draws sample it at their vertices.</summary>
+    private void BuildLights(RenderQueue queue, ReadOnlySpan<DrawCommand> cmds)
     {
         var vp = _map.Viewport;
         float ambient = Math.Clamp(queue.GlobalLight, 0f, 1f);
@@ -495,29 +550,7 @@ public sealed unsafe class QueueRenderer : IDisposable
             _lights.AddLight(new Vector2(p.X - vp.X, p.Y - vp.Y), c.Size.X * _map.PixelsPerUnit, c.Size.Y * _map.PixelsPerUnit,
                 new Vector3(c.Tint.R, c.Tint.G, c.Tint.B), c.Tint.A);
         }
-
-        // Multiply the world by the light mesh (plain white texture), one row of quads at a time.
-        SetBlend(BlendMode.Multiplied);
-        var cell = _lights.Cell;
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        for (int y = 0; y < _lights.Rows; y++)
-        {
-            Rlgl.CheckRenderBatchLimit(_lights.Columns * 4);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.TexCoord2f(0.5f, 0.5f);
-            float top = vp.Y + y * cell.Y, bottom = top + cell.Y;
-            for (int x = 0; x < _lights.Columns; x++)
-            {
-                float left = vp.X + x * cell.X, right = left + cell.X;
-                Vtx(_lights.At(x, y), left, top);
-                Vtx(_lights.At(x, y + 1), left, bottom);
-                Vtx(_lights.At(x + 1, y + 1), right, bottom);
-                Vtx(_lights.At(x + 1, y), right, top);
-            }
-            Rlgl.End();
-        }
-        Rlgl.SetTexture(0);
-        SetBlend(NormalBlend);
+        _paint.UseLights(_lights, new Vector2(vp.X, vp.Y), new Vector2(vp.Width, vp.Height));
     }
 
     /// <summary>Darkness over the whole view but a round hole: clear inside Size.X, fading in over Size.Y, then solid out
@@ -534,7 +567,6 @@ public sealed unsafe class QueueRenderer : IDisposable
         far = MathF.Max(far + 2f, inner + soft + 2f);
         var colour = c.Tint;
         float alpha = Math.Clamp(colour.A, 0f, 1f);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         for (int ring = 0; ring <= DarknessEdgeRings; ring++)
         {
             // Rings across the soft edge follow a smoothstep; the last ring reaches past the view.
@@ -542,46 +574,11 @@ public sealed unsafe class QueueRenderer : IDisposable
             float r0 = inner + soft * t0, r1 = ring < DarknessEdgeRings ? inner + soft * t1 : far;
             float a0 = alpha * Smooth(t0), a1 = ring < DarknessEdgeRings ? alpha * Smooth(t1) : alpha;
             if (r1 <= r0) continue;
-            Ring(centre, r0, r1, colour.WithAlpha(a0), colour.WithAlpha(a1));
+            _paint.Ring(centre, r0, r1, 0f, 360f, DarknessSegments, colour.WithAlpha(a0), colour.WithAlpha(a1), FlatRow(false));
         }
-        Rlgl.SetTexture(0);
     }
 
     private static float Smooth(float t) => t * t * (3f - 2f * t);
-
-    /// <summary>A full ring between two radii whose colour runs from <paramref name="inner"/> to <paramref name="outer"/>.</summary>
-    private static void Ring(Vector2 centre, float r0, float r1, Color4 inner, Color4 outer)
-    {
-        var ci = ToColor(inner);
-        var co = ToColor(outer);
-        Rlgl.CheckRenderBatchLimit(DarknessSegments * 4);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.TexCoord2f(0.5f, 0.5f);
-        float step = MathF.Tau / DarknessSegments;
-        for (int i = 0; i < DarknessSegments; i++)
-        {
-            float a = i * step, b = a + step;
-            var d0 = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            var d1 = new Vector2(MathF.Cos(b), MathF.Sin(b));
-            Vtx(ci, centre + d0 * r0);
-            Vtx(co, centre + d0 * r1);
-            Vtx(co, centre + d1 * r1);
-            Vtx(ci, centre + d1 * r0);
-        }
-        Rlgl.End();
-    }
-
-    private static void Vtx(Color c, Vector2 p)
-    {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
-
-    private static void Vtx(Vector3 light, float x, float y)
-    {
-        Rlgl.Color4ub(ToByte(light.X), ToByte(light.Y), ToByte(light.Z), 255);
-        Rlgl.Vertex2f(x, y);
-    }
 
     // ---- colours ---------------------------------------------------------------------------------
 
@@ -592,6 +589,7 @@ public sealed unsafe class QueueRenderer : IDisposable
 
     public void Dispose()
     {
+        _batch.Dispose();
         _textures.Dispose();
         if (_batched) Raylib.UnloadShader(_shader);
     }

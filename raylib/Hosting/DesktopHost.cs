@@ -46,6 +46,7 @@ public sealed class DesktopHost : IDisposable
     public const int MinWindowWidth = 320, MinWindowHeight = 180;
 
     private readonly QueueRenderer _renderer;
+    public QueueRenderer Renderer => _renderer;
     private readonly GlyphFont _font;
     private bool _quit;
     private bool _focused = true;

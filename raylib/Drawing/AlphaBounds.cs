@@ -1,0 +1,76 @@
+using Engine;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>
+/// The part of a picture's region that is not fully transparent, cached per picture version and region, so that sprites
+/// draw only that part (software GL pays for every covered pixel, even a clear one).
+/// <c>var inner = bounds.Of(image, source);</c> is inside <c>source</c>, in the picture's pixels; an empty region
+/// (Width 0) means nothing shows.
+/// </summary>
+public sealed class AlphaBounds
+{
+    /// <summary>Regions kept before the cache starts again (pictures that change often would grow it for ever).</summary>
+    public const int MaxEntries = 8192;
+
+    private readonly Dictionary<(int Id, int Version, int X, int Y, int W, int H), RectI> _cache = new();
+    private readonly Dictionary<(int Id, int Version, int X, int Y, int W, int H, int Nx, int Ny), RectI[]> _cells = new();
+
+    public int Count => _cache.Count + _cells.Count;
+
+    /// <summary>The region cut into <paramref name="nx"/> x <paramref name="ny"/> cells (edges on whole pixels), each
+    /// trimmed to what shows of it; cells where nothing shows are left out.</summary>
+    public RectI[] Cells(PixelImage image, RectI source, int nx, int ny)
+    {
+        var key = (image.Id, image.Version, source.X, source.Y, source.Width, source.Height, nx, ny);
+        if (_cells.TryGetValue(key, out var found)) return found;
+        if (_cells.Count >= MaxEntries) _cells.Clear();
+        var list = new List<RectI>(nx * ny);
+        for (int j = 0; j < ny; j++)
+        {
+            int y0 = source.Y + j * source.Height / ny, y1 = source.Y + (j + 1) * source.Height / ny;
+            for (int i = 0; i < nx; i++)
+            {
+                int x0 = source.X + i * source.Width / nx, x1 = source.X + (i + 1) * source.Width / nx;
+                var r = Scan(image, new RectI(x0, y0, x1 - x0, y1 - y0));
+                if (r.Width > 0 && r.Height > 0) list.Add(r);
+            }
+        }
+        found = list.ToArray();
+        _cells.Add(key, found);
+        return found;
+    }
+
+    public RectI Of(PixelImage image, RectI source)
+    {
+        var key = (image.Id, image.Version, source.X, source.Y, source.Width, source.Height);
+        if (_cache.TryGetValue(key, out var r)) return r;
+        if (_cache.Count >= MaxEntries) _cache.Clear();
+        r = Scan(image, source);
+        _cache.Add(key, r);
+        return r;
+    }
+
+    /// <summary>The smallest rectangle inside <paramref name="source"/> (clipped to the picture) holding every pixel whose
+    /// alpha is above 0.</summary>
+    public static RectI Scan(PixelImage image, RectI source)
+    {
+        int x0 = Math.Max(0, source.X), y0 = Math.Max(0, source.Y);
+        int x1 = Math.Min(image.Width, source.X + source.Width), y1 = Math.Min(image.Height, source.Y + source.Height);
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
+        var px = image.Pixels;
+        for (int y = y0; y < y1; y++)
+        {
+            int row = y * image.Width;
+            for (int x = x0; x < x1; x++)
+            {
+                if (px[(row + x) * 4 + 3] == 0) continue;
+                if (x < minX) minX = x;
+                if (x > maxX) maxX = x;
+                if (y < minY) minY = y;
+                maxY = y;
+            }
+        }
+        return maxX < 0 ? new RectI(source.X, source.Y, 0, 0) : new RectI(minX, minY, maxX - minX + 1, maxY - minY + 1);
+    }
+}

@@ -1,0 +1,253 @@
+using System.Numerics;
+using Engine;
+using Raylib_cs;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>
+/// Sprites and shapes as vertices in a <see cref="SpriteBatch"/>. Every vertex takes the draw's colour, times the room
+/// light where the vertex lands while <see cref="Lit"/> is on. A large lit quad is cut into pieces where the light
+/// changes across it (down to <see cref="MinPiecePixels"/>), and pieces outside the view are left out: software GL pays
+/// for every triangle, so a wide background costs few pieces where the light is even. Texture coordinates may carry the sprite shader's flags;
+/// flat shapes use the white texture at row <c>v</c> (0.5 plain, 2.5 additive).
+/// <c>painter.UseLights(grid, viewportTopLeft); painter.Lit = true; painter.Texture(tex, source, dest, origin, angle, tint);</c>
+/// Angles are raylib's: clockwise degrees on screen.
+/// </summary>
+public sealed class BatchPainter
+{
+    /// <summary>Longest side of one lit piece, in window pixels.</summary>
+    public const float MaxPiecePixels = 128f;
+    /// <summary>Pieces are not cut below this side, in window pixels (about the light grid's cell).</summary>
+    public const float MinPiecePixels = 64f;
+    /// <summary>Largest difference between the light inside a piece and the light blended from its corners that is left
+    /// uncut, per channel (0 to 1).</summary>
+    public const float LightTolerance = 8f / 255f;
+    /// <summary>Most pieces a lit quad is first cut into along one side.</summary>
+    public const int MaxPiecesPerSide = 24;
+
+    private readonly SpriteBatch _batch;
+    /// <summary>raylib's one-pixel white texture, for flat shapes.</summary>
+    private readonly uint _white;
+    private LightGrid _grid = new();
+    private Vector2 _origin, _viewSize;
+    private readonly Stack<(float S0, float T0, float S1, float T1)> _pieces = new();
+
+    /// <summary>Whether the following draws take the room light (see <see cref="UseLights"/>).</summary>
+    public bool Lit { get; set; }
+
+    public SpriteBatch Batch => _batch;
+
+    public BatchPainter(SpriteBatch batch)
+    {
+        _batch = batch;
+        _white = Rlgl.GetTextureIdDefault();
+    }
+
+    /// <summary>Lights lit draws from <paramref name="grid"/>, whose (0, 0) is the window point <paramref name="viewportTopLeft"/>.</summary>
+    public void UseLights(LightGrid grid, Vector2 viewportTopLeft, Vector2 viewportSize)
+    {
+        _grid = grid;
+        _origin = viewportTopLeft;
+        _viewSize = viewportSize;
+    }
+
+    /// <summary>A colour lit at a window point: its channels times the light there (alpha unchanged), as bytes.</summary>
+    public Color LitAt(Color4 c, Vector2 windowPoint)
+    {
+        var l = _grid.Sample(windowPoint - _origin);
+        return QueueRenderer.ToColor(new Color4(c.R * l.X, c.G * l.Y, c.B * l.Z, c.A));
+    }
+
+    private Color At(Color4 c, Color flat, Vector2 p) => Lit ? LitAt(c, p) : flat;
+
+    /// <summary>
+    /// A textured quad like raylib's DrawTexturePro: <paramref name="source"/> in texels (a negative width or height
+    /// mirrors), <paramref name="dest"/> at the pivot with <paramref name="origin"/> inside it, turned by
+    /// <paramref name="degrees"/>. <paramref name="texWidth"/> / <paramref name="texHeight"/> turn texels into
+    /// texture coordinates.
+    /// </summary>
+    public void Texture(uint textureId, float texWidth, float texHeight, Rectangle source, Rectangle dest, Vector2 origin,
+        float degrees, Color4 tint)
+    {
+        if (dest.Width == 0 || dest.Height == 0) return;
+        float sw = MathF.Abs(source.Width), sh = MathF.Abs(source.Height);
+        float uL = source.X / texWidth, uR = (source.X + sw) / texWidth;
+        float vT = source.Y / texHeight, vB = (source.Y + sh) / texHeight;
+        if (source.Width < 0) (uL, uR) = (uR, uL);
+        if (source.Height < 0) (vT, vB) = (vB, vT);
+
+        float cos = 1f, sin = 0f;
+        if (degrees != 0f)
+        {
+            float rad = degrees * MathF.PI / 180f;
+            cos = MathF.Cos(rad);
+            sin = MathF.Sin(rad);
+        }
+        var flat = QueueRenderer.ToColor(tint);
+        float w = MathF.Abs(dest.Width), h = MathF.Abs(dest.Height);
+        if (!Lit || (w <= MinPiecePixels && h <= MinPiecePixels))
+        {
+            Emit(0f, 0f, 1f, 1f);
+            return;
+        }
+
+        int nx = Pieces(w), ny = Pieces(h);
+        for (int j = 0; j < ny; j++)
+            for (int i = 0; i < nx; i++)
+                _pieces.Push(((float)i / nx, (float)j / ny, (float)(i + 1) / nx, (float)(j + 1) / ny));
+        while (_pieces.Count > 0)
+        {
+            var (s0, t0, s1, t1) = _pieces.Pop();
+            Vector2 a = Point(s0, t0), b = Point(s0, t1), c = Point(s1, t1), d = Point(s1, t0);
+            if (OutsideView(a, b, c, d)) continue;
+            float pw = (s1 - s0) * w, ph = (t1 - t0) * h;
+            if ((pw > MinPiecePixels || ph > MinPiecePixels) && !EvenLight(a, b, c, d))
+            {
+                float sm = (s0 + s1) / 2f, tm = (t0 + t1) / 2f;
+                bool cutS = pw > MinPiecePixels, cutT = ph > MinPiecePixels;
+                if (cutS && cutT)
+                {
+                    _pieces.Push((s0, t0, sm, tm));
+                    _pieces.Push((sm, t0, s1, tm));
+                    _pieces.Push((s0, tm, sm, t1));
+                    _pieces.Push((sm, tm, s1, t1));
+                }
+                else if (cutS)
+                {
+                    _pieces.Push((s0, t0, sm, t1));
+                    _pieces.Push((sm, t0, s1, t1));
+                }
+                else
+                {
+                    _pieces.Push((s0, t0, s1, tm));
+                    _pieces.Push((s0, tm, s1, t1));
+                }
+                continue;
+            }
+            Emit(s0, t0, s1, t1);
+        }
+
+        void Emit(float s0, float t0, float s1, float t1)
+        {
+            var q = _batch.Quad(textureId);
+            q[0] = Corner(s0, t0);
+            q[1] = Corner(s0, t1);
+            q[2] = Corner(s1, t1);
+            q[3] = Corner(s1, t0);
+        }
+
+        Vector2 Point(float s, float t)
+        {
+            float lx = s * dest.Width - origin.X, ly = t * dest.Height - origin.Y;
+            return new Vector2(dest.X + lx * cos - ly * sin, dest.Y + lx * sin + ly * cos);
+        }
+
+        BatchVertex Corner(float s, float t)
+        {
+            var p = Point(s, t);
+            return new BatchVertex(p, new Vector2(uL + (uR - uL) * s, vT + (vB - vT) * t), At(tint, flat, p));
+        }
+    }
+
+    /// <summary>Whether a piece (corners in order around it) lies wholly to one side of the viewport.</summary>
+    private bool OutsideView(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        float x0 = _origin.X, y0 = _origin.Y, x1 = x0 + _viewSize.X, y1 = y0 + _viewSize.Y;
+        return (a.X < x0 && b.X < x0 && c.X < x0 && d.X < x0) || (a.X > x1 && b.X > x1 && c.X > x1 && d.X > x1)
+            || (a.Y < y0 && b.Y < y0 && c.Y < y0 && d.Y < y0) || (a.Y > y1 && b.Y > y1 && c.Y > y1 && d.Y > y1);
+    }
+
+    /// <summary>Whether the light across a piece (corners in order around it) is close enough to the blend of its corners'
+    /// light, at the middle and at the middle of each side.</summary>
+    private bool EvenLight(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        Vector3 la = Light(a), lb = Light(b), lc = Light(c), ld = Light(d);
+        return Close(Light((a + b + c + d) / 4f), (la + lb + lc + ld) / 4f)
+            && Close(Light((a + b) / 2f), (la + lb) / 2f) && Close(Light((b + c) / 2f), (lb + lc) / 2f)
+            && Close(Light((c + d) / 2f), (lc + ld) / 2f) && Close(Light((d + a) / 2f), (ld + la) / 2f);
+    }
+
+    private Vector3 Light(Vector2 windowPoint) => Vector3.Min(_grid.Sample(windowPoint - _origin), Vector3.One);
+
+    private static bool Close(Vector3 x, Vector3 y)
+    {
+        var d = Vector3.Abs(x - y);
+        return d.X <= LightTolerance && d.Y <= LightTolerance && d.Z <= LightTolerance;
+    }
+
+    /// <summary>A flat-coloured rectangle like raylib's DrawRectanglePro.</summary>
+    public void Flat(Rectangle dest, Vector2 origin, float degrees, Color4 tint, float v) =>
+        Texture(_white, 1f, 1f, new Rectangle(0.5f, v, 0f, 0f), dest, origin, degrees, tint);
+
+    /// <summary>A segment <paramref name="thickness"/> pixels wide from <paramref name="a"/> to <paramref name="b"/>.</summary>
+    public void Segment(Vector2 a, Vector2 b, float thickness, Color4 tint, float v)
+    {
+        var d = b - a;
+        float len = d.Length();
+        if (!(len > 0f)) return;
+        var n = new Vector2(-d.Y, d.X) / len * (thickness / 2f);
+        var flat = QueueRenderer.ToColor(tint);
+        Color ca = At(tint, flat, a), cb = At(tint, flat, b);
+        var uv = new Vector2(0.5f, v);
+        var q = _batch.Quad(_white);
+        q[0] = new BatchVertex(a + n, uv, ca);
+        q[1] = new BatchVertex(a - n, uv, ca);
+        q[2] = new BatchVertex(b - n, uv, cb);
+        q[3] = new BatchVertex(b + n, uv, cb);
+    }
+
+    /// <summary>A filled circle or pie from <paramref name="startDeg"/> to <paramref name="endDeg"/> (clockwise from +x
+    /// on screen) in <paramref name="segments"/> steps.</summary>
+    public void Pie(Vector2 centre, float radius, float startDeg, float endDeg, int segments, Color4 tint, float v)
+    {
+        segments = Math.Clamp(segments, 1, SpriteBatch.MaxVertices - 2);
+        var flat = QueueRenderer.ToColor(tint);
+        var uv = new Vector2(0.5f, v);
+        var fan = _batch.Fan(_white, segments + 2);
+        fan[0] = new BatchVertex(centre, uv, At(tint, flat, centre));
+        float a = startDeg * MathF.PI / 180f, step = (endDeg - startDeg) / segments * MathF.PI / 180f;
+        for (int i = 0; i <= segments; i++, a += step)
+        {
+            var p = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+            fan[i + 1] = new BatchVertex(p, uv, At(tint, flat, p));
+        }
+    }
+
+    /// <summary>A ring between two radii, its colour running from <paramref name="inner"/> at the inner edge to
+    /// <paramref name="outer"/> at the outer one (both lit when <see cref="Lit"/> is on).</summary>
+    public void Ring(Vector2 centre, float r0, float r1, float startDeg, float endDeg, int segments, Color4 inner, Color4 outer, float v)
+    {
+        segments = Math.Max(1, segments);
+        Color fi = QueueRenderer.ToColor(inner), fo = QueueRenderer.ToColor(outer);
+        var uv = new Vector2(0.5f, v);
+        float a = startDeg * MathF.PI / 180f, step = (endDeg - startDeg) / segments * MathF.PI / 180f;
+        var d0 = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        BatchVertex i0 = new(centre + d0 * r0, uv, At(inner, fi, centre + d0 * r0)), o0 = new(centre + d0 * r1, uv, At(outer, fo, centre + d0 * r1));
+        for (int s = 0; s < segments; s++)
+        {
+            a += step;
+            var d1 = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            BatchVertex i1 = new(centre + d1 * r0, uv, At(inner, fi, centre + d1 * r0)), o1 = new(centre + d1 * r1, uv, At(outer, fo, centre + d1 * r1));
+            var q = _batch.Quad(_white);
+            q[0] = i0;
+            q[1] = o0;
+            q[2] = o1;
+            q[3] = i1;
+            i0 = i1;
+            o0 = o1;
+        }
+    }
+
+    /// <summary>A triangle fan over <paramref name="points"/> (window pixels): the first point is shared by every triangle.</summary>
+    public void Fan(ReadOnlySpan<Vector2> points, Color4 tint, float v)
+    {
+        if (points.Length < 3) return;
+        int n = Math.Min(points.Length, SpriteBatch.MaxVertices);
+        var flat = QueueRenderer.ToColor(tint);
+        var uv = new Vector2(0.5f, v);
+        var fan = _batch.Fan(_white, n);
+        for (int i = 0; i < n; i++) fan[i] = new BatchVertex(points[i], uv, At(tint, flat, points[i]));
+    }
+
+    private static int Pieces(float side) => Math.Clamp((int)MathF.Ceiling(MathF.Abs(side) / MaxPiecePixels), 1, MaxPiecesPerSide);
+}

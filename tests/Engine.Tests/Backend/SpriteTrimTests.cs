@@ -1,0 +1,108 @@
+using System.Numerics;
+using Engine.RaylibBackend;
+using Xunit;
+
+namespace Engine.Tests.Backend;
+
+/// <summary>Sprites are drawn trimmed to what shows of them, or cell by cell: the visible texels must not move.</summary>
+public class SpriteTrimTests
+{
+    /// <summary>A 10 x 8 picture, clear but for a block from (3, 1) to (6, 3) and one pixel at (8, 7).</summary>
+    private static PixelImage Picture()
+    {
+        var img = new PixelImage("TrimSample", 10, 8);
+        for (int y = 1; y <= 3; y++)
+            for (int x = 3; x <= 6; x++)
+                img.SetPixel(x, y, Color4.White);
+        img.SetPixel(8, 7, new Color4(1, 0, 0, 0.1f));
+        return img;
+    }
+
+    [Fact]
+    public void Bounds_hold_every_pixel_that_shows_and_nothing_of_a_clear_region()
+    {
+        var img = Picture();
+        var all = AlphaBounds.Scan(img, new RectI(0, 0, 10, 8));
+        Assert.Equal((3, 1, 6, 7), (all.X, all.Y, all.Width, all.Height));
+        var block = AlphaBounds.Scan(img, new RectI(0, 0, 8, 8));
+        Assert.Equal((3, 1, 4, 3), (block.X, block.Y, block.Width, block.Height));
+        Assert.Equal(0, AlphaBounds.Scan(img, new RectI(0, 5, 8, 3)).Width);
+        // A region reaching past the picture is clipped to it.
+        var past = AlphaBounds.Scan(img, new RectI(5, 3, 20, 20));
+        Assert.Equal((5, 3, 4, 5), (past.X, past.Y, past.Width, past.Height));
+    }
+
+    [Fact]
+    public void Cells_leave_out_clear_ones_and_cover_every_pixel_that_shows()
+    {
+        var img = Picture();
+        var cache = new AlphaBounds();
+        var cells = cache.Cells(img, new RectI(0, 0, 10, 8), 2, 2);
+        // Top-left and top-right hold the block, bottom-right the single pixel; bottom-left is clear.
+        Assert.Equal(3, cells.Length);
+        for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 10; x++)
+            {
+                bool shows = img.Pixels[(y * 10 + x) * 4 + 3] > 0;
+                int covering = cells.Count(c => x >= c.X && x < c.X + c.Width && y >= c.Y && y < c.Y + c.Height);
+                Assert.Equal(shows ? 1 : 0, covering);
+            }
+        Assert.Same(cells, cache.Cells(img, new RectI(0, 0, 10, 8), 2, 2));
+
+        // A changed picture is scanned again.
+        img.SetPixel(0, 7, Color4.White);
+        img.MarkChanged();
+        Assert.Equal(4, cache.Cells(img, new RectI(0, 0, 10, 8), 2, 2).Length);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_cropped_part_draws_its_texels_where_the_whole_sprite_did(bool flipX, bool flipY)
+    {
+        // A 10 x 8 region of a sheet drawn 50 x 24 pixels, pivot 20 px right and 16 px down of its top-left.
+        var src = new RectI(30, 40, 10, 8);
+        var part = new RectI(33, 42, 4, 5);
+        var size = new Vector2(50, 24);
+        var origin = new Vector2(20, 16);
+        var pivot = new Vector2(400, 300);
+        var (cropSize, cropOrigin) = SpriteCrop.Crop(src, part, flipX, flipY, size, origin);
+
+        Assert.Equal(size.X * 4 / 10, cropSize.X, 4);
+        Assert.Equal(size.Y * 5 / 8, cropSize.Y, 4);
+        for (int y = part.Y; y < part.Y + part.Height; y++)
+            for (int x = part.X; x < part.X + part.Width; x++)
+            {
+                var whole = TexelCentre(pivot, origin, size, src, x, y, flipX, flipY);
+                var cropped = TexelCentre(pivot, cropOrigin, cropSize, part, x, y, flipX, flipY);
+                Assert.Equal(whole.X, cropped.X, 3);
+                Assert.Equal(whole.Y, cropped.Y, 3);
+            }
+    }
+
+    /// <summary>Where texel (x, y) of <paramref name="region"/> lands when the region fills the box.</summary>
+    private static Vector2 TexelCentre(Vector2 pivot, Vector2 origin, Vector2 size, RectI region, int x, int y, bool flipX, bool flipY)
+    {
+        float u = (x - region.X + 0.5f) / region.Width, v = (y - region.Y + 0.5f) / region.Height;
+        if (flipX) u = 1 - u;
+        if (flipY) v = 1 - v;
+        return pivot - origin + new Vector2(u * size.X, v * size.Y);
+    }
+
+    [Fact]
+    public void Light_between_grid_corners_is_blended_and_outside_takes_the_edge()
+    {
+        var grid = new LightGrid();
+        grid.Begin(96, 48, new Vector3(0.2f));
+        grid.AddLight(new Vector2(0, 0), 60f, 0f, Vector3.One, 1f);
+        var cell = grid.Cell;
+        Assert.Equal(grid.At(1, 1), grid.Sample(cell));
+        var mid = grid.Sample(new Vector2(cell.X / 2, 0));
+        Assert.Equal((grid.At(0, 0) + grid.At(1, 0)) / 2, mid);
+        Assert.Equal(grid.At(0, 0), grid.Sample(new Vector2(-50, -50)));
+        Assert.Equal(grid.At(grid.Columns, grid.Rows), grid.Sample(new Vector2(1000, 1000)));
+        Assert.Equal(grid.At(0, 0), grid.Sample(new Vector2(float.NaN, float.NaN)));
+    }
+}
