@@ -44,10 +44,19 @@ public sealed unsafe class QueueRenderer : IDisposable
         uniform mat4 mvp;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        flat out vec3 fragMode;
         void main()
         {
-            fragTexCoord = vertexTexCoord;
+            vec2 uv = vertexTexCoord;
+            float red = uv.x > 3.5 ? 1.0 : 0.0;
+            float shape = uv.x > 1.5 ? 1.0 : 0.0;
+            float add = uv.y > 1.5 ? 1.0 : 0.0;
+            uv.x -= 2.0 * (shape + red);
+            uv.y -= 2.0 * add;
+            fragTexCoord = uv;
             fragColor = vertexColor;
+            // x: draw the shape in the vertex colour, y: the shape is in the red channel, z: 0 adds instead of blending.
+            fragMode = vec3(shape, red, 1.0 - add);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -56,26 +65,22 @@ public sealed unsafe class QueueRenderer : IDisposable
     // additive glows all go into one batch (each shader or blend switch costs a flush, which software GL feels).
     // Texture coordinates carry the flags: u shifted by 2 draws the picture's shape (alpha) in the vertex colour
     // (outlines, flashes), u shifted by 4 the shape held in the red/grey channel (the font atlas's baked outlines);
-    // v shifted by 2 adds the colour to what is below instead of blending over it.
+    // v shifted by 2 adds the colour to what is below instead of blending over it. The vertex shader reads the flags
+    // (once a corner); the pixel shader only mixes by them, without branches (software GL pays for every instruction a
+    // pixel runs).
     private const string SpriteFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        flat in vec3 fragMode;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main()
         {
-            vec2 uv = fragTexCoord;
-            bool redShape = uv.x > 3.5;
-            bool shape = uv.x > 1.5;
-            bool additive = uv.y > 1.5;
-            if (redShape) uv.x -= 4.0; else if (shape) uv.x -= 2.0;
-            if (additive) uv.y -= 2.0;
-            vec4 t = texture(texture0, uv);
-            vec4 c = shape ? vec4(fragColor.rgb, fragColor.a * (redShape ? t.r : t.a)) : t * fragColor;
-            c *= colDiffuse;
-            finalColor = vec4(c.rgb * c.a, additive ? 0.0 : c.a);
+            vec4 t = texture(texture0, fragTexCoord);
+            float shapeAlpha = mix(t.a, t.r, fragMode.y);
+            vec4 c = mix(t * fragColor, vec4(fragColor.rgb, fragColor.a * shapeAlpha), fragMode.x);
+            finalColor = vec4(c.rgb * c.a, c.a * fragMode.z);
         }
         """;
 
