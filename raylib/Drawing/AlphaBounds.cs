@@ -19,22 +19,57 @@ public sealed class AlphaBounds
     public int Count => _cache.Count + _cells.Count;
 
     /// <summary>The region cut into <paramref name="nx"/> x <paramref name="ny"/> cells (edges on whole pixels), each
-    /// trimmed to what shows of it; cells where nothing shows are left out.</summary>
+    /// trimmed to what shows of it; cells where nothing shows are left out, and neighbouring cells that show to their edges
+    /// are merged into one rectangle (along a row, then rows of the same span), so that a solid picture stays one piece.</summary>
     public RectI[] Cells(PixelImage image, RectI source, int nx, int ny)
     {
         var key = (image.Id, image.Version, source.X, source.Y, source.Width, source.Height, nx, ny);
         if (_cells.TryGetValue(key, out var found)) return found;
         if (_cells.Count >= MaxEntries) _cells.Clear();
         var list = new List<RectI>(nx * ny);
+        // Merged whole runs still open from the rows above, by their span.
+        var open = new Dictionary<(int X0, int X1), int>();
+        var seen = new HashSet<(int X0, int X1)>();
         for (int j = 0; j < ny; j++)
         {
             int y0 = source.Y + j * source.Height / ny, y1 = source.Y + (j + 1) * source.Height / ny;
-            for (int i = 0; i < nx; i++)
+            seen.Clear();
+            int runStart = -1;
+            for (int i = 0; i <= nx; i++)
             {
-                int x0 = source.X + i * source.Width / nx, x1 = source.X + (i + 1) * source.Width / nx;
-                var r = Scan(image, new RectI(x0, y0, x1 - x0, y1 - y0));
-                if (r.Width > 0 && r.Height > 0) list.Add(r);
+                bool whole = false;
+                int x0 = 0, x1 = 0;
+                if (i < nx)
+                {
+                    x0 = source.X + i * source.Width / nx;
+                    x1 = source.X + (i + 1) * source.Width / nx;
+                    var cell = new RectI(x0, y0, x1 - x0, y1 - y0);
+                    var r = Scan(image, cell);
+                    whole = r.X == cell.X && r.Y == cell.Y && r.Width == cell.Width && r.Height == cell.Height;
+                    if (!whole && r.Width > 0 && r.Height > 0) list.Add(r);
+                }
+                if (whole && runStart < 0) runStart = x0;
+                if (!whole && runStart >= 0)
+                {
+                    int end = source.X + i * source.Width / nx;
+                    var span = (runStart, end);
+                    if (open.TryGetValue(span, out int index) && list[index].Y + list[index].Height == y0)
+                    {
+                        var grown = list[index];
+                        list[index] = new RectI(grown.X, grown.Y, grown.Width, y1 - grown.Y);
+                    }
+                    else
+                    {
+                        open[span] = list.Count;
+                        list.Add(new RectI(runStart, y0, end - runStart, y1 - y0));
+                    }
+                    seen.Add(span);
+                    runStart = -1;
+                }
             }
+            // A run that did not go on in this row is closed.
+            foreach (var span in open.Keys.ToArray())
+                if (!seen.Contains(span)) open.Remove(span);
         }
         found = list.ToArray();
         _cells.Add(key, found);

@@ -15,15 +15,13 @@ namespace Engine.RaylibBackend;
 /// </summary>
 public sealed class BatchPainter
 {
-    /// <summary>Longest side of one lit piece, in window pixels.</summary>
+    /// <summary>Pieces larger than this are cut wherever the light is not flat over them, in window pixels.</summary>
     public const float MaxPiecePixels = 128f;
     /// <summary>Pieces are not cut below this side, in window pixels (about the light grid's cell).</summary>
     public const float MinPiecePixels = 64f;
     /// <summary>Largest difference between the light inside a piece and the light blended from its corners that is left
     /// uncut, per channel (0 to 1).</summary>
     public const float LightTolerance = 8f / 255f;
-    /// <summary>Most pieces a lit quad is first cut into along one side.</summary>
-    public const int MaxPiecesPerSide = 24;
 
     private readonly SpriteBatch _batch;
     /// <summary>raylib's one-pixel white texture, for flat shapes.</summary>
@@ -91,18 +89,26 @@ public sealed class BatchPainter
             return;
         }
 
-        int nx = Pieces(w), ny = Pieces(h);
-        for (int j = 0; j < ny; j++)
-            for (int i = 0; i < nx; i++)
-                _pieces.Push(((float)i / nx, (float)j / ny, (float)(i + 1) / nx, (float)(j + 1) / ny));
+        _pieces.Push((0f, 0f, 1f, 1f));
         while (_pieces.Count > 0)
         {
             var (s0, t0, s1, t1) = _pieces.Pop();
             Vector2 a = Point(s0, t0), b = Point(s0, t1), c = Point(s1, t1), d = Point(s1, t0);
             if (OutsideView(a, b, c, d)) continue;
             float pw = (s1 - s0) * w, ph = (t1 - t0) * h;
-            if ((pw > MinPiecePixels || ph > MinPiecePixels) && !EvenLight(a, b, c, d))
+            bool large = pw > MaxPiecePixels || ph > MaxPiecePixels;
+            if ((pw > MinPiecePixels || ph > MinPiecePixels) && !EvenLight(a, b, c, d, large))
             {
+                if (large)
+                {
+                    // Straight into pieces of about the largest size; each is then tested on its own.
+                    int nx = (int)MathF.Ceiling(pw / MaxPiecePixels), ny = (int)MathF.Ceiling(ph / MaxPiecePixels);
+                    for (int j = 0; j < ny; j++)
+                        for (int i = 0; i < nx; i++)
+                            _pieces.Push((s0 + (s1 - s0) * i / nx, t0 + (t1 - t0) * j / ny,
+                                s0 + (s1 - s0) * (i + 1) / nx, t0 + (t1 - t0) * (j + 1) / ny));
+                    continue;
+                }
                 float sm = (s0 + s1) / 2f, tm = (t0 + t1) / 2f;
                 bool cutS = pw > MinPiecePixels, cutT = ph > MinPiecePixels;
                 if (cutS && cutT)
@@ -157,10 +163,15 @@ public sealed class BatchPainter
             || (a.Y < y0 && b.Y < y0 && c.Y < y0 && d.Y < y0) || (a.Y > y1 && b.Y > y1 && c.Y > y1 && d.Y > y1);
     }
 
-    /// <summary>Whether the light across a piece (corners in order around it) is close enough to the blend of its corners'
-    /// light, at the middle and at the middle of each side.</summary>
-    private bool EvenLight(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    /// <summary>Whether a piece (corners in order around it) can take the blend of its corners' light: the light is flat
+    /// over it, or (for a piece no larger than <see cref="MaxPiecePixels"/>) close to that blend at the middle and at
+    /// the middle of each side.</summary>
+    private bool EvenLight(Vector2 a, Vector2 b, Vector2 c, Vector2 d, bool large)
     {
+        var lo = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)) - _origin;
+        var hi = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)) - _origin;
+        if (_grid.Spread(lo, hi) <= LightTolerance) return true;
+        if (large) return false;
         Vector3 la = Light(a), lb = Light(b), lc = Light(c), ld = Light(d);
         return Close(Light((a + b + c + d) / 4f), (la + lb + lc + ld) / 4f)
             && Close(Light((a + b) / 2f), (la + lb) / 2f) && Close(Light((b + c) / 2f), (lb + lc) / 2f)
@@ -249,5 +260,4 @@ public sealed class BatchPainter
         for (int i = 0; i < n; i++) fan[i] = new BatchVertex(points[i], uv, At(tint, flat, points[i]));
     }
 
-    private static int Pieces(float side) => Math.Clamp((int)MathF.Ceiling(MathF.Abs(side) / MaxPiecePixels), 1, MaxPiecesPerSide);
 }

@@ -87,6 +87,35 @@ public sealed class LightGrid
         return Vector3.Lerp(top, bottom, ty);
     }
 
+    /// <summary>How far the light (clamped to 1) differs across the box from <paramref name="min"/> to <paramref name="max"/>
+    /// (pixels from the viewport's top-left): the largest channel's range over the grid corners the box touches.</summary>
+    public float Spread(Vector2 min, Vector2 max)
+    {
+        int x0 = Corner(min.X / Cell.X, Columns, floor: true), x1 = Corner(max.X / Cell.X, Columns, floor: false);
+        int y0 = Corner(min.Y / Cell.Y, Rows, floor: true), y1 = Corner(max.Y / Cell.Y, Rows, floor: false);
+        var lo = new Vector3(float.MaxValue);
+        var hi = new Vector3(float.MinValue);
+        for (int y = y0; y <= y1; y++)
+        {
+            int row = y * (Columns + 1);
+            for (int x = x0; x <= x1; x++)
+            {
+                var v = Vector3.Min(_values[row + x], Vector3.One);
+                lo = Vector3.Min(lo, v);
+                hi = Vector3.Max(hi, v);
+            }
+        }
+        var d = hi - lo;
+        return MathF.Max(d.X, MathF.Max(d.Y, d.Z));
+    }
+
+    /// <summary>A grid corner index from a position in cells, clamped to the grid (a NaN lands on 0).</summary>
+    private static int Corner(float cells, int count, bool floor)
+    {
+        float f = floor ? MathF.Floor(cells) : MathF.Ceiling(cells);
+        return f > 0f ? (int)MathF.Min(f, count) : 0;
+    }
+
     /// <summary>The light at grid corner (x, y), channels not clamped.</summary>
     public Vector3 At(int x, int y) => _values[y * (Columns + 1) + x];
 }

@@ -40,19 +40,48 @@ public class SpriteTrimTests
         var cells = cache.Cells(img, new RectI(0, 0, 10, 8), 2, 2);
         // Top-left and top-right hold the block, bottom-right the single pixel; bottom-left is clear.
         Assert.Equal(3, cells.Length);
-        for (int y = 0; y < 8; y++)
-            for (int x = 0; x < 10; x++)
-            {
-                bool shows = img.Pixels[(y * 10 + x) * 4 + 3] > 0;
-                int covering = cells.Count(c => x >= c.X && x < c.X + c.Width && y >= c.Y && y < c.Y + c.Height);
-                Assert.Equal(shows ? 1 : 0, covering);
-            }
+        AssertCoverOnce(img, cells);
         Assert.Same(cells, cache.Cells(img, new RectI(0, 0, 10, 8), 2, 2));
 
         // A changed picture is scanned again.
         img.SetPixel(0, 7, Color4.White);
         img.MarkChanged();
         Assert.Equal(4, cache.Cells(img, new RectI(0, 0, 10, 8), 2, 2).Length);
+    }
+
+    [Fact]
+    public void Cells_that_show_to_their_edges_merge_into_rectangles()
+    {
+        // Solid but for a clear notch in the top-right cell of a 4 x 4 grid of 3 x 3 cells.
+        var img = new PixelImage("MergeSample", 12, 12);
+        for (int y = 0; y < 12; y++)
+            for (int x = 0; x < 12; x++)
+                if (!(x >= 9 && y < 2)) img.SetPixel(x, y, Color4.White);
+        var cache = new AlphaBounds();
+        var cells = cache.Cells(img, new RectI(0, 0, 12, 12), 4, 4);
+        AssertCoverOnce(img, cells);
+        // The first row's three whole cells, the notched cell, and the three whole rows below as one rectangle.
+        Assert.Equal(3, cells.Length);
+        Assert.Contains(cells, c => (c.X, c.Y, c.Width, c.Height) == (0, 3, 12, 9));
+
+        var solid = new PixelImage("SolidSample", 12, 12);
+        for (int y = 0; y < 12; y++)
+            for (int x = 0; x < 12; x++)
+                solid.SetPixel(x, y, Color4.White);
+        Assert.Single(cache.Cells(solid, new RectI(0, 0, 12, 12), 4, 4));
+    }
+
+    /// <summary>Every pixel that shows lies in exactly one cell, and no two cells overlap.</summary>
+    private static void AssertCoverOnce(PixelImage img, RectI[] cells)
+    {
+        for (int y = 0; y < img.Height; y++)
+            for (int x = 0; x < img.Width; x++)
+            {
+                bool shows = img.Pixels[(y * img.Width + x) * 4 + 3] > 0;
+                int covering = cells.Count(c => x >= c.X && x < c.X + c.Width && y >= c.Y && y < c.Y + c.Height);
+                if (shows) Assert.Equal(1, covering);
+                else Assert.True(covering <= 1);
+            }
     }
 
     [Theory]
@@ -104,5 +133,18 @@ public class SpriteTrimTests
         Assert.Equal(grid.At(0, 0), grid.Sample(new Vector2(-50, -50)));
         Assert.Equal(grid.At(grid.Columns, grid.Rows), grid.Sample(new Vector2(1000, 1000)));
         Assert.Equal(grid.At(0, 0), grid.Sample(new Vector2(float.NaN, float.NaN)));
+    }
+
+    [Fact]
+    public void Light_spread_is_nothing_where_only_the_ambient_light_falls()
+    {
+        var grid = new LightGrid();
+        grid.Begin(480, 240, new Vector3(0.3f));
+        grid.AddLight(new Vector2(72, 72), 40f, 0f, new Vector3(1f, 0.5f, 0.2f), 1f);
+        // Far from the light the room is flat; a box over the light (centred on a grid corner) is not, and the spread
+        // stops at full light.
+        Assert.Equal(0f, grid.Spread(new Vector2(200, 0), new Vector2(480, 240)));
+        Assert.Equal(0.7f, grid.Spread(new Vector2(0, 0), new Vector2(120, 120)), 3);
+        Assert.Equal(0f, grid.Spread(new Vector2(float.NaN, 300), new Vector2(float.NaN, 400)));
     }
 }
