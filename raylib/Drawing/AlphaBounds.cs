@@ -21,9 +21,15 @@ public sealed class AlphaBounds
     /// <summary>The region cut into <paramref name="nx"/> x <paramref name="ny"/> cells (edges on whole pixels), each
     /// trimmed to what shows of it; cells where nothing shows are left out, and neighbouring cells that show to their edges
     /// are merged into one rectangle (along a row, then rows of the same span), so that a solid picture stays one piece.</summary>
-    public RectI[] Cells(PixelImage image, RectI source, int nx, int ny)
+    public RectI[] Cells(PixelImage image, RectI source, int nx, int ny) => Build(image, source, nx, ny, opaque: false);
+
+    /// <summary>The cells of <see cref="Cells"/> whose every pixel is fully opaque, merged the same way: what the picture
+    /// hides of whatever was drawn before it.</summary>
+    public RectI[] OpaqueCells(PixelImage image, RectI source, int nx, int ny) => Build(image, source, nx, ny, opaque: true);
+
+    private RectI[] Build(PixelImage image, RectI source, int nx, int ny, bool opaque)
     {
-        var key = (image.Id, image.Version, source.X, source.Y, source.Width, source.Height, nx, ny);
+        var key = (image.Id, image.Version, source.X, source.Y, source.Width, source.Height, nx, opaque ? -ny : ny);
         if (_cells.TryGetValue(key, out var found)) return found;
         if (_cells.Count >= MaxEntries) _cells.Clear();
         var list = new List<RectI>(nx * ny);
@@ -44,9 +50,13 @@ public sealed class AlphaBounds
                     x0 = source.X + i * source.Width / nx;
                     x1 = source.X + (i + 1) * source.Width / nx;
                     var cell = new RectI(x0, y0, x1 - x0, y1 - y0);
-                    var r = Scan(image, cell);
-                    whole = r.X == cell.X && r.Y == cell.Y && r.Width == cell.Width && r.Height == cell.Height;
-                    if (!whole && r.Width > 0 && r.Height > 0) list.Add(r);
+                    if (opaque) whole = Opaque(image, cell);
+                    else
+                    {
+                        var r = Scan(image, cell);
+                        whole = r.X == cell.X && r.Y == cell.Y && r.Width == cell.Width && r.Height == cell.Height;
+                        if (!whole && r.Width > 0 && r.Height > 0) list.Add(r);
+                    }
                 }
                 if (whole && runStart < 0) runStart = x0;
                 if (!whole && runStart >= 0)
@@ -74,6 +84,22 @@ public sealed class AlphaBounds
         found = list.ToArray();
         _cells.Add(key, found);
         return found;
+    }
+
+    /// <summary>Whether every pixel of the cell (clipped to the picture) is fully opaque; an empty cell is not.</summary>
+    private static bool Opaque(PixelImage image, RectI cell)
+    {
+        int x0 = Math.Max(0, cell.X), y0 = Math.Max(0, cell.Y);
+        int x1 = Math.Min(image.Width, cell.X + cell.Width), y1 = Math.Min(image.Height, cell.Y + cell.Height);
+        if (x1 <= x0 || y1 <= y0 || x1 - x0 != cell.Width || y1 - y0 != cell.Height) return false;
+        var px = image.Pixels;
+        for (int y = y0; y < y1; y++)
+        {
+            int row = y * image.Width;
+            for (int x = x0; x < x1; x++)
+                if (px[(row + x) * 4 + 3] != 255) return false;
+        }
+        return true;
     }
 
     public RectI Of(PixelImage image, RectI source)

@@ -35,6 +35,11 @@ public sealed unsafe class QueueRenderer : IDisposable
     public const int MinCellTexels = 4;
     /// <summary>Most cells along one side of a big sprite.</summary>
     public const int MaxCellsPerSide = 24;
+    /// <summary>An opaque part hides what is drawn before it only this far inside its edges, in window pixels (so that
+    /// rounding never opens a gap between it and what it cuts).</summary>
+    public const float OccluderInset = 0.5f;
+    /// <summary>Most pieces a cell is cut into around the opaque parts over it; past that the rest is drawn as it is.</summary>
+    public const int MaxUnhiddenPieces = 24;
 
     private const string SpriteVertex = """
         #version 330
@@ -92,6 +97,12 @@ public sealed unsafe class QueueRenderer : IDisposable
     private readonly bool _batched;
     private readonly LightGrid _lights = new();
     private readonly AlphaBounds _alphaBounds = new();
+    /// <summary>This frame's opaque parts of big world pictures, in window pixels, with their command's index: what an
+    /// earlier command would draw under one of them is left out.</summary>
+    private readonly List<(int Index, RectF Rect)> _occluders = new();
+    private List<RectF> _pieces = new(), _piecesNext = new();
+    /// <summary>Index of the world command being drawn.</summary>
+    private int _commandIndex;
     private readonly SpriteBatch _batch;
     private readonly BatchPainter _paint;
     private Vector2[] _points = new Vector2[64];
@@ -143,10 +154,14 @@ public sealed unsafe class QueueRenderer : IDisposable
 
         // World.
         if (dark) BuildLights(queue, cmds);
+        _occluders.Clear();
+        for (int i = 0; i < cmds.Length; i++)
+            if (cmds[i].Space == DrawSpace.World && cmds[i].Kind == DrawKind.Sprite) AddOccluders(in cmds[i], i);
         for (int i = 0; i < cmds.Length; i++)
         {
             ref readonly var c = ref cmds[i];
             if (c.Space != DrawSpace.World || c.Kind == DrawKind.Light) continue;
+            _commandIndex = i;
             _paint.Lit = dark && (c.Effects & DrawEffects.Unlit) == 0 && c.Kind != DrawKind.Darkness;
             DrawOne(in c, world: true);
             drawn++;
@@ -260,22 +275,50 @@ public sealed unsafe class QueueRenderer : IDisposable
     private static Vector2 PivotOffset(Vector2 pivot, Vector2 sizePx, bool world) =>
         world ? new Vector2(pivot.X * sizePx.X, (1f - pivot.Y) * sizePx.Y) : new Vector2(pivot.X * sizePx.X, pivot.Y * sizePx.Y);
 
-    private void DrawSprite(in DrawCommand c, bool world, bool additive)
+    /// <summary>A sprite command's picture region and its box in the window: the pivot's place, the box's size and the
+    /// pivot seen from the box's top-left. False when there is nothing to draw.</summary>
+    private bool SpriteBox(in DrawCommand c, bool world, out RectI src, out Vector2 pos, out Vector2 size, out Vector2 origin)
     {
         var image = c.Image;
-        if (image == null || image.Width == 0 || image.Height == 0) return;
-        var st = _textures.Get(image);
-        var tex = st.Texture;
-        var src = c.Source;
+        src = c.Source;
+        pos = size = origin = default;
+        if (image == null || image.Width == 0 || image.Height == 0) return false;
         if (src.Width == 0 || src.Height == 0) src = new RectI(0, 0, image.Width, image.Height);
-
         float s = Scale(world);
-        var size = new Vector2(c.Size.X * s, c.Size.Y * s);
-        if (size.X == 0 || size.Y == 0) return;
-        var pos = Map(c.Position, world);
+        size = new Vector2(c.Size.X * s, c.Size.Y * s);
+        if (size.X == 0 || size.Y == 0) return false;
+        pos = Map(c.Position, world);
         // The pivot is a point of the drawn box; flips only mirror the picture inside it (the sprite renderer already
         // mirrors the pivot when it flips a sprite).
-        var origin = PivotOffset(c.Pivot, size, world);
+        origin = PivotOffset(c.Pivot, size, world);
+        return true;
+    }
+
+    /// <summary>Notes the opaque parts of a big, upright, fully opaque world picture (a backdrop, a baked tile layer).</summary>
+    private void AddOccluders(in DrawCommand c, int index)
+    {
+        if (c.Angle != 0f || c.Tint.A < 1f || (c.Effects & (DrawEffects.Additive | DrawEffects.Outline)) != 0) return;
+        if (!SpriteBox(in c, world: true, out var src, out var pos, out var size, out var origin)) return;
+        if (size.X <= 0 || size.Y <= 0 || size.X * size.Y <= CellSplitPixels) return;
+        var topLeft = pos - origin;
+        var view = _map.Viewport;
+        foreach (var cell in _alphaBounds.OpaqueCells(c.Image!, src, Cells(src.Width, size.X), Cells(src.Height, size.Y)))
+        {
+            var (s0, t0, s1, t1) = SpriteCrop.Fractions(src, cell, c.FlipX, c.FlipY);
+            var r = new RectF(topLeft.X + s0 * size.X + OccluderInset, topLeft.Y + t0 * size.Y + OccluderInset,
+                (s1 - s0) * size.X - 2 * OccluderInset, (t1 - t0) * size.Y - 2 * OccluderInset);
+            if (r.Width > 0 && r.Height > 0 && Overlap(r, view)) _occluders.Add((index, r));
+        }
+    }
+
+    private static bool Overlap(RectF a, RectF b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private void DrawSprite(in DrawCommand c, bool world, bool additive)
+    {
+        if (!SpriteBox(in c, world, out var src, out var pos, out var size, out var origin)) return;
+        var image = c.Image!;
+        var st = _textures.Get(image);
 
         // A big picture (a baked tile layer, a backdrop, a screen overlay) is drawn in cells, each trimmed to what shows
         // of it, so that its clear parts cost nothing. Outlined pictures stay whole: a cell's outline would cover its
@@ -289,16 +332,76 @@ public sealed unsafe class QueueRenderer : IDisposable
             var ax = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * size.X;
             var ay = new Vector2(-MathF.Sin(rad), MathF.Cos(rad)) * size.Y;
             var topLeft = pos - ax * (origin.X / size.X) - ay * (origin.Y / size.Y);
+            // An upright plain world picture leaves out what opaque pictures drawn after it hide.
+            bool cut = world && c.Angle == 0f && size.X > 0 && size.Y > 0 && (c.Effects & ~DrawEffects.Unlit) == 0
+                       && c.Tint.R <= 1f && c.Tint.G <= 1f && c.Tint.B <= 1f && LaterOccluder();
             foreach (var cell in cells)
             {
                 var (s0, t0, s1, t1) = SpriteCrop.Fractions(src, cell, c.FlipX, c.FlipY);
                 if (Outside(view, topLeft + ax * s0 + ay * t0, topLeft + ax * s1 + ay * t0, topLeft + ax * s0 + ay * t1, topLeft + ax * s1 + ay * t1))
                     continue;
+                if (cut)
+                {
+                    var box = new RectF(topLeft.X + s0 * size.X, topLeft.Y + t0 * size.Y, (s1 - s0) * size.X, (t1 - t0) * size.Y);
+                    DrawUnhidden(in c, st, src, box, topLeft, size);
+                    continue;
+                }
                 DrawSpritePart(in c, image, st, src, cell, pos, size, origin, additive, trimmed: true);
             }
             return;
         }
         DrawSpritePart(in c, image, st, src, src, pos, size, origin, additive);
+    }
+
+    private bool LaterOccluder()
+    {
+        foreach (var (index, _) in _occluders)
+            if (index > _commandIndex) return true;
+        return false;
+    }
+
+    /// <summary>Draws the part <paramref name="box"/> (window pixels) of an upright sprite whose whole picture region
+    /// <paramref name="src"/> fills <paramref name="size"/> from <paramref name="topLeft"/>, less what opaque pictures drawn
+    /// later will cover.</summary>
+    private void DrawUnhidden(in DrawCommand c, SpriteTexture st, RectI src, RectF box, Vector2 topLeft, Vector2 size)
+    {
+        _pieces.Clear();
+        _pieces.Add(box);
+        foreach (var (index, hider) in _occluders)
+        {
+            if (index <= _commandIndex || !Overlap(hider, box)) continue;
+            _piecesNext.Clear();
+            foreach (var p in _pieces) Subtract(p, hider, _piecesNext);
+            (_pieces, _piecesNext) = (_piecesNext, _pieces);
+            if (_pieces.Count == 0 || _pieces.Count > MaxUnhiddenPieces) break;
+        }
+        var tex = st.Texture;
+        foreach (var p in _pieces)
+        {
+            float sa = (p.X - topLeft.X) / size.X, sb = (p.X + p.Width - topLeft.X) / size.X;
+            float ta = (p.Y - topLeft.Y) / size.Y, tb = (p.Y + p.Height - topLeft.Y) / size.Y;
+            float u = c.FlipX ? src.X + (1f - sb) * src.Width : src.X + sa * src.Width, uw = (sb - sa) * src.Width;
+            float v = c.FlipY ? src.Y + (1f - tb) * src.Height : src.Y + ta * src.Height, vh = (tb - ta) * src.Height;
+            var source = new Rectangle(st.X + u, st.Y + v, c.FlipX ? -uw : uw, c.FlipY ? -vh : vh);
+            Tex(tex, Flagged(source, tex, shape: false, additive: false), new Rectangle(p.X, p.Y, p.Width, p.Height), Vector2.Zero, 0f, c.Tint);
+        }
+    }
+
+    /// <summary>Adds to <paramref name="into"/> what is left of <paramref name="r"/> outside <paramref name="hole"/>: up to
+    /// four rectangles (above, below, then left and right of it).</summary>
+    public static void Subtract(RectF r, RectF hole, List<RectF> into)
+    {
+        if (!Overlap(r, hole))
+        {
+            into.Add(r);
+            return;
+        }
+        float rBottom = r.Y + r.Height, hBottom = hole.Y + hole.Height, rRight = r.X + r.Width, hRight = hole.X + hole.Width;
+        if (hole.Y > r.Y) into.Add(new RectF(r.X, r.Y, r.Width, hole.Y - r.Y));
+        if (hBottom < rBottom) into.Add(new RectF(r.X, hBottom, r.Width, rBottom - hBottom));
+        float y0 = MathF.Max(r.Y, hole.Y), y1 = MathF.Min(rBottom, hBottom);
+        if (hole.X > r.X) into.Add(new RectF(r.X, y0, hole.X - r.X, y1 - y0));
+        if (hRight < rRight) into.Add(new RectF(hRight, y0, rRight - hRight, y1 - y0));
     }
 
     /// <summary>Whether a quad (any corner order) lies wholly to one side of the viewport.</summary>

@@ -120,31 +120,44 @@ public class SpriteTrimTests
         return pivot - origin + new Vector2(u * size.X, v * size.Y);
     }
 
-    [Fact]
-    public void Light_between_grid_corners_is_blended_and_outside_takes_the_edge()
+    [Theory]
+    // hole x, y, w, h over the rectangle (10, 20, 100, 50)
+    [InlineData(200, 200, 10, 10)]   // apart: the rectangle stays whole
+    [InlineData(40, 30, 20, 10)]     // inside: a frame of four pieces
+    [InlineData(0, 0, 500, 500)]     // over all of it: nothing left
+    [InlineData(60, 0, 100, 100)]    // over its right half
+    [InlineData(0, 60, 30, 30)]      // over its bottom-left corner
+    public void What_an_opaque_part_hides_is_cut_out_and_the_rest_kept(float hx, float hy, float hw, float hh)
     {
-        var grid = new LightGrid();
-        grid.Begin(96, 48, new Vector3(0.2f));
-        grid.AddLight(new Vector2(0, 0), 60f, 0f, Vector3.One, 1f);
-        var cell = grid.Cell;
-        Assert.Equal(grid.At(1, 1), grid.Sample(cell));
-        var mid = grid.Sample(new Vector2(cell.X / 2, 0));
-        Assert.Equal((grid.At(0, 0) + grid.At(1, 0)) / 2, mid);
-        Assert.Equal(grid.At(0, 0), grid.Sample(new Vector2(-50, -50)));
-        Assert.Equal(grid.At(grid.Columns, grid.Rows), grid.Sample(new Vector2(1000, 1000)));
-        Assert.Equal(grid.At(0, 0), grid.Sample(new Vector2(float.NaN, float.NaN)));
+        var r = new RectF(10, 20, 100, 50);
+        var hole = new RectF(hx, hy, hw, hh);
+        var pieces = new List<RectF>();
+        QueueRenderer.Subtract(r, hole, pieces);
+
+        float ix = Math.Max(0, Math.Min(r.X + r.Width, hole.X + hole.Width) - Math.Max(r.X, hole.X));
+        float iy = Math.Max(0, Math.Min(r.Y + r.Height, hole.Y + hole.Height) - Math.Max(r.Y, hole.Y));
+        Assert.Equal(r.Width * r.Height - ix * iy, pieces.Sum(p => p.Width * p.Height), 3);
+        foreach (var p in pieces)
+        {
+            Assert.True(p.Width > 0 && p.Height > 0);
+            Assert.True(p.X >= r.X && p.Y >= r.Y && p.X + p.Width <= r.X + r.Width && p.Y + p.Height <= r.Y + r.Height);
+            Assert.False(Overlaps(p, hole));
+            Assert.Equal(1, pieces.Count(q => Overlaps(p, q)));
+        }
     }
 
+    private static bool Overlaps(RectF a, RectF b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
     [Fact]
-    public void Light_spread_is_nothing_where_only_the_ambient_light_falls()
+    public void Opaque_cells_are_only_the_fully_opaque_ones()
     {
-        var grid = new LightGrid();
-        grid.Begin(480, 240, new Vector3(0.3f));
-        grid.AddLight(new Vector2(72, 72), 40f, 0f, new Vector3(1f, 0.5f, 0.2f), 1f);
-        // Far from the light the room is flat; a box over the light (centred on a grid corner) is not, and the spread
-        // stops at full light.
-        Assert.Equal(0f, grid.Spread(new Vector2(200, 0), new Vector2(480, 240)));
-        Assert.Equal(0.7f, grid.Spread(new Vector2(0, 0), new Vector2(120, 120)), 3);
-        Assert.Equal(0f, grid.Spread(new Vector2(float.NaN, 300), new Vector2(float.NaN, 400)));
+        // Left half opaque, right half half-transparent: only the left cells hide what is below, as one rectangle.
+        var img = new PixelImage("OpaqueSample", 8, 8);
+        for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 8; x++)
+                img.SetPixel(x, y, x < 4 ? Color4.White : new Color4(1, 1, 1, 0.5f));
+        var opaque = new AlphaBounds().OpaqueCells(img, new RectI(0, 0, 8, 8), 4, 4);
+        Assert.Equal((0, 0, 4, 8), (opaque.Single().X, opaque.Single().Y, opaque.Single().Width, opaque.Single().Height));
     }
 }

@@ -155,4 +155,32 @@ public class LightGridTests
             for (int x = 0; x <= grid.Columns; x++)
                 Assert.Equal(Vector3.Zero, grid.At(x, y));
     }
+
+    [Fact]
+    public void Light_between_grid_corners_is_blended_and_outside_takes_the_edge()
+    {
+        var grid = new LightGrid();
+        grid.Begin(96, 48, new Vector3(0.2f));
+        grid.AddLight(new Vector2(0, 0), 60f, 0f, Vector3.One, 1f);
+        var cell = grid.Cell;
+        Assert.Equal(grid.At(1, 1), grid.Sample(cell));
+        var mid = grid.Sample(new Vector2(cell.X / 2, 0));
+        Assert.Equal((grid.At(0, 0) + grid.At(1, 0)) / 2, mid);
+        Assert.Equal(grid.At(0, 0), grid.Sample(new Vector2(-50, -50)));
+        Assert.Equal(grid.At(grid.Columns, grid.Rows), grid.Sample(new Vector2(1000, 1000)));
+        Assert.Equal(grid.At(0, 0), grid.Sample(new Vector2(float.NaN, float.NaN)));
+    }
+
+    [Fact]
+    public void Light_spread_is_nothing_where_only_the_ambient_light_falls()
+    {
+        var grid = new LightGrid();
+        grid.Begin(480, 240, new Vector3(0.3f));
+        grid.AddLight(new Vector2(72, 72), 40f, 0f, new Vector3(1f, 0.5f, 0.2f), 1f);
+        // Far from the light the room is flat; a box over the light (centred on a grid corner) is not, and the spread
+        // stops at full light.
+        Assert.Equal(0f, grid.Spread(new Vector2(200, 0), new Vector2(480, 240)));
+        Assert.Equal(0.7f, grid.Spread(new Vector2(0, 0), new Vector2(120, 120)), 3);
+        Assert.Equal(0f, grid.Spread(new Vector2(float.NaN, 300), new Vector2(float.NaN, 400)));
+    }
 }
