@@ -8,8 +8,8 @@ namespace Engine.RaylibBackend;
 /// Sprites and shapes as vertices in a <see cref="SpriteBatch"/>. Every vertex takes the draw's colour, times the room
 /// light where the vertex lands while <see cref="Lit"/> is on. A large lit quad is cut into pieces where the light
 /// changes across it (down to <see cref="MinPiecePixels"/>), and pieces outside the view are left out: software GL pays
-/// for every triangle, so a wide background costs few pieces where the light is even. Texture coordinates may carry the sprite shader's flags;
-/// flat shapes use the white texture at row <c>v</c> (0.5 plain, 2.5 additive).
+/// for every triangle, so a wide background costs few pieces where the light is even. Texture coordinates may carry
+/// the sprite shader's flags; flat shapes use the white texture at row <c>v</c> (0.5 plain, 2.5 additive).
 /// <c>painter.UseLights(grid, viewportTopLeft); painter.Lit = true; painter.Texture(tex, source, dest, origin, angle, tint);</c>
 /// Angles are raylib's: clockwise degrees on screen.
 /// </summary>
@@ -32,8 +32,6 @@ public sealed class BatchPainter
 
     /// <summary>Whether the following draws take the room light (see <see cref="UseLights"/>).</summary>
     public bool Lit { get; set; }
-
-    public SpriteBatch Batch => _batch;
 
     public BatchPainter(SpriteBatch batch)
     {
@@ -155,12 +153,15 @@ public sealed class BatchPainter
         }
     }
 
-    /// <summary>Whether a piece (corners in order around it) lies wholly to one side of the viewport.</summary>
-    private bool OutsideView(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    private bool OutsideView(Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
+        Outside(new RectF(_origin.X, _origin.Y, _viewSize.X, _viewSize.Y), a, b, c, d);
+
+    /// <summary>Whether a quad (any corner order) lies wholly to one side of <paramref name="view"/>.</summary>
+    public static bool Outside(RectF view, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
-        float x0 = _origin.X, y0 = _origin.Y, x1 = x0 + _viewSize.X, y1 = y0 + _viewSize.Y;
-        return (a.X < x0 && b.X < x0 && c.X < x0 && d.X < x0) || (a.X > x1 && b.X > x1 && c.X > x1 && d.X > x1)
-            || (a.Y < y0 && b.Y < y0 && c.Y < y0 && d.Y < y0) || (a.Y > y1 && b.Y > y1 && c.Y > y1 && d.Y > y1);
+        float x1 = view.X + view.Width, y1 = view.Y + view.Height;
+        return (a.X < view.X && b.X < view.X && c.X < view.X && d.X < view.X) || (a.X > x1 && b.X > x1 && c.X > x1 && d.X > x1)
+            || (a.Y < view.Y && b.Y < view.Y && c.Y < view.Y && d.Y < view.Y) || (a.Y > y1 && b.Y > y1 && c.Y > y1 && d.Y > y1);
     }
 
     /// <summary>Whether a piece (corners in order around it) can take the blend of its corners' light: the light is flat

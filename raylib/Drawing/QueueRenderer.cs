@@ -338,7 +338,7 @@ public sealed unsafe class QueueRenderer : IDisposable
             foreach (var cell in cells)
             {
                 var (s0, t0, s1, t1) = SpriteCrop.Fractions(src, cell, c.FlipX, c.FlipY);
-                if (Outside(view, topLeft + ax * s0 + ay * t0, topLeft + ax * s1 + ay * t0, topLeft + ax * s0 + ay * t1, topLeft + ax * s1 + ay * t1))
+                if (BatchPainter.Outside(view, topLeft + ax * s0 + ay * t0, topLeft + ax * s1 + ay * t0, topLeft + ax * s0 + ay * t1, topLeft + ax * s1 + ay * t1))
                     continue;
                 if (cut)
                 {
@@ -402,14 +402,6 @@ public sealed unsafe class QueueRenderer : IDisposable
         float y0 = MathF.Max(r.Y, hole.Y), y1 = MathF.Min(rBottom, hBottom);
         if (hole.X > r.X) into.Add(new RectF(r.X, y0, hole.X - r.X, y1 - y0));
         if (hRight < rRight) into.Add(new RectF(hRight, y0, rRight - hRight, y1 - y0));
-    }
-
-    /// <summary>Whether a quad (any corner order) lies wholly to one side of the viewport.</summary>
-    private static bool Outside(RectF view, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
-    {
-        float x1 = view.X + view.Width, y1 = view.Y + view.Height;
-        return (a.X < view.X && b.X < view.X && c.X < view.X && d.X < view.X) || (a.X > x1 && b.X > x1 && c.X > x1 && d.X > x1)
-            || (a.Y < view.Y && b.Y < view.Y && c.Y < view.Y && d.Y < view.Y) || (a.Y > y1 && b.Y > y1 && c.Y > y1 && d.Y > y1);
     }
 
     /// <summary>Cells along one side of a big picture: about <see cref="CellPixels"/> window pixels each, at least
