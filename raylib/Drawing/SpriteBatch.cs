@@ -146,8 +146,9 @@ public sealed unsafe class SpriteBatch : IDisposable
         Rlgl.EnableShader(_shader);
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.SetUniformMatrix(_mvpLoc, mvp);
+        // raylib's own shader (the fallback) has a colour uniform; ours has none.
         var white = new Vector4(1, 1, 1, 1);
-        Rlgl.SetUniform(_colourLoc, &white, (int)ShaderUniformDataType.Vec4, 1);
+        if (_colourLoc >= 0) Rlgl.SetUniform(_colourLoc, &white, (int)ShaderUniformDataType.Vec4, 1);
         int unit = 0;
         Rlgl.SetUniform(_textureLoc, &unit, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
