@@ -51,11 +51,7 @@ public sealed partial class ShopPotion : Behaviour, ITriggerStay2D, ITriggerExit
 
     public void OnTriggerExit2D(Collider2D other)
     {
-        if (!other.CompareTag(Types.Player)) return;
-        offered = false;
-        Text?.SetActive(false);
-        Play_UI.instance.OrNull()?.showATKBtn();
-        viewer.Hide();
+        if (ViewerSwitch.LeftBy(other, Text, viewer)) offered = false;
     }
 }
 
@@ -113,11 +109,7 @@ public abstract partial class ShopGoodsStand : Behaviour, ITriggerStay2D, ITrigg
 
     public void OnTriggerExit2D(Collider2D other)
     {
-        if (!other.CompareTag(Types.Player)) return;
-        offered = false;
-        Text?.SetActive(false);
-        Play_UI.instance.OrNull()?.showATKBtn();
-        viewer.Hide();
+        if (ViewerSwitch.LeftBy(other, Text, viewer)) offered = false;
     }
 
     /// <summary>The purchase: nothing when the run's gold is below the price (or the goods are gone).</summary>
@@ -218,5 +210,16 @@ public static class ViewerSwitch
     public static void Hide(this ItemInfoViewer? viewer)
     {
         if (viewer != null && viewer.GameObject.ActiveSelf) viewer.ViewerHide();
+    }
+
+    /// <summary>A stand's trigger exit: when the hero is who left, its price label and viewer go and the attack button
+    /// comes back. True when it was the hero.</summary>
+    public static bool LeftBy(Collider2D other, GameObject? priceLabel, ItemInfoViewer? viewer)
+    {
+        if (!other.CompareTag(Types.Player)) return false;
+        priceLabel?.SetActive(false);
+        Play_UI.instance.OrNull()?.showATKBtn();
+        viewer.Hide();
+        return true;
     }
 }

@@ -61,13 +61,8 @@ public sealed partial class ItemInfoViewer : Behaviour
     protected override void OnEnable()
     {
         if (!built) return;
-        StopAllRoutines();
         Tween.KillTarget(Transform);
-        Transform.LocalScale = new Vector3(1, 0, 1);
-        objItemInfo!.SetActive(false);
-        ViewerShow();
-        Transform.TweenScale(Vector3.One, AnimTime).SetId(TweenId).SetEase(Ease.InCubic);
-        StartRoutine(ViewerLean.SetActiveAfter(objItemInfo, true, AnimTime));
+        ViewerLean.GrowIn(this, objItemInfo!, ViewerShow, AnimTime);
     }
 
     // A viewer that goes away without ViewerHide must not leave the camera leaning toward where it stood.
@@ -320,12 +315,7 @@ public sealed partial class DoorInfoViewer : Behaviour
     {
         if (!built) return;
         KillViewerTweens();
-        StopAllRoutines();
-        Transform.LocalScale = new Vector3(1, 0, 1);
-        objDoorInfo!.SetActive(false);
-        ViewerShow();
-        Transform.TweenScale(Vector3.One, AnimTime).SetId(ItemInfoViewer.TweenId).SetEase(Ease.InCubic);
-        StartRoutine(ViewerLean.SetActiveAfter(objDoorInfo, true, AnimTime));
+        ViewerLean.GrowIn(this, objDoorInfo!, ViewerShow, AnimTime);
     }
 
     protected override void OnDisable() => lean.Off(Transform);
@@ -399,6 +389,18 @@ public sealed class ViewerLean
     {
         if (rig.IsAlive()) rig.RemoveTarget(target, 0);
         rig = null;
+    }
+
+    /// <summary>Grows a viewer in from flat over <paramref name="seconds"/>: its routines stopped, its
+    /// <paramref name="body"/> hidden until it has grown, <paramref name="show"/> filling it first.</summary>
+    public static void GrowIn(Behaviour viewer, GameObject body, Action show, float seconds)
+    {
+        viewer.StopAllRoutines();
+        viewer.Transform.LocalScale = new Vector3(1, 0, 1);
+        body.SetActive(false);
+        show();
+        viewer.Transform.TweenScale(Vector3.One, seconds).SetId(ItemInfoViewer.TweenId).SetEase(Ease.InCubic);
+        viewer.StartRoutine(SetActiveAfter(body, true, seconds));
     }
 
     /// <summary>A routine that switches <paramref name="obj"/> on or off after <paramref name="seconds"/> of game time

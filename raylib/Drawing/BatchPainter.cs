@@ -48,7 +48,7 @@ public sealed class BatchPainter
     }
 
     /// <summary>A colour lit at a window point: its channels times the light there (alpha unchanged), as bytes.</summary>
-    public Color LitAt(Color4 c, Vector2 windowPoint)
+    private Color LitAt(Color4 c, Vector2 windowPoint)
     {
         var l = _grid.Sample(windowPoint - _origin);
         return QueueRenderer.ToColor(new Color4(c.R * l.X, c.G * l.Y, c.B * l.Z, c.A));
