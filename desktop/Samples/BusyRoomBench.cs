@@ -43,10 +43,10 @@ public sealed class BusyRoomFill : Behaviour
     private IEnumerator Fill()
     {
         yield return YieldInstructionCache.WaitForSeconds(StartDelay);
-        var ui = Play_UI.instance.OrNull();
+        var ui = Play_UI.Instance;
         if (ui != null && ui.go_CardUI.IsAlive() && ui.go_CardUI.ActiveSelf) ui.OffCardUI();
-        if (PlayerData.instance.OrNull() is { } data) data.maxHp = data.currentHp = 100_000_000;
-        var hero = PlayerMovement.instance.OrNull();
+        if (PlayerData.Instance is { } data) data.maxHp = data.currentHp = 100_000_000;
+        var hero = PlayerMovement.Instance;
         var at = hero != null ? hero.PlayerColl.Transform.Position2 : Vector2.Zero;
         // The band starts at the hero's feet and reaches up the view.
         var floor = at.Y - 0.5f;
@@ -62,7 +62,7 @@ public sealed class BusyRoomFill : Behaviour
             light.Color = new Color4(Rand.Range(0.8f, 1f), Rand.Range(0.6f, 0.9f), Rand.Range(0.4f, 0.7f));
         }
 
-        if (MonsterObjectPoolManager.instance.OrNull() is { } pool)
+        if (MonsterObjectPoolManager.Instance is { } pool)
         {
             pool.pool = MonsterPools.GroundMeleePools(BusyRoomBench.Monsters / 12 + 1);
             var melee = MonsterPools.GroundMelee;

@@ -38,7 +38,7 @@ public abstract class WorldSystem
 /// delayed destroys, systems (animation, tweens), LateUpdate, systems (camera), OnPreRender; the host draws; then
 /// end-of-frame waits, destroys, a pending scene load.
 /// </summary>
-public sealed partial class World : IDisposable
+public sealed class World : IDisposable
 {
     private static World? _current;
 

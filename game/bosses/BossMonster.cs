@@ -8,7 +8,7 @@ namespace Game;
 /// spawner) and the freeze at a chapter boss's death (<see cref="BossDie"/>).
 /// <c>public sealed class E001 : BossMonster { public override void MonsterDead(...) { if (ready) base.MonsterDead(...); } }</c>
 /// </summary>
-public partial class BossMonster : Monster
+public class BossMonster : Monster
 {
     /// <summary>The spawner that brought this boss in; empty for chapter bosses and whenever the object is off.</summary>
     public BossSpawner? spawner;
@@ -37,16 +37,16 @@ public partial class BossMonster : Monster
     {
         if (isDead) return;
         isDead = true;
-        var hero = PlayerMovement.instance.OrNull();
+        var hero = PlayerMovement.Instance;
         if (hero != null) hero.Invin = true;
         MonsterDeadAfter(tag, skillID, status);
-        var quest = QuestManager.instance.OrNull();
+        var quest = QuestManager.Instance;
         quest?.DailyKillMiddleBoss();
         quest?.WeeklyKillMiddleBoss();
         quest?.SetAccountKillBossCount();
         HideBossBar();
         ReleaseCamera(CameraReleaseTime);
-        var unlock = UnlockManager.instance.OrNull();
+        var unlock = UnlockManager.Instance;
         if (monsterRank == MonsterRank.Elete)
         {
             unlock?.KillMiddleBoss();
@@ -81,13 +81,13 @@ public partial class BossMonster : Monster
     public virtual void bossHPZero()
     {
         Anim?.Play("Die");
-        GameManager.instance.OrNull()?.ThemeMove(true);
+        GameManager.Instance?.ThemeMove(true);
     }
 
     /// <summary>Animation event at the end of a middle boss's "Die": one more middle boss beaten, and the room is cleared.</summary>
     public void EleteBossDead()
     {
-        var gm = GameManager.instance.OrNull();
+        var gm = GameManager.Instance;
         if (gm != null) gm.clearMiddleBoss++;
         spawner.OrNull()?.Clear();
     }
@@ -97,7 +97,7 @@ public partial class BossMonster : Monster
     public void BossDie()
     {
         Invin = true;
-        GameManager.instance.OrNull()?.TimeScaleSetZero(true);
+        GameManager.Instance?.TimeScaleSetZero(true);
         foreach (var shot in GameObject.FindGameObjectsWithTag(Types.MonsterProjectile))
             if (shot.ActiveSelf) shot.SetActive(false);
         HideBossBar();
@@ -105,7 +105,7 @@ public partial class BossMonster : Monster
 
     private static void HideBossBar()
     {
-        var bar = Play_UI.instance.OrNull()?.bossHP;
+        var bar = Play_UI.Instance?.bossHP;
         if (bar != null && bar.ActiveSelf) bar.SetActive(false);
     }
 }

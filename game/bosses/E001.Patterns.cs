@@ -141,7 +141,7 @@ public partial class E001
     private float BodyCentreX => Collider != null ? Collider.Bounds.Center.X : Transform.Position.X;
 
     private static WarningEffect? Warn(string name) =>
-        SystemObjectPoolManager.instance.OrNull()?.MakeObj(name, true)?.GetComponent<WarningEffect>();
+        SystemObjectPoolManager.Instance?.MakeObj(name, true)?.GetComponent<WarningEffect>();
 
     // ---- shockwave row ---------------------------------------------------------------------------------------
 
@@ -181,7 +181,7 @@ public partial class E001
         float damage = monsterDamage_Origin_for_Pattern * ShockwaveDamageFactor;
         for (int i = 0; i < ShockwaveCount; i++)
         {
-            var go = MonsterObjectPoolManager.instance.OrNull()?.MakeObj("E001ShockWave", true);
+            var go = MonsterObjectPoolManager.Instance?.MakeObj("E001ShockWave", true);
             if (go != null)
             {
                 go.Transform.Position = new Vector3(ShockwavePoint(origin, dir, i), 0);
@@ -252,7 +252,7 @@ public partial class E001
         yield return Wait(0.5f * k);
         Anim?.Play("JumpEnd");
         CameraMovement.Instance?.setCameraShake(CameraShakePresets.SmallExplosion);
-        var zone = MonsterObjectPoolManager.instance.OrNull()?.MakeObj("E001MGC", true);
+        var zone = MonsterObjectPoolManager.Instance?.MakeObj("E001MGC", true);
         if (zone != null)
         {
             zone.Transform.Position = new Vector3(x, groundTop, 0);
@@ -332,7 +332,7 @@ public partial class E001
         yield return Wait(2f);
         warning?.setAlpha(1f, false);
         yield return Wait(1f);
-        cyclone = MonsterObjectPoolManager.instance.OrNull()?.MakeObj("E001Cyclone", true);
+        cyclone = MonsterObjectPoolManager.Instance?.MakeObj("E001Cyclone", true);
         if (cyclone != null)
         {
             cyclone.Transform.Position = new Vector3(at, 0);
@@ -354,7 +354,7 @@ public partial class E001
 
     private void AngryRing()
     {
-        var ring = SystemObjectPoolManager.instance.OrNull()?.MakeObj("WaveEffect", true)?.GetComponent<WaveEffect>();
+        var ring = SystemObjectPoolManager.Instance?.MakeObj("WaveEffect", true)?.GetComponent<WaveEffect>();
         ring?.setEffect(AngryRingSize, EffectCenter(), AngryRingTime, 0, 0, 0, 255, 0);
     }
 

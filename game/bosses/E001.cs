@@ -62,7 +62,7 @@ public partial class E001 : BossMonster
     protected override void OnEnable()
     {
         MonsterEnable();
-        startPlayerHP = PlayerData.instance.OrNull()?.currentHp ?? 0;
+        startPlayerHP = PlayerData.Instance?.currentHp ?? 0;
         Ground = FindBox(Types.tagGround);
         leftWallColl = FindBox(Types.LeftWall);
         rightWallColl = FindBox(Types.RightWall);
@@ -156,11 +156,11 @@ public partial class E001 : BossMonster
         // Hits on a body already dead would count the kill statistics again.
         if (isDead) return;
         if (!(checkAngryHP01 && checkAngryHP02)) return;
-        var quest = QuestManager.instance.OrNull();
-        int hp = PlayerData.instance.OrNull()?.currentHp ?? 0;
+        var quest = QuestManager.Instance;
+        int hp = PlayerData.Instance?.currentHp ?? 0;
         if (hp >= startPlayerHP) quest?.NoHitE001();
         quest?.ChallengeKillE001();
-        UnlockManager.instance.OrNull()?.KillE001CountUp();
+        UnlockManager.Instance?.KillE001CountUp();
         // A spin cut off by the death would otherwise slide the body on.
         if (rb != null) rb.Velocity = new Vector2(0, rb.Velocity.Y);
         base.MonsterDead(selfDead, tag, skillID, status);
@@ -204,7 +204,7 @@ public partial class E001 : BossMonster
     private static GameObject? TakeDust(Transform? at)
     {
         if (at == null) return null;
-        var d = MonsterObjectPoolManager.instance.OrNull()?.MakeObj("Dust01", true);
+        var d = MonsterObjectPoolManager.Instance?.MakeObj("Dust01", true);
         if (d != null) d.Transform.Position = at.Position;
         return d;
     }

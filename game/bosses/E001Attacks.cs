@@ -5,7 +5,7 @@ namespace Game;
 
 /// <summary>E001's grab box (a child of the boss): catching the player stuns it and flings it the way the boss faces.
 /// The throw clip switches its collider: <c>boss.ATKWhirlwindColliderOn();</c> … <c>boss.ATKWhirlwindColliderOff();</c></summary>
-public sealed partial class E001Throw : Behaviour, ITriggerStay2D
+public sealed class E001Throw : Behaviour, ITriggerStay2D
 {
     public E001? monster;
 
@@ -13,7 +13,7 @@ public sealed partial class E001Throw : Behaviour, ITriggerStay2D
     {
         var boss = monster;
         if (boss == null || !other.CompareTag(Types.Player) || other.GameObject.Name != Types.Player) return;
-        var player = PlayerMovement.instance.OrNull();
+        var player = PlayerMovement.Instance;
         if (player == null || !player.HitBox) return;
         boss.dodgeThrow = false;
         boss.whereIsPlayer();
@@ -27,7 +27,7 @@ public sealed partial class E001Throw : Behaviour, ITriggerStay2D
 /// <summary>The landing zone of a leap (monster pool "E001MGC"): the first touch stuns the player and knocks it away from
 /// the zone's centre. Its clip plays the landing sound (<see cref="SFX"/>) and ends it (<see cref="Off"/>).
 /// <c>pool.MakeObj("E001MGC", true).GetComponent&lt;E001MGC&gt;().damage = 18;</c></summary>
-public sealed partial class E001MGC : Behaviour, ITriggerEnter2D
+public sealed class E001MGC : Behaviour, ITriggerEnter2D
 {
     public const float HitTime = 0.6f, StunTime = 1.3f;
 
@@ -39,14 +39,14 @@ public sealed partial class E001MGC : Behaviour, ITriggerEnter2D
     public void OnTriggerEnter2D(Collider2D other)
     {
         if (hit || !other.CompareTag(Types.Player)) return;
-        var player = PlayerMovement.instance.OrNull();
+        var player = PlayerMovement.Instance;
         if (player == null) return;
         hit = true;
         float cx = Monster.TryPlayerCenter(out var c) ? c.X : other.Transform.Position.X;
         player.TakeDamage(damage, cx > Transform.Position.X ? 1 : -1, HitTime, Types.statusType.Stun, StunTime, true);
     }
 
-    public void SFX() => AudioManager.instance.OrNull()?.Boss_SFXPlay("E001_JumpATK");
+    public void SFX() => AudioManager.Instance?.Boss_SFXPlay("E001_JumpATK");
 
     public void Off() => GameObject.SetActive(false);
 }
@@ -54,7 +54,7 @@ public sealed partial class E001MGC : Behaviour, ITriggerEnter2D
 /// <summary>One blast of a shockwave row (monster pool "E001ShockWave"): the first touch hurts the player, pushed the
 /// row's way. Its clip plays the boom (<see cref="SFX"/>), switches the blast's collider and ends it.
 /// <c>var b = pool.MakeObj("E001ShockWave", true).GetComponent&lt;E001ShockWave&gt;(); b.damage = 27; b.look = -1;</c></summary>
-public sealed partial class E001ShockWave : Behaviour, ITriggerEnter2D
+public sealed class E001ShockWave : Behaviour, ITriggerEnter2D
 {
     public const float HitTime = 0.6f;
 
@@ -84,13 +84,13 @@ public sealed partial class E001ShockWave : Behaviour, ITriggerEnter2D
     public void OnTriggerEnter2D(Collider2D other)
     {
         if (hit || !other.CompareTag(Types.Player)) return;
-        var player = PlayerMovement.instance.OrNull();
+        var player = PlayerMovement.Instance;
         if (player == null) return;
         hit = true;
         player.TakeDamage(damage, look, HitTime, null, 0f, true);
     }
 
-    public void SFX() => AudioManager.instance.OrNull()?.Boss_SFXPlay("E001_Boom");
+    public void SFX() => AudioManager.Instance?.Boss_SFXPlay("E001_Boom");
     public void BlastOn() { if (box != null) box.Enabled = true; }
     public void BlastOff() { if (box != null) box.Enabled = false; }
     public void Off() => GameObject.SetActive(false);
@@ -100,7 +100,7 @@ public sealed partial class E001ShockWave : Behaviour, ITriggerEnter2D
 /// to <see cref="CycloneOff"/>) it pulls the player toward its middle at <see cref="power"/> units per second and hurts it
 /// on contact; the boss's "End" trigger plays its fade-out, which ends it.
 /// <c>var c = pool.MakeObj("E001Cyclone", true).GetComponent&lt;E001Cyclone&gt;(); c.damage = 18; c.monster = boss;</c></summary>
-public sealed partial class E001Cyclone : Behaviour, ITriggerStay2D
+public sealed class E001Cyclone : Behaviour, ITriggerStay2D
 {
     public const float HitTime = 0.6f;
 
@@ -118,7 +118,7 @@ public sealed partial class E001Cyclone : Behaviour, ITriggerStay2D
     protected override void Update()
     {
         if (!cyclone) return;
-        var player = PlayerMovement.instance.OrNull();
+        var player = PlayerMovement.Instance;
         if (player == null || !Monster.TryPlayerCenter(out var c)) return;
         float x = Transform.Position.X;
         float step = power * Time.DeltaTime;
@@ -132,7 +132,7 @@ public sealed partial class E001Cyclone : Behaviour, ITriggerStay2D
     public void OnTriggerStay2D(Collider2D other)
     {
         if (!cyclone || !other.CompareTag(Types.Player) || other.GameObject.Name != Types.Player) return;
-        var player = PlayerMovement.instance.OrNull();
+        var player = PlayerMovement.Instance;
         if (player == null || !player.HitBox) return;
         int side = 1;
         if (monster != null)

@@ -6,7 +6,7 @@ namespace Game;
 /// audio manager plays it. Each does nothing while there is no audio manager.</summary>
 public sealed class PlaySound : Behaviour
 {
-    private static AudioManager? Manager => AudioManager.instance.OrNull();
+    private static AudioManager? Manager => AudioManager.Instance;
 
     public void Play_BossSFX(string SFXName) => Manager?.Boss_SFXPlay(SFXName);
     public void PlayBGM(string BGMName) => Manager?.BGMPlay(BGMName);
@@ -22,7 +22,7 @@ public sealed class SoundFxPlayer : Behaviour
 {
     public string soundName = "";
 
-    protected override void OnEnable() => AudioManager.instance.OrNull()?.SFXPlay(soundName);
+    protected override void OnEnable() => AudioManager.Instance?.SFXPlay(soundName);
 }
 
 /// <summary>Brings the chapter music back when its room starts (after the shop's or another music): put one in a room.</summary>
@@ -31,7 +31,7 @@ public sealed class ResetBGM : Behaviour
     /// <summary>A designer's note; not read.</summary>
     public string whatIs = "상점방등에서 스테이지로 가지않았을 때 BGM 정리해줌";
 
-    protected override void Start() => AudioManager.instance.OrNull()?.Change_Theme_BGM();
+    protected override void Start() => AudioManager.Instance?.Change_Theme_BGM();
 }
 
 /// <summary>Clears the clip of every source in <see cref="Player"/> each time its object is enabled: put one on a chapter

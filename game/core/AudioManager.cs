@@ -5,11 +5,11 @@ namespace Game;
 
 /// <summary>
 /// The persistent manager of music and sound effects. Callers name what they want to hear and the manager plays it on
-/// a fixed set of reusable sources of that channel: <c>AudioManager.instance.SFXPlay("Box_open");</c>,
-/// <c>AudioManager.instance.BGMPlay("Shop");</c>, <c>AudioManager.instance.Get_SFX(0);</c>. Put one on an active object
+/// a fixed set of reusable sources of that channel: <c>AudioManager.Instance.SFXPlay("Box_open");</c>,
+/// <c>AudioManager.Instance.BGMPlay("Shop");</c>, <c>AudioManager.Instance.Get_SFX(0);</c>. Put one on an active object
 /// at start-up; it makes its sources and chapter objects as children. Settings drive <see cref="BGMVolume"/> and <see cref="SFXVolume"/>.
 /// </summary>
-public sealed partial class AudioManager : Behaviour
+public sealed class AudioManager : Behaviour
 {
     /// <summary>Seconds of game time a sound waits when the first source of a burst channel is busy.</summary>
     public const float FallbackDelay = 0.05f;
@@ -31,6 +31,8 @@ public sealed partial class AudioManager : Behaviour
     public const int FootstepChoices = 4;
 
     public static AudioManager? instance;
+
+    public static AudioManager? Instance => instance.OrNull();
 
     /// <summary>The chapter whose music and chapter object are active.</summary>
     public int curtheme;
@@ -221,7 +223,7 @@ public sealed partial class AudioManager : Behaviour
     /// already on. A chapter outside 1..6 (or past the chapter objects) starts "CH01" again with every chapter object off.</summary>
     public void Change_Theme_BGM()
     {
-        var run = GameManager.instance.OrNull();
+        var run = GameManager.Instance;
         if (run != null) curtheme = run.Theme;
         else Log.Warning("audio: no run state; the chapter music stays on chapter " + curtheme);
 

@@ -10,7 +10,7 @@ public enum CameraShakePresets { PlayerHit = 0, PlayerAttack = 1, SmallExplosion
 /// The persistent manager in front of the camera rig: sets the view size, follows the player or another target, and starts
 /// named shakes when allowed. <c>CameraMovement.Instance?.setCameraShake(CameraShakePresets.PlayerHit);</c>
 /// </summary>
-public sealed partial class CameraMovement : Behaviour
+public sealed class CameraMovement : Behaviour
 {
     /// <summary>Orthographic size: half the visible height in world units.</summary>
     public const float ViewSize = 6.5f;
@@ -67,13 +67,13 @@ public sealed partial class CameraMovement : Behaviour
     {
         if (rig == null) return;
         rig.ClearTargets(0);
-        var player = PlayerMovement.instance.OrNull();
+        var player = PlayerMovement.Instance;
         if (player != null) rig.AddTarget(player.Transform, 1, 1, 0, PlayerOffset);
     }
 }
 
 /// <summary>Fits the camera's picture into a centred 16:9 box with black bars around it.</summary>
-public sealed partial class CameraResolution : Behaviour
+public sealed class CameraResolution : Behaviour
 {
     public const float TargetAspect = 16f / 9f;
 
@@ -109,7 +109,7 @@ public sealed partial class CameraResolution : Behaviour
 }
 
 /// <summary>Keeps the minimap camera over the main camera.</summary>
-public sealed partial class MinimapCameraMovement : Behaviour
+public sealed class MinimapCameraMovement : Behaviour
 {
     public static MinimapCameraMovement? instance;
     public static MinimapCameraMovement? Instance => instance.OrNull();

@@ -7,7 +7,7 @@ namespace Game;
 /// Writes to storage on <see cref="SyncSaveData"/>, after gem and hero-unlock saves, and every 30 s of unscaled time.
 /// <c>DataController.Instance.SaveGem(-30);</c>
 /// </summary>
-public sealed partial class DataController : Behaviour
+public sealed class DataController : Behaviour
 {
     /// <summary>Seconds of unscaled time between automatic writes.</summary>
     public const float AutoWriteInterval = 30f;
@@ -101,7 +101,7 @@ public sealed partial class DataController : Behaviour
     public void SaveSoulStone(int soulstone)
     {
         saveFile.Save("soulstone", LoadSoulStone() + soulstone);
-        if (soulstone < 0) QuestManager.instance.OrNull()?.WeeklyUseSoulstone(soulstone);
+        if (soulstone < 0) QuestManager.Instance?.WeeklyUseSoulstone(soulstone);
     }
 
     public bool LoadDailyBuySoulstone() => saveFile.Load("dailysoulstone", false);
@@ -127,7 +127,7 @@ public sealed partial class DataController : Behaviour
 
     public void SaveSkillUnlock(int skillID)
     {
-        var mods = SkillManager.instance.OrNull()?.PlayerSkillMods;
+        var mods = SkillManager.Instance?.PlayerSkillMods;
         if (mods == null || skillID < 0 || skillID >= mods.Count) { Log.Error($"SaveSkillUnlock: no skill record {skillID}"); return; }
         saveFile.Save("unlockSkill" + Id3(skillID), mods[skillID].unlock);
     }
@@ -143,7 +143,7 @@ public sealed partial class DataController : Behaviour
 
     public void SaveArtifactUnlock(int ArtiID)
     {
-        var states = ArtifactManager.instance.OrNull()?.artiUnlock;
+        var states = ArtifactManager.Instance?.artiUnlock;
         if (states == null || ArtiID < 0 || ArtiID >= states.Count) { Log.Error($"SaveArtifactUnlock: no artifact record {ArtiID}"); return; }
         saveFile.Save("unlockArtifact" + Id3(ArtiID), states[ArtiID]);
     }

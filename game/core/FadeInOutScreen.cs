@@ -10,7 +10,7 @@ namespace NSP;
 /// The overlay is a child "FadeInOut" of the canvas; it is destroyed when its fade ends, after the end action.
 /// A second fade on the same canvas replaces the first (whose end action is dropped) and starts from the current alpha.
 /// </summary>
-public sealed partial class FadeInOutScreen : Behaviour
+public sealed class FadeInOutScreen : Behaviour
 {
     /// <summary>Shortest fade, seconds.</summary>
     public const float MinFadeTime = 0.001f;

@@ -10,7 +10,7 @@ namespace Game;
 /// scene in the background and, once it is nearly loaded, waits for the first touch (a click or a key), blinks the prompt,
 /// fades to black and lets the next scene take over.
 /// </summary>
-public sealed partial class IntroScene : Behaviour
+public sealed class IntroScene : Behaviour
 {
     public const string SceneName = "IntroScene";
     /// <summary>Seconds of unscaled time the title waits for a network.</summary>

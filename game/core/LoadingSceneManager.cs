@@ -9,7 +9,7 @@ namespace Game;
 /// just before it takes over, returns the pooled objects and saves the unlock statistics.
 /// <c>LoadingSceneManager.LoadScene("Lobby");</c> — every scene change after the title goes through here.
 /// </summary>
-public sealed partial class LoadingSceneManager : Behaviour
+public sealed class LoadingSceneManager : Behaviour
 {
     public const string SceneName = "Loding_Scene";
 
@@ -36,7 +36,7 @@ public sealed partial class LoadingSceneManager : Behaviour
         Tween.KillAll();
         Scenes.UnloadUnusedAssets();
         SceneManager.CollectGarbage();
-        Play_UI.instance.OrNull()?.DestroyPopups();
+        Play_UI.Instance?.DestroyPopups();
         loadRoutine = StartRoutine(LoadSceneRt());
     }
 
@@ -71,9 +71,9 @@ public sealed partial class LoadingSceneManager : Behaviour
     /// <summary>The step before the next scene takes over: free every pooled object and save the unlock statistics.</summary>
     public bool IsPreLoadingCompleted()
     {
-        SystemObjectPoolManager.instance.OrNull()?.DisActiveAllObjs();
-        PlayerObjectPoolManager.instance.OrNull()?.DisActiveAllObjs();
-        UnlockManager.instance.OrNull()?.SaveData();
+        SystemObjectPoolManager.Instance?.DisActiveAllObjs();
+        PlayerObjectPoolManager.Instance?.DisActiveAllObjs();
+        UnlockManager.Instance?.SaveData();
         return true;
     }
 

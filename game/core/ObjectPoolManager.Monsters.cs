@@ -2,7 +2,7 @@ using Engine;
 
 namespace Game;
 
-/// <summary>Adding a pool to a running manager: <c>SystemObjectPoolManager.instance.AddPoolIfMissing("DamageFont", 30, template);</c></summary>
+/// <summary>Adding a pool to a running manager: <c>SystemObjectPoolManager.Instance.AddPoolIfMissing("DamageFont", 30, template);</c></summary>
 public partial class ObjectPoolManager
 {
     /// <summary>Adds a pool of <paramref name="quantity"/> inactive copies under <paramref name="name"/> unless one exists.</summary>

@@ -108,9 +108,10 @@ public partial class ObjectPoolManager : Behaviour
 }
 
 /// <summary>The persistent pool of shared effects ("DamageFont", the warnings, "WaveEffect").</summary>
-public partial class SystemObjectPoolManager : ObjectPoolManager
+public class SystemObjectPoolManager : ObjectPoolManager
 {
     public static SystemObjectPoolManager? instance;
+    public static SystemObjectPoolManager? Instance => instance.OrNull();
 
     protected override void Awake() => SingletonManager.KeepFirst(ref instance, this, destroyWholeObject: false);
 }

@@ -6,7 +6,7 @@ namespace Game;
 /// The registry of persistent manager objects. Each persistent manager registers its object when it becomes the instance
 /// (<see cref="RegisterPersistent"/>); <see cref="DestroyAll"/> destroys them all so the next scenes build every manager anew.
 /// </summary>
-public sealed partial class SingletonManager : Behaviour
+public sealed class SingletonManager : Behaviour
 {
     public static SingletonManager? instance;
 

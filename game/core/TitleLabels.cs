@@ -5,7 +5,7 @@ using Engine.UI;
 namespace Game;
 
 /// <summary>Animates a "Loading" label: "Loading", "Loading.", "Loading..", "Loading..." every 0.4 s, endlessly.</summary>
-public sealed partial class LoadingText : Behaviour
+public sealed class LoadingText : Behaviour
 {
     /// <summary>Seconds between two steps of the dots.</summary>
     public const float Step = 0.4f;
@@ -30,7 +30,7 @@ public sealed partial class LoadingText : Behaviour
 
 /// <summary>Makes an image pulse: its alpha rises by 0.014 a frame to just above 1, falls to just below 0.4, and again,
 /// until <see cref="stop"/> is set. <see cref="flicker"/> blinks it twice.</summary>
-public sealed partial class Blink : Behaviour
+public sealed class Blink : Behaviour
 {
     /// <summary>Alpha change per frame (not per second).</summary>
     public const float AlphaStep = 0.014f;
@@ -83,7 +83,7 @@ public sealed partial class Blink : Behaviour
 
 /// <summary>Fades a graphic with another (a prompt's label and plate with its banner): the target's alpha is the source's
 /// alpha times the target's own starting alpha, and 0 while the source is switched off.</summary>
-public sealed partial class FollowAlpha : Behaviour
+public sealed class FollowAlpha : Behaviour
 {
     public UiGraphic? source;
     public UiGraphic? target;

@@ -18,14 +18,14 @@ public sealed partial class LobbyMobile
         var button = Ui.Button(canvas.Transform, "btnExpedition", ExpeditionLabel, ExpeditionColor, 34);
         UiShapes.Rounded(button.GetComponent<UiImage>()!);
         button.Rect.Place(UiAlignment.LowerCenter, new(0, 226), new(340, 86));
-        button.OnClick.AddListener(() => Play_UI.instance.OrNull()?.CallUIBeforePlay());
+        button.OnClick.AddListener(() => Play_UI.Instance?.CallUIBeforePlay());
         lobby.GameObject.AddComponent<LobbyPlayScreen>();
         return button;
     }
 }
 
 /// <summary>Switches the play screen to its lobby layout when the lobby starts (the play screen is awake by then).</summary>
-public sealed partial class LobbyPlayScreen : Behaviour
+public sealed class LobbyPlayScreen : Behaviour
 {
-    protected override void Start() => Play_UI.instance.OrNull()?.LobbyIn();
+    protected override void Start() => Play_UI.Instance?.LobbyIn();
 }

@@ -15,7 +15,7 @@ public sealed partial class LobbyMobile : Behaviour
     protected override void Start()
     {
         if (canvas != null) FadeInOutScreen.StartFadeIn(canvas, FadeTime, null);
-        AudioManager.instance.OrNull()?.BGMPlay("Lobby");
+        AudioManager.Instance?.BGMPlay("Lobby");
     }
 
     /// <summary>Builds the lobby scene.</summary>

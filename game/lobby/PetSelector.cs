@@ -2,8 +2,8 @@ using Engine;
 
 namespace Game;
 
-/// <summary>The lobby's pet choice: per pet its template and icon. <c>PetSelector.instance?.pets[id]</c></summary>
-public sealed partial class PetSelector : Behaviour
+/// <summary>The lobby's pet choice: per pet its template and icon. <c>PetSelector.Instance?.pets[id]</c></summary>
+public sealed class PetSelector : Behaviour
 {
     public sealed class PetInfo
     {
@@ -12,6 +12,8 @@ public sealed partial class PetSelector : Behaviour
     }
 
     public static PetSelector? instance;
+
+    public static PetSelector? Instance => instance.OrNull();
     public List<PetInfo> pets = new();
 
     protected override void Awake()

@@ -6,7 +6,7 @@ namespace Game;
 /// The online player-data manager, made on first use. This build has no online service: <see cref="Login"/> reports the
 /// failure to the development log only, and nothing waits for it. <c>PlayfabManager.Instance.Login();</c>
 /// </summary>
-public sealed partial class PlayfabManager : Behaviour
+public sealed class PlayfabManager : Behaviour
 {
     public static PlayfabManager? instance;
     private bool loggedInOnce;
@@ -40,7 +40,7 @@ public sealed partial class PlayfabManager : Behaviour
 }
 
 /// <summary>The platform game service, made on first use. This build has none: it never reports itself initialised.</summary>
-public sealed partial class GameCenter : Behaviour
+public sealed class GameCenter : Behaviour
 {
     public static GameCenter? instance;
 

@@ -4,7 +4,7 @@ namespace Game;
 
 /// <summary>
 /// The missions and achievements that boss deaths feed: the daily and weekly middle-boss kills, the account's boss count,
-/// and E001's kill and no-hit achievements. <c>QuestManager.instance.OrNull()?.DailyKillMiddleBoss();</c>
+/// and E001's kill and no-hit achievements. <c>QuestManager.Instance?.DailyKillMiddleBoss();</c>
 /// Read from the save file on first use, saved on each change.
 /// </summary>
 public sealed partial class QuestManager

@@ -1,7 +1,7 @@
 namespace Game;
 
 /// <summary>The weekly mission report of the item screens: artifacts taken into the inventory.
-/// <c>QuestManager.instance.OrNull()?.WeeklyGetArtifact();</c> Read from the save file on first use, saved on each change.</summary>
+/// <c>QuestManager.Instance?.WeeklyGetArtifact();</c> Read from the save file on first use, saved on each change.</summary>
 public sealed partial class QuestManager
 {
     /// <summary>Artifacts to take in a week for the weekly artifact mission.</summary>

@@ -4,7 +4,7 @@ namespace Game;
 
 /// <summary>
 /// The kill missions that monster deaths feed: the weekly kill mission and the account's kill count.
-/// <c>QuestManager.instance.OrNull()?.WeeklyKillMonster();</c> Read from the save file on first use, saved on each change.
+/// <c>QuestManager.Instance?.WeeklyKillMonster();</c> Read from the save file on first use, saved on each change.
 /// </summary>
 public sealed partial class QuestManager
 {

@@ -4,7 +4,7 @@ namespace Game;
 
 /// <summary>
 /// Lasting mission and achievement progress; every countable event of a run is reported here in one call.
-/// Each field is saved under its own name in the save file. <c>QuestManager.instance?.WeeklyUseSoulstone(-50);</c>
+/// Each field is saved under its own name in the save file. <c>QuestManager.Instance?.WeeklyUseSoulstone(-50);</c>
 /// </summary>
 public sealed partial class QuestManager : Behaviour
 {
@@ -12,6 +12,8 @@ public sealed partial class QuestManager : Behaviour
     public const int WeeklyUseSoulstoneGoal = 10000;
 
     public static QuestManager? instance;
+
+    public static QuestManager? Instance => instance.OrNull();
 
     public UNLOCKINFOS weeklyUseSoulstone { get; set; }
     public int weeklyUseSoulstoneCount { get; set; }

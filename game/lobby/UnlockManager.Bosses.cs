@@ -4,7 +4,7 @@ namespace Game;
 
 /// <summary>
 /// The play statistics that boss deaths feed and the unlocks they make possible.
-/// <c>UnlockManager.instance.OrNull()?.KillMiddleBoss();</c> Each counter is kept in the save file under its own name.
+/// <c>UnlockManager.Instance?.KillMiddleBoss();</c> Each counter is kept in the save file under its own name.
 /// </summary>
 public sealed partial class UnlockManager
 {

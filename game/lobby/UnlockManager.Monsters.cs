@@ -4,7 +4,7 @@ namespace Game;
 
 /// <summary>
 /// The play statistics that monster kills and status effects feed, and the unlocks they make possible.
-/// <c>UnlockManager.instance.OrNull()?.KillMonsterCountUp();</c> Each counter is kept in the save file under its own name
+/// <c>UnlockManager.Instance?.KillMonsterCountUp();</c> Each counter is kept in the save file under its own name
 /// (read on first use, written on every change; <see cref="SaveData"/> flushes the file).
 /// </summary>
 public sealed partial class UnlockManager
@@ -32,14 +32,14 @@ public sealed partial class UnlockManager
         var store = DataController.Instance;
         if (item == UnlockItems.Artifact)
         {
-            var arts = ArtifactManager.instance.OrNull();
+            var arts = ArtifactManager.Instance;
             if (arts == null || (uint)id >= (uint)arts.artiUnlock.Count) return;
             arts.artiUnlock[id] = UNLOCKINFOS.CLEAR_READY;
             store?.SaveArtifactUnlock(id);
         }
         else if (item == UnlockItems.Skill)
         {
-            var skills = SkillManager.instance.OrNull();
+            var skills = SkillManager.Instance;
             if (skills == null || (uint)id >= (uint)skills.PlayerSkillMods.Count) return;
             skills.PlayerSkillMods[id].unlock = UNLOCKINFOS.CLEAR_READY;
             store?.SaveSkillUnlock(id);
@@ -114,13 +114,13 @@ public sealed partial class UnlockManager
 
     private void UnlockArtifact(int id)
     {
-        var arts = ArtifactManager.instance.OrNull();
+        var arts = ArtifactManager.Instance;
         if (arts != null && (uint)id < (uint)arts.artiUnlock.Count && CheckUnlock(arts.artiUnlock[id])) SetCanUnlock(UnlockItems.Artifact, id);
     }
 
     private void UnlockSkill(int id)
     {
-        var skills = SkillManager.instance.OrNull();
+        var skills = SkillManager.Instance;
         if (skills != null && (uint)id < (uint)skills.PlayerSkillMods.Count && CheckUnlock(skills.PlayerSkillMods[id].unlock)) SetCanUnlock(UnlockItems.Skill, id);
     }
 }

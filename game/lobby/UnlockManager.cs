@@ -3,11 +3,12 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// Lasting play statistics and the skills and artifacts they make unlockable. <c>UnlockManager.instance?.SaveData();</c>
+/// Lasting play statistics and the skills and artifacts they make unlockable. <c>UnlockManager.Instance?.SaveData();</c>
 /// </summary>
 public sealed partial class UnlockManager : Behaviour
 {
     public static UnlockManager? instance;
+    public static UnlockManager? Instance => instance.OrNull();
 
     /// <summary>Unlocks earned this run, shown on the result screen.</summary>
     public readonly List<(UnlockItems item, int id)> canUnlockList = new();
@@ -22,10 +23,10 @@ public sealed partial class UnlockManager : Behaviour
     {
         var store = DataController.Instance;
         if (store == null) return;
-        var artifacts = ArtifactManager.instance.OrNull();
+        var artifacts = ArtifactManager.Instance;
         if (artifacts != null)
             for (int i = 0; i < artifacts.artiUnlock.Count; i++) store.SaveArtifactUnlock(i);
-        var skills = SkillManager.instance.OrNull();
+        var skills = SkillManager.Instance;
         if (skills != null)
             for (int i = 0; i < skills.PlayerSkillMods.Count; i++) store.SaveSkillUnlock(i);
         store.SyncSaveData();

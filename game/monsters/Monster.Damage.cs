@@ -45,7 +45,7 @@ public partial class Monster
             return;
         }
         int damage = se.isShocked ? Mathx.RoundToInt(dam * ShockMultiplier) : Mathx.RoundToInt(dam);
-        currentHp -= damage + (PlayerData.instance.OrNull()?.PlayerFixedDamage() ?? 0);
+        currentHp -= damage + (PlayerData.Instance?.PlayerFixedDamage() ?? 0);
         TakedDamage += damage;
         DamageHud(damage, default, Critical);
 
@@ -101,7 +101,7 @@ public partial class Monster
 
     private float PlayerX()
     {
-        var player = PlayerData.instance.OrNull()?.Player;
+        var player = PlayerData.Instance?.Player;
         return player.IsAlive() ? player.Transform.Position.X : Transform.Position.X;
     }
 
@@ -121,7 +121,7 @@ public partial class Monster
         TakedDamage += damage;
         DamageHud(damage, color, false);
         if (currentHp > 0) return;
-        if (status == Types.statusType.Poison) UnlockManager.instance.OrNull()?.PoisonKillCountUp();
+        if (status == Types.statusType.Poison) UnlockManager.Instance?.PoisonKillCountUp();
         switch (monsterRank)
         {
             case MonsterRank.Boss:
@@ -142,7 +142,7 @@ public partial class Monster
     protected void DamageHud(int damage, Color4 color, bool Critical)
     {
         if (color.R == 0 && color.G == 0 && color.B == 0 && color.A == 0) color = Critical ? DamageYellow : Color4.White;
-        var obj = SystemObjectPoolManager.instance.OrNull()?.MakeObj("DamageFont", false);
+        var obj = SystemObjectPoolManager.Instance?.MakeObj("DamageFont", false);
         if (obj == null) return;
         var pos = hudPos != null ? hudPos.Position : Transform.Position + new Vector3(0, 1.2f, 0);
         obj.Transform.Position = pos;
@@ -166,7 +166,7 @@ public partial class Monster
 
     private void HitEffect()
     {
-        var fx = SystemObjectPoolManager.instance.OrNull()?.MakeObj(HitSparks[Rand.Range(0, 2)], true);
+        var fx = SystemObjectPoolManager.Instance?.MakeObj(HitSparks[Rand.Range(0, 2)], true);
         if (fx == null) return;
         var center = Collider != null ? Collider.Bounds.Center : Transform.Position2;
         fx.Transform.Position = new Vector3(center, 0);
@@ -178,7 +178,7 @@ public partial class Monster
     /// <summary>Shows the hit effect named after <paramref name="e_type"/> at the effect point.</summary>
     public void NowEffect(Types.effectType e_type)
     {
-        var fx = PlayerObjectPoolManager.instance.OrNull()?.MakeObj(e_type.ToString(), true);
+        var fx = PlayerObjectPoolManager.Instance?.MakeObj(e_type.ToString(), true);
         if (fx != null) fx.Transform.Position = new Vector3(EffectPos, 0);
     }
 
@@ -186,7 +186,7 @@ public partial class Monster
     public void HitSFX(Types.attackType a_type)
     {
         if (a_type != Types.attackType.cut) return;
-        var audio = AudioManager.instance.OrNull();
+        var audio = AudioManager.Instance;
         if (audio == null) return;
         bool fighter = DataController.Instance?.LoadPlayer() == CharactorName.Fighter;
         audio.MonsterHitSFX(fighter ? 2 : hitSFX == Hit_SFX.steel ? 1 : 0);
@@ -198,8 +198,8 @@ public partial class Monster
     public void StatusEffect(Types.statusType Effect, float damage, float StunTime, SkillTag tag)
     {
         if (!GameObject.ActiveInHierarchy || Invin) return;
-        var data = PlayerData.instance.OrNull();
-        var arts = ArtifactManager.instance.OrNull();
+        var data = PlayerData.Instance;
+        var arts = ArtifactManager.Instance;
         switch (Effect)
         {
             case Types.statusType.Burn:
@@ -210,7 +210,7 @@ public partial class Monster
             case Types.statusType.Bleed:
                 {
                     if (arts != null && arts.artiUnlock.Count > 7 && arts.artiUnlock[7] == UNLOCKINFOS.READY)
-                        UnlockManager.instance.OrNull()?.SetCanUnlock(UnlockItems.Artifact, 7);
+                        UnlockManager.Instance?.SetCanUnlock(UnlockItems.Artifact, 7);
                     int slot = se.BleedIndex;
                     se.BleedIndex++;
                     var handle = StartRoutine(Bleeding((data?.damMultipleBleed ?? 1f) * damage, tag));
@@ -268,7 +268,7 @@ public partial class Monster
 
     private static bool ArtReady(int id)
     {
-        var arts = ArtifactManager.instance.OrNull();
+        var arts = ArtifactManager.Instance;
         return arts != null && (uint)id < (uint)arts.artiUnlock.Count && arts.artiUnlock[id] == UNLOCKINFOS.READY;
     }
 
@@ -294,13 +294,13 @@ public partial class Monster
     {
         se.isBurn = true;
         StatusEffects.Show(se.IconBurn, true);
-        UnlockManager.instance.OrNull()?.BurnCountUp();
+        UnlockManager.Instance?.BurnCountUp();
         for (int i = 0; i < BurnTicks; i++)
         {
             var around = Physics2D.OverlapCircleAll(EffectPos, BurnRadius, layerMonster);
             foreach (var c in around)
                 c.GameObject.GetComponent<Monster>()?.TakeSEDamage(burnDamage * 0.2f, BurnRed, tag, Types.statusType.Burn);
-            if (ArtReady(40) && around.Length > 4) UnlockManager.instance.OrNull()?.SetCanUnlock(UnlockItems.Artifact, 40);
+            if (ArtReady(40) && around.Length > 4) UnlockManager.Instance?.SetCanUnlock(UnlockItems.Artifact, 40);
             yield return YieldInstructionCache.WaitForSeconds(1f);
         }
         se.isBurn = false;
@@ -310,7 +310,7 @@ public partial class Monster
 
     private IEnumerator Bleeding(float bleedDamage, SkillTag tag)
     {
-        UnlockManager.instance.OrNull()?.BleedCountUp();
+        UnlockManager.Instance?.BleedCountUp();
         se.BleedCount++;
         StatusEffects.Show(se.IconBleed, true);
         if (se.BleedCount > StatusEffects.BleedSlots - 1) Stab();
@@ -347,7 +347,7 @@ public partial class Monster
     {
         se.isFrozen = true;
         StatusEffects.Show(se.IconFrozen, true);
-        UnlockManager.instance.OrNull()?.FrozenCountUp();
+        UnlockManager.Instance?.FrozenCountUp();
         yield return YieldInstructionCache.WaitForSeconds(FrozenTime);
         se.isFrozen = false;
         StatusEffects.Show(se.IconFrozen, false);
@@ -366,16 +366,16 @@ public partial class Monster
 
     private IEnumerator PoisonRoutine(SkillTag tag)
     {
-        var skills = SkillManager.instance.OrNull();
+        var skills = SkillManager.Instance;
         if (skills != null && skills.PlayerSkillMods.Count > 12 && skills.PlayerSkillMods[12].unlock == UNLOCKINFOS.READY)
-            UnlockManager.instance.OrNull()?.SetCanUnlock(UnlockItems.Skill, 12);
+            UnlockManager.Instance?.SetCanUnlock(UnlockItems.Skill, 12);
         StatusEffects.Show(se.EffectPoison, true);
         while (se.PoisonTime > 0)
         {
             yield return YieldInstructionCache.WaitForSeconds(1f);
             se.PoisonTime -= 1;
-            if (ArtReady(37) && se.PoisonDamage > 9) UnlockManager.instance.OrNull()?.SetCanUnlock(UnlockItems.Artifact, 37);
-            UnlockManager.instance.OrNull()?.PoisonDamagePlus(se.PoisonDamage);
+            if (ArtReady(37) && se.PoisonDamage > 9) UnlockManager.Instance?.SetCanUnlock(UnlockItems.Artifact, 37);
+            UnlockManager.Instance?.PoisonDamagePlus(se.PoisonDamage);
             TakeSEDamage(se.PoisonDamage, PoisonGreen, tag, Types.statusType.Poison);
         }
         yield return null;

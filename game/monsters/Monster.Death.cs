@@ -33,7 +33,7 @@ public partial class Monster
         }
         MonsterDeadAfter(tag, skillID, status);
         if (monsterType == Type.B) return;
-        AudioManager.instance.OrNull()?.Monster_Die_SFXPlay();
+        AudioManager.Instance?.Monster_Die_SFXPlay();
         switch (monsterDeadTYPE)
         {
             case 1:
@@ -60,15 +60,15 @@ public partial class Monster
     {
         var store = DataController.Instance;
         if (store != null && store.LoadPlayer() == CharactorName.Slayer && store.LoadPlayerLV(CharactorName.Slayer) > 5)
-            PlayerMovement.instance.OrNull()?.Heal(1);
+            PlayerMovement.Instance?.Heal(1);
         doArtifactSkill();
         DeadEffect();
-        var arts = ArtifactManager.instance.OrNull();
+        var arts = ArtifactManager.Instance;
         if (se.isBurn && ArtCount(arts, 40) > 0) PlacePlayerPoolObject("A016");
         if (!isSpawnMonster) Drops();
 
-        var unlock = UnlockManager.instance.OrNull();
-        var quest = QuestManager.instance.OrNull();
+        var unlock = UnlockManager.Instance;
+        var quest = QuestManager.Instance;
         unlock?.KillMonsterCountUp();
         quest?.WeeklyKillMonster();
         quest?.SetAccountKillMonsterCount();
@@ -93,7 +93,7 @@ public partial class Monster
     /// <summary>Modifiers chosen for a skill: the normal ones plus the outlaw one.</summary>
     private static int ModCount(int skillID)
     {
-        var skills = SkillManager.instance.OrNull();
+        var skills = SkillManager.Instance;
         if (skills == null || (uint)skillID >= (uint)skills.PlayerSkillMods.Count) return 0;
         var m = skills.PlayerSkillMods[skillID];
         int n = m.modIligal ? 1 : 0;
@@ -112,7 +112,7 @@ public partial class Monster
                 Drop("SoulStonePiece", 1, 20);
                 break;
             case Type.E:
-                UnlockManager.instance.OrNull()?.KillEleteMonsterCountUp();
+                UnlockManager.Instance?.KillEleteMonsterCountUp();
                 for (int made = 0; ; made++)
                 {
                     int draw = Rand.Range(5, 11);
@@ -129,7 +129,7 @@ public partial class Monster
 
     private void Drop(string name, int price, int count)
     {
-        var pool = PlayerObjectPoolManager.instance.OrNull();
+        var pool = PlayerObjectPoolManager.Instance;
         if (pool == null) return;
         var at = EffectPos;
         for (int i = 0; i < count; i++)
@@ -138,14 +138,14 @@ public partial class Monster
 
     private void PlacePlayerPoolObject(string name)
     {
-        var obj = PlayerObjectPoolManager.instance.OrNull()?.MakeObj(name, true);
+        var obj = PlayerObjectPoolManager.Instance?.MakeObj(name, true);
         if (obj != null) obj.Transform.Position = new Vector3(EffectPos, 0);
     }
 
     /// <summary>The death spark at the effect point, mirrored away from the hero.</summary>
     protected void DeadEffect()
     {
-        var fx = SystemObjectPoolManager.instance.OrNull()?.MakeObj(DeathSparks[Rand.Range(0, 2)], true);
+        var fx = SystemObjectPoolManager.Instance?.MakeObj(DeathSparks[Rand.Range(0, 2)], true);
         if (fx == null) return;
         fx.Transform.Position = new Vector3(EffectPos, 0);
         float sign = TryPlayerCenter(out var pc) && EffectPos.X < pc.X ? -1f : 1f;
@@ -156,7 +156,7 @@ public partial class Monster
     /// <summary>The on-kill effects of the held artifacts, in slot order.</summary>
     protected void doArtifactSkill()
     {
-        var arts = ArtifactManager.instance.OrNull();
+        var arts = ArtifactManager.Instance;
         if (arts == null) return;
         foreach (var art in arts.ArtifactInventory)
         {
@@ -167,7 +167,7 @@ public partial class Monster
                     RingAndStatus(255, 22, 0, Types.statusType.Burn);
                     break;
                 case 5:
-                    if (ArtifactChance(5) >= Rand.Range(1, 100)) PlayerMovement.instance.OrNull()?.Heal(1);
+                    if (ArtifactChance(5) >= Rand.Range(1, 100)) PlayerMovement.Instance?.Heal(1);
                     break;
                 case 16:
                     if (ArtifactChance(16) >= Rand.Range(1, 100)) PlacePlayerPoolObject("A016");
@@ -184,9 +184,9 @@ public partial class Monster
     /// <summary>A ring effect at the effect point, then the status on every monster within 2 (this one included).</summary>
     private void RingAndStatus(int r, int g, int b, Types.statusType status)
     {
-        var ring = SystemObjectPoolManager.instance.OrNull()?.MakeObj("WaveEffect", true)?.GetComponent<WaveEffect>();
+        var ring = SystemObjectPoolManager.Instance?.MakeObj("WaveEffect", true)?.GetComponent<WaveEffect>();
         ring?.setSkillEffect(4f, EffectPos, 0.3f, r, g, b, 255);
-        float dmg = PlayerData.instance.OrNull()?.PlayerStatDamage() ?? 0f;
+        float dmg = PlayerData.Instance?.PlayerStatDamage() ?? 0f;
         foreach (var c in Physics2D.OverlapCircleAll(EffectPos, 2f, layerMonster))
             c.GameObject.GetComponent<Monster>()?.StatusEffect(status, dmg, 2f, SkillTag.None);
     }
@@ -216,7 +216,7 @@ public partial class Monster
         removal = null;
         if (!No_debris && !string.IsNullOrEmpty(debris))
         {
-            var d = MonsterObjectPoolManager.instance.OrNull()?.MakeObj(debris, true);
+            var d = MonsterObjectPoolManager.Instance?.MakeObj(debris, true);
             if (d != null) d.Transform.Position = Transform.Position;
         }
         mat?.DisableKeyword(Material.HitFlashKeyword);

@@ -194,9 +194,9 @@ public partial class Monster : Behaviour, ICollisionEnter2D, ICollisionStay2D, I
     /// <summary>Scales HP and ATK to the room: its door type, the room count of the chapter and the middle bosses cleared.</summary>
     private void Monster_Type_set()
     {
-        var spawn = SpawnManager.instance.OrNull();
+        var spawn = SpawnManager.Instance;
         var (hpBase, atkBase) = StageFactors(spawn != null ? spawn.stageStatus : -1);
-        var gm = GameManager.instance.OrNull();
+        var gm = GameManager.Instance;
         int stageLv = gm?.stageLv ?? 1;
         int cleared = gm?.clearMiddleBoss ?? 0;
         if (monsterRank == MonsterRank.Normal)
@@ -204,7 +204,7 @@ public partial class Monster : Behaviour, ICollisionEnter2D, ICollisionStay2D, I
             maxHp = currentHp = ScaleStat(maxHp_Origin, hpBase, stageLv, cleared);
             monsterATK = ScaleStat(monsterATK_Origin, atkBase, stageLv, cleared);
         }
-        if (BossSpawner.instance.IsAlive() && cleared == 1 && monsterRank == MonsterRank.Elete)
+        if (BossSpawner.Instance != null && cleared == 1 && monsterRank == MonsterRank.Elete)
         {
             monsterATK = Mathx.RoundToInt(monsterATK_Origin * 1.1f);
             maxHp = currentHp = Mathx.RoundToInt(maxHp_Origin * 1.4f);
@@ -266,13 +266,13 @@ public partial class Monster : Behaviour, ICollisionEnter2D, ICollisionStay2D, I
         float playerX;
         if (monsterType == Type.B)
         {
-            var coll = PlayerMovement.instance.OrNull()?.PlayerColl;
+            var coll = PlayerMovement.Instance?.PlayerColl;
             if (coll == null) return MonsterDirRight;
             playerX = coll.Bounds.Center.X;
         }
         else
         {
-            var target = PlayerData.instance.OrNull()?.target;
+            var target = PlayerData.Instance?.target;
             if (!target.IsAlive()) return MonsterDirRight;
             var tc = target.GameObject.GetComponent<Collider2D>();
             playerX = tc != null && tc.IsLive ? tc.Bounds.Center.X : target.Position.X;
@@ -299,7 +299,7 @@ public partial class Monster : Behaviour, ICollisionEnter2D, ICollisionStay2D, I
     /// <summary>Where monsters chase: the chase target's position (the hero, or a decoy).</summary>
     public static bool TryTargetPosition(out Vector2 pos)
     {
-        var target = PlayerData.instance.OrNull()?.target;
+        var target = PlayerData.Instance?.target;
         if (target.IsAlive()) { pos = target.Position2; return true; }
         pos = default;
         return false;
@@ -308,7 +308,7 @@ public partial class Monster : Behaviour, ICollisionEnter2D, ICollisionStay2D, I
     /// <summary>The hero's body centre.</summary>
     public static bool TryPlayerCenter(out Vector2 pos)
     {
-        var coll = PlayerMovement.instance.OrNull()?.PlayerColl;
+        var coll = PlayerMovement.Instance?.PlayerColl;
         if (coll != null && coll.IsAlive()) { pos = coll.Bounds.Center; return true; }
         pos = default;
         return false;
@@ -348,7 +348,7 @@ public partial class Monster : Behaviour, ICollisionEnter2D, ICollisionStay2D, I
     /// <summary>Which side the player is on: −1 left of the monster, +1 right.</summary>
     public void whereIsPlayer()
     {
-        var player = PlayerData.instance.OrNull()?.Player;
+        var player = PlayerData.Instance?.Player;
         float px = player.IsAlive() ? player.Transform.Position.X : EffectCenter().X;
         monsterX = EffectCenter().X > px ? -1 : 1;
     }
@@ -367,7 +367,7 @@ public partial class Monster : Behaviour, ICollisionEnter2D, ICollisionStay2D, I
     /// <summary>Takes every attack warning off the screen.</summary>
     public void removeWarnings()
     {
-        var pool = SystemObjectPoolManager.instance.OrNull();
+        var pool = SystemObjectPoolManager.Instance;
         if (pool == null) return;
         foreach (var name in WarningPools) pool.DisActiveObjs(name);
     }

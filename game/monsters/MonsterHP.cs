@@ -6,7 +6,7 @@ namespace Game;
 /// Binds a boss to the play screen's boss bar: shows the portrait and the bar at its first frame, then keeps the HP text,
 /// the front bar and the trailing bar up to date. Put it on the boss with <see cref="monster"/> and <see cref="face"/> set.
 /// </summary>
-public sealed partial class MonsterHP : Behaviour
+public sealed class MonsterHP : Behaviour
 {
     /// <summary>How fast the front and the trailing bar follow the HP (share per second).</summary>
     public const float FrontRate = 5f;
@@ -19,7 +19,7 @@ public sealed partial class MonsterHP : Behaviour
 
     protected override void Start()
     {
-        var ui = Play_UI.instance.OrNull();
+        var ui = Play_UI.Instance;
         if (ui == null) return;
         if (ui.imgBossFace != null && face != null) ui.imgBossFace.SetImage(face.Image, face.Rect);
         ui.bossHP?.SetActive(true);
@@ -27,7 +27,7 @@ public sealed partial class MonsterHP : Behaviour
 
     protected override void LateUpdate()
     {
-        var ui = Play_UI.instance.OrNull();
+        var ui = Play_UI.Instance;
         if (ui == null || monster == null || ui.bossHP == null || !ui.bossHP.ActiveSelf) return;
         if (ui.txtBossHP != null) ui.txtBossHP.Text = monster.currentHp + " / " + monster.maxHp;
         // A boss without HP (a missing table row) shows an empty bar instead of dividing by zero.

@@ -4,11 +4,12 @@ namespace Game;
 
 /// <summary>
 /// The room's monster pool: monster templates under "M" + three-digit code, the spawn effects and the monsters' shots and
-/// debris. <c>MonsterObjectPoolManager.instance.MakeObj("M001", true)</c>. Each room's pool replaces the previous one.
+/// debris. <c>MonsterObjectPoolManager.Instance.MakeObj("M001", true)</c>. Each room's pool replaces the previous one.
 /// </summary>
-public sealed partial class MonsterObjectPoolManager : ObjectPoolManager
+public sealed class MonsterObjectPoolManager : ObjectPoolManager
 {
     public static MonsterObjectPoolManager? instance;
+    public static MonsterObjectPoolManager? Instance => instance.OrNull();
 
     protected override void Awake()
     {

@@ -4,7 +4,7 @@ namespace Game;
 
 /// <summary>Keeps its <see cref="monster"/> at an HP no hit can exhaust: a target that shows numbers and reactions but
 /// never dies (unless one hit takes more than <see cref="EndlessHp"/>).</summary>
-public sealed partial class TestMonster : Behaviour
+public sealed class TestMonster : Behaviour
 {
     public const int EndlessHp = 9999999;
 
@@ -19,7 +19,7 @@ public sealed partial class TestMonster : Behaviour
 }
 
 /// <summary>The training dummy: flashes white for as long as its hit animation plays.</summary>
-public sealed partial class Scarecrow : Monster
+public sealed class Scarecrow : Monster
 {
     protected override void Update()
     {

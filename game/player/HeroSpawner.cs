@@ -18,11 +18,11 @@ public static class HeroSpawner
     public static PlayerMovement Spawn(Vector3? position = null)
     {
         DefineHeroLayers();
-        var hero = PlayerMovement.instance.OrNull();
+        var hero = PlayerMovement.Instance;
         if (hero == null)
         {
-            if (!PlayerData.instance.IsAlive()) new GameObject("PlayerData").AddComponent<PlayerData>();
-            if (!PlayerSelecter.instance.IsAlive()) new GameObject("PlayerSelecter").AddComponent<PlayerSelecter>();
+            if (PlayerData.Instance == null) new GameObject("PlayerData").AddComponent<PlayerData>();
+            if (PlayerSelecter.Instance == null) new GameObject("PlayerSelecter").AddComponent<PlayerSelecter>();
             hero = HeroContent.Hero.Instantiate().GetComponent<PlayerMovement>()!;
             PlayerSelecter.instance!.setPlayer(PlayerMovement.SavedHero());
         }

@@ -8,15 +8,15 @@ namespace Game;
 /// play screen's handlers (or set the hero's input flags when there is no play screen) and the axes move the joystick.
 /// Sits on the hero's object; <c>Input.GetButtonDown("Jump")</c> comes from the engine's key bindings or injected input.
 /// </summary>
-public sealed partial class KeyboardControls : Behaviour
+public sealed class KeyboardControls : Behaviour
 {
     private bool axisWritten;
 
     protected override void Update()
     {
-        var p = PlayerMovement.instance.OrNull();
+        var p = PlayerMovement.Instance;
         if (p == null) return;
-        var ui = Play_UI.instance.OrNull();
+        var ui = Play_UI.Instance;
         // Plain branches rather than press/release delegates: this runs every frame and should not allocate.
         if (Input.GetButtonDown(VirtualButtons.Jump)) { if (ui != null) ui.JumpDown(); else p.inputJump = true; }
         if (Input.GetButtonUp(VirtualButtons.Jump)) { if (ui != null) ui.JumpUp(); else p.inputJump = false; }

@@ -7,7 +7,7 @@ namespace Game;
 /// The equipped weapon: its swing-effect objects (entry 0 the weapon-skill object, entries 1.. the combo swings), the
 /// alternative swings of its skill mode, and the aim of its shots. It hangs under the hero; the hero's clip events drive it.
 /// </summary>
-public sealed partial class PlayerAttack : Behaviour
+public sealed class PlayerAttack : Behaviour
 {
     /// <summary>Height above the body box's centre (units) where shots start.</summary>
     public const float ShotHeight = 0.633f;
@@ -61,11 +61,11 @@ public sealed partial class PlayerAttack : Behaviour
     /// <summary>Fires pool object <paramref name="objName"/> at the nearest monster inside the cone ahead, or straight ahead.</summary>
     public void setProjectile(string objName)
     {
-        var p = PlayerMovement.instance.OrNull();
+        var p = PlayerMovement.Instance;
         if (p == null) return;
         var origin = p.PlayerColl.Bounds.Center + new Vector2(0, ShotHeight);
         float angle = AimAngle(origin, p.lookWhere, searchAngle, searchDistance);
-        var shot = PlayerObjectPoolManager.instance.OrNull()?.MakeObj(objName, true);
+        var shot = PlayerObjectPoolManager.Instance?.MakeObj(objName, true);
         if (shot == null) { Log.Warning($"no player pool named '{objName}'"); return; }
         shot.Transform.Position = new Vector3(origin, 0);
         shot.Transform.LocalScale = new Vector3(-p.lookWhere, 1, 0);
@@ -96,8 +96,8 @@ public sealed partial class PlayerAttack : Behaviour
     /// <summary>Places pool object <paramref name="objName"/> at the muzzle, facing the hero's way.</summary>
     public void setProjectileEffect(string objName)
     {
-        var p = PlayerMovement.instance.OrNull();
-        var fx = PlayerObjectPoolManager.instance.OrNull()?.MakeObj(objName, true);
+        var p = PlayerMovement.Instance;
+        var fx = PlayerObjectPoolManager.Instance?.MakeObj(objName, true);
         if (p == null || fx == null) return;
         fx.Transform.Position = (projectilePos ?? p.Transform).Position;
         fx.Transform.LocalScale = new Vector3(-p.lookWhere, 1, 0);

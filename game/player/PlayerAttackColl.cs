@@ -9,7 +9,7 @@ namespace Game;
 /// skill roll. Pulse mode re-opens its collider <see cref="multiTimes"/> times over its clip; otherwise one contact deals
 /// <see cref="multiTimes"/> damage rolls <see cref="time"/> seconds apart.
 /// </summary>
-public sealed partial class PlayerAttackColl : Behaviour, ITriggerEnter2D
+public sealed class PlayerAttackColl : Behaviour, ITriggerEnter2D
 {
     public PlayerAttack? pa;
     public SkillTag attackTag;
@@ -31,7 +31,7 @@ public sealed partial class PlayerAttackColl : Behaviour, ITriggerEnter2D
     protected override void OnEnable()
     {
         StopAllRoutines();
-        if (Anim != null && Anim.HasParameter("AttackSpeed")) Anim.SetFloat("AttackSpeed", PlayerMovement.instance.OrNull()?.ATKSpeed() ?? 1f);
+        if (Anim != null && Anim.HasParameter("AttackSpeed")) Anim.SetFloat("AttackSpeed", PlayerMovement.Instance?.ATKSpeed() ?? 1f);
         if (coll != null) coll.Enabled = true;
         if (MultiType) StartRoutine(PlayerHitRoad.Pulses(coll, Anim, multiTimes));
     }
@@ -40,7 +40,7 @@ public sealed partial class PlayerAttackColl : Behaviour, ITriggerEnter2D
     public void OnTriggerEnter2D(Collider2D other)
     {
         var m = PlayerHitRoad.LivingMonster(other);
-        var p = PlayerMovement.instance.OrNull();
+        var p = PlayerMovement.Instance;
         if (m == null || p == null) return;
         if (MultiType) PlayerHitRoad.Strike(other, m, damage, effectType, attackTag, false);
         else if (coll != null && coll.Enabled && GameObject.ActiveInHierarchy) StartRoutine(HitMulty(other));
@@ -68,7 +68,7 @@ public sealed partial class PlayerAttackColl : Behaviour, ITriggerEnter2D
 }
 
 /// <summary>On a swing-effect object: resets the object's scale to (1, 1, 0) each time it is switched on.</summary>
-public sealed partial class PlayerAttackCollTag : Behaviour
+public sealed class PlayerAttackCollTag : Behaviour
 {
     public PlayerAttackColl? attackColl;
     public float multi;
@@ -83,7 +83,7 @@ public sealed partial class PlayerAttackCollTag : Behaviour
 }
 
 /// <summary>On a Slayer swing: from Slayer level 10 its hits carry the <c>melee</c> tag.</summary>
-public sealed partial class SlayerAttackTag : Behaviour
+public sealed class SlayerAttackTag : Behaviour
 {
     public PlayerAttackColl? attackColl;
     public float multi;

@@ -7,7 +7,7 @@ namespace Game;
 /// skill stats, damage-taken factors, revives, run counters and gold, and the per-skill run records. It owns the hero's damage
 /// rules: <see cref="PlayerStatDamage"/>, the critical roll <see cref="isCritical"/> and <see cref="PlayerDamage"/>.
 /// </summary>
-public sealed partial class PlayerData : Behaviour
+public sealed class PlayerData : Behaviour
 {
     /// <summary>Block charges at most.</summary>
     public const int MaxItemShield = 5;
@@ -17,7 +17,7 @@ public sealed partial class PlayerData : Behaviour
     public const float SpreadMin = 0.8f, SpreadMax = 1.2f;
 
     public static PlayerData? instance;
-    public static PlayerData? Instance => instance;
+    public static PlayerData? Instance => instance.OrNull();
 
     public GameObject? Player;
     public Transform? target;
@@ -81,8 +81,8 @@ public sealed partial class PlayerData : Behaviour
     protected override void Update()
     {
         if (!Player.IsAlive()) Player = GameObject.FindWithTag(Types.Player);
-        var hero = PlayerMovement.instance.OrNull();
-        if (hero != null && (!target.IsAlive() || (GameManager.instance.OrNull()?.A050Count ?? 0) == 0)) target = hero.Transform;
+        var hero = PlayerMovement.Instance;
+        if (hero != null && (!target.IsAlive() || (GameManager.Instance?.A050Count ?? 0) == 0)) target = hero.Transform;
     }
 
     public void LoadCharStat() => PlayerInfoTable.Info.Load(false);
@@ -121,7 +121,7 @@ public sealed partial class PlayerData : Behaviour
         score = totalKill = gold = 0;
         getPrayerStone = getSoulStone = 0;
 
-        int infos = SkillManager.instance.OrNull()?.PlayerSkillInfos.Count ?? 0;
+        int infos = SkillManager.Instance?.PlayerSkillInfos.Count ?? 0;
         for (int i = 0; i < infos && i < PlayerSkills.Count; i++) PlayerSkills[i].init();
         for (int k = 0; k < PlayerSkills.Count; k++)
         {
@@ -131,7 +131,7 @@ public sealed partial class PlayerData : Behaviour
             PlayerSkills[k].SkillNumOfTimes = row.skillNum;
             PlayerSkills[k].SkillCount = row.skillCount;
         }
-        SkillManager.instance.OrNull()?.SetSkillTag();
+        SkillManager.Instance?.SetSkillTag();
     }
 
     /// <summary>The run reset's part: clears the boss flag, the bonuses, then sets up the saved hero.</summary>
@@ -162,8 +162,8 @@ public sealed partial class PlayerData : Behaviour
 
     private float ProtectATK()
     {
-        bool skill6 = SkillManager.instance.OrNull()?.Owns(6) == true;
-        bool a14 = ArtifactManager.instance.OrNull()?.Count(14) >= 1;
+        bool skill6 = SkillManager.Instance?.Owns(6) == true;
+        bool a14 = ArtifactManager.Instance?.Count(14) >= 1;
         return skill6 && a14 ? playerATKA014 * skill06ShieldMax : 0;
     }
 
@@ -201,7 +201,7 @@ public sealed partial class PlayerData : Behaviour
     /// <summary>The fixed extra damage of skill 6's second modifier: its row's <c>others</c> % of the shield points.</summary>
     public int PlayerFixedDamage()
     {
-        if (SkillManager.instance.OrNull()?.HasMod(6, 1) != true) return 0;
+        if (SkillManager.Instance?.HasMod(6, 1) != true) return 0;
         if (!SkillTable.Mod.ModMap.TryGetValue("6.1", out var row)) return 0;
         return (int)MathF.Round(row.others / 100 * playerShield, MidpointRounding.ToEven);
     }
@@ -220,11 +220,11 @@ public sealed partial class PlayerData : Behaviour
         if (g > 0) getGoldInOneGame += g;
         if (g < 0)
         {
-            QuestManager.instance.OrNull()?.SetAccountUseGoldCount(-g);
-            QuestManager.instance.OrNull()?.WeeklyUseGold(-g);
+            QuestManager.Instance?.SetAccountUseGoldCount(-g);
+            QuestManager.Instance?.WeeklyUseGold(-g);
         }
-        var unlock = UnlockManager.instance.OrNull();
-        var arti = ArtifactManager.instance.OrNull();
+        var unlock = UnlockManager.Instance;
+        var arti = ArtifactManager.Instance;
         if (unlock == null || arti == null) return;
         if (unlock.CheckUnlock(arti.Unlock(25)) && getGoldInOneGame >= 100) unlock.SetCanUnlock(UnlockItems.Artifact, 25);
         if (unlock.CheckUnlock(arti.Unlock(44)) && gold >= 1000) unlock.SetCanUnlock(UnlockItems.Artifact, 44);
@@ -234,8 +234,8 @@ public sealed partial class PlayerData : Behaviour
     public void GetShield()
     {
         itemShield = Math.Min(itemShield + 1, MaxItemShield);
-        var unlock = UnlockManager.instance.OrNull();
-        var mods = SkillManager.instance.OrNull()?.PlayerSkillMods;
+        var unlock = UnlockManager.Instance;
+        var mods = SkillManager.Instance?.PlayerSkillMods;
         if (unlock != null && mods is { Count: > 6 } && unlock.CheckUnlock(mods[6].unlock)) unlock.SetCanUnlock(UnlockItems.Skill, 6);
     }
 
@@ -251,13 +251,13 @@ public sealed partial class PlayerData : Behaviour
 }
 
 /// <summary>On an object that hurts monsters on contact: deals the hero's base hit damage to each monster it touches.</summary>
-public sealed partial class TakeNormalDamage : Behaviour, ITriggerEnter2D
+public sealed class TakeNormalDamage : Behaviour, ITriggerEnter2D
 {
     public void OnTriggerEnter2D(Collider2D other)
     {
         if (!PlayerHitRoad.IsMonsterTag(other)) return;
         var m = other.GetComponentInParent<Monster>();
-        var data = PlayerData.instance.OrNull();
+        var data = PlayerData.Instance;
         if (m == null || data == null) return;
         m.TakeDamage(data.PlayerStatDamage(), false, Types.effectType.None, false, SkillTag.None, true, Types.attackType.None, -1);
     }

@@ -7,7 +7,7 @@ namespace Game;
 /// The hero's ground probe under its feet: each frame a box overlap of (<see cref="x"/>, <see cref="y"/>) against the hero's
 /// ground layers; the hero stands (and lands, with its dust) only while its vertical speed is under 0.01.
 /// </summary>
-public sealed partial class PlayerGroundChecker : Behaviour
+public sealed class PlayerGroundChecker : Behaviour
 {
     /// <summary>Vertical speed (units per second) under which a touch of the ground counts as standing.</summary>
     public const float LandingSpeed = 0.01f;
@@ -19,7 +19,7 @@ public sealed partial class PlayerGroundChecker : Behaviour
 
     protected override void Update()
     {
-        var p = PlayerMovement.instance.OrNull();
+        var p = PlayerMovement.Instance;
         if (p == null) return;
         Probe(p);
     }

@@ -28,7 +28,7 @@ public static class PlayerHitRoad
     /// damage with its 0.8 to 1.2 spread, times <paramref name="multiplier"/>, into the monster's <c>TakeDamage</c>.</summary>
     public static void Strike(Collider2D other, Monster m, float multiplier, Types.effectType effect, SkillTag tag, bool randomCritical)
     {
-        var data = PlayerData.instance.OrNull();
+        var data = PlayerData.Instance;
         if (data == null) return;
         bool critical = data.isCritical(other, null, true, randomCritical);
         float amount = data.PlayerDamage(other, null, critical, true);
@@ -38,7 +38,7 @@ public static class PlayerHitRoad
     /// <summary>Each attack status the hero carries, in the order burn, bleed, frozen, shock, poison, stun.</summary>
     public static void ApplyAttackStatuses(PlayerMovement p, Monster m)
     {
-        var data = PlayerData.instance.OrNull();
+        var data = PlayerData.Instance;
         float dam = data?.PlayerStatDamage() ?? 0;
         if (p.atkBurn) m.StatusEffect(Types.statusType.Burn, dam, AttackStunTime, SkillTag.None);
         if (p.atkBleed) m.StatusEffect(Types.statusType.Bleed, dam, AttackStunTime, SkillTag.None);

@@ -44,7 +44,7 @@ public sealed partial class PlayerMovement
     /// <summary>Starts the dash cooldown on the play screen's fill, or counts it here without a play screen.</summary>
     private void DashCooldown()
     {
-        if (Play_UI.instance.OrNull() is { } ui) ui.DashCooldownShow(coolTimeDash);
+        if (Play_UI.Instance is { } ui) ui.DashCooldownShow(coolTimeDash);
         else ownDashCooldown = coolTimeDash;
     }
 
@@ -120,7 +120,7 @@ public sealed partial class PlayerMovement
     }
 
     public void Dash_sfx() =>
-        AudioManager.instance.OrNull()?.PlayerDash_SFXPlay(SavedHero() is CharactorName.Slayer or CharactorName.Wizard ? "Dash02" : "Dash01");
+        AudioManager.Instance?.PlayerDash_SFXPlay(SavedHero() is CharactorName.Slayer or CharactorName.Wizard ? "Dash02" : "Dash01");
 
     // ---- plunge --------------------------------------------------------------------------------
 
@@ -146,7 +146,7 @@ public sealed partial class PlayerMovement
     {
         isDownJumpAttack = false;
         float size = playerNum == 1 && WeaponNum == 4 ? 1.5f : 1f;
-        if (PlayerObjectPoolManager.instance.OrNull()?.MakeObj("DownAttack", true) is { } blast)
+        if (PlayerObjectPoolManager.Instance?.MakeObj("DownAttack", true) is { } blast)
         {
             blast.Transform.Position = Transform.Position;
             blast.Transform.LocalScale = new Vector3(size, size, size);
@@ -185,7 +185,7 @@ public sealed partial class PlayerMovement
     {
         canWeaponSkill = false;
         WeaponSkillCooltime = time;
-        if (Play_UI.instance.OrNull() is { } ui) ui.WeaponSkillCooldownShow(time);
+        if (Play_UI.Instance is { } ui) ui.WeaponSkillCooldownShow(time);
         else Invoke(nameof(WeaponSkillReady), time);
     }
 
@@ -214,7 +214,7 @@ public sealed partial class PlayerMovement
     /// <summary>True while the run's HP is 0 or less; starts the death once.</summary>
     public bool PlayerDieCheck()
     {
-        var data = PlayerData.instance.OrNull();
+        var data = PlayerData.Instance;
         if (data == null || data.currentHp > 0) return false;
         if (!IsPlayingAnim(STATE.Die) && !PlayerDead) PlayerDie();
         return true;
@@ -224,7 +224,7 @@ public sealed partial class PlayerMovement
     {
         PlayerDead = true;
         isCanMove = false;
-        GameManager.instance.OrNull()?.TimeScaleSetZero(false);
+        GameManager.Instance?.TimeScaleSetZero(false);
         PlayDieAnim();
     }
 
@@ -266,11 +266,11 @@ public sealed partial class PlayerMovement
 }
 
 /// <summary>The Slayer's frenzy clock: stacks fall to 0 once the timer runs out; the aura shows at full stacks.</summary>
-public sealed partial class SlayerFrenzy : Behaviour
+public sealed class SlayerFrenzy : Behaviour
 {
     protected override void Update()
     {
-        var p = PlayerMovement.instance.OrNull();
+        var p = PlayerMovement.Instance;
         if (p == null) return;
         if (p.frenzyTimer >= 0) p.frenzyTimer -= Time.DeltaTime;
         else p.frenzyCount = 0;

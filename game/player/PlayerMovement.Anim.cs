@@ -60,8 +60,8 @@ public sealed partial class PlayerMovement
             ResetAllAnim();
             ResetAllAttack();
             StartWeaponSkill();
-            var arti = ArtifactManager.instance.OrNull();
-            if (arti != null && arti.Count(ArtifactReadySkills) > 0 && PlayerData.instance.OrNull() is { } data)
+            var arti = ArtifactManager.Instance;
+            if (arti != null && arti.Count(ArtifactReadySkills) > 0 && PlayerData.Instance is { } data)
             {
                 foreach (var s in data.PlayerSkills) s.SkillCooldown = -1;
                 Skill_attack(null, true);
@@ -71,7 +71,7 @@ public sealed partial class PlayerMovement
         if (inputDash && canDash)
         {
             canDash = false;
-            if (ArtifactManager.instance.OrNull()?.Count(ArtifactRush) > 0) doRush();
+            if (ArtifactManager.Instance?.Count(ArtifactRush) > 0) doRush();
             else doDash();
         }
     }

@@ -58,7 +58,7 @@ public sealed partial class PlayerMovement
     public void ATK_SFX()
     {
         if (doingWeaponSkill) return;
-        var audio = AudioManager.instance.OrNull();
+        var audio = AudioManager.Instance;
         if (audio == null) return;
         string name = SavedHero() switch
         {

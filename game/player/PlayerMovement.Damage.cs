@@ -38,7 +38,7 @@ public sealed partial class PlayerMovement
     {
         if (Invin || !HitBox) return;
         float hitTime = _hitTime < 0 ? DefaultHitTime : _hitTime;
-        var data = PlayerData.instance.OrNull();
+        var data = PlayerData.Instance;
         if (data == null) return;
 
         if (data.itemShield >= 1)
@@ -60,7 +60,7 @@ public sealed partial class PlayerMovement
             {
                 A = data.playerShield;
                 data.playerShield = 0;
-                if (SkillManager.instance.OrNull()?.HasMod(6, 2) == true) ShieldBreakRing();
+                if (SkillManager.Instance?.HasMod(6, 2) == true) ShieldBreakRing();
             }
             R -= A;
             DamageHud(A, ShieldColor, false, false);
@@ -69,8 +69,8 @@ public sealed partial class PlayerMovement
         DamageHud(R, DamageColor, false, R == 0 && A == 0);
 
         stageDamage += R;
-        var arti = ArtifactManager.instance.OrNull();
-        var unlock = UnlockManager.instance.OrNull();
+        var arti = ArtifactManager.Instance;
+        var unlock = UnlockManager.Instance;
         if (arti != null && unlock != null && arti.Unlock(41) == UNLOCKINFOS.READY && R >= 30) unlock.SetCanUnlock(UnlockItems.Artifact, 41);
         CheckStageDamage(stageDamage);
 
@@ -100,7 +100,7 @@ public sealed partial class PlayerMovement
 
     private void ArtifactFreeze()
     {
-        var arti = ArtifactManager.instance.OrNull();
+        var arti = ArtifactManager.Instance;
         if (arti == null || arti.Count(43) < 1 || !canA043()) return;
         int n = Physics2D.OverlapCircleNonAlloc(Transform.Position2, A043Radius, NearMonsters, Types.layerMonsterBody);
         for (int i = 0; i < n; i++)
@@ -112,7 +112,7 @@ public sealed partial class PlayerMovement
 
     private void ShieldBreakRing()
     {
-        var ring = PlayerObjectPoolManager.instance.OrNull()?.MakeObj("skill6mod2", true);
+        var ring = PlayerObjectPoolManager.Instance?.MakeObj("skill6mod2", true);
         ring?.GetComponent<WaveEffect>()?.setSkillEffect(8, PlayerColl.Bounds.Center, 0.3f, 87, 125, 171, 255);
     }
 
@@ -142,7 +142,7 @@ public sealed partial class PlayerMovement
     public void DamageHud(int damage, Color4 color, bool heal, bool damage0)
     {
         if (color.R == 0 && color.G == 0 && color.B == 0 && color.A == 0) color = heal ? HealColor : DamageColor;
-        var font = SystemObjectPoolManager.instance.OrNull()?.MakeObj("DamageFont", true);
+        var font = SystemObjectPoolManager.Instance?.MakeObj("DamageFont", true);
         if (font == null) return;
         // A second number in the same frame (the HP part of a hit after its shield part) stacks above the first.
         hudInFrame = Time.FrameCount == hudFrame ? hudInFrame + 1 : 0;
@@ -167,8 +167,8 @@ public sealed partial class PlayerMovement
 
     public void CheckStageDamage(int stageDamage)
     {
-        var arti = ArtifactManager.instance.OrNull();
-        var unlock = UnlockManager.instance.OrNull();
+        var arti = ArtifactManager.Instance;
+        var unlock = UnlockManager.Instance;
         if (arti == null || unlock == null) return;
         if (stageDamage >= 10 && arti.Unlock(23) == UNLOCKINFOS.READY) unlock.SetCanUnlock(UnlockItems.Artifact, 23);
         if (stageDamage >= 30 && arti.Unlock(5) == UNLOCKINFOS.READY) unlock.SetCanUnlock(UnlockItems.Artifact, 5);
@@ -176,7 +176,7 @@ public sealed partial class PlayerMovement
 
     public void Heal(int healPoint)
     {
-        var data = PlayerData.instance.OrNull();
+        var data = PlayerData.Instance;
         if (data == null || data.currentHp == data.maxHp) return;
         if (data.currentHp + healPoint > data.maxHp)
         {
@@ -203,7 +203,7 @@ public sealed partial class PlayerMovement
     public bool CheckSuperArmor() => SlayerSuperArmor;
 
     /// <summary>Hit clip event: the hero's hit sound.</summary>
-    public void Hit_sfx() => AudioManager.instance.OrNull()?.PlayerHit_SFXPlay();
+    public void Hit_sfx() => AudioManager.Instance?.PlayerHit_SFXPlay();
 
     /// <summary><see cref="HitBox"/> off; for a positive time it comes back after that much unlocked time.</summary>
     public void SetInvincibility(float time)
@@ -230,19 +230,19 @@ public sealed partial class PlayerMovement
 
     public void DoA050(int damage)
     {
-        var arti = ArtifactManager.instance.OrNull();
-        var data = PlayerData.instance.OrNull();
+        var arti = ArtifactManager.Instance;
+        var data = PlayerData.Instance;
         if (arti == null || data == null || arti.Count(50) < 1) return;
         arti.cumulativeDamage += damage;
         if (arti.cumulativeDamage < data.maxHp / 3) return;
-        if (PlayerObjectPoolManager.instance.OrNull()?.MakeObj("A050", true) is { } decoy) decoy.Transform.Position = Transform.Position;
+        if (PlayerObjectPoolManager.Instance?.MakeObj("A050", true) is { } decoy) decoy.Transform.Position = Transform.Position;
         arti.cumulativeDamage = 0;
     }
 
     /// <summary>The first inventory slot holding artifact 43 whose cooldown has run out answers true (and is set to 0).</summary>
     public bool canA043()
     {
-        var arti = ArtifactManager.instance.OrNull();
+        var arti = ArtifactManager.Instance;
         if (arti == null) return false;
         for (int i = 0; i < arti.ArtifactInventory.Length; i++)
         {
@@ -259,7 +259,7 @@ public sealed partial class PlayerMovement
     /// gets its mask back, also one that was switched off or left the list meanwhile; a pass already running is extended.</summary>
     public IEnumerator shieldSetOff()
     {
-        var shields = GameManager.instance.OrNull()?.shields;
+        var shields = GameManager.Instance?.shields;
         if (shields == null || shields.Count == 0) yield break;
         int bit = Types.layerPlayer;
         foreach (var s in shields)
@@ -281,6 +281,6 @@ public sealed partial class PlayerMovement
     /// <summary>Called by name after a hit: the trailing HP bar catches up.</summary>
     public void BackHP_Run()
     {
-        if (Play_UI.instance.OrNull() is { } ui) ui.BackHp_Run = true;
+        if (Play_UI.Instance is { } ui) ui.BackHp_Run = true;
     }
 }

@@ -82,8 +82,8 @@ public sealed partial class PlayerMovement
         }
         else
         {
-            if (jumpCount > 1 || GameManager.instance.OrNull()?.state == EventRoomState || now - jumpTime <= JumpSpacing) return;
-            if (PlayerObjectPoolManager.instance.OrNull()?.MakeObj("JumpEffect", true) is { } fx) fx.Transform.Position = Transform.Position;
+            if (jumpCount > 1 || GameManager.Instance?.state == EventRoomState || now - jumpTime <= JumpSpacing) return;
+            if (PlayerObjectPoolManager.Instance?.MakeObj("JumpEffect", true) is { } fx) fx.Transform.Position = Transform.Position;
         }
         Jump_sfx();
         rb.Velocity = new Vector2(rb.VelocityX, jumpPower);
@@ -110,7 +110,7 @@ public sealed partial class PlayerMovement
 
     public void JumpDust()
     {
-        var pool = PlayerObjectPoolManager.instance.OrNull();
+        var pool = PlayerObjectPoolManager.Instance;
         if (pool != null)
         {
             if (pool.MakeObj("Dust01", true) is { } a && RundustPos != null)
@@ -130,7 +130,7 @@ public sealed partial class PlayerMovement
     public void RunDust()
     {
         dustCount = dustCount == 1 ? 2 : 1;
-        if (PlayerObjectPoolManager.instance.OrNull()?.MakeObj("RunDust0" + dustCount, true) is { } d && RundustPos2 != null)
+        if (PlayerObjectPoolManager.Instance?.MakeObj("RunDust0" + dustCount, true) is { } d && RundustPos2 != null)
         {
             d.Transform.Position = RundustPos2.Position;
             d.Transform.Yaw = lookWhere == -1 ? 0 : 180;
@@ -139,13 +139,13 @@ public sealed partial class PlayerMovement
 
     public void RunStopDust()
     {
-        if (PlayerObjectPoolManager.instance.OrNull()?.MakeObj("Dust01", true) is not { } d || StopdustPos == null) return;
+        if (PlayerObjectPoolManager.Instance?.MakeObj("Dust01", true) is not { } d || StopdustPos == null) return;
         d.Transform.Position = StopdustPos.Position;
         if (d.GetComponent<Rigidbody2D>() is { } body) body.Velocity = new Vector2(lookWhere == 1 ? StopDustSpeed : -StopDustSpeed, 0);
         d.Transform.Yaw = lookWhere == 1 ? 0 : 180;
     }
 
-    public void Walk_sfx() => AudioManager.instance.OrNull()?.Walk_SFXPlay();
-    public void Jump_sfx() => AudioManager.instance.OrNull()?.Jump_SFXPlay();
-    public void Jump_Down_sfx() => AudioManager.instance.OrNull()?.JumpDown_SFXPlay();
+    public void Walk_sfx() => AudioManager.Instance?.Walk_SFXPlay();
+    public void Jump_sfx() => AudioManager.Instance?.Jump_SFXPlay();
+    public void Jump_Down_sfx() => AudioManager.Instance?.JumpDown_SFXPlay();
 }

@@ -158,7 +158,7 @@ public sealed partial class PlayerMovement
         public FlashBody Begin(float alpha)
         {
             hero.hitsImage = true;
-            img = Play_UI.instance.OrNull()?.imgHits;
+            img = Play_UI.Instance?.imgHits;
             if (img != null) img.Color = new Color4(1, 1, 1, alpha);
             step = 0;
             Running = true;

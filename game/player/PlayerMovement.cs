@@ -8,7 +8,7 @@ namespace Game;
 /// The one player controller of a run, reached through <see cref="instance"/>. It reads the four input flags the play screen's
 /// buttons set and the joystick, runs the hero's frame loop in a fixed order, and holds every per-hero flag of a run.
 /// Others read <see cref="PlayerColl"/> for the hero's position and call its public operations
-/// (<c>PlayerMovement.instance.TakeDamage(10, 1, -1, null, 0, true)</c>).
+/// (<c>PlayerMovement.Instance.TakeDamage(10, 1, -1, null, 0, true)</c>).
 /// </summary>
 public sealed partial class PlayerMovement : Behaviour
 {
@@ -24,7 +24,7 @@ public sealed partial class PlayerMovement : Behaviour
     private static readonly string[] AttackStateNames = { "Attack00", "Attack01", "Attack02", "Attack03", "Attack04", "Attack05" };
 
     public static PlayerMovement? instance;
-    public static PlayerMovement? Instance => instance;
+    public static PlayerMovement? Instance => instance.OrNull();
 
     private Rigidbody2D _rb = null!;
     private Animator _Anim = null!;
@@ -172,7 +172,7 @@ public sealed partial class PlayerMovement : Behaviour
         skill07AttackSpeed = 0;
         ArtiAttackSpeed = 0;
         skill07buffSpeed = 1;
-        if (ArtifactManager.instance.OrNull() is { } arti) arti.cumulativeDamage = 0;
+        if (ArtifactManager.Instance is { } arti) arti.cumulativeDamage = 0;
         box = null;
         Anim.UpdateMode = AnimatorUpdateMode.Normal;
         PlayAnim(STATE.Idle);
@@ -216,7 +216,7 @@ public sealed partial class PlayerMovement : Behaviour
         }
         var saved = SavedHero();
         int weaponNum = DataController.Instance?.LoadPlayerWeapon(saved) ?? 0;
-        PlayerSelecter.instance.OrNull()?.setWeapon(playerNum, weaponNum);
+        PlayerSelecter.Instance?.setWeapon(playerNum, weaponNum);
     }
 
     /// <summary>The run reset's part for the controller: <see cref="init"/>, then <see cref="Init"/> with the saved hero.</summary>

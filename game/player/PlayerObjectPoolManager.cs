@@ -4,9 +4,10 @@ namespace Game;
 
 /// <summary>The persistent pool of the hero's objects (effects, shots, skill objects, pickups). The hero's own entries
 /// (<see cref="HeroContent.PoolEntries"/>) are added to whatever the pool object was given.</summary>
-public partial class PlayerObjectPoolManager : ObjectPoolManager
+public class PlayerObjectPoolManager : ObjectPoolManager
 {
     public static PlayerObjectPoolManager? instance;
+    public static PlayerObjectPoolManager? Instance => instance.OrNull();
 
     protected override void Awake()
     {

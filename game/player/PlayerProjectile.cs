@@ -9,7 +9,7 @@ namespace Game;
 /// applies artifact effects and the on-hit skill roll only when it ends on a hit, and does not shake the camera.
 /// Walls, ground and ceilings end it without effect.
 /// </summary>
-public sealed partial class PlayerProjectileAttackColl : Behaviour, ITriggerEnter2D
+public sealed class PlayerProjectileAttackColl : Behaviour, ITriggerEnter2D
 {
     public SkillTag attackTag;
     public Types.effectType effectType;
@@ -40,7 +40,7 @@ public sealed partial class PlayerProjectileAttackColl : Behaviour, ITriggerEnte
         if (!GameObject.ActiveInHierarchy) return;
         if (PlayerHitRoad.LivingMonster(other) is { } m)
         {
-            var p = PlayerMovement.instance.OrNull();
+            var p = PlayerMovement.Instance;
             if (MultiType)
             {
                 PlayerHitRoad.Strike(other, m, damage, effectType, attackTag, true);
@@ -69,7 +69,7 @@ public sealed partial class PlayerProjectileAttackColl : Behaviour, ITriggerEnte
     public void objDel(bool isHit, Collider2D? other)
     {
         StopAllRoutines();
-        if (isHit && other.IsAlive() && PlayerMovement.instance.OrNull() is { } p && other.GetComponentInParent<Monster>() is { } m)
+        if (isHit && other.IsAlive() && PlayerMovement.Instance is { } p && other.GetComponentInParent<Monster>() is { } m)
         {
             p.ArtifactAbility(m.GameObject);
             p.Skill_attack(m.GameObject, false);
@@ -79,7 +79,7 @@ public sealed partial class PlayerProjectileAttackColl : Behaviour, ITriggerEnte
 }
 
 /// <summary>Flies a shot along its own (rotated, mirrored) left axis at <see cref="Speed"/> units per second.</summary>
-public sealed partial class PlayerProjectileMovement : Behaviour
+public sealed class PlayerProjectileMovement : Behaviour
 {
     public float Speed = 20f;
     /// <summary>Seconds after which a shot that hit nothing goes back to its pool.</summary>
@@ -102,7 +102,7 @@ public sealed partial class PlayerProjectileMovement : Behaviour
 
 /// <summary>The body-sized hit box of the artifact rush: a critical on every monster it touches; ordinary monsters are also
 /// stunned and shoved.</summary>
-public sealed partial class PlayerRush : Behaviour, ITriggerEnter2D
+public sealed class PlayerRush : Behaviour, ITriggerEnter2D
 {
     public BoxCollider2D? coll;
     /// <summary>Shove speed, units per second.</summary>
@@ -112,7 +112,7 @@ public sealed partial class PlayerRush : Behaviour, ITriggerEnter2D
 
     protected override void OnEnable()
     {
-        var p = PlayerMovement.instance.OrNull();
+        var p = PlayerMovement.Instance;
         if (coll == null || p == null) return;
         coll.Enabled = false;
         coll.Size = p.PlayerColl.Size;
@@ -122,11 +122,11 @@ public sealed partial class PlayerRush : Behaviour, ITriggerEnter2D
 
     public void OnTriggerEnter2D(Collider2D other)
     {
-        var p = PlayerMovement.instance.OrNull();
+        var p = PlayerMovement.Instance;
         if (p == null || !p.rush) return;
         // A dead or switched-off monster is not struck again.
         if (PlayerHitRoad.LivingMonster(other) is not { } m) return;
-        var data = PlayerData.instance.OrNull();
+        var data = PlayerData.Instance;
         if (data == null) return;
         float amount = data.PlayerDamage(other, null, true, false);
         m.TakeDamage(amount, true, Types.effectType.effect_blue, false, SkillTag.None, true, Types.attackType.cut, -1);

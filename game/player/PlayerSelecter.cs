@@ -32,9 +32,10 @@ public sealed class PlayerWeaponInfo
 /// Turns the controller into a hero (<see cref="setPlayer"/>) and equips one of its weapons (<see cref="setWeapon"/>): a copy of
 /// the weapon's template under the hero, wired into the controller. <see cref="pfi"/> holds the five heroes in hero order.
 /// </summary>
-public sealed partial class PlayerSelecter : Behaviour
+public sealed class PlayerSelecter : Behaviour
 {
     public static PlayerSelecter? instance;
+    public static PlayerSelecter? Instance => instance.OrNull();
 
     public UiImage? imgCharWeap;
     public PlayerFabInfo[] pfi = Array.Empty<PlayerFabInfo>();
@@ -48,7 +49,7 @@ public sealed partial class PlayerSelecter : Behaviour
     /// <summary>Applies hero <paramref name="c"/> to the controller and saves it as the chosen hero.</summary>
     public void setPlayer(CharactorName c)
     {
-        var p = PlayerMovement.instance.OrNull();
+        var p = PlayerMovement.Instance;
         int i = (int)c;
         if (p == null || i < 0 || i >= pfi.Length) return;
         var f = pfi[i];
@@ -72,7 +73,7 @@ public sealed partial class PlayerSelecter : Behaviour
     /// <summary>Equips weapon <paramref name="weaponNum"/> of hero <paramref name="charactorNum"/> (numbers outside the lists do nothing).</summary>
     public void setWeapon(int charactorNum, int weaponNum)
     {
-        var p = PlayerMovement.instance.OrNull();
+        var p = PlayerMovement.Instance;
         if (p == null || charactorNum < 0 || charactorNum >= pfi.Length) return;
         var infos = pfi[charactorNum].weaponInfo;
         if (weaponNum < 0 || weaponNum >= infos.Length || infos[weaponNum].weapon == null) { Log.Error($"hero {charactorNum} has no weapon {weaponNum}"); return; }
@@ -85,7 +86,7 @@ public sealed partial class PlayerSelecter : Behaviour
         p.weapon = copy.GetComponent<PlayerAttack>();
         p.WeaponSkill = p.weapon != null && p.weapon.ATKEffects.Count > 0 ? p.weapon.ATKEffects[0] : null;
         p.WeaponNum = weaponNum;
-        var ui = Play_UI.instance.OrNull();
+        var ui = Play_UI.Instance;
         if (ui?.imgWeaponSkillIcon != null && info.weaponIcon != null) ui.imgWeaponSkillIcon.SetImage(info.weaponIcon.Image, info.weaponIcon.Rect);
         if (imgCharWeap != null && info.weaponImage != null) imgCharWeap.SetImage(info.weaponImage.Image, info.weaponImage.Rect);
         p.weaponAnim = p.weapon?.WeaponBody.OrNull()?.GetComponent<PlayerWeaponAnim>();
@@ -108,7 +109,7 @@ public sealed partial class PlayerSelecter : Behaviour
 }
 
 /// <summary>The run's pet: closes in on a ring of radius 3 around the hero and runs <see cref="endStage"/> when a room is cleared.</summary>
-public partial class PlayerPet : Behaviour
+public class PlayerPet : Behaviour
 {
     /// <summary>Radius (units) of the ring the pet keeps around the hero.</summary>
     public const float FollowRadius = 3f;
@@ -123,7 +124,7 @@ public partial class PlayerPet : Behaviour
 
     protected override void Update()
     {
-        var hero = PlayerMovement.instance.OrNull();
+        var hero = PlayerMovement.Instance;
         if (hero == null) return;
         var P = hero.PlayerColl.Bounds.Center;
         var me = Transform.Position2;
@@ -139,7 +140,7 @@ public partial class PlayerPet : Behaviour
 }
 
 /// <summary>The healing pet: heals the hero by 4 at every cleared room.</summary>
-public sealed partial class Pet000 : PlayerPet
+public sealed class Pet000 : PlayerPet
 {
     /// <summary>HP healed at each cleared room.</summary>
     public const int HealAmount = 4;
@@ -147,8 +148,8 @@ public sealed partial class Pet000 : PlayerPet
     protected override void Start()
     {
         endStage += Healing;
-        PlayerData.instance.OrNull()?.SetPet(this);
+        PlayerData.Instance?.SetPet(this);
     }
 
-    public void Healing() => PlayerMovement.instance.OrNull()?.Heal(HealAmount);
+    public void Healing() => PlayerMovement.Instance?.Heal(HealAmount);
 }

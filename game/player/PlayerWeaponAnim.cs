@@ -5,7 +5,7 @@ namespace Game;
 
 /// <summary>Mirrors the hero's clip on the weapon sprite's animator: the weapon state is derived from the hero's clip name
 /// (letters after a two-character prefix, attack numbers kept; "Null" while the hero is dead).</summary>
-public sealed partial class PlayerWeaponAnim : Behaviour
+public sealed class PlayerWeaponAnim : Behaviour
 {
     public Animator? Anim;
     private readonly StringBuilder letters = new(24);
@@ -16,7 +16,7 @@ public sealed partial class PlayerWeaponAnim : Behaviour
 
     public void SetAnim(string AnimName)
     {
-        var hero = PlayerMovement.instance.OrNull();
+        var hero = PlayerMovement.Instance;
         if (Anim?.Controller?.FindState(AnimName) == null) return;
         Anim.Play(AnimName, hero?.Anim.NormalizedTime ?? 0);
     }
@@ -28,7 +28,7 @@ public sealed partial class PlayerWeaponAnim : Behaviour
 
     protected override void Update()
     {
-        var hero = PlayerMovement.instance.OrNull();
+        var hero = PlayerMovement.Instance;
         if (hero == null || Anim?.Controller == null) return;
         if (hero.AnimName != lastClip) { lastClip = hero.AnimName; lastState = WeaponState(lastClip); }
         if (Anim.Controller.FindState(lastState) != null && Anim.CurrentStateName != lastState) Anim.Play(lastState, hero.Anim.NormalizedTime);
@@ -57,7 +57,7 @@ public sealed partial class PlayerWeaponAnim : Behaviour
 }
 
 /// <summary>On a weapon-attached animated object: copies the hero animator's "AttackSpeed" every frame.</summary>
-public sealed partial class WeaponSpeed : Behaviour
+public sealed class WeaponSpeed : Behaviour
 {
     public Animator? Anim;
 
@@ -65,14 +65,14 @@ public sealed partial class WeaponSpeed : Behaviour
 
     protected override void Update()
     {
-        var hero = PlayerMovement.instance.OrNull();
+        var hero = PlayerMovement.Instance;
         if (hero == null || Anim == null || !Anim.HasParameter("AttackSpeed")) return;
         Anim.SetFloat("AttackSpeed", hero.Anim.GetFloat("AttackSpeed"));
     }
 }
 
 /// <summary>An aura laid over the hero: shows the hero's current pose every frame.</summary>
-public sealed partial class PlayerAura : Behaviour
+public sealed class PlayerAura : Behaviour
 {
     public SpriteRenderer? sr;
     public Material? mat;
@@ -85,7 +85,7 @@ public sealed partial class PlayerAura : Behaviour
 
     protected override void LateUpdate()
     {
-        var hero = PlayerMovement.instance.OrNull();
+        var hero = PlayerMovement.Instance;
         if (hero == null || sr == null) return;
         var sheet = Engine.Art.ArtKit.TryGetSheet(hero.Anim.CurrentSheet);
         if (sheet != null) sr.Sprite = sheet.Frame(hero.Anim.CurrentPose.Frame);

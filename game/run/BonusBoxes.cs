@@ -14,7 +14,7 @@ public static class StoneSpill
     /// <summary>All <paramref name="count"/> prayer stones (worth 1 each) at once.</summary>
     public static void Prayer(int count, Vector3 at)
     {
-        var pool = PlayerObjectPoolManager.instance.OrNull();
+        var pool = PlayerObjectPoolManager.Instance;
         for (int i = 0; i < count; i++)
             pool?.MakeObj("PrayerStone", true)?.GetComponent<DropItem>()?.Set(1, new Vector2(at.X, at.Y));
     }
@@ -22,7 +22,7 @@ public static class StoneSpill
     /// <summary>Soul stones worth 10 one every 0.05 s while the spilled worth is below <paramref name="total"/> (25 gives three).</summary>
     public static IEnumerator Soul(int total, Vector3 at)
     {
-        var pool = PlayerObjectPoolManager.instance.OrNull();
+        var pool = PlayerObjectPoolManager.Instance;
         for (int c = 0; c < total; c += SoulStoneWorth)
         {
             pool?.MakeObj("SoulStone", true)?.GetComponent<DropItem>()?.Set(SoulStoneWorth, new Vector2(at.X, at.Y));
@@ -34,13 +34,15 @@ public static class StoneSpill
 /// <summary>
 /// The bonus box that may show after a room is cleared; it pays soul or prayer stones (context kind <c>BoxAds</c>). In a
 /// combat room it waits hidden until the spawn manager shows it, and then stays only with a third's luck and while fewer
-/// than two boxes were opened in the run. <c>VideoBox.instance.OpenBoxAds();</c>
+/// than two boxes were opened in the run. <c>VideoBox.Instance.OpenBoxAds();</c>
 /// </summary>
-public sealed partial class VideoBox : Behaviour, ITriggerStay2D, ITriggerExit2D
+public sealed class VideoBox : Behaviour, ITriggerStay2D, ITriggerExit2D
 {
     public enum Boxenum { SoulStone = 0, PrayerStone = 1 }
 
     public static VideoBox? instance;
+
+    public static VideoBox? Instance => instance.OrNull();
 
     /// <summary>A combat room's box stays when a draw of 0 to this − 1 gives 0 (a third).</summary>
     public const int StayDraw = 3;
@@ -73,7 +75,7 @@ public sealed partial class VideoBox : Behaviour, ITriggerStay2D, ITriggerExit2D
         Boxcollider ??= GetComponent<Collider2D>();
         sr ??= GetComponent<SpriteRenderer>();
         if (!BattleRoom) return;
-        var gm = GameManager.instance.OrNull();
+        var gm = GameManager.Instance;
         bool stays = Rand.Range(0, StayDraw) == 0 && (gm?.AdsBoxMax ?? 0) <= MaxOpenedBefore;
         if (!stays) GameObject.SetActive(false);
     }
@@ -109,7 +111,7 @@ public sealed partial class VideoBox : Behaviour, ITriggerStay2D, ITriggerExit2D
     public void OnTriggerStay2D(Collider2D other)
     {
         if (!other.CompareTag(Types.Player)) return;
-        var ui = Play_UI.instance.OrNull();
+        var ui = Play_UI.Instance;
         if (ui == null) return;
         if (!open)
         {
@@ -128,7 +130,7 @@ public sealed partial class VideoBox : Behaviour, ITriggerStay2D, ITriggerExit2D
         if (!other.CompareTag(Types.Player)) return;
         offered = false;
         Text?.SetActive(true);
-        Play_UI.instance.OrNull()?.showATKBtn();
+        Play_UI.Instance?.showATKBtn();
         viewer.Hide();
     }
 
@@ -143,20 +145,20 @@ public sealed partial class VideoBox : Behaviour, ITriggerStay2D, ITriggerExit2D
         Text?.SetActive(false);
         // The collider is off, so no leave comes: the hero gets the attack button back now.
         offered = false;
-        Play_UI.instance.OrNull()?.showATKBtn();
+        Play_UI.Instance?.showATKBtn();
         viewer.Hide();
     }
 
     private IEnumerator Opening()
     {
         open = true;
-        AudioManager.instance.OrNull()?.SFXPlay("Box_open");
+        AudioManager.Instance?.SFXPlay("Box_open");
         if (sr != null) sr.Sprite = ShopArt.Frame(ShopArt.BonusBox, "Open");
         image?.GameObject.SetActive(false);
         var at = pos?.Position ?? Transform.Position + new Vector3(0, 0.8f, 0);
         if (boxenum == Boxenum.PrayerStone) StoneSpill.Prayer(prayerStoneGet, at);
         else yield return StoneSpill.Soul(soulStoneGet, at);
-        var gm = GameManager.instance.OrNull();
+        var gm = GameManager.Instance;
         if (gm != null) gm.AdsBoxMax++;
         GameObject.SetActive(false);
     }
@@ -166,7 +168,7 @@ public sealed partial class VideoBox : Behaviour, ITriggerStay2D, ITriggerExit2D
 /// The secret chest behind a room's secret wall; it pays soul or prayer stones (context kind <c>MoneyBox</c>, through the
 /// hero's <c>Moneybox</c>). Its draw never gives gems. <c>chest.GetComponent&lt;MoneyBox&gt;().OpenBox();</c>
 /// </summary>
-public sealed partial class MoneyBox : Behaviour, ITriggerStay2D, ITriggerExit2D
+public sealed class MoneyBox : Behaviour, ITriggerStay2D, ITriggerExit2D
 {
     public enum MoneyBoxenum { SoulStone = 0, PrayerStone = 1, Gem = 2 }
 
@@ -213,10 +215,10 @@ public sealed partial class MoneyBox : Behaviour, ITriggerStay2D, ITriggerExit2D
     public void OnTriggerStay2D(Collider2D other)
     {
         if (!other.CompareTag(Types.Player)) return;
-        var ui = Play_UI.instance.OrNull();
+        var ui = Play_UI.Instance;
         if (!open)
         {
-            var hero = PlayerMovement.instance.OrNull();
+            var hero = PlayerMovement.Instance;
             if (hero != null) hero.Moneybox = GameObject;
             Outline(true);
             if (!offered) { offered = true; ui?.BtnSet(Types.ButtonType.MoneyBox); }
@@ -234,7 +236,7 @@ public sealed partial class MoneyBox : Behaviour, ITriggerStay2D, ITriggerExit2D
         if (!other.CompareTag(Types.Player)) return;
         offered = false;
         Outline(false);
-        Play_UI.instance.OrNull()?.showATKBtn();
+        Play_UI.Instance?.showATKBtn();
     }
 
     /// <summary>Context kind <c>MoneyBox</c>: opens the chest (once).</summary>
@@ -246,14 +248,14 @@ public sealed partial class MoneyBox : Behaviour, ITriggerStay2D, ITriggerExit2D
         if (Boxcollider != null) Boxcollider.Enabled = false;
         offered = false;
         Outline(false);
-        Play_UI.instance.OrNull()?.showATKBtn();
+        Play_UI.Instance?.showATKBtn();
     }
 
     private IEnumerator Opening()
     {
         open = true;
-        AudioManager.instance.OrNull()?.SFXPlay("Box_open");
-        QuestManager.instance.OrNull()?.SetAccountOpenSecretChestCount();
+        AudioManager.Instance?.SFXPlay("Box_open");
+        QuestManager.Instance?.SetAccountOpenSecretChestCount();
         yield return YieldInstructionCache.WaitForSeconds(FlashTime);
         for (int i = 0; i < Flashes; i++)
         {
@@ -272,11 +274,12 @@ public sealed partial class MoneyBox : Behaviour, ITriggerStay2D, ITriggerExit2D
 /// <summary>
 /// The gold room's machine: a use costs <see cref="needGold"/> (offered only while the run holds more than that) and wins
 /// with <see cref="Success_Value"/> percent; a win spills <see cref="WinMultiplier"/> times the price as coins.
-/// <c>SlotMachine.instance.Gold_Slot();</c>
+/// <c>SlotMachine.Instance.Gold_Slot();</c>
 /// </summary>
-public sealed partial class SlotMachine : Behaviour, ITriggerStay2D, ITriggerExit2D
+public sealed class SlotMachine : Behaviour, ITriggerStay2D, ITriggerExit2D
 {
     public static SlotMachine? instance;
+    public static SlotMachine? Instance => instance.OrNull();
 
     /// <summary>A win pays this many times the price, in gold.</summary>
     public const int WinMultiplier = 3;
@@ -308,12 +311,12 @@ public sealed partial class SlotMachine : Behaviour, ITriggerStay2D, ITriggerExi
     }
 
     /// <summary>Whether the run's gold allows a use (strictly more than the price).</summary>
-    public bool CanPay => PlayerData.instance.OrNull() is { } data && data.gold > needGold;
+    public bool CanPay => PlayerData.Instance is { } data && data.gold > needGold;
 
     public void OnTriggerStay2D(Collider2D other)
     {
         if (!other.CompareTag(Types.Player)) return;
-        var ui = Play_UI.instance.OrNull();
+        var ui = Play_UI.Instance;
         if (CanPay)
         {
             if (!offered) { offered = true; ui?.BtnSet(Types.ButtonType.GoldMachine); }
@@ -325,22 +328,22 @@ public sealed partial class SlotMachine : Behaviour, ITriggerStay2D, ITriggerExi
     {
         if (!other.CompareTag(Types.Player)) return;
         offered = false;
-        Play_UI.instance.OrNull()?.showATKBtn();
+        Play_UI.Instance?.showATKBtn();
     }
 
     /// <summary>Context kind <c>GoldMachine</c>: pays the price and rolls; without enough gold only the notice shows.</summary>
     public void Gold_Slot()
     {
-        var data = PlayerData.instance.OrNull();
+        var data = PlayerData.Instance;
         if (data == null || data.gold <= needGold)
         {
-            Play_UI.instance.OrNull()?.NoticeBarGold();
+            Play_UI.Instance?.NoticeBarGold();
             return;
         }
         data.SetGold(-needGold);
         lastRoll = Rand.Range(1, 100);
         lastPayout = Success_Value >= lastRoll ? WinMultiplier * needGold : 0;
-        AudioManager.instance.OrNull()?.SFXPlay("ShopBuy");
+        AudioManager.Instance?.SFXPlay("ShopBuy");
         StartRoutine(Spin(lastPayout));
     }
 
@@ -350,8 +353,8 @@ public sealed partial class SlotMachine : Behaviour, ITriggerStay2D, ITriggerExi
         yield return YieldInstructionCache.WaitForSeconds(SpinTime);
         look?.Play(payout > 0 ? "Win" : "Lose");
         if (payout <= 0) yield break;
-        AudioManager.instance.OrNull()?.SFXPlay("Box_open");
-        var pool = PlayerObjectPoolManager.instance.OrNull();
+        AudioManager.Instance?.SFXPlay("Box_open");
+        var pool = PlayerObjectPoolManager.Instance;
         var at = pos?.Position ?? Transform.Position + new Vector3(0, 1.5f, 0);
         for (int paid = 0; paid < payout;)
         {
@@ -368,7 +371,7 @@ public sealed partial class SlotMachine : Behaviour, ITriggerStay2D, ITriggerExi
 /// The healing altar of the boss antechamber: there only while <c>Kill_MiddleBoss</c> is set (before a middle boss).
 /// Using it heals 30 % of the hero's max HP at once and spends it. <c>altar.Use();</c>
 /// </summary>
-public sealed partial class HealTotem : Behaviour, ITriggerEnter2D, ITriggerExit2D
+public sealed class HealTotem : Behaviour, ITriggerEnter2D, ITriggerExit2D
 {
     /// <summary>Share of max HP healed.</summary>
     public const float HealShare = 0.3f;
@@ -393,14 +396,14 @@ public sealed partial class HealTotem : Behaviour, ITriggerEnter2D, ITriggerExit
 
     protected override void OnEnable()
     {
-        if (PlayerData.instance.OrNull() is not { Kill_MiddleBoss: true }) GameObject.SetActive(false);
+        if (PlayerData.Instance is not { Kill_MiddleBoss: true }) GameObject.SetActive(false);
     }
 
     public void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.CompareTag(Types.Player) || !canUse) return;
         Text?.SetActive(true);
-        var ui = Play_UI.instance.OrNull();
+        var ui = Play_UI.Instance;
         if (ui == null) return;
         ui.objShopItemIsGetSkill?.SetActive(false);
         ui.BtnSet(UseIcon, Use);
@@ -411,7 +414,7 @@ public sealed partial class HealTotem : Behaviour, ITriggerEnter2D, ITriggerExit
     {
         if (!other.CompareTag(Types.Player)) return;
         Text?.SetActive(false);
-        var ui = Play_UI.instance.OrNull();
+        var ui = Play_UI.Instance;
         ui?.showATKBtn();
         ui?.HideItemPanel();
     }
@@ -420,16 +423,16 @@ public sealed partial class HealTotem : Behaviour, ITriggerEnter2D, ITriggerExit
     public void Use()
     {
         if (!canUse || IsDestroyed || !GameObject.ActiveInHierarchy) return;
-        var hero = PlayerMovement.instance.OrNull();
-        var data = PlayerData.instance.OrNull();
+        var hero = PlayerMovement.Instance;
+        var data = PlayerData.Instance;
         if (hero == null || data == null) return;
         canUse = false;
         hero.Heal(Mathx.RoundToInt(HealShare * data.maxHp));
         hero.HealEffectON();
-        AudioManager.instance.OrNull()?.SFXPlay("Heal");
+        AudioManager.Instance?.SFXPlay("Heal");
         setDisable();
         Text?.SetActive(false);
-        var ui = Play_UI.instance.OrNull();
+        var ui = Play_UI.Instance;
         ui?.showATKBtn();
         ui?.HideItemPanel();
     }
@@ -445,7 +448,7 @@ public sealed partial class HealTotem : Behaviour, ITriggerEnter2D, ITriggerExit
 
 /// <summary>Switches its target on at its first frame, once every start of the room has run (the antechamber sets the
 /// altar's flag in its start): <c>go.AddComponent&lt;ShowAfterStart&gt;().target = altar;</c></summary>
-public sealed partial class ShowAfterStart : Behaviour
+public sealed class ShowAfterStart : Behaviour
 {
     public GameObject? target;
 

@@ -11,7 +11,7 @@ namespace Game;
 /// the sign that the current room is a middle-boss room. Set <c>box</c>, <c>code</c>, <c>rank</c>, <c>monsterPos</c> on
 /// an inactive object, then switch it on.
 /// </summary>
-public sealed partial class BossSpawner : Behaviour
+public sealed class BossSpawner : Behaviour
 {
     /// <summary>Height of the spawn effect over the spawn point, world units.</summary>
     public const float EffectHeight = 1.58f;
@@ -21,6 +21,8 @@ public sealed partial class BossSpawner : Behaviour
     public const float RingSize = 100f, RingTime = 1f;
 
     public static BossSpawner? instance;
+
+    public static BossSpawner? Instance => instance.OrNull();
 
     public Box? box;
     public Monster.MonsterRank rank = Monster.MonsterRank.Elete;
@@ -65,14 +67,14 @@ public sealed partial class BossSpawner : Behaviour
 
     private void SpawnEffect()
     {
-        var fx = MonsterObjectPoolManager.instance.OrNull()?.MakeObj("SpawnEffect01", true);
+        var fx = MonsterObjectPoolManager.Instance?.MakeObj("SpawnEffect01", true);
         if (fx != null) fx.Transform.Position = SpawnPoint + new Vector3(0, EffectHeight, 0);
     }
 
     private void SpawnBoss()
     {
         string name = PoolName(rank, code);
-        var go = MonsterObjectPoolManager.instance.OrNull()?.MakeObj(name, true);
+        var go = MonsterObjectPoolManager.Instance?.MakeObj(name, true);
         if (go == null)
         {
             Log.Error($"boss spawner: the monster pool has no '{name}'; the room stays without its boss");
@@ -89,7 +91,7 @@ public sealed partial class BossSpawner : Behaviour
     /// <summary>The boss's death animation has ended: a white ring around the player, then the chest with the room's rank.</summary>
     public void Clear()
     {
-        var ring = SystemObjectPoolManager.instance.OrNull()?.MakeObj("WaveEffect", true)?.GetComponent<WaveEffect>();
+        var ring = SystemObjectPoolManager.Instance?.MakeObj("WaveEffect", true)?.GetComponent<WaveEffect>();
         if (ring != null)
         {
             var at = Monster.TryPlayerCenter(out var c) ? c : Transform.Position2;
@@ -103,7 +105,7 @@ public sealed partial class BossSpawner : Behaviour
 /// Leans the view from the hero toward the boss: halfway while they are close, never more than <see cref="MaxLean"/> units
 /// off the hero, so the hero always stays well inside the view. The spawner sets <see cref="target"/> when the boss comes.
 /// </summary>
-public sealed partial class BossCameraLean : Behaviour
+public sealed class BossCameraLean : Behaviour
 {
     /// <summary>Farthest the view's centre goes from the hero toward the boss, world units.</summary>
     public const float MaxLean = 7f;
@@ -113,7 +115,7 @@ public sealed partial class BossCameraLean : Behaviour
     protected override void LateUpdate()
     {
         var t = target;
-        var hero = PlayerMovement.instance.OrNull();
+        var hero = PlayerMovement.Instance;
         if (t == null || hero == null || !t.Transform.IsAlive()) return;
         float d = MathF.Abs(t.Transform.Position.X - hero.Transform.Position.X);
         t.InfluenceH = LeanInfluence(d);

@@ -8,9 +8,9 @@ namespace Game;
 /// <summary>
 /// The room's reward chest. <see cref="BoxSpawn"/> shows it and rolls its rank from the room's door type; the context button's
 /// <see cref="OpenBox"/> opens it: the card choice first, then the gold as a spill of coins, maybe an artifact, and the doors
-/// light. <c>Box.instance.BoxSpawn();</c> A later chest in the scene takes over <c>instance</c>.
+/// light. <c>Box.Instance.BoxSpawn();</c> A later chest in the scene takes over <c>instance</c>.
 /// </summary>
-public sealed partial class Box : Behaviour, ITriggerStay2D, ITriggerExit2D
+public sealed class Box : Behaviour, ITriggerStay2D, ITriggerExit2D
 {
     public enum BoxRank { Normal = 0, Rare = 1, Unique = 2, Legendary = 3, Boss = 4 }
 
@@ -63,7 +63,7 @@ public sealed partial class Box : Behaviour, ITriggerStay2D, ITriggerExit2D
         Mat_origin = sr?.Material;
         Mat_whaite ??= Material.CreateWhite();
         outline = false;
-        stageState = StageManager.instance.OrNull()?.stageStatus ?? 0;
+        stageState = StageManager.Instance?.stageStatus ?? 0;
         if (TutorialBox) TutorialBoxOpen();
     }
 
@@ -98,7 +98,7 @@ public sealed partial class Box : Behaviour, ITriggerStay2D, ITriggerExit2D
     public void BoxSpawn()
     {
         GameObject.SetActive(true);
-        var hero = PlayerMovement.instance.OrNull();
+        var hero = PlayerMovement.Instance;
         if (hero != null)
         {
             hero.box = GameObject;
@@ -118,8 +118,8 @@ public sealed partial class Box : Behaviour, ITriggerStay2D, ITriggerExit2D
     public void OnTriggerStay2D(Collider2D other)
     {
         if (!other.CompareTag(Types.Player)) return;
-        var ui = Play_UI.instance.OrNull();
-        PlayerMovement.instance.OrNull()?.objArrowToBox?.SetActive(false);
+        var ui = Play_UI.Instance;
+        PlayerMovement.Instance?.objArrowToBox?.SetActive(false);
         if (!open)
         {
             if (!outline) { outline = true; ui?.BtnSet(Types.ButtonType.Box); }
@@ -131,8 +131,8 @@ public sealed partial class Box : Behaviour, ITriggerStay2D, ITriggerExit2D
     {
         if (!other.CompareTag(Types.Player)) return;
         outline = false;
-        Play_UI.instance.OrNull()?.showATKBtn();
-        if (!open) PlayerMovement.instance.OrNull()?.objArrowToBox?.SetActive(true);
+        Play_UI.Instance?.showATKBtn();
+        if (!open) PlayerMovement.Instance?.objArrowToBox?.SetActive(true);
     }
 
     /// <summary>The context-button action: opens the chest (once).</summary>
@@ -148,7 +148,7 @@ public sealed partial class Box : Behaviour, ITriggerStay2D, ITriggerExit2D
     public void TutorialBox02()
     {
         instance = this;
-        stageState = StageManager.instance.OrNull()?.stageStatus ?? 0;
+        stageState = StageManager.Instance?.stageStatus ?? 0;
         TutorialBoxOpen();
     }
 
@@ -156,14 +156,14 @@ public sealed partial class Box : Behaviour, ITriggerStay2D, ITriggerExit2D
     {
         boxRank = BoxRank.Legendary;
         ShowPose("Closed");
-        var hero = PlayerMovement.instance.OrNull();
+        var hero = PlayerMovement.Instance;
         if (hero != null) hero.box = GameObject;
     }
 
     /// <summary>The gold factor from the held artifacts 44 and 25.</summary>
     public static float GoldMultiplier()
     {
-        var arti = ArtifactManager.instance.OrNull();
+        var arti = ArtifactManager.Instance;
         if (arti == null) return 1f;
         return 1f + arti.Count(44) * GoldFactor44 + arti.Count(25) * GoldFactor25;
     }
@@ -172,12 +172,12 @@ public sealed partial class Box : Behaviour, ITriggerStay2D, ITriggerExit2D
     {
         open = true;
         float m = GoldMultiplier();
-        AudioManager.instance.OrNull()?.SFXPlay("Box_open");
-        var ui = Play_UI.instance.OrNull();
+        AudioManager.Instance?.SFXPlay("Box_open");
+        var ui = Play_UI.Instance;
         if (ui != null) ui.isClear = true;
-        PlayerMovement.instance.OrNull()?.objArrowToBox?.SetActive(false);
+        PlayerMovement.Instance?.objArrowToBox?.SetActive(false);
         if (boxRank is BoxRank.Unique or BoxRank.Legendary or BoxRank.Boss)
-            QuestManager.instance.OrNull()?.SetAccountOpenOverUniqueBoxCount();
+            QuestManager.Instance?.SetAccountOpenOverUniqueBoxCount();
         if (boxRank == BoxRank.Legendary)
         {
             yield return YieldInstructionCache.WaitForSeconds(FlashTime);
@@ -190,7 +190,7 @@ public sealed partial class Box : Behaviour, ITriggerStay2D, ITriggerExit2D
             }
         }
         ShowPose("Open");
-        var gm = GameManager.instance.OrNull();
+        var gm = GameManager.Instance;
         if (gm != null && gm.endCheck)
         {
             ui?.CallUIDieInfo(true);
@@ -204,7 +204,7 @@ public sealed partial class Box : Behaviour, ITriggerStay2D, ITriggerExit2D
         coin = (int)MathF.Round(Rand.Range(min, max + 1) * m, MidpointRounding.ToEven);
         DrawArtifact();
         ShowPose("Opened");
-        DoorSpawn.instance.OrNull()?.DoorColor();
+        DoorSpawn.Instance?.DoorColor();
         yield return SpillCoins();
     }
 
@@ -220,7 +220,7 @@ public sealed partial class Box : Behaviour, ITriggerStay2D, ITriggerExit2D
     /// <summary>The artifact of the chest by rank; the draw itself belongs to the artifact inventory.</summary>
     private void DrawArtifact()
     {
-        var arti = ArtifactManager.instance.OrNull();
+        var arti = ArtifactManager.Instance;
         drawnArtifact = -1;
         if (arti == null) return;
         bool give = boxRank switch
@@ -235,11 +235,11 @@ public sealed partial class Box : Behaviour, ITriggerStay2D, ITriggerExit2D
             BoxRank.Normal or BoxRank.Rare => arti.ArtiGetRare(),
             BoxRank.Unique => arti.ArtiGetUnique(),
             BoxRank.Legendary => arti.ArtiGetLegendary(),
-            _ => arti.ArtiGetRandBoss(GameManager.instance.OrNull()?.bossName ?? Types.BossName.Greed),
+            _ => arti.ArtiGetRandBoss(GameManager.Instance?.bossName ?? Types.BossName.Greed),
         };
         // −1: every pool the draw could reach is empty or held, so the chest gives no artifact (and sounds none).
         if (drawnArtifact < 0) return;
-        AudioManager.instance.OrNull()?.SFXPlay("ArtifactSpawn");
+        AudioManager.Instance?.SFXPlay("ArtifactSpawn");
         Artifact?.GetComponent<Artifact>()?.SetArtifact(drawnArtifact);
     }
 
@@ -272,7 +272,7 @@ public sealed partial class Box : Behaviour, ITriggerStay2D, ITriggerExit2D
     private IEnumerator SpillCoins()
     {
         var (_, wait, _) = SpillPlan(coin);
-        var pool = PlayerObjectPoolManager.instance.OrNull();
+        var pool = PlayerObjectPoolManager.Instance;
         var at = pos?.Position ?? Transform.Position + new Vector3(0, 0.5f, 0);
         var coins = SpillCoinsFor(coin);
         var (step, _, _) = SpillPlan(coin);

@@ -8,9 +8,10 @@ namespace Game;
 /// The room's exit-door roller: at room start <see cref="doorSpawn"/> rolls which doors show (dimmed) from the run's odds;
 /// the chest's <see cref="DoorColor"/> lights them. One per room with exit doors (<c>DoorSpawn.instance</c>); the first is kept.
 /// </summary>
-public sealed partial class DoorSpawn : Behaviour
+public sealed class DoorSpawn : Behaviour
 {
     public static DoorSpawn? instance;
+    public static DoorSpawn? Instance => instance.OrNull();
 
     /// <summary>Tint of a door that cannot be used yet.</summary>
     public static readonly Color4 Dim = new(0.3f, 0.3f, 0.3f, 1f);
@@ -34,7 +35,7 @@ public sealed partial class DoorSpawn : Behaviour
         if (instance.IsAlive() && instance != this) { Destroy(this); return; }
         instance = this;
         door_one = nomal_door;
-        var gm = GameManager.instance.OrNull();
+        var gm = GameManager.Instance;
         if (gm == null) return;
         shop_Value = gm.shop_Value;
         elite_Value = gm.elite_Value;
@@ -53,7 +54,7 @@ public sealed partial class DoorSpawn : Behaviour
     private float EliteOdds()
     {
         float odds = elite_Value;
-        int held = ArtifactManager.instance.OrNull()?.Count(EliteArtifact) ?? 0;
+        int held = ArtifactManager.Instance?.Count(EliteArtifact) ?? 0;
         if (held > 0 && ArtifactTable.Data.DataMap.TryGetValue(EliteArtifact, out var row)) odds += held * row.skillPower;
         return odds;
     }
@@ -63,7 +64,7 @@ public sealed partial class DoorSpawn : Behaviour
     {
         if (rolled) return;
         rolled = true;
-        var gm = GameManager.instance.OrNull();
+        var gm = GameManager.Instance;
         bool last = gm?.StageCheck() ?? false;
         if (Shop) { ShopDoors(last); return; }
         door_one ??= nomal_door;
@@ -122,7 +123,7 @@ public sealed partial class DoorSpawn : Behaviour
         {
             Tint(door_one, Color4.White);
             if (door_one.GetComponent<Door>() is { } d) d.canUse = true;
-            if (GameManager.instance.OrNull()?.StageCheck() == true) door_one.GetComponent<DoorEffect>()?.setEffects();
+            if (GameManager.Instance?.StageCheck() == true) door_one.GetComponent<DoorEffect>()?.setEffects();
         }
         if (door_two != null)
         {
@@ -152,7 +153,7 @@ public sealed partial class DoorSpawn : Behaviour
 /// One exit door: a trigger area. While the hero stands in it and the door press is armed, the context button offers it;
 /// the press itself belongs to the play screen. Its look is the door sheet of its type, "Off" until lit, "On" after.
 /// </summary>
-public sealed partial class Door : Behaviour, ITriggerStay2D, ITriggerExit2D
+public sealed class Door : Behaviour, ITriggerStay2D, ITriggerExit2D
 {
     /// <summary>Door-sheet names by door type 0 to 7.</summary>
     public static readonly string[] SheetNames = { "DoorNormal", "DoorElite", "DoorShop", "DoorGold", "DoorRandom", "DoorBoss", "DoorMiddleBoss", "DoorEvent" };
@@ -209,7 +210,7 @@ public sealed partial class Door : Behaviour, ITriggerStay2D, ITriggerExit2D
     public void OnTriggerStay2D(Collider2D other)
     {
         if (!other.CompareTag(Types.Player)) return;
-        var ui = Play_UI.instance.OrNull();
+        var ui = Play_UI.Instance;
         if (!canUse || ui == null || !ui.DoorOnce) return;
         ui.DoorType = doorTYPE;
         if (DoorInfo.IsAlive() && !DoorInfo.GameObject.ActiveSelf)
@@ -227,7 +228,7 @@ public sealed partial class Door : Behaviour, ITriggerStay2D, ITriggerExit2D
     {
         if (!other.CompareTag(Types.Player)) return;
         offered = false;
-        var ui = Play_UI.instance.OrNull();
+        var ui = Play_UI.Instance;
         if (ui == null) return;
         ui.DoorType = StageManager.NoDoor;
         ui.showATKBtn();
@@ -239,7 +240,7 @@ public sealed partial class Door : Behaviour, ITriggerStay2D, ITriggerExit2D
 }
 
 /// <summary>Lights a door's effect objects one after another: <c>door.GetComponent&lt;DoorEffect&gt;().setEffects();</c></summary>
-public sealed partial class DoorEffect : Behaviour
+public sealed class DoorEffect : Behaviour
 {
     /// <summary>Game seconds between two lights.</summary>
     public const float Step = 0.15f;
@@ -258,14 +259,14 @@ public sealed partial class DoorEffect : Behaviour
 }
 
 /// <summary>The boss antechamber: shows the middle-boss door after the first two segments, the chapter-boss door after the third.</summary>
-public sealed partial class DoorRoom : Behaviour
+public sealed class DoorRoom : Behaviour
 {
     public GameObject? middleBoss, boss;
 
     protected override void Start()
     {
-        var gm = GameManager.instance.OrNull();
-        var data = PlayerData.instance.OrNull();
+        var gm = GameManager.Instance;
+        var data = PlayerData.Instance;
         bool toBoss = gm != null && gm.clearMiddleBoss > 1;
         if (data != null) data.Kill_MiddleBoss = !toBoss;
         boss?.SetActive(toBoss);
@@ -274,7 +275,7 @@ public sealed partial class DoorRoom : Behaviour
 }
 
 /// <summary>The shop's automatic exit: the first time the hero walks in, it presses the door as a normal one.</summary>
-public sealed partial class ShopDoor : Behaviour, ITriggerEnter2D
+public sealed class ShopDoor : Behaviour, ITriggerEnter2D
 {
     public bool once = true;
 
@@ -282,7 +283,7 @@ public sealed partial class ShopDoor : Behaviour, ITriggerEnter2D
     {
         if (!once || !other.CompareTag(Types.Player)) return;
         once = false;
-        var ui = Play_UI.instance.OrNull();
+        var ui = Play_UI.Instance;
         if (ui == null) return;
         ui.isShopDoor = true;
         ui.Door();
@@ -291,27 +292,29 @@ public sealed partial class ShopDoor : Behaviour, ITriggerEnter2D
 }
 
 /// <summary>An event room marks itself: the room's door type becomes 7.</summary>
-public sealed partial class EventRoomManager : Behaviour
+public sealed class EventRoomManager : Behaviour
 {
     public enum EventMapType { JumpMap = 0, BattleMap = 1, TalkMap = 2, RunMap = 3, MaxHP = 4, Defense = 5, Mimic = 6, GiveGold = 7, GiveArtifact = 8 }
 
     public static EventRoomManager? instance;
+
+    public static EventRoomManager? Instance => instance.OrNull();
     public float NowTime, EndTime;
     public EventMapType MapType;
 
     protected override void Start()
     {
-        var gm = GameManager.instance.OrNull();
+        var gm = GameManager.Instance;
         if (gm != null) gm.state = StageManager.Event;
     }
 }
 
 /// <summary>The gold room: no combat; its doors are rolled and its chest is there at once.</summary>
-public sealed partial class GoldRoom : Behaviour
+public sealed class GoldRoom : Behaviour
 {
     protected override void Start()
     {
-        DoorSpawn.instance.OrNull()?.doorSpawn();
-        Box.instance.OrNull()?.BoxSpawn();
+        DoorSpawn.Instance?.doorSpawn();
+        Box.Instance?.BoxSpawn();
     }
 }

@@ -9,7 +9,7 @@ namespace Game;
 /// It pops out, falls and rests on the ground (touching only the ground); after a second, once the hero is near, it flies
 /// to the hero with growing speed (touching only the hero) and is taken on contact.
 /// </summary>
-public abstract partial class DropItem : Behaviour, ITriggerStay2D
+public abstract class DropItem : Behaviour, ITriggerStay2D
 {
     /// <summary>Launch forces: upward 500 to 699, sideways −150 to 149.</summary>
     public const int UpForceMin = 500, UpForceMax = 700, SideForceMin = -150, SideForceMax = 150;
@@ -151,13 +151,13 @@ public abstract partial class DropItem : Behaviour, ITriggerStay2D
     /// <summary>Places a pooled pickup-taken effect at the pickup.</summary>
     protected void GetEffect(string name)
     {
-        var fx = PlayerObjectPoolManager.instance.OrNull()?.MakeObj(name, true);
+        var fx = PlayerObjectPoolManager.Instance?.MakeObj(name, true);
         if (fx != null) fx.Transform.Position = Transform.Position;
     }
 }
 
 /// <summary>A gold coin ("Coin_1" pays 1, "Coin_5" pays 5): pops out whenever it is taken from its pool.</summary>
-public sealed partial class Coin : DropItem
+public sealed class Coin : DropItem
 {
     /// <summary>The gold the coin pays.</summary>
     public int coin = 1;
@@ -172,35 +172,35 @@ public sealed partial class Coin : DropItem
 
     protected override void PickUp()
     {
-        PlayerData.instance.OrNull()?.SetGold(coin);
-        AudioManager.instance.OrNull()?.Get_SFX(0);
+        PlayerData.Instance?.SetGold(coin);
+        AudioManager.Instance?.Get_SFX(0);
     }
 }
 
 /// <summary>A soul stone (or piece): taken on contact, into the run's count and the saved balance.</summary>
-public sealed partial class SoulStone : DropItem
+public sealed class SoulStone : DropItem
 {
     protected override bool CanTake => true;
 
     protected override void PickUp()
     {
         DataController.Instance?.SaveSoulStone(price);
-        var data = PlayerData.instance.OrNull();
+        var data = PlayerData.Instance;
         if (data != null) data.getSoulStone += price;
-        AudioManager.instance.OrNull()?.Get_SFX(1);
+        AudioManager.Instance?.Get_SFX(1);
         GetEffect("SoulStoneGet");
     }
 }
 
 /// <summary>A prayer stone: taken while homing, into the run's count and the saved balance.</summary>
-public sealed partial class PrayerStone : DropItem
+public sealed class PrayerStone : DropItem
 {
     protected override void PickUp()
     {
         DataController.Instance?.SavePrayerStone(price);
-        var data = PlayerData.instance.OrNull();
+        var data = PlayerData.Instance;
         if (data != null) data.getPrayerStone += price;
-        AudioManager.instance.OrNull()?.Get_SFX(1);
+        AudioManager.Instance?.Get_SFX(1);
         GetEffect("PrayerStoneGet");
     }
 }

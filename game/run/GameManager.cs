@@ -8,7 +8,7 @@ namespace Game;
 /// <summary>
 /// The persistent run state and run flow: chapter, segment and room counters, the per-chapter map bags, the exit-door odds,
 /// the run timer, the card-choice wait flag and the time scale; every scene change of a run goes through it.
-/// <c>GameManager.instance.MoveNextStage("1-3", false);</c> — other parts read the run state here and keep no copy of it.
+/// <c>GameManager.Instance.MoveNextStage("1-3", false);</c> — other parts read the run state here and keep no copy of it.
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
@@ -177,7 +177,7 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The stage label of notices and the result screen.</summary>
     public string GetStageInfo()
     {
-        if (!BossSpawner.instance.IsAlive())
+        if (BossSpawner.Instance == null)
         {
             int r = stageLv % 3;
             return "Stage " + (clearMiddleBoss + 1) + "-" + (r == 0 ? 3 : r);
@@ -248,13 +248,13 @@ public sealed partial class GameManager : Behaviour
     public void GameReset()
     {
         init();
-        var hero = PlayerMovement.instance.OrNull();
+        var hero = PlayerMovement.Instance;
         hero?.GameReset();
-        PlayerData.instance.OrNull()?.gameReset();
-        ArtifactManager.instance.OrNull()?.GameReset();
-        SkillManager.instance.OrNull()?.GameReset();
-        Play_UI.instance.OrNull()?.gameReset();
-        UnlockManager.instance.OrNull()?.GameReset();
+        PlayerData.Instance?.gameReset();
+        ArtifactManager.Instance?.GameReset();
+        SkillManager.Instance?.GameReset();
+        Play_UI.Instance?.gameReset();
+        UnlockManager.Instance?.GameReset();
         if (hero != null)
         {
             hero.SetPlayerPosUnlock(false);
@@ -262,7 +262,7 @@ public sealed partial class GameManager : Behaviour
             hero.PlayerColorSet(Color4.White);
         }
         PlacePet();
-        var stages = StageManager.instance.OrNull();
+        var stages = StageManager.Instance;
         if (stages != null) stages.count = 1;
         flowTimer = true;
         Time.TimeScale = 1;
@@ -271,9 +271,9 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The shared way into a run, a retry, the lobby and the test room: fade out, ready the hero, load the scene.</summary>
     public void LoadingSceneStart(string SceneName, bool isReset) => FadeOut(() =>
     {
-        var ui = Play_UI.instance.OrNull();
+        var ui = Play_UI.Instance;
         ui?.LobbyOut();
-        var hero = PlayerMovement.instance.OrNull();
+        var hero = PlayerMovement.Instance;
         if (hero != null)
         {
             hero.Transform.Position = Vector3.Zero;
@@ -283,7 +283,7 @@ public sealed partial class GameManager : Behaviour
         if (isReset)
         {
             hero?.SetInvincibility(0);
-            var data = PlayerData.instance.OrNull();
+            var data = PlayerData.Instance;
             if (data != null) data.currentHp = data.maxHp;
             ui?.LobbyIn();
             GameReset();
@@ -301,15 +301,15 @@ public sealed partial class GameManager : Behaviour
         {
             yield return YieldInstructionCache.WaitForSeconds(TeleportLead);
             yield return null;
-            var hero = PlayerMovement.instance.OrNull();
-            var fx = PlayerObjectPoolManager.instance.OrNull()?.MakeObj("Teleport", true);
+            var hero = PlayerMovement.Instance;
+            var fx = PlayerObjectPoolManager.Instance?.MakeObj("Teleport", true);
             if (fx != null && hero != null) fx.Transform.Position = hero.Transform.Position + new Vector3(0, TeleportHeight, 0);
             yield return YieldInstructionCache.WaitForSeconds(TeleportLength);
         }
         yield return null;
         FadeOut(() =>
         {
-            var hero = PlayerMovement.instance.OrNull();
+            var hero = PlayerMovement.Instance;
             if (hero != null)
             {
                 hero.Transform.Position = Vector3.Zero;
@@ -317,7 +317,7 @@ public sealed partial class GameManager : Behaviour
             }
             PlacePet();
             hero?.Anim?.Play("Idle");
-            var ui = Play_UI.instance.OrNull();
+            var ui = Play_UI.Instance;
             if (ui != null) ui.DoorOnce = true;
             LoadingSceneManager.LoadScene(sceneName);
         });
@@ -326,11 +326,11 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Readies the hero, the camera and the exit doors at the start of a room.</summary>
     public void InitRoomStart()
     {
-        var ui = Play_UI.instance.OrNull();
+        var ui = Play_UI.Instance;
         ui?.showATKBtn();
         CameraMovement.Instance?.resetCameraTarget();
         if (ui?.NoticeBar != null) ui.NoticeBar.SetActive(false);
-        var hero = PlayerMovement.instance.OrNull();
+        var hero = PlayerMovement.Instance;
         if (hero != null)
         {
             hero.SetPlayerPosUnlock(false);
@@ -343,21 +343,21 @@ public sealed partial class GameManager : Behaviour
         }
         PlacePet();
         if (ui?.ShopItemInfo != null) ui.ShopItemInfo.SetActive(false);
-        DoorSpawn.instance.OrNull()?.doorSpawn();
+        DoorSpawn.Instance?.doorSpawn();
     }
 
     /// <summary>Fades the play screen out, then runs <paramref name="end"/> (at once when there is no play screen).</summary>
     private static void FadeOut(Action end)
     {
-        var canvas = Play_UI.instance.OrNull()?.canvas;
+        var canvas = Play_UI.Instance?.canvas;
         if (canvas != null) FadeInOutScreen.StartFadeOut(canvas, FadeTime, end);
         else end();
     }
 
     private static void PlacePet()
     {
-        var pet = PlayerData.instance.OrNull()?.pet;
-        var hero = PlayerMovement.instance.OrNull();
+        var pet = PlayerData.Instance?.pet;
+        var hero = PlayerMovement.Instance;
         if (pet == null || !pet.IsAlive() || hero == null) return;
         var c = hero.PlayerColl.Bounds.Center;
         pet.Transform.Position = new Vector3(c.X, c.Y + PetHeight, 0);
@@ -368,7 +368,7 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Saves the unlock statistics and writes the save file (on pause and quit).</summary>
     public void SaveData()
     {
-        UnlockManager.instance.OrNull()?.SaveData();
+        UnlockManager.Instance?.SaveData();
         DataController.Instance?.SyncSaveData();
     }
 

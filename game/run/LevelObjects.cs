@@ -5,7 +5,7 @@ using Engine;
 namespace Game;
 
 /// <summary>Deactivates its object <see cref="time"/> game seconds after each enable (when <see cref="isTimer"/>).</summary>
-public sealed partial class Delete : Behaviour
+public sealed class Delete : Behaviour
 {
     public bool isTimer;
     public float time;
@@ -30,15 +30,15 @@ public sealed partial class Delete : Behaviour
 }
 
 /// <summary>Animation events of the hero's teleport: hide the hero, play the warp sound.</summary>
-public sealed partial class TeleportEffect : Behaviour
+public sealed class TeleportEffect : Behaviour
 {
-    public void PlayerVisibleOff() => PlayerMovement.instance.OrNull()?.PlayerColorSet(new Color4(1, 1, 1, 0));
+    public void PlayerVisibleOff() => PlayerMovement.Instance?.PlayerColorSet(new Color4(1, 1, 1, 0));
 
-    public void SFX() => AudioManager.instance.OrNull()?.SFXPlay("Warp");
+    public void SFX() => AudioManager.Instance?.SFXPlay("Warp");
 }
 
 /// <summary>Animation events that switch a collider (its own unless one is set).</summary>
-public sealed partial class ColliderOnOff : Behaviour
+public sealed class ColliderOnOff : Behaviour
 {
     public Collider2D? coll;
 
@@ -50,7 +50,7 @@ public sealed partial class ColliderOnOff : Behaviour
 }
 
 /// <summary>Turns a list of objects on with its owner, and off with it when <see cref="DisableToo"/>.</summary>
-public sealed partial class GameObjectOnOff : Behaviour
+public sealed class GameObjectOnOff : Behaviour
 {
     /// <summary>Use the children captured at creation instead of <see cref="objects"/>.</summary>
     public bool ResetRuntime;
@@ -93,7 +93,7 @@ public sealed partial class GameObjectOnOff : Behaviour
 }
 
 /// <summary>A wall the hero can walk behind: see-through while the hero is inside, and the dash and weapon-skill buttons hide.</summary>
-public sealed partial class AlphaWall : Behaviour, ITriggerEnter2D, ITriggerExit2D
+public sealed class AlphaWall : Behaviour, ITriggerEnter2D, ITriggerExit2D
 {
     /// <summary>Tile alpha while the hero is behind the wall.</summary>
     public const float SeeThrough = 0.4f;
@@ -114,14 +114,14 @@ public sealed partial class AlphaWall : Behaviour, ITriggerEnter2D, ITriggerExit
     {
         var map = GetComponent<Tilemap>();
         if (map != null) map.Color = new Color4(1, 1, 1, alpha);
-        var ui = Play_UI.instance.OrNull();
+        var ui = Play_UI.Instance;
         ui?.BtnWeaponeSkill?.SetActive(buttons);
         ui?.BtnDash?.SetActive(buttons);
     }
 }
 
 /// <summary>Shows <c>obj[objInt]</c> while the hero stands in the trigger.</summary>
-public sealed partial class ActiveTrue : Behaviour, ITriggerStay2D, ITriggerExit2D
+public sealed class ActiveTrue : Behaviour, ITriggerStay2D, ITriggerExit2D
 {
     public GameObject[] obj = Array.Empty<GameObject>();
     public int objInt;
@@ -138,7 +138,7 @@ public sealed partial class ActiveTrue : Behaviour, ITriggerStay2D, ITriggerExit
 }
 
 /// <summary>Spins its object about the vertical axis at 100 degrees a second (seen side-on: its width swings).</summary>
-public sealed partial class Rotate : Behaviour
+public sealed class Rotate : Behaviour
 {
     public const float DegreesPerSecond = 100f;
     /// <summary>Euler angles; y is the spin.</summary>
@@ -161,7 +161,7 @@ public sealed partial class Rotate : Behaviour
 }
 
 /// <summary>A light that fades up and down, pausing 2 s at each end.</summary>
-public sealed partial class Tree_light : Behaviour
+public sealed class Tree_light : Behaviour
 {
     /// <summary>Seconds the light rests at each end.</summary>
     public const float Rest = 2f;
@@ -197,7 +197,7 @@ public sealed partial class Tree_light : Behaviour
 }
 
 /// <summary>A parallax layer that follows the main camera: x by −<see cref="Movespeed"/>, y only in chapter 3.</summary>
-public sealed partial class FrontBackGround : Behaviour
+public sealed class FrontBackGround : Behaviour
 {
     public float Movespeed, Movespeed_y;
     public int Theme;
@@ -213,7 +213,7 @@ public sealed partial class FrontBackGround : Behaviour
 }
 
 /// <summary>Keeps a light dimmed to a grey of <see cref="alpha"/> (0 dark, 1 full).</summary>
-public sealed partial class Light2DSet : Behaviour
+public sealed class Light2DSet : Behaviour
 {
     public Light2D? light;
     public float alpha = 1f;

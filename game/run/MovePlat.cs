@@ -19,7 +19,7 @@ namespace Game;
 /// standing hero's feet on the top. Put the platform's object where its top's middle is; the ends are other objects.
 /// <c>var plat = go.AddComponent&lt;MovePlat&gt;(); plat.mod = MovePlat.PingPong; plat.startPos = a; plat.endPos = b;</c>
 /// </summary>
-public sealed partial class MovePlat : Behaviour
+public sealed class MovePlat : Behaviour
 {
     public const int PingPong = 1, PingPongWait = 2, Once = 3, ToPoint = 4, PingPongOnRide = 5, OnceOnRide = 6, RideAndReturn = 7;
     /// <summary>How far above its top (units) the platform looks for a rider.</summary>
@@ -69,7 +69,7 @@ public sealed partial class MovePlat : Behaviour
     {
         float dt = Time.FixedDeltaTime;
         var pos = Transform.Position2;
-        var p = PlayerMovement.instance.OrNull();
+        var p = PlayerMovement.Instance;
 
         // 1. A rider standing on the top.
         var size = coll?.Size ?? new Vector2(1, Tilemap.PlatformThickness);

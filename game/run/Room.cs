@@ -10,7 +10,7 @@ namespace Game;
 /// tells where the player is, and in the run's first room gives the hero's start-of-run skill or cards before the zones may
 /// spawn. One per room scene, on an object whose collider is the room's bounds (leaving it puts the hero back at the origin).
 /// </summary>
-public sealed partial class Room : Behaviour, ITriggerExit2D
+public sealed class Room : Behaviour, ITriggerExit2D
 {
     /// <summary>Seconds the stage label shows in a normal room and in a middle-boss room.</summary>
     public const float NoticeTime = 3f, BossNoticeTime = 2f;
@@ -26,13 +26,13 @@ public sealed partial class Room : Behaviour, ITriggerExit2D
     protected override void Awake()
     {
         coll = GetComponent<Collider2D>();
-        var canvas = Play_UI.instance.OrNull()?.canvas;
+        var canvas = Play_UI.Instance?.canvas;
         if (canvas != null) FadeInOutScreen.StartFadeIn(canvas, GameManager.FadeTime, null);
     }
 
     protected override void Start()
     {
-        var gm = GameManager.instance.OrNull();
+        var gm = GameManager.Instance;
         if (gm != null) gm.flowTimer = true;
         StartRoutine(PlayerIn());
     }
@@ -40,22 +40,22 @@ public sealed partial class Room : Behaviour, ITriggerExit2D
     /// <summary>The entry routine (once per room scene).</summary>
     public IEnumerator PlayerIn()
     {
-        var gm = GameManager.instance.OrNull();
-        var ui = Play_UI.instance.OrNull();
+        var gm = GameManager.Instance;
+        var ui = Play_UI.Instance;
         gm?.InitRoomStart();
         if (isStage && gm != null && ui != null)
         {
             if (gm.stageLv == 1) ui.ShowMapName(gm.Theme);
-            else if (!BossSpawner.instance.IsAlive()) ui.NoticeBarSet(gm.GetStageInfo(), NoticeTime);
+            else if (BossSpawner.Instance == null) ui.NoticeBarSet(gm.GetStageInfo(), NoticeTime);
             else if (gm.clearMiddleBoss <= 1) ui.NoticeBarSet(gm.GetStageInfo(), BossNoticeTime);
         }
         if (ui != null) ui.isStage = isStage;
-        QuestManager.instance.OrNull()?.DailyPlay();
+        QuestManager.Instance?.DailyPlay();
         if (gm == null || !gm.isFirstMap) yield break;
 
         var store = DataController.Instance;
         var hero = store?.LoadPlayer() ?? CharactorName.Knight;
-        if (hero == CharactorName.Fighter) SkillManager.instance.OrNull()?.SkillGet(FighterSkill);
+        if (hero == CharactorName.Fighter) SkillManager.Instance?.SkillGet(FighterSkill);
         else if (hero == CharactorName.Knight)
         {
             int level = store?.LoadPlayerLV() ?? 1;
@@ -86,7 +86,7 @@ public sealed partial class Room : Behaviour, ITriggerExit2D
     public void OnTriggerExit2D(Collider2D other)
     {
         if (!other.CompareTag(Types.Player)) return;
-        var hero = PlayerMovement.instance.OrNull();
+        var hero = PlayerMovement.Instance;
         if (hero == null || other.GameObject != hero.PlayerColl.GameObject) return;
         hero.Transform.Position = Vector3.Zero;
         if (hero.rb != null) hero.rb.Velocity = Vector2.Zero;
@@ -94,20 +94,20 @@ public sealed partial class Room : Behaviour, ITriggerExit2D
 }
 
 /// <summary>Objects shown only once the chapter's first (or second) middle boss is beaten.</summary>
-public sealed partial class LvActiveTrue : Behaviour
+public sealed class LvActiveTrue : Behaviour
 {
     public List<GameObject> KillmiddleBoss01 = new(), KillmiddleBoss02 = new();
 
     protected override void Awake()
     {
-        int beaten = GameManager.instance.OrNull()?.clearMiddleBoss ?? 0;
+        int beaten = GameManager.Instance?.clearMiddleBoss ?? 0;
         if (KillmiddleBoss01.Count > 0) KillmiddleBoss01[0].SetActive(beaten > 0);
         if (KillmiddleBoss02.Count > 0) KillmiddleBoss02[0].SetActive(beaten > 1);
     }
 }
 
 /// <summary>A button that loads a named scene through the loading scene and hides its two buttons.</summary>
-public sealed partial class themeGo : Behaviour
+public sealed class themeGo : Behaviour
 {
     public string scene = "";
     public GameObject?[] Btn = new GameObject?[2];
@@ -120,9 +120,10 @@ public sealed partial class themeGo : Behaviour
 }
 
 /// <summary>Start points of a scene (scene singleton; a newer one replaces the older). Nothing reads them.</summary>
-public sealed partial class Stage_start_point : Behaviour
+public sealed class Stage_start_point : Behaviour
 {
     public static Stage_start_point? instance;
+    public static Stage_start_point? Instance => instance.OrNull();
     public Transform[] N_start_point = Array.Empty<Transform>(), E_start_point = Array.Empty<Transform>(),
         B_start_point = Array.Empty<Transform>(), Other_start_point = Array.Empty<Transform>();
     public Transform? S_point, R_point;
@@ -135,16 +136,16 @@ public sealed partial class Stage_start_point : Behaviour
 }
 
 /// <summary>Editor references to the camera and the player; no behaviour.</summary>
-public sealed partial class Scene_startpoint : Behaviour
+public sealed class Scene_startpoint : Behaviour
 {
     public GameObject? theCamera, thePlayer;
 }
 
 /// <summary>Empty marker.</summary>
-public sealed partial class Capsule : Behaviour { }
+public sealed class Capsule : Behaviour { }
 
 /// <summary>Empty marker.</summary>
-public sealed partial class ScarecrowRoom : Behaviour { }
+public sealed class ScarecrowRoom : Behaviour { }
 
 /// <summary>Empty marker.</summary>
-public sealed partial class MapNumber : Behaviour { }
+public sealed class MapNumber : Behaviour { }

@@ -16,12 +16,12 @@ public static partial class RoomBuilder
 
     static partial void BuildMiddleBossRoom(RoomData room, Vector2 origin, Box? chest, GameObject doors)
     {
-        var stages = StageManager.instance.OrNull();
+        var stages = StageManager.Instance;
         if (stages != null) stages.stageStatus = StageManager.MiddleBoss;
-        var gm = GameManager.instance.OrNull();
+        var gm = GameManager.Instance;
         if (gm != null) gm.state = StageManager.MiddleBoss;
 
-        var pool = MonsterObjectPoolManager.instance.OrNull() ?? GameObject.FindObjectOfType<MonsterObjectPoolManager>(true);
+        var pool = MonsterObjectPoolManager.Instance ?? GameObject.FindObjectOfType<MonsterObjectPoolManager>(true);
         if (pool != null)
             foreach (var p in BossPools.MiddleBossPools()) pool.AddPoolIfMissing(p.name, p.quantity, p.ObjectPrefab!);
         else Log.Error($"room {room.Name}: no monster pool for the boss");

@@ -299,7 +299,7 @@ public static partial class RoomObjects
         box.Text.SetActive(true);
         box.viewer = Viewer(go, ItemType.BoxAds, new Vector2(0, 3.8f));
         // A combat room's box waits for the clear; elsewhere it is there at once.
-        var manager = SpawnManager.instance.OrNull();
+        var manager = SpawnManager.Instance;
         if (battle && manager != null) manager.videoBox = go;
         else go.SetActive(true);
     }
@@ -322,7 +322,7 @@ public static partial class RoomObjects
                 t.Transform.LocalPosition = new Vector3(x - (w - 1) / 2f, y, 0);
                 Look(t, tile, 20);
             }
-        var manager = SpawnManager.instance.OrNull();
+        var manager = SpawnManager.Instance;
         if (manager == null) return;
         manager.wall.Add(wall);
         manager.wallBox.Add(bricks);
@@ -343,7 +343,7 @@ public static partial class RoomObjects
         box.BoxOpen = new[] { soulOpen, ShopArt.Frame(ShopArt.SecretChest, "PrayerOpen"), soulOpen };
         box.pos = Child(go, "StonePos", new Vector2(0, 1f)).Transform;
         go.SetActive(true);
-        var manager = SpawnManager.instance.OrNull();
+        var manager = SpawnManager.Instance;
         if (manager != null) manager.WallTrap = manager.WallTrap.Append(go).ToArray();
     }
 

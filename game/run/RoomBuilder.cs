@@ -82,8 +82,8 @@ public static partial class RoomBuilder
     /// without this map, and the room's own door type.</summary>
     private static void StartRunIfNone(RoomData room)
     {
-        var stages = StageManager.instance.OrNull();
-        var gm = GameManager.instance.OrNull();
+        var stages = StageManager.Instance;
+        var gm = GameManager.Instance;
         if (stages == null || gm == null || stages.stageStatus != StageManager.NoDoor) return;
         gm.GameReset();
         gm.Theme = room.Chapter;
@@ -99,7 +99,7 @@ public static partial class RoomBuilder
     /// <summary>The run's pooled objects on the persistent pools: the coins, the teleport and the stone pickup effects.</summary>
     public static void EnsurePools()
     {
-        var player = PlayerObjectPoolManager.instance.OrNull();
+        var player = PlayerObjectPoolManager.Instance;
         if (player == null) return;
         player.AddPoolIfMissing("Coin_1", CoinCopies, CoinTemplate("Coin_1", 1, 0.8f));
         player.AddPoolIfMissing("Coin_5", CoinCopies / 2, CoinTemplate("Coin_5", 5, 1.15f));
@@ -307,7 +307,7 @@ public static partial class RoomBuilder
 }
 
 /// <summary>Builds its room as soon as the scene's managers are awake.</summary>
-public sealed partial class RoomLoader : Behaviour
+public sealed class RoomLoader : Behaviour
 {
     public RoomData? room;
 
@@ -347,7 +347,7 @@ public static class RoomScenes
         catch (RoomFileException e)
         {
             Log.Error("room refused: " + e.Message);
-            Play_UI.instance.OrNull()?.CallUINotice("방 파일 오류\n" + e.Message, () => { }, "", "");
+            Play_UI.Instance?.CallUINotice("방 파일 오류\n" + e.Message, () => { }, "", "");
             return;
         }
         catch (IOException e)

@@ -206,7 +206,7 @@ public static class RoomDecor
 }
 
 /// <summary>Cycles a prop's frames (torch flames, lanterns, crystals).</summary>
-public sealed partial class DecorFlicker : Behaviour
+public sealed class DecorFlicker : Behaviour
 {
     public SpriteSheet? sheet;
     private SpriteRenderer? sr;

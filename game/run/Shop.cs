@@ -5,11 +5,12 @@ namespace Game;
 /// <summary>
 /// The in-run shop of the "Shop" scene: its artifact shelves, the ids they may still offer and the reroll stand's action.
 /// Enabling it rebuilds the pool, zeroes the rerolls and switches every shelf on (each draws its artifact). Walking in
-/// plays the shop music. <c>Shop.instance.RerollArtifact();</c>
+/// plays the shop music. <c>Shop.Instance.RerollArtifact();</c>
 /// </summary>
-public sealed partial class Shop : Behaviour, ITriggerEnter2D
+public sealed class Shop : Behaviour, ITriggerEnter2D
 {
     public static Shop? instance;
+    public static Shop? Instance => instance.OrNull();
 
     /// <summary>Reroll prices in gold, one per reroll of a visit; the last repeats.</summary>
     public static readonly int[] RerollPrices = { 50, 100, 200, 400 };
@@ -54,7 +55,7 @@ public sealed partial class Shop : Behaviour, ITriggerEnter2D
     public void resetArtipool()
     {
         ArtiPool.Clear();
-        var arti = ArtifactManager.instance.OrNull();
+        var arti = ArtifactManager.Instance;
         int rows = ArtifactTable.Data.DataList.Count;
         for (int i = 0; i < rows; i++)
             if (arti == null || arti.Count(i) == 0) ArtiPool.Add(i);
@@ -64,16 +65,16 @@ public sealed partial class Shop : Behaviour, ITriggerEnter2D
     /// more gold than the price; with every shelf bought it does nothing.</summary>
     public void RerollArtifact()
     {
-        var data = PlayerData.instance.OrNull();
+        var data = PlayerData.Instance;
         int price = RerollPrice;
         if (data == null || price >= data.gold)
         {
-            Play_UI.instance.OrNull()?.NoticeBarGold();
+            Play_UI.Instance?.NoticeBarGold();
             return;
         }
         var active = Artis.Where(s => s.IsAlive() && s.ActiveSelf).ToList();
         if (active.Count == 0) return;
-        AudioManager.instance.OrNull()?.SFXPlay("ShopBuy");
+        AudioManager.Instance?.SFXPlay("ShopBuy");
         data.SetGold(-price);
         if (count < needRerollGold.Length - 1) count++;
         resetArtipool();
@@ -83,7 +84,7 @@ public sealed partial class Shop : Behaviour, ITriggerEnter2D
 
     public void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.CompareTag(Types.Player)) AudioManager.instance.OrNull()?.BGMPlay(Music);
+        if (other.CompareTag(Types.Player)) AudioManager.Instance?.BGMPlay(Music);
     }
 }
 
@@ -93,7 +94,7 @@ public sealed partial class Shop : Behaviour, ITriggerEnter2D
 /// the draw the shelf stays empty (switched off: no item, no price, no purchase).
 /// <c>shelf.SetActive(true); // draws</c>
 /// </summary>
-public sealed partial class ShopArtifact : Behaviour, ITriggerStay2D, ITriggerExit2D
+public sealed class ShopArtifact : Behaviour, ITriggerStay2D, ITriggerExit2D
 {
     /// <summary>Gold prices by rank, both ends included: 하급, 중급, 상급.</summary>
     public const int LowMin = 70, LowMax = 105, MidMin = 280, MidMax = 350, HighMin = 630, HighMax = 700;
@@ -123,7 +124,7 @@ public sealed partial class ShopArtifact : Behaviour, ITriggerStay2D, ITriggerEx
     {
         offered = false;
         Text?.SetActive(false);
-        var arti = ArtifactManager.instance.OrNull();
+        var arti = ArtifactManager.Instance;
         if (arti == null) return;
         ShopItemNum = getID();
         if (ShopItemNum < 0)
@@ -167,8 +168,8 @@ public sealed partial class ShopArtifact : Behaviour, ITriggerStay2D, ITriggerEx
     /// show the same one); −1 when the pool is empty or <see cref="MaxDraws"/> draws found nothing in it.</summary>
     public int getID()
     {
-        var arti = ArtifactManager.instance.OrNull();
-        var pool = Shop.instance.OrNull()?.ArtiPool;
+        var arti = ArtifactManager.Instance;
+        var pool = Shop.Instance?.ArtiPool;
         if (arti == null || pool == null) return -1;
         for (int i = 0; i < MaxDraws && pool.Count > 0; i++)
         {
@@ -181,7 +182,7 @@ public sealed partial class ShopArtifact : Behaviour, ITriggerStay2D, ITriggerEx
     public void OnTriggerStay2D(Collider2D other)
     {
         if (!other.CompareTag(Types.Player) || ShopItemNum < 0) return;
-        var ui = Play_UI.instance.OrNull();
+        var ui = Play_UI.Instance;
         if (ui == null) return;
         Text?.SetActive(true);
         ui.ShopItemPrice = price;
@@ -196,7 +197,7 @@ public sealed partial class ShopArtifact : Behaviour, ITriggerStay2D, ITriggerEx
         if (!other.CompareTag(Types.Player)) return;
         offered = false;
         Text?.SetActive(false);
-        var ui = Play_UI.instance.OrNull();
+        var ui = Play_UI.Instance;
         if (ui != null)
         {
             ui.ShopItemPrice = 0;
@@ -209,7 +210,7 @@ public sealed partial class ShopArtifact : Behaviour, ITriggerStay2D, ITriggerEx
 }
 
 /// <summary>Bobs a shelf item up and down by a tenth of a unit: <c>icon.AddComponent&lt;ShopArtifactMove&gt;();</c></summary>
-public sealed partial class ShopArtifactMove : Behaviour
+public sealed class ShopArtifactMove : Behaviour
 {
     /// <summary>How far below its rest height the item sinks, world units.</summary>
     public const float Depth = 0.1f;
@@ -238,7 +239,7 @@ public sealed partial class ShopArtifactMove : Behaviour
 /// The reroll stand: shows the next reroll's price, and while the hero stands at it outlines itself, shows its prompt and
 /// offers the reroll (context kind <c>ShopReroll</c>, <see cref="Shop.RerollArtifact"/>).
 /// </summary>
-public sealed partial class ShopArtifactReroll : Behaviour, ITriggerEnter2D, ITriggerExit2D
+public sealed class ShopArtifactReroll : Behaviour, ITriggerEnter2D, ITriggerExit2D
 {
     /// <summary>Shown while the hero is at the stand.</summary>
     public GameObject? Reroll;
@@ -255,7 +256,7 @@ public sealed partial class ShopArtifactReroll : Behaviour, ITriggerEnter2D, ITr
 
     protected override void Update()
     {
-        var shop = Shop.instance.OrNull();
+        var shop = Shop.Instance;
         if (gold != null && shop != null) gold.Text = Damage_Text.Digits(shop.RerollPrice);
     }
 
@@ -263,7 +264,7 @@ public sealed partial class ShopArtifactReroll : Behaviour, ITriggerEnter2D, ITr
     {
         if (!other.CompareTag(Types.Player)) return;
         material?.EnableKeyword(Material.OutlineKeyword);
-        Play_UI.instance.OrNull()?.BtnSet(Types.ButtonType.ShopReroll);
+        Play_UI.Instance?.BtnSet(Types.ButtonType.ShopReroll);
         Reroll?.SetActive(true);
     }
 
@@ -271,14 +272,14 @@ public sealed partial class ShopArtifactReroll : Behaviour, ITriggerEnter2D, ITr
     {
         if (!other.CompareTag(Types.Player)) return;
         material?.DisableKeyword(Material.OutlineKeyword);
-        Play_UI.instance.OrNull()?.showATKBtn();
+        Play_UI.Instance?.showATKBtn();
         Reroll?.SetActive(false);
     }
 }
 
 /// <summary>A shelf spot: on enable it keeps exactly one of its <see cref="Items"/> switched on, drawn by
 /// <see cref="ItemsChance"/>. <c>spot.Items.Add(potion); spot.ItemsChance.Add(50);</c></summary>
-public sealed partial class ShopItem : Behaviour
+public sealed class ShopItem : Behaviour
 {
     public List<GameObject> Items = new();
     public List<float> ItemsChance = new();

@@ -421,7 +421,7 @@ public static class ShopArt
 }
 
 /// <summary>Loops one pose of a sheet on its object's renderer: <c>go.AddComponent&lt;SheetLoop&gt;().Set("ShopShelf", "Low");</c></summary>
-public sealed partial class SheetLoop : Behaviour
+public sealed class SheetLoop : Behaviour
 {
     public string sheet = "";
     public string pose = "";

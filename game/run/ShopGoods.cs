@@ -6,7 +6,7 @@ namespace Game;
 /// The shop's healing potion: standing at it fills the play screen's potion fields and offers the purchase (context kind
 /// <c>ShopPosion</c>; the play screen's potion action heals and charges). <c>potion.price = 60; potion.healPercent = 0.3f;</c>
 /// </summary>
-public sealed partial class ShopPotion : Behaviour, ITriggerStay2D, ITriggerExit2D
+public sealed class ShopPotion : Behaviour, ITriggerStay2D, ITriggerExit2D
 {
     public SpriteRenderer? ItemSprite;
     public WorldText? ItemPrice;
@@ -37,7 +37,7 @@ public sealed partial class ShopPotion : Behaviour, ITriggerStay2D, ITriggerExit
     public void OnTriggerStay2D(Collider2D other)
     {
         if (!other.CompareTag(Types.Player)) return;
-        var ui = Play_UI.instance.OrNull();
+        var ui = Play_UI.Instance;
         if (ui == null) return;
         if (price > 0) Text?.SetActive(true);
         ui.ShopItemPrice = price;
@@ -59,7 +59,7 @@ public sealed partial class ShopPotion : Behaviour, ITriggerStay2D, ITriggerExit
 /// A stand that sells one thing for run gold with its own action on the context button (icon 3): the block charge and the
 /// skill card. A purchase needs at least the price; it is paid, given, and the stand's parent object is removed.
 /// </summary>
-public abstract partial class ShopGoodsStand : Behaviour, ITriggerStay2D, ITriggerExit2D
+public abstract class ShopGoodsStand : Behaviour, ITriggerStay2D, ITriggerExit2D
 {
     /// <summary>The context button's "use" icon.</summary>
     public const int UseIcon = 3;
@@ -102,7 +102,7 @@ public abstract partial class ShopGoodsStand : Behaviour, ITriggerStay2D, ITrigg
         if (!offered)
         {
             offered = true;
-            Play_UI.instance.OrNull()?.BtnSet(UseIcon, Buy);
+            Play_UI.Instance?.BtnSet(UseIcon, Buy);
         }
         viewer.Show();
     }
@@ -115,13 +115,13 @@ public abstract partial class ShopGoodsStand : Behaviour, ITriggerStay2D, ITrigg
     /// <summary>The purchase: nothing when the run's gold is below the price (or the goods are gone).</summary>
     public void Buy()
     {
-        var data = PlayerData.instance.OrNull();
+        var data = PlayerData.Instance;
         if (!isBuy || IsDestroyed || data == null || data.gold < price) return;
         isBuy = false;
-        QuestManager.instance.OrNull()?.DailyBuyIngameItem();
+        QuestManager.Instance?.DailyBuyIngameItem();
         data.SetGold(-price);
         Give();
-        var ui = Play_UI.instance.OrNull();
+        var ui = Play_UI.Instance;
         ui?.SFX_ShopBuy();
         // The stand is gone: its button must not sell it a second time.
         ui?.showATKBtn();
@@ -131,28 +131,28 @@ public abstract partial class ShopGoodsStand : Behaviour, ITriggerStay2D, ITrigg
 }
 
 /// <summary>One block charge for 75 to 85 gold: <c>stand.Buy();</c> gives <see cref="PlayerData.GetShield"/>.</summary>
-public sealed partial class ShopShield : ShopGoodsStand
+public sealed class ShopShield : ShopGoodsStand
 {
     public const int PriceMin = 75, PriceMax = 85;
     protected override (int min, int max) PriceRange => (PriceMin, PriceMax);
     protected override ItemType Kind => ItemType.Shield;
-    protected override void Give() => PlayerData.instance.OrNull()?.GetShield();
+    protected override void Give() => PlayerData.Instance?.GetShield();
 }
 
 /// <summary>One skill-card choice for 190 to 210 gold: <c>stand.Buy();</c> opens the card screen.</summary>
-public sealed partial class ShopSkillCard : ShopGoodsStand
+public sealed class ShopSkillCard : ShopGoodsStand
 {
     public const int PriceMin = 190, PriceMax = 210;
     protected override (int min, int max) PriceRange => (PriceMin, PriceMax);
     protected override ItemType Kind => ItemType.SkillCard;
-    protected override void Give() => Play_UI.instance.OrNull()?.CallCardUI();
+    protected override void Give() => Play_UI.Instance?.CallCardUI();
 }
 
 /// <summary>
 /// The gold stand: offers <see cref="price"/> gold for free (context kind <c>ShopAds</c>; the play screen's action pays it).
 /// <c>stand.price = 50;</c>
 /// </summary>
-public sealed partial class ShopAds : Behaviour, ITriggerEnter2D, ITriggerExit2D
+public sealed class ShopAds : Behaviour, ITriggerEnter2D, ITriggerExit2D
 {
     public SpriteRenderer? ItemSprite;
     public WorldText? ItemPrice;
@@ -175,7 +175,7 @@ public sealed partial class ShopAds : Behaviour, ITriggerEnter2D, ITriggerExit2D
     public void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.CompareTag(Types.Player)) return;
-        var ui = Play_UI.instance.OrNull();
+        var ui = Play_UI.Instance;
         Text?.SetActive(false);
         if (ui != null)
         {
@@ -191,7 +191,7 @@ public sealed partial class ShopAds : Behaviour, ITriggerEnter2D, ITriggerExit2D
     {
         if (!other.CompareTag(Types.Player)) return;
         Text?.SetActive(true);
-        Play_UI.instance.OrNull()?.showATKBtn();
+        Play_UI.Instance?.showATKBtn();
         viewer.Hide();
     }
 }
@@ -218,7 +218,7 @@ public static class ViewerSwitch
     {
         if (!other.CompareTag(Types.Player)) return false;
         priceLabel?.SetActive(false);
-        Play_UI.instance.OrNull()?.showATKBtn();
+        Play_UI.Instance?.showATKBtn();
         viewer.Hide();
         return true;
     }

@@ -5,11 +5,12 @@ namespace Game;
 /// <summary>
 /// The room's spawn manager: its zones, its reward chest, the room's door type (which decides the spawns and scales the
 /// monsters) and the room's spawn and kill counts. When the last zone clears it shows the ring, the chest and maybe the
-/// bonus box. <c>SpawnManager.instance?.stageStatus</c>; a newer one replaces an older one.
+/// bonus box. <c>SpawnManager.Instance?.stageStatus</c>; a newer one replaces an older one.
 /// </summary>
-public sealed partial class SpawnManager : Behaviour, ITriggerEnter2D
+public sealed class SpawnManager : Behaviour, ITriggerEnter2D
 {
     public static SpawnManager? instance;
+    public static SpawnManager? Instance => instance.OrNull();
 
     /// <summary>The clear ring: size, seconds.</summary>
     public const float RingSize = 100, RingTime = 1;
@@ -38,7 +39,7 @@ public sealed partial class SpawnManager : Behaviour, ITriggerEnter2D
         videoBox?.SetActive(false);
         spawnCount = killCount = 0;
         // A room loaded before any door was chosen (a development scene) counts as a normal room.
-        int status = StageManager.instance.OrNull()?.stageStatus ?? StageManager.NoDoor;
+        int status = StageManager.Instance?.stageStatus ?? StageManager.NoDoor;
         stageStatus = status == StageManager.NoDoor ? StageManager.Normal : status;
     }
 
@@ -61,7 +62,7 @@ public sealed partial class SpawnManager : Behaviour, ITriggerEnter2D
     private void SecretWalls()
     {
         if (wall.Count == 0) return;
-        var gm = GameManager.instance.OrNull();
+        var gm = GameManager.Instance;
         int a = Rand.Range(0, wall.Count);
         if (gm != null && Rand.Range(1, 100) > gm.SecretWallValue)
         {
@@ -106,17 +107,17 @@ public sealed partial class SpawnManager : Behaviour, ITriggerEnter2D
     {
         if (cleared) return;
         cleared = true;
-        var hero = PlayerMovement.instance.OrNull();
-        var ring = SystemObjectPoolManager.instance.OrNull()?.MakeObj("WaveEffect", true)?.GetComponent<WaveEffect>();
+        var hero = PlayerMovement.Instance;
+        var ring = SystemObjectPoolManager.Instance?.MakeObj("WaveEffect", true)?.GetComponent<WaveEffect>();
         if (ring != null && hero != null) ring.setEffect(RingSize, hero.PlayerColl.Bounds.Center, RingTime, 255, 255, 255, 255, 0);
         Chest?.BoxSpawn();
-        QuestManager.instance.OrNull()?.SetAccountStageCount();
+        QuestManager.Instance?.SetAccountStageCount();
         if (videoBox != null && Rand.Range(0, 100) >= BonusBoxDraw) videoBox.SetActive(true);
     }
 
     public void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.CompareTag(Types.Player)) return;
-        if (stageStatus is 0 or 1 or 3 or 6) AudioManager.instance.OrNull()?.Change_Theme_BGM();
+        if (stageStatus is 0 or 1 or 3 or 6) AudioManager.Instance?.Change_Theme_BGM();
     }
 }

@@ -4,12 +4,13 @@ namespace Game;
 
 /// <summary>
 /// Turns the door the player chose into the next scene and applies the small bonuses that end a cleared room.
-/// <c>StageManager.instance.Door(doorType, true);</c> A room that does not exist yet (shop, events, bosses) is refused with a
+/// <c>StageManager.Instance.Door(doorType, true);</c> A room that does not exist yet (shop, events, bosses) is refused with a
 /// notice and the door stays usable.
 /// </summary>
-public sealed partial class StageManager : Behaviour
+public sealed class StageManager : Behaviour
 {
     public static StageManager? instance;
+    public static StageManager? Instance => instance.OrNull();
 
     /// <summary>Door types (shared plain integers).</summary>
     public const int Normal = 0, Elite = 1, ShopRoom = 2, Gold = 3, Random = 4, Boss = 5, MiddleBoss = 6, Event = 7, CountsAsNormal = -4, NoDoor = -99;
@@ -36,7 +37,7 @@ public sealed partial class StageManager : Behaviour
     /// <summary>Sets the room's door type, advances the counters and moves to the next scene.</summary>
     public void nextStage(int doorTYPE, bool infinite)
     {
-        var gm = GameManager.instance.OrNull();
+        var gm = GameManager.Instance;
         if (gm == null) return;
         string t = gm.Theme.ToString(System.Globalization.CultureInfo.InvariantCulture);
         int n = 0;
@@ -44,7 +45,7 @@ public sealed partial class StageManager : Behaviour
         {
             if (gm.ThemeSceneNumber.Count == 0) gm.ThemeMove(false);
             if (gm.ThemeSceneNumber.Count > 0) n = gm.ThemeSceneNumber[Engine.Rand.Range(0, gm.ThemeSceneNumber.Count)];
-            Play_UI.instance.OrNull()?.SetMinimap(true);
+            Play_UI.Instance?.SetMinimap(true);
         }
 
         string? scene;
@@ -62,7 +63,7 @@ public sealed partial class StageManager : Behaviour
                 break;
             case ShopRoom:
                 scene = "Shop";
-                advance = () => { Play_UI.instance.OrNull()?.SetMinimap(false); gm.StageUp(true); };
+                advance = () => { Play_UI.Instance?.SetMinimap(false); gm.StageUp(true); };
                 break;
             case Gold:
                 scene = t + "-Gold";
@@ -70,11 +71,11 @@ public sealed partial class StageManager : Behaviour
                 break;
             case Boss:
                 scene = t + "-Boss" + Engine.Rand.Range(1, ChapterCount(gm.BossMapCount, gm.Theme) + 1);
-                advance = () => { if (infinite) gm.StageUp(false); Play_UI.instance.OrNull()?.SetMinimap(false); };
+                advance = () => { if (infinite) gm.StageUp(false); Play_UI.Instance?.SetMinimap(false); };
                 break;
             case MiddleBoss when infinite:
                 scene = t + "-E-" + Engine.Rand.Range(1, ChapterCount(gm.M_BossMapCount, gm.Theme) + 1);
-                advance = () => Play_UI.instance.OrNull()?.SetMinimap(false);
+                advance = () => Play_UI.Instance?.SetMinimap(false);
                 break;
             case Event when infinite:
                 if (gm.ThemeEventNumber.Count == 0) gm.EventRoomRandSet();
@@ -103,12 +104,12 @@ public sealed partial class StageManager : Behaviour
     /// <summary>The notice for a room not built yet; closing it re-arms the door and frees the hero.</summary>
     private static void Refuse()
     {
-        var ui = Play_UI.instance.OrNull();
+        var ui = Play_UI.Instance;
         if (ui == null) return;
         ui.CallUINotice(NotReadyNotice, () =>
         {
             ui.DoorOnce = true;
-            PlayerMovement.instance.OrNull()?.ChangeState(canmove: true);
+            PlayerMovement.Instance?.ChangeState(canmove: true);
         }, "", "");
     }
 
@@ -116,15 +117,15 @@ public sealed partial class StageManager : Behaviour
     public void clearStage(bool teleport, bool shop)
     {
         _ = teleport;
-        if (shop || Play_UI.instance.OrNull() is not { isStage: true }) return;
-        var hero = PlayerMovement.instance.OrNull();
-        var arti = ArtifactManager.instance.OrNull();
+        if (shop || Play_UI.Instance is not { isStage: true }) return;
+        var hero = PlayerMovement.Instance;
+        var arti = ArtifactManager.Instance;
         if (hero != null && arti != null)
             for (int i = 0; i < arti.Count(23); i++) hero.Heal(5);
         var store = DataController.Instance;
         if (hero != null && store != null && store.LoadPlayer() == CharactorName.Knight)
             hero.Heal(store.LoadPlayerLV() < 10 ? 2 : 5);
-        var data = PlayerData.instance.OrNull();
+        var data = PlayerData.Instance;
         data?.Skill06Fill();
         data?.pet.OrNull()?.DoEndStage();
     }

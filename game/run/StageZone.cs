@@ -34,7 +34,7 @@ public sealed class WaveInfo
 /// other; a wave ends when all its monsters are dead. Its three wave lists are for 0, 1 and 2 middle bosses beaten in the
 /// chapter. Monsters report their deaths through <see cref="MonsterDead"/>.
 /// </summary>
-public sealed partial class StageZone : Behaviour, ITriggerEnter2D, ITriggerExit2D
+public sealed class StageZone : Behaviour, ITriggerEnter2D, ITriggerExit2D
 {
     /// <summary>The spawn flash stands this far above the point; the monster follows this many game seconds later.</summary>
     public const float SpawnEffectHeight = 1.58f, SpawnDelay = 1f;
@@ -63,14 +63,14 @@ public sealed partial class StageZone : Behaviour, ITriggerEnter2D, ITriggerExit
         timer = 0;
         index = 0;
         spawnMonsterNumber.Clear();
-        int beaten = GameManager.instance.OrNull()?.clearMiddleBoss ?? 0;
+        int beaten = GameManager.Instance?.clearMiddleBoss ?? 0;
         nowDifficulty = beaten switch { 0 => waveInfos, 1 => waveInfos02, 2 => waveInfos03, _ => new List<WaveInfo>() };
         foreach (var _ in nowDifficulty) spawnMonsterNumber.Add(0);
     }
 
     protected override void Start()
     {
-        var manager = SpawnManager.instance.OrNull();
+        var manager = SpawnManager.Instance;
         int status = manager?.stageStatus ?? 0;
         for (int w = 0; w < nowDifficulty.Count; w++)
         {
@@ -139,7 +139,7 @@ public sealed partial class StageZone : Behaviour, ITriggerEnter2D, ITriggerExit
 
     private IEnumerator Spawning()
     {
-        while (GameManager.instance.OrNull()?.isFirstMap == true) yield return null;
+        while (GameManager.Instance?.isFirstMap == true) yield return null;
         while (!isClear)
         {
             SpawnPass();
@@ -151,7 +151,7 @@ public sealed partial class StageZone : Behaviour, ITriggerEnter2D, ITriggerExit
     private void SpawnPass()
     {
         if (index >= nowDifficulty.Count) return;
-        int status = SpawnManager.instance.OrNull()?.stageStatus ?? 0;
+        int status = SpawnManager.Instance?.stageStatus ?? 0;
         foreach (var p in nowDifficulty[index].spawnInfos)
         {
             if (p.isSpawn || !SpawnTest(p, status, index, counting: false, out int code)) continue;
@@ -164,7 +164,7 @@ public sealed partial class StageZone : Behaviour, ITriggerEnter2D, ITriggerExit
 
     private IEnumerator SpawnOne(SpawnInfo p, int code)
     {
-        var pool = MonsterObjectPoolManager.instance.OrNull();
+        var pool = MonsterObjectPoolManager.Instance;
         var at = p.monsterPos!.Position;
         var flash = pool?.MakeObj("SpawnEffect01", true);
         if (flash != null) flash.Transform.Position = at + new Vector3(0, SpawnEffectHeight, 0);
@@ -185,9 +185,9 @@ public sealed partial class StageZone : Behaviour, ITriggerEnter2D, ITriggerExit
     public void MonsterDead()
     {
         killCount++;
-        var spawn = SpawnManager.instance.OrNull();
+        var spawn = SpawnManager.Instance;
         if (spawn != null) spawn.killCount++;
-        var data = PlayerData.instance.OrNull();
+        var data = PlayerData.Instance;
         if (data != null) data.totalKill++;
         if (isClear || index >= spawnMonsterNumber.Count || killCount < spawnMonsterNumber[index]) return;
         if (index + 1 >= spawnMonsterNumber.Count) { Clear(); return; }
@@ -209,7 +209,7 @@ public sealed partial class StageZone : Behaviour, ITriggerEnter2D, ITriggerExit
         if (isClear) return;
         isClear = true;
         if (spawning != null) StopRoutine(spawning);
-        var manager = SpawnManager.instance.OrNull();
+        var manager = SpawnManager.Instance;
         if (manager != null && manager.CheckZoneClearComplete()) manager.Clear();
     }
 }

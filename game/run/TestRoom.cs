@@ -8,7 +8,7 @@ namespace Game;
 /// and a fixed placement of every ground melee monster and its elite that spawns on start. <c>TestRoom.Register();</c>
 /// then load "TestRoom". <see cref="SpawnHero"/> puts the hero in; the camera then follows it.
 /// </summary>
-public static partial class TestRoom
+public static class TestRoom
 {
     public const string SceneName = "TestRoom";
     /// <summary>Room size in tiles.</summary>
@@ -126,7 +126,7 @@ public static partial class TestRoom
 /// <summary>Puts the hero in once the room is built (the managers are awake by then) and keeps the camera on it inside the
 /// room's walls; spawns the
 /// room's fixed placements on start and counts them for the room's monster counter; their kills report to one zone.</summary>
-public sealed partial class TestRoomSpawner : Behaviour
+public sealed class TestRoomSpawner : Behaviour
 {
     public StageZone? zone;
 
@@ -152,7 +152,7 @@ public sealed partial class TestRoomSpawner : Behaviour
     {
         zone = GameObject.AddComponent<StageZone>();
         zone.spawnMonsterNumber.Add(TestRoom.Placements.Length);
-        var pool = MonsterObjectPoolManager.instance.OrNull();
+        var pool = MonsterObjectPoolManager.Instance;
         if (pool == null) return;
         foreach (var (key, at) in TestRoom.Placements)
         {
@@ -161,7 +161,7 @@ public sealed partial class TestRoomSpawner : Behaviour
             go.Transform.Position = new Vector3(at, 0);
             var mob = go.GetComponent<Monster>();
             if (mob != null) mob.zone = zone;
-            var spawn = SpawnManager.instance.OrNull();
+            var spawn = SpawnManager.Instance;
             if (spawn != null) spawn.spawnCount++;
         }
     }

@@ -13,7 +13,7 @@ namespace Game;
 /// The damage area is the trigger <see cref="box"/>; the clips switch it with <see cref="WorkTrap"/> and <see cref="StopTrap"/>.
 /// <c>var t = go.AddComponent&lt;Trap&gt;(); t.TrapMod = Trap.Cycling; t.WaitCoolTime = 2; t.workTrapCoolTime = 1.5f;</c>
 /// </summary>
-public sealed partial class Trap : Behaviour, ITriggerStay2D
+public sealed class Trap : Behaviour, ITriggerStay2D
 {
     public const int Pusher = -1, Plain = 0, Cycling = 1, Pit = 2, RowTrap = 3, Shooter = 4, Pendulum = 5;
     /// <summary>The hero's maximum HP is divided by these (whole numbers): a trap hit takes a tenth, a pit a fifth.</summary>
@@ -64,7 +64,7 @@ public sealed partial class Trap : Behaviour, ITriggerStay2D
 
     protected override void Start()
     {
-        if (TrapMod == Shooter) MonsterObjectPoolManager.instance.OrNull()?.AddPoolIfMissing(ShotPool, TrapShot.Copies, TrapShot.Template);
+        if (TrapMod == Shooter) MonsterObjectPoolManager.Instance?.AddPoolIfMissing(ShotPool, TrapShot.Copies, TrapShot.Template);
     }
 
     /// <summary>Animation event: the trap hurts from now on.</summary>
@@ -126,12 +126,12 @@ public sealed partial class Trap : Behaviour, ITriggerStay2D
                 }
                 break;
         }
-        if (PlayerMovement.instance.OrNull() is { HitBox: true }) canNuckBack = true;
+        if (PlayerMovement.Instance is { HitBox: true }) canNuckBack = true;
     }
 
     private void Shoot()
     {
-        var pool = MonsterObjectPoolManager.instance.OrNull();
+        var pool = MonsterObjectPoolManager.Instance;
         int damage = MaxHp() / HitDivisor;
         float sx = Transform.LocalScale.X;
         for (int i = 0; i < 2 && i < ShotPos.Length; i++)
@@ -210,7 +210,7 @@ public sealed partial class Trap : Behaviour, ITriggerStay2D
     private static PlayerMovement? HeroBody(Collider2D other)
     {
         if (!other.CompareTag(Types.Player)) return null;
-        var p = PlayerMovement.instance.OrNull();
+        var p = PlayerMovement.Instance;
         return p != null && other == p.PlayerColl ? p : null;
     }
 
@@ -226,11 +226,11 @@ public sealed partial class Trap : Behaviour, ITriggerStay2D
     /// <summary>A trap's kill: only the monster's zone hears of it (no drops, no counters).</summary>
     private static void Kill(Monster m) => m.MonsterDead(true, SkillTag.None, -1, Types.statusType.None);
 
-    private static int MaxHp() => PlayerData.instance.OrNull()?.maxHp ?? 0;
+    private static int MaxHp() => PlayerData.Instance?.maxHp ?? 0;
 
     private float HearingVolume()
     {
-        var p = PlayerMovement.instance.OrNull();
+        var p = PlayerMovement.Instance;
         if (p == null) return 1f;
         float d = Vector2.Distance(p.Transform.Position2, Transform.Position2);
         return Math.Clamp(1f - (d - LoudWithin) / (SilentBeyond - LoudWithin), 0f, 1f);

@@ -10,7 +10,7 @@ namespace Game;
 /// has sunk (and its step has passed), while the current one runs on.
 /// <c>var row = go.AddComponent&lt;TrapManager&gt;(); row.traps.AddRange(spikes); row.workCooltime = 0.4f;</c>
 /// </summary>
-public sealed partial class TrapManager : Behaviour
+public sealed class TrapManager : Behaviour
 {
     public enum TrapMod { lurker = 0, cross = 1 }
 

@@ -9,7 +9,7 @@ namespace Game;
 /// the hero can be hit) and is gone on the hero, on ground or walls, or after <see cref="LifeTime"/>.
 /// <c>pool.AddPoolIfMissing("M004Attack", TrapShot.Copies, TrapShot.Template);</c>
 /// </summary>
-public sealed partial class TrapShot : Behaviour, ITriggerEnter2D
+public sealed class TrapShot : Behaviour, ITriggerEnter2D
 {
     /// <summary>Flight speed (units per second), seconds before it fades, copies made up front.</summary>
     public const float Speed = 9f, LifeTime = 4f;
@@ -50,7 +50,7 @@ public sealed partial class TrapShot : Behaviour, ITriggerEnter2D
         var go = other.GameObject;
         if (go.CompareTag(Types.Player) && go.Name == Types.Player)
         {
-            var p = PlayerMovement.instance.OrNull();
+            var p = PlayerMovement.Instance;
             if (p == null || !p.HitBox) return;
             float cx = p.PlayerColl != null ? p.PlayerColl.Bounds.Center.X : go.Transform.Position.X;
             p.TakeDamage(damage, Transform.Position.X > cx ? -1 : 1, -1f, Types.statusType.None, 0f, true);

@@ -7,10 +7,10 @@ namespace Game;
 
 /// <summary>
 /// Artifact 50's decoy: a bomb doll that monsters chase instead of the hero until it explodes. Taken from the player pool
-/// by the hero's damage handling: <c>PlayerObjectPoolManager.instance.MakeObj("A050", true)</c>. While any decoy is out
+/// by the hero's damage handling: <c>PlayerObjectPoolManager.Instance.MakeObj("A050", true)</c>. While any decoy is out
 /// (<c>GameManager.A050Count</c> above 0) the monsters follow the most recently placed one.
 /// </summary>
-public sealed partial class Arti050 : Behaviour
+public sealed class Arti050 : Behaviour
 {
     /// <summary>Seconds of game time from appearance to explosion.</summary>
     public const float DefaultExplosionTime = 3f;
@@ -23,9 +23,9 @@ public sealed partial class Arti050 : Behaviour
     protected override void OnEnable()
     {
         StopAllRoutines();
-        var gm = GameManager.instance.OrNull();
+        var gm = GameManager.Instance;
         if (gm != null) gm.A050Count += 1;
-        var data = PlayerData.instance.OrNull();
+        var data = PlayerData.Instance;
         if (data != null) data.target = Transform;
         StartRoutine(Explosion());
     }
@@ -33,14 +33,14 @@ public sealed partial class Arti050 : Behaviour
     private IEnumerator Explosion()
     {
         yield return YieldInstructionCache.WaitForSeconds(ExplosionTime);
-        var blast = PlayerObjectPoolManager.instance.OrNull()?.MakeObj(ExplosionPoolName, true);
+        var blast = PlayerObjectPoolManager.Instance?.MakeObj(ExplosionPoolName, true);
         if (blast != null) blast.Transform.Position = Transform.Position;
         GameObject.SetActive(false);
     }
 
     protected override void OnDisable()
     {
-        var gm = GameManager.instance.OrNull();
+        var gm = GameManager.Instance;
         if (gm == null) return;
         gm.A050Count -= 1;
         if (gm.A050Count <= 0) gm.A050Count = 0;
@@ -49,7 +49,7 @@ public sealed partial class Arti050 : Behaviour
     /// <summary>Adds the doll and explosion pools to the player pool (once).</summary>
     public static void EnsurePools()
     {
-        var pool = PlayerObjectPoolManager.instance.OrNull();
+        var pool = PlayerObjectPoolManager.Instance;
         if (pool == null) return;
         pool.AddPoolIfMissing(PoolName, PoolCopies, DollTemplate);
         pool.AddPoolIfMissing(ExplosionPoolName, PoolCopies, A050Explosion.Template);

@@ -7,9 +7,9 @@ namespace Game;
 /// <summary>
 /// A pooled artifact explosion: in its first frame it hurts every monster body within <see cref="radius"/> once with
 /// <see cref="damagePercent"/> % of the hero's stat damage (a bomb hit), shakes the camera and switches off after
-/// <see cref="life"/> seconds. <c>PlayerObjectPoolManager.instance.MakeObj("A016", true).Transform.Position = at;</c>
+/// <see cref="life"/> seconds. <c>PlayerObjectPoolManager.Instance.MakeObj("A016", true).Transform.Position = at;</c>
 /// </summary>
-public sealed partial class ArtifactBlast : Behaviour
+public sealed class ArtifactBlast : Behaviour
 {
     public float radius = A050Explosion.Radius;
     public float damagePercent = A050Explosion.DamagePercent;
@@ -26,7 +26,7 @@ public sealed partial class ArtifactBlast : Behaviour
     {
         GetComponent<Animator>()?.Play("Idle", 0f);
         CameraMovement.Instance?.setCameraShake(CameraShakePresets.SmallExplosion);
-        AudioManager.instance.OrNull()?.SFXPlay(Sound);
+        AudioManager.Instance?.SFXPlay(Sound);
         // Whoever takes the blast from the pool places it right after switching it on, so it strikes in its first frame.
         pending = true;
         Invoke(nameof(Off), life);
@@ -44,7 +44,7 @@ public sealed partial class ArtifactBlast : Behaviour
     /// <summary>Hurts every monster in reach once.</summary>
     public void Strike()
     {
-        float damage = (PlayerData.instance.OrNull()?.PlayerStatDamage() ?? 0f) * damagePercent / 100f;
+        float damage = (PlayerData.Instance?.PlayerStatDamage() ?? 0f) * damagePercent / 100f;
         struck.Clear();
         int n = Physics2D.OverlapCircleNonAlloc(Transform.Position2, radius, Hits, Types.layerMonsterBody);
         for (int i = 0; i < n; i++)

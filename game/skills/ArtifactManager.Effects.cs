@@ -23,10 +23,10 @@ public sealed partial class ArtifactManager
     /// sheet tags. Without run stats it changes nothing.</summary>
     public void artiInit()
     {
-        var data = PlayerData.instance.OrNull();
+        var data = PlayerData.Instance;
         if (data == null) return;
         ResetHeld();
-        var origin = SkillManager.instance.OrNull()?.skillTagOrigin;
+        var origin = SkillManager.Instance?.skillTagOrigin;
         if (origin == null) return;
         for (int i = 0; i < data.PlayerSkills.Count && i < origin.Count; i++) data.PlayerSkills[i].tag = origin[i];
     }
@@ -51,8 +51,8 @@ public sealed partial class ArtifactManager
         ArtifactInventory[playerArtifactBox] = rows[itemcode];
         if (artiTag.Count == 0) artiTagSet();
 
-        var data = PlayerData.instance.OrNull();
-        var hero = PlayerMovement.instance.OrNull();
+        var data = PlayerData.Instance;
+        var hero = PlayerMovement.Instance;
         artiInit();
         if (data == null) ResetHeld();
         // Only the artifact-driven values: what learnt skills raised (attack %, the shield factor, skill damage) stays.
@@ -216,8 +216,8 @@ public sealed partial class ArtifactManager
     /// <summary>The run records of the skills, by skill id, as far as both the skill roster and the run stats reach.</summary>
     private static IEnumerable<Skills> RunSkills()
     {
-        var data = PlayerData.instance.OrNull();
-        int n = SkillManager.instance.OrNull()?.PlayerSkillInfos.Count ?? 0;
+        var data = PlayerData.Instance;
+        int n = SkillManager.Instance?.PlayerSkillInfos.Count ?? 0;
         if (data == null) yield break;
         for (int i = 0; i < n && i < data.PlayerSkills.Count; i++) yield return data.PlayerSkills[i];
     }

@@ -23,7 +23,7 @@ public sealed partial class ArtifactManager
             {
                 case 45:
                     if (Rand.Range(1, 100) <= Artifact45PoisonChance)
-                        m.StatusEffect(Types.statusType.Poison, PlayerData.instance.OrNull()?.PlayerStatDamage() ?? 0, Artifact45PoisonTime, SkillTag.None);
+                        m.StatusEffect(Types.statusType.Poison, PlayerData.Instance?.PlayerStatDamage() ?? 0, Artifact45PoisonTime, SkillTag.None);
                     break;
                 case 52:
                     if (Rand.Range(1, 100) <= Artifact52Chance) Log.Info("유물 [피로 얼룩진 십자가] 효과로 피로 얼룩진 쇠사슬 시전");

@@ -9,7 +9,7 @@ namespace Game;
 /// button offers to take it and the item viewer describes it. Made switched off (<see cref="Create"/>); the chest fills it:
 /// <c>pickup.GetComponent&lt;Artifact&gt;().SetArtifact(id);</c>
 /// </summary>
-public sealed partial class Artifact : Behaviour, ITriggerStay2D, ITriggerExit2D
+public sealed class Artifact : Behaviour, ITriggerStay2D, ITriggerExit2D
 {
     /// <summary>Trigger box of the pickup, world units.</summary>
     public static readonly Vector2 TouchSize = new(1.4f, 1.6f);
@@ -56,7 +56,7 @@ public sealed partial class Artifact : Behaviour, ITriggerStay2D, ITriggerExit2D
     public void OnTriggerStay2D(Collider2D other)
     {
         if (!other.CompareTag(Types.Player)) return;
-        var ui = Play_UI.instance.OrNull();
+        var ui = Play_UI.Instance;
         if (ui != null)
         {
             ui.ShopItemNum = id;
@@ -70,7 +70,7 @@ public sealed partial class Artifact : Behaviour, ITriggerStay2D, ITriggerExit2D
     public void OnTriggerExit2D(Collider2D other)
     {
         if (!other.CompareTag(Types.Player)) return;
-        Play_UI.instance.OrNull()?.showATKBtn();
+        Play_UI.Instance?.showATKBtn();
         if (viewer != null && viewer.GameObject.ActiveSelf) viewer.ViewerHide();
     }
 

@@ -1,7 +1,7 @@
 namespace Game;
 
 /// <summary>The bonus the held artifacts give to the skills carrying one skill tag; a new record is neutral.
-/// <c>ArtifactManager.instance.artiTag["physics"].damage</c></summary>
+/// <c>ArtifactManager.Instance.artiTag["physics"].damage</c></summary>
 public sealed class ArtifactTag
 {
     public float damage = 1;

@@ -22,8 +22,8 @@ public sealed partial class SkillManager
 
     private static int RoundEven(float v) => (int)MathF.Round(v, MidpointRounding.ToEven);
 
-    private static PlayerData? Data => PlayerData.instance.OrNull();
-    private static ArtifactManager? Arti => ArtifactManager.instance.OrNull();
+    private static PlayerData? Data => PlayerData.Instance;
+    private static ArtifactManager? Arti => ArtifactManager.Instance;
     private static int Held(int id) => Arti?.Count(id) ?? 0;
 
     /// <summary>The skill's current tags (its run record), or its sheet tags when there is no run record.</summary>

@@ -29,7 +29,7 @@ public sealed partial class SkillManager
 
     private static void ReportUnlock(UnlockItems kind, int id, UNLOCKINFOS state)
     {
-        var unlock = UnlockManager.instance.OrNull();
+        var unlock = UnlockManager.Instance;
         if (unlock != null && unlock.CheckUnlock(state)) unlock.SetCanUnlock(kind, id);
     }
 
@@ -37,7 +37,7 @@ public sealed partial class SkillManager
 
     private static void ReportArtifactUnlock(int id)
     {
-        var arti = ArtifactManager.instance.OrNull();
+        var arti = ArtifactManager.Instance;
         if (arti != null) ReportUnlock(UnlockItems.Artifact, id, arti.Unlock(id));
     }
 
@@ -47,7 +47,7 @@ public sealed partial class SkillManager
     public void SkillGet(int key)
     {
         var row = PlayerSkillInfos[key];
-        var data = PlayerData.instance.OrNull();
+        var data = PlayerData.Instance;
         if (row.type == TypePassive)
         {
             if (row.level == 0) MakeSlotIcon(key);
@@ -68,7 +68,7 @@ public sealed partial class SkillManager
         }
         if (row.type == TypeBuff)
         {
-            PlayerMovement.instance.OrNull()?.DoBuffSkill();
+            PlayerMovement.Instance?.DoBuffSkill();
             if (key == 6 && data != null)
             {
                 data.Skill06Set((int)row.power);
@@ -76,7 +76,7 @@ public sealed partial class SkillManager
             }
         }
         var tags = TagRow(key);
-        var quest = QuestManager.instance.OrNull();
+        var quest = QuestManager.Instance;
         if (tags is { physics: > 0 })
         {
             quest?.SetAccountPhysicsSkillCount();
@@ -102,7 +102,7 @@ public sealed partial class SkillManager
         else m.modIligal = true;
         Combine(m, row);
 
-        var data = PlayerData.instance.OrNull();
+        var data = PlayerData.Instance;
         if (data != null)
         {
             if (id == 7 && modId == 2) data.criticalChanceMore += row.others;
@@ -110,9 +110,9 @@ public sealed partial class SkillManager
             if (id == 0 && modId == Game.SkillMod.OutlawModId) data.maxHPSet((1 - row.others) * data.maxHp - data.maxHp);
             if (id == 6) data.Skill06Fill();
         }
-        if (PlayerSkillInfos[id].type == TypeBuff) PlayerMovement.instance.OrNull()?.DoBuffSkill();
+        if (PlayerSkillInfos[id].type == TypeBuff) PlayerMovement.Instance?.DoBuffSkill();
 
-        var quest = QuestManager.instance.OrNull();
+        var quest = QuestManager.Instance;
         var tags = TagRow(id);
         if (modId < m.mod.Length) quest?.DailySkillMod();
         else quest?.WeeklyModIligal();
@@ -234,7 +234,7 @@ public sealed partial class SkillManager
     /// <summary>The slot icon of a learnt skill under <see cref="SkillSheet"/> (none without a sheet).</summary>
     private void MakeSlotIcon(int id)
     {
-        if (!SkillSheet.IsAlive()) Play_UI.instance.OrNull()?.EnsureSkillScreens();
+        if (!SkillSheet.IsAlive()) Play_UI.Instance?.EnsureSkillScreens();
         if (!SkillSheet.IsAlive() || SkillInfoes.ContainsKey(id)) return;
         SkillInfoes[id] = SkillInfo.Create(SkillSheet!, id);
     }

@@ -7,7 +7,7 @@ public sealed partial class SkillManager
     /// <summary>For every record of the player data's skills, ORs in the flag of each tag column above 0 of the tag row with its id.</summary>
     public void SetSkillTag()
     {
-        var data = PlayerData.instance.OrNull();
+        var data = PlayerData.Instance;
         if (data == null) return;
         for (int k = 0; k < data.PlayerSkills.Count; k++)
         {

@@ -6,7 +6,7 @@ namespace Game;
 /// The skills of a run: the skill rows in id order, one <see cref="SkillMod"/> per skill id, the tags each skill has by its
 /// sheet, the offer pools and the slot icons of learnt skills. Its formulas (SkillManager.Formulas.cs) give every number a
 /// skill uses; learning, modifiers and offers are in SkillManager.Learning.cs.
-/// <c>SkillManager.instance.SkillDamage(14)</c>, <c>SkillManager.instance.PlayerSkillMods[16].get</c>
+/// <c>SkillManager.Instance.SkillDamage(14)</c>, <c>SkillManager.Instance.PlayerSkillMods[16].get</c>
 /// </summary>
 public sealed partial class SkillManager : Behaviour
 {
@@ -14,7 +14,7 @@ public sealed partial class SkillManager : Behaviour
     public const float DefaultAnotherSkillCooltime = 0.5f;
 
     public static SkillManager? instance;
-    public static SkillManager? Instance => instance;
+    public static SkillManager? Instance => instance.OrNull();
 
     /// <summary>Icon of each skill, by skill id.</summary>
     public Sprite[] skillIcons = Array.Empty<Sprite>();
@@ -98,7 +98,7 @@ public sealed partial class SkillManager : Behaviour
     /// <summary>Skill upkeep: owned skills' cooldowns run down on game time and stop just below 0.</summary>
     protected override void Update()
     {
-        var data = PlayerData.instance.OrNull();
+        var data = PlayerData.Instance;
         float dt = Time.DeltaTime;
         for (int k = 0; k < PlayerSkillMods.Count; k++)
         {

@@ -77,7 +77,7 @@ public static class SkillText
     /// <summary>The info view's value of a letter for skill <paramref name="id"/>: the live values of the run.</summary>
     public static string? InfoValue(int id, SkillTable.Data row, char letter)
     {
-        var hero = PlayerMovement.instance.OrNull();
+        var hero = PlayerMovement.Instance;
         switch (letter)
         {
             case 'C': return G(row.skillChance);
@@ -88,7 +88,7 @@ public static class SkillText
                 if (id == 7) return "이동 속도 증가 +" + F2(((hero?.skill07buffSpeed ?? 1) - 1) * 100) + "%";
                 if (id is 6 or 8 or 9 or 10) return G(row.power + row.powerLV * row.level);
                 // The live damage percent of the run (the row's power with every bonus), as the card's "%" after it reads.
-                return G(SkillManager.instance.OrNull()?.SkillPercent(id) ?? Round(row.power));
+                return G(SkillManager.Instance?.SkillPercent(id) ?? Round(row.power));
             case 'N':
                 if (id == 19) return G(row.level + 3);
                 if (id == 7) return "공격 속도 증가 +" + F2(hero?.skill07AttackSpeed ?? 0) + "%";
@@ -99,13 +99,13 @@ public static class SkillText
 
     private static Skills? BaseRecord(int id)
     {
-        var data = PlayerData.instance.OrNull();
+        var data = PlayerData.Instance;
         return data != null && id >= 0 && id < data.PlayerSkills.Count ? data.PlayerSkills[id] : null;
     }
 
     private static SkillTable.Data Row(int id)
     {
-        var infos = SkillManager.instance.OrNull()?.PlayerSkillInfos;
+        var infos = SkillManager.Instance?.PlayerSkillInfos;
         return infos != null && id < infos.Count ? infos[id] : SkillTable.Data.DataList[id];
     }
 

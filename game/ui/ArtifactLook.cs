@@ -51,7 +51,7 @@ public static class ArtifactLook
     /// <summary>The icon of artifact <paramref name="id"/>.</summary>
     public static Sprite Icon(int id)
     {
-        var icons = ArtifactManager.instance.OrNull()?.artifactIcons;
+        var icons = ArtifactManager.Instance?.artifactIcons;
         if (icons != null && id >= 0 && id < icons.Length && icons[id] is { } s) return s;
         if (!drawn.TryGetValue(id, out var sprite)) drawn[id] = sprite = Draw(id, RankIndex(Row(id)?.rank));
         return sprite;

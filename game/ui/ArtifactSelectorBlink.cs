@@ -9,7 +9,7 @@ namespace Game;
 /// <see cref="Speed"/> per second until the bright one is at <see cref="Low"/> or less, then up until it is full, one frame
 /// of rest at each turn. Sits on the play screen's object: <c>ui.GameObject.AddComponent&lt;ArtifactSelectorBlink&gt;();</c>
 /// </summary>
-public sealed partial class ArtifactSelectorBlink : Behaviour
+public sealed class ArtifactSelectorBlink : Behaviour
 {
     /// <summary>Alpha change per second of game time, and the alpha the bright image turns back up at.</summary>
     public const float Speed = 2f, Low = 0.5f;
@@ -29,11 +29,11 @@ public sealed partial class ArtifactSelectorBlink : Behaviour
         }
     }
 
-    private static UiImage? High => Play_UI.instance.OrNull()?.imgArtifactSelectorHigh;
+    private static UiImage? High => Play_UI.Instance?.imgArtifactSelectorHigh;
 
     private static void Step(int direction)
     {
-        var ui = Play_UI.instance.OrNull();
+        var ui = Play_UI.Instance;
         if (ui?.imgArtifactSelectorLow is not { } low || ui.imgArtifactSelectorHigh is not { } high) return;
         float a = Math.Clamp(low.Alpha + direction * Speed * Time.DeltaTime, 0, 1);
         low.Alpha = a;
@@ -46,13 +46,13 @@ public sealed partial class ArtifactSelectorBlink : Behaviour
 /// held input is let go and the keyboard no longer drives the hero; on disable all of it comes back as it was.
 /// Put it on the screen's root object: <c>screen.AddComponent&lt;HeroHoldWhileShown&gt;();</c>
 /// </summary>
-public sealed partial class HeroHoldWhileShown : Behaviour
+public sealed class HeroHoldWhileShown : Behaviour
 {
     private Play_UI? holding;
 
     protected override void OnEnable()
     {
-        var ui = Play_UI.instance.OrNull();
+        var ui = Play_UI.Instance;
         if (ui == null) return;
         holding = ui;
         if (ui.heroHolds++ == 0)
@@ -64,7 +64,7 @@ public sealed partial class HeroHoldWhileShown : Behaviour
         ui.DashUp();
         ui.WeaponSkillUp();
         ui.AttackUp();
-        var hero = PlayerMovement.instance.OrNull();
+        var hero = PlayerMovement.Instance;
         if (hero == null) return;
         if (hero.GetComponent<KeyboardControls>() is { } keys) keys.Enabled = false;
         if (hero.joystick.OrNull() is { } stick) stick.input = System.Numerics.Vector2.Zero;
@@ -76,6 +76,6 @@ public sealed partial class HeroHoldWhileShown : Behaviour
         holding = null;
         if (ui == null || ui.heroHolds == 0 || --ui.heroHolds > 0) return;
         ui.canTouch = ui.touchBeforeHold;
-        if (PlayerMovement.instance.OrNull()?.GetComponent<KeyboardControls>() is { } keys) keys.Enabled = true;
+        if (PlayerMovement.Instance?.GetComponent<KeyboardControls>() is { } keys) keys.Enabled = true;
     }
 }

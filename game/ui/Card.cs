@@ -7,7 +7,7 @@ namespace Game;
 
 /// <summary>Base of the skill and modifier cards: the fly-in time, the leave and the blink they share.
 /// <c>card.del();</c> removes the card.</summary>
-public abstract partial class Card : Behaviour
+public abstract class Card : Behaviour
 {
     /// <summary>Fly-in time, seconds.</summary>
     public const float DefaultMoveTime = 1.5f;

@@ -8,7 +8,7 @@ namespace Game;
 /// One modifier card of an owned skill: shows the modifier's name and text; an applied modifier is dark and cannot be chosen.
 /// <c>SkillCardMod.Create(anchor).Set(14, 2);</c>
 /// </summary>
-public sealed partial class SkillCardMod : Card
+public sealed class SkillCardMod : Card
 {
     public static readonly Vector2 CardSize = new(300, 450);
     /// <summary>Icon tint by modifier id: #C7564E, #5D91C4, #719F4A.</summary>
@@ -77,7 +77,7 @@ public sealed partial class SkillCardMod : Card
     {
         id = skillId;
         modId = modID;
-        var manager = SkillManager.instance.OrNull();
+        var manager = SkillManager.Instance;
         var icons = manager?.skillIcons;
         if (icons != null && id < icons.Length) imgIcon.SetImage(icons[id].Image, icons[id].Rect);
         imgIcon.Color = imgColors[modID % imgColors.Length];
@@ -126,7 +126,7 @@ public sealed partial class SkillCardMod : Card
 /// The modifier panel: shows the three modifiers of one owned skill and applies the chosen one; the back button closes only
 /// this panel. Lives on <see cref="Play_UI.scrSkillMod"/>; <c>spawn.CardSpawnStart(14);</c>
 /// </summary>
-public sealed partial class SkillModCardSpawn : Behaviour
+public sealed class SkillModCardSpawn : Behaviour
 {
     public Transform[] spawnPoints = new Transform[3];
     public UiButton btnBack = null!;
@@ -178,7 +178,7 @@ public sealed partial class SkillModCardSpawn : Behaviour
         Tween.Sequence().SetTarget(this)
             .InsertCallback(0, () =>
             {
-                SkillManager.instance.OrNull()?.SkillMod(id, modId);
+                SkillManager.Instance?.SkillMod(id, modId);
                 for (int k = 0; k < cards.Count; k++)
                 {
                     var c = cards[k];
@@ -190,7 +190,7 @@ public sealed partial class SkillModCardSpawn : Behaviour
             .InsertCallback(SkillCardSpawn.CloseDelay, () =>
             {
                 if (chosen.IsAlive()) chosen!.del();
-                Play_UI.instance.OrNull()?.OffCardUI();
+                Play_UI.Instance?.OffCardUI();
             });
     }
 }

@@ -9,7 +9,7 @@ namespace Game;
 /// One skill card of an offer: it flies in back up, flips, and selects its skill when touched.
 /// <c>SkillCard.Create(anchor).Set(14, 0);</c>
 /// </summary>
-public sealed partial class SkillCard : Card
+public sealed class SkillCard : Card
 {
     public static readonly Vector2 CardSize = new(300, 450);
     /// <summary>Half a flip, seconds.</summary>
@@ -144,7 +144,7 @@ public sealed partial class SkillCard : Card
     /// <summary>Writes the card's texts for its skill.</summary>
     public void Fill()
     {
-        var manager = SkillManager.instance.OrNull();
+        var manager = SkillManager.Instance;
         var row = manager != null && skillID < manager.PlayerSkillInfos.Count ? manager.PlayerSkillInfos[skillID] : SkillTable.Data.DataList[skillID];
         type = CardType(row.type);
         var icons = manager?.skillIcons;
@@ -214,7 +214,7 @@ public sealed partial class SkillCard : Card
         if (!canClick || granpa == null) return;
         granpa.selectSkillID = skillID;
         granpa.selectCardNum = num;
-        var mods = SkillManager.instance.OrNull()?.PlayerSkillMods;
+        var mods = SkillManager.Instance?.PlayerSkillMods;
         granpa.GetSkillButtonSet(mods != null && skillID < mods.Count && mods[skillID].get);
         foreach (var c in granpa.cars) if (c.IsAlive()) c.Black.GameObject.SetActive(true);
         Black.GameObject.SetActive(false);
@@ -239,7 +239,7 @@ public sealed partial class SkillCard : Card
 /// The skill card panel: draws an offer, spawns its cards 0.2 s apart, and learns the chosen skill or opens its modifiers.
 /// Lives on <see cref="Play_UI.go_CardUI"/>; <c>spawn.CardSpawnStart();</c>
 /// </summary>
-public sealed partial class SkillCardSpawn : Behaviour
+public sealed class SkillCardSpawn : Behaviour
 {
     /// <summary>Seconds between two cards of an offer.</summary>
     public const float CardInterval = 0.2f;
@@ -289,8 +289,8 @@ public sealed partial class SkillCardSpawn : Behaviour
     private IEnumerator Offer(int[]? fixedIds)
     {
         yield return null;
-        int[] ids = fixedIds ?? SkillManager.instance.OrNull()?.Return3RandomSkills(true) ?? new[] { -1, -1, -1 };
-        if (fixedIds == null && GameManager.instance.OrNull()?.useDebug != true) getCards = (int[])ids.Clone();
+        int[] ids = fixedIds ?? SkillManager.Instance?.Return3RandomSkills(true) ?? new[] { -1, -1, -1 };
+        if (fixedIds == null && GameManager.Instance?.useDebug != true) getCards = (int[])ids.Clone();
         for (int slot = 0; slot < ids.Length && slot < spawnPoints.Length; slot++)
         {
             if (ids[slot] < 0) continue;
@@ -310,7 +310,7 @@ public sealed partial class SkillCardSpawn : Behaviour
 
     private SkillTable.Data? Row(int id)
     {
-        var infos = SkillManager.instance.OrNull()?.PlayerSkillInfos;
+        var infos = SkillManager.Instance?.PlayerSkillInfos;
         return infos != null && id >= 0 && id < infos.Count ? infos[id] : null;
     }
 
@@ -318,7 +318,7 @@ public sealed partial class SkillCardSpawn : Behaviour
     public void GetSkillBtn()
     {
         if (!getSkillOnce || selectSkillID < 0) return;
-        if (GameManager.instance.OrNull()?.useDebug != true)
+        if (GameManager.Instance?.useDebug != true)
             Analytics.LogEvent("GetSkill", new Dictionary<string, string>
             {
                 ["CardSkill1"] = Row(getCards[0])?.name ?? "",
@@ -326,14 +326,14 @@ public sealed partial class SkillCardSpawn : Behaviour
                 ["CardSkill3"] = Row(getCards[2])?.name ?? "",
                 ["GetSkill"] = Row(selectSkillID)?.name ?? "",
             });
-        AudioManager.instance.OrNull()?.SFXPlay("Skill_Get");
+        AudioManager.Instance?.SFXPlay("Skill_Get");
         getSkillOnce = false;
         int id = selectSkillID, chosenNum = selectCardNum;
         SkillCard? chosen = null;
         Tween.Sequence().SetTarget(this)
             .InsertCallback(0, () =>
             {
-                SkillManager.instance.OrNull()?.SkillGet(id);
+                SkillManager.Instance?.SkillGet(id);
                 foreach (var c in cars)
                 {
                     if (!c.IsAlive()) continue;
@@ -344,7 +344,7 @@ public sealed partial class SkillCardSpawn : Behaviour
             .InsertCallback(CloseDelay, () =>
             {
                 if (chosen.IsAlive()) chosen!.del();
-                Play_UI.instance.OrNull()?.OffCardUI();
+                Play_UI.Instance?.OffCardUI();
             });
     }
 
@@ -352,6 +352,6 @@ public sealed partial class SkillCardSpawn : Behaviour
     public void GetSkillModBtn()
     {
         if (!getSkillOnce || selectSkillID < 0) return;
-        Play_UI.instance.OrNull()?.GetSkillModUI(selectSkillID);
+        Play_UI.Instance?.GetSkillModUI(selectSkillID);
     }
 }

@@ -7,7 +7,7 @@ namespace Game;
 /// The chapter-name banner's own animation: when shown it fades in, holds and fades out (game time), then hides itself.
 /// Sits on the banner object; <c>Play_UI.ShowMapName(1)</c> sets its text and shows it.
 /// </summary>
-public sealed partial class ChapterBanner : Behaviour
+public sealed class ChapterBanner : Behaviour
 {
     /// <summary>Fade-in, hold and fade-out, seconds.</summary>
     public const float FadeIn = 0.5f, Hold = 2f, FadeOut = 0.8f;

@@ -8,7 +8,7 @@ namespace Game;
 /// A floating damage number (system pool "DamageFont"): rises, waits <see cref="destroyTime"/>, fades and goes back to
 /// the pool. Users take one, place it, set <see cref="text"/>'s content, colour, font size and sorting, and activate it.
 /// </summary>
-public sealed partial class Damage_Text : Behaviour
+public sealed class Damage_Text : Behaviour
 {
     /// <summary>Sorting layers of the numbers: white hits, coloured hits (statuses), critical hits.</summary>
     public const string LayerNormal = "Damage01";

@@ -17,7 +17,7 @@ public enum ItemType { Artifact = 0, Potion = 1, Ads = 2, BoxAds = 3, SkillCard 
 /// <c>var v = new GameObject("viewer", shelf.Transform).AddComponent&lt;ItemInfoViewer&gt;(); v.ItemID = 12; v.ItemPrice = 90;
 /// v.GameObject.SetActive(true);</c>
 /// </summary>
-public sealed partial class ItemInfoViewer : Behaviour
+public sealed class ItemInfoViewer : Behaviour
 {
     /// <summary>Seconds of the grow and shrink animations; the tween id every viewer animates under.</summary>
     public const float AnimTime = 0.1f;
@@ -152,7 +152,7 @@ public sealed partial class ItemInfoViewer : Behaviour
     /// <summary>What the room's bonus box pays: its prayer stones when it gives prayer stones, else its soul stones.</summary>
     public static (int amount, bool prayer) BoxReward()
     {
-        var box = VideoBox.instance.OrNull();
+        var box = VideoBox.Instance;
         if (box == null) return (0, false);
         bool prayer = box.boxenum == VideoBox.Boxenum.PrayerStone;
         return (prayer ? box.prayerStoneGet : box.soulStoneGet, prayer);
@@ -276,7 +276,7 @@ public sealed partial class ItemInfoViewer : Behaviour
 /// label's object to show it (it grows in) and calls <see cref="ViewerHide"/> when the hero leaves.
 /// <c>var label = new GameObject("DoorInfo", door.Transform).AddComponent&lt;DoorInfoViewer&gt;();</c>
 /// </summary>
-public sealed partial class DoorInfoViewer : Behaviour
+public sealed class DoorInfoViewer : Behaviour
 {
     /// <summary>Seconds of the grow and shrink animations.</summary>
     public const float AnimTime = 0.25f;
@@ -295,7 +295,7 @@ public sealed partial class DoorInfoViewer : Behaviour
     /// <summary>The label of a door type; null leaves the label as it is (event doors and "no door").</summary>
     public static string? Label(int doorType) => doorType switch
     {
-        0 => GameManager.instance.OrNull()?.StageCheck() == true ? "일반?" : "일반",
+        0 => GameManager.Instance?.StageCheck() == true ? "일반?" : "일반",
         1 => "엘리트",
         2 => "상점",
         3 => "황금",

@@ -38,7 +38,7 @@ public static class ItemScreensSample
 }
 
 /// <summary>Drives one sample scene once the room has started.</summary>
-public sealed partial class ItemScreensDemo : Behaviour
+public sealed class ItemScreensDemo : Behaviour
 {
     public ItemScreensSample.Mode mode;
 
@@ -47,12 +47,12 @@ public sealed partial class ItemScreensDemo : Behaviour
     private IEnumerator Run()
     {
         yield return YieldInstructionCache.WaitForSeconds(0.6f);
-        var ui = Play_UI.instance.OrNull();
-        var am = ArtifactManager.instance.OrNull();
+        var ui = Play_UI.Instance;
+        var am = ArtifactManager.Instance;
         if (ui == null || am == null) yield break;
         if (ui.go_CardUI.IsAlive() && ui.go_CardUI.ActiveSelf) ui.OffCardUI();
         for (int i = 0; i < ItemScreensSample.Held.Length; i++) am.setArtifact(ItemScreensSample.Held[i], i);
-        var hero = PlayerMovement.instance.OrNull();
+        var hero = PlayerMovement.Instance;
         switch (mode)
         {
             case ItemScreensSample.Mode.Artifact:
@@ -69,7 +69,7 @@ public sealed partial class ItemScreensDemo : Behaviour
             case ItemScreensSample.Mode.Shop:
             case ItemScreensSample.Mode.ShopShelf:
                 // Every slot full, gold to spend, the hero at the second artifact shelf: its label shows; the buy opens the screen.
-                if (PlayerData.instance.OrNull() is { } data) data.gold = 900;
+                if (PlayerData.Instance is { } data) data.gold = 900;
                 var shelves = GameObject.FindObjectsOfType<ShopArtifact>();
                 if (hero != null && shelves.Count > 1) hero.Transform.Position = shelves[1].Transform.Position;
                 yield return YieldInstructionCache.WaitForSeconds(0.5f);

@@ -5,7 +5,7 @@ namespace Game;
 
 /// <summary>
 /// The character-info panel: the run's stats and the held artifacts, with a detail view per artifact. It pauses the game
-/// while open. <c>Play_UI.instance.CharClick();</c> (the HUD's info button), <c>BackClickChar()</c> to close it.
+/// while open. <c>Play_UI.Instance.CharClick();</c> (the HUD's info button), <c>BackClickChar()</c> to close it.
 /// </summary>
 public sealed partial class Play_UI
 {
@@ -28,7 +28,7 @@ public sealed partial class Play_UI
         SetActive(Blur, true);
         ShowOnTop(Char_info);
         SetActive(CharArtifact, false);
-        GameManager.instance.OrNull()?.TimeScaleSetZero(false);
+        GameManager.Instance?.TimeScaleSetZero(false);
         Char_stats_text();
         SetArtifact(CharArtifactSlotImage);
     }
@@ -36,14 +36,14 @@ public sealed partial class Play_UI
     /// <summary>Attack (attack × its factor, rounded), skill chance with its shown bonus, maximum HP and move speed.</summary>
     public void Char_stats_text()
     {
-        var pd = PlayerData.instance.OrNull();
+        var pd = PlayerData.Instance;
         if (pd != null)
         {
             SetText(txtAttackDamage, Mathx.RoundToInt(pd.playerATK * pd.playerATKPer).ToString());
             SetText(txtSkillDamage, SkillText.G(pd.skillChance_Origin + SkillChanceShown) + "%");
             SetText(txtHP, pd.maxHp.ToString());
         }
-        if (PlayerMovement.instance.OrNull() is { } hero) SetText(txtSpeed, hero.moveSpeed.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+        if (PlayerMovement.Instance is { } hero) SetText(txtSpeed, hero.moveSpeed.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>Closes the panel and lets the game run again.</summary>
@@ -52,7 +52,7 @@ public sealed partial class Play_UI
         SetActive(CharArtifact, false);
         SetActive(Char_info, false);
         SetActive(Blur, false);
-        GameManager.instance.OrNull()?.TimeScaleSet1();
+        GameManager.Instance?.TimeScaleSet1();
     }
 
     /// <summary>Shows the detail view of the held artifact in slot <paramref name="id"/>; nothing for an empty slot.</summary>

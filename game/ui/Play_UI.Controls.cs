@@ -5,7 +5,7 @@ namespace Game;
 
 /// <summary>
 /// The single context button, which takes the attack button's place while the hero stands at something usable:
-/// <c>Play_UI.instance.BtnSet(Types.ButtonType.Box)</c> when the hero reaches the chest, <c>showATKBtn()</c> when it leaves.
+/// <c>Play_UI.Instance.BtnSet(Types.ButtonType.Box)</c> when the hero reaches the chest, <c>showATKBtn()</c> when it leaves.
 /// The keyboard's "Context" key presses it. The door kind's handler is <see cref="Door"/>, one press per room.
 /// </summary>
 public sealed partial class Play_UI
@@ -56,12 +56,12 @@ public sealed partial class Play_UI
         Types.ButtonType.Shop => (ArtifactBuy, IconUse),
         Types.ButtonType.ShopPosion => (PotionBuy, IconUse),
         Types.ButtonType.ShopAds => (ShopAdsShow, IconUse),
-        Types.ButtonType.ShopReroll => (Shop.instance.OrNull() is { } shop ? shop.RerollArtifact : null, IconReroll),
+        Types.ButtonType.ShopReroll => (Shop.Instance is { } shop ? shop.RerollArtifact : null, IconReroll),
         Types.ButtonType.Box => (OpenBox, IconUse),
         Types.ButtonType.BoxAds => (OpenBoxAds, IconUse),
         Types.ButtonType.MoneyBox => (OpenMoneyBox, IconUse),
         Types.ButtonType.ArtifactGet => (BoxArtiGet, IconUse),
-        Types.ButtonType.GoldMachine => (SlotMachine.instance.OrNull() is { } machine ? machine.Gold_Slot : null, IconUse),
+        Types.ButtonType.GoldMachine => (SlotMachine.Instance is { } machine ? machine.Gold_Slot : null, IconUse),
         Types.ButtonType.HealTotem => (healTotem.OrNull() is { } altar ? altar.Use : null, IconUse),
         _ => (null, -1),
     };
@@ -98,7 +98,7 @@ public sealed partial class Play_UI
         if (!DoorOnce) return;
         DoorOnce = false;
         if (isShopDoor) DoorType = 0;
-        var gm = GameManager.instance.OrNull();
+        var gm = GameManager.Instance;
         var hero = Hero;
         if (gm != null && gm.StageCheck())
         {
@@ -106,7 +106,7 @@ public sealed partial class Play_UI
             gm.StageCheckerReset(false);
             gm.MoveNextStage(gm.Theme + "-Room", true);
         }
-        else if (StageManager.instance.OrNull() is { } stage)
+        else if (StageManager.Instance is { } stage)
         {
             if (playMode == modes.Weekly) stage.Door(DoorType, false);
             else
@@ -137,7 +137,7 @@ public sealed partial class Play_UI
     /// <summary>The chest kind's action: opens the room's chest.</summary>
     public void OpenBox()
     {
-        if (canTouch) Box.instance.OrNull()?.OpenBox();
+        if (canTouch) Box.Instance?.OpenBox();
     }
 
     /// <summary>The keyboard's use key presses the context button while it is shown.</summary>

@@ -73,7 +73,7 @@ public sealed partial class Play_UI
 
     // ---- occupancy --------------------------------------------------------------------------------
 
-    private static ArtifactManager? Artifacts => ArtifactManager.instance.OrNull();
+    private static ArtifactManager? Artifacts => ArtifactManager.Instance;
 
     /// <summary>Usable slots, never more than the inventory has.</summary>
     private int UsableSlots => Math.Clamp(ArtifactNum, 0, ArtifactManager.InventorySlots);
@@ -215,7 +215,7 @@ public sealed partial class Play_UI
                 OpenSeventhSlot();
                 am.Rank3.Remove(ArtifactLook.Backpack);
                 artifact = tempArtifact = null;
-                QuestManager.instance.OrNull()?.WeeklyGetArtifact();
+                QuestManager.Instance?.WeeklyGetArtifact();
                 CloseArtifactScreen();
                 // The backpack is taken: its pickup or shelf goes, so it cannot be taken a second time.
                 if (bar.IsAlive() && (paid || bar.ActiveSelf)) RemoveOffer(bar);
@@ -233,7 +233,7 @@ public sealed partial class Play_UI
             get38Backpack();
             CheckCanGetArti38();
         }
-        QuestManager.instance.OrNull()?.WeeklyGetArtifact();
+        QuestManager.Instance?.WeeklyGetArtifact();
         Analytics.LogEvent("Artifact_Get", new()
         {
             ["HowToGet"] = isBuying ? "구매로 획득" : "클리어로 획득",
@@ -249,13 +249,13 @@ public sealed partial class Play_UI
     /// <summary>Takes the offer's price: the daily in-run purchase mission, the gold, the shelf hidden and the purchase sound.</summary>
     private void Pay(GameObject? bar)
     {
-        QuestManager.instance.OrNull()?.DailyBuyIngameItem();
-        PlayerData.instance.OrNull()?.SetGold(-ShopItemPrice);
+        QuestManager.Instance?.DailyBuyIngameItem();
+        PlayerData.Instance?.SetGold(-ShopItemPrice);
         if (bar.IsAlive()) bar.SetActive(false);
         SFX_ShopBuy();
     }
 
-    private static int Gold => PlayerData.instance.OrNull()?.gold ?? 0;
+    private static int Gold => PlayerData.Instance?.gold ?? 0;
 
     /// <summary>A legendary or boss artifact given up goes back into its pool (once).</summary>
     private static void GiveBackToPool(ArtifactTable.Data? given)
@@ -312,7 +312,7 @@ public sealed partial class Play_UI
     /// <summary>With every slot full the backpack becomes unlockable (when its unlock is still to be earned).</summary>
     public void CheckCanGetArti38()
     {
-        var unlock = UnlockManager.instance.OrNull();
+        var unlock = UnlockManager.Instance;
         var am = Artifacts;
         if (unlock == null || am == null || !isFull()) return;
         if (unlock.CheckUnlock(am.Unlock(ArtifactLook.Backpack))) unlock.SetCanUnlock(UnlockItems.Artifact, ArtifactLook.Backpack);
@@ -348,8 +348,8 @@ public sealed partial class Play_UI
         if (isBuying)
         {
             if (Gold < ShopItemPrice) { NoticeBarGold(); return; }
-            QuestManager.instance.OrNull()?.DailyBuyIngameItem();
-            PlayerData.instance.OrNull()?.SetGold(-ShopItemPrice);
+            QuestManager.Instance?.DailyBuyIngameItem();
+            PlayerData.Instance?.SetGold(-ShopItemPrice);
             ShopItemNum = -1;
             ShopItemPrice = 0;
             SFX_ShopBuy();
@@ -439,7 +439,7 @@ public sealed partial class Play_UI
             if (ArtifactLook.Row(ShopItemNum) is not { } row) return;
             artifact = tempArtifact = row;
             ArtifactGetBtn();
-            AudioManager.instance.OrNull()?.SFXPlay("ArtifactGet");
+            AudioManager.Instance?.SFXPlay("ArtifactGet");
         }
         else whenArtifactGet(ShopItemNum, false);
     }
@@ -449,17 +449,17 @@ public sealed partial class Play_UI
     public void PotionBuy()
     {
         if (!canTouch) return;
-        var pd = PlayerData.instance.OrNull();
+        var pd = PlayerData.Instance;
         if (pd == null) return;
         if (pd.gold < ShopItemPrice) { NoticeBarGold(); return; }
         if (isPotionBuy)
         {
-            QuestManager.instance.OrNull()?.DailyBuyIngameItem();
+            QuestManager.Instance?.DailyBuyIngameItem();
             pd.SetGold(-ShopItemPrice);
             SFX_ShopBuy();
         }
-        PlayerMovement.instance.OrNull()?.Heal(Mathx.RoundToInt(healPercent * pd.maxHp));
-        var unlock = UnlockManager.instance.OrNull();
+        PlayerMovement.Instance?.Heal(Mathx.RoundToInt(healPercent * pd.maxHp));
+        var unlock = UnlockManager.Instance;
         if (unlock != null && Artifacts is { } am && unlock.CheckUnlock(am.Unlock(ArtifactLook.PotionUnlock)))
             unlock.SetCanUnlock(UnlockItems.Artifact, ArtifactLook.PotionUnlock);
         if (ShopItemBar.IsAlive()) RemoveOffer(ShopItemBar);
@@ -477,7 +477,7 @@ public sealed partial class Play_UI
     {
         var bar = ShopItemBar;
         int coin = ShopItemPrice;
-        var at = bar.IsAlive() ? bar.Transform.Position : PlayerMovement.instance.OrNull()?.Transform.Position ?? Vector3.Zero;
+        var at = bar.IsAlive() ? bar.Transform.Position : PlayerMovement.Instance?.Transform.Position ?? Vector3.Zero;
         if (bar.IsAlive()) RemoveOffer(bar);
         // The offer is spent: a second press finds nothing to give.
         ShopItemPrice = 0;
@@ -489,7 +489,7 @@ public sealed partial class Play_UI
         for (int given = 0; coin - given >= ShowerCoinValue; given += ShowerCoinValue)
         {
             yield return YieldInstructionCache.WaitForSeconds(ShowerCoinInterval);
-            var go = PlayerObjectPoolManager.instance.OrNull()?.MakeObj("Coin_5", true);
+            var go = PlayerObjectPoolManager.Instance?.MakeObj("Coin_5", true);
             if (go != null) go.Transform.Position = at;
         }
     }
@@ -497,17 +497,17 @@ public sealed partial class Play_UI
     /// <summary>Context kind <c>BoxAds</c>: opens the room's bonus box.</summary>
     public void OpenBoxAds()
     {
-        if (canTouch) VideoBox.instance.OrNull()?.OpenBoxAds();
+        if (canTouch) VideoBox.Instance?.OpenBoxAds();
     }
 
     /// <summary>Context kind <c>MoneyBox</c>: opens the secret chest the hero stands at.</summary>
     public void OpenMoneyBox()
     {
-        if (canTouch && PlayerMovement.instance.OrNull()?.Moneybox.OrNull()?.GetComponent<MoneyBox>() is { } box) box.OpenBox();
+        if (canTouch && PlayerMovement.Instance?.Moneybox.OrNull()?.GetComponent<MoneyBox>() is { } box) box.OpenBox();
     }
 
     /// <summary>Plays the purchase sound.</summary>
-    public void SFX_ShopBuy() => AudioManager.instance.OrNull()?.SFXPlay("ShopBuy");
+    public void SFX_ShopBuy() => AudioManager.Instance?.SFXPlay("ShopBuy");
 
     /// <summary>The bought or spent offer's world object is gone for good; the hero no longer stands at anything, so the
     /// attack button comes back (the removed object's trigger cannot say so itself).</summary>

@@ -36,7 +36,7 @@ public sealed partial class Play_UI
     public void WeaponSkillUp() { if (Hero is { } p) p.inputWeaponSkill = false; }
     public void AttackUp() { if (Hero is { } p) p.inputAttack = false; }
 
-    private static PlayerMovement? Hero => PlayerMovement.instance.OrNull();
+    private static PlayerMovement? Hero => PlayerMovement.Instance;
 
     /// <summary>Fills the dash button for <paramref name="cooltime"/> seconds, then readies the dash. A call while a fill
     /// runs restarts it; only one fill ever counts down.</summary>

@@ -7,8 +7,8 @@ namespace Game;
 /// <summary>
 /// The popup host: the notice and confirmation popups (made from their templates on first use, then re-shown on top), the
 /// pre-run sheet, the notice board and the notice bar.
-/// <c>Play_UI.instance.CallUIYesOrNo("정말 나가시겠습니까?", Leave, () =&gt; { }, "", "예", "아니오");</c>
-/// <c>Play_UI.instance.NoticeBarSet("1-2", 3f);</c>
+/// <c>Play_UI.Instance.CallUIYesOrNo("정말 나가시겠습니까?", Leave, () =&gt; { }, "", "예", "아니오");</c>
+/// <c>Play_UI.Instance.NoticeBarSet("1-2", 3f);</c>
 /// </summary>
 public sealed partial class Play_UI
 {

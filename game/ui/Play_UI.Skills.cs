@@ -7,7 +7,7 @@ namespace Game;
 /// <summary>
 /// The play screen's card host and skill info view: opens the skill card panel and the modifier panel, ends a choice
 /// (frees the hero, applies the end-of-room bonuses after a chest, clears <c>GameManager.wait</c>), and describes one skill.
-/// <c>GameManager.instance.wait = true; Play_UI.instance.isClear = true; Play_UI.instance.CallCardUI();</c>
+/// <c>GameManager.Instance.wait = true; Play_UI.instance.isClear = true; Play_UI.instance.CallCardUI();</c>
 /// The panels are built in code on first use (<see cref="EnsureSkillScreens"/>) on a canvas of their own.
 /// </summary>
 public sealed partial class Play_UI
@@ -64,21 +64,21 @@ public sealed partial class Play_UI
     {
         if (scrSkillMod.IsAlive()) scrSkillMod!.SetActive(false);
         if (go_CardUI.IsAlive()) go_CardUI!.SetActive(false);
-        PlayerMovement.instance.OrNull()?.SetPlayerPosUnlock(true);
-        if (isClear) StageManager.instance.OrNull()?.clearStage(true, false);
+        PlayerMovement.Instance?.SetPlayerPosUnlock(true);
+        if (isClear) StageManager.Instance?.clearStage(true, false);
         else isClear = true;
-        if (GameManager.instance.OrNull() is { } gm) gm.wait = false;
+        if (GameManager.Instance is { } gm) gm.wait = false;
     }
 
     // ---- the skill info view -------------------------------------------------------------------
 
     /// <summary>The damage percent text of skill <paramref name="id"/>: "150%".</summary>
-    public string SkillInfoDamageString(int id) => SkillText.G(SkillManager.instance.OrNull()?.SkillPercent(id) ?? 0) + "%";
+    public string SkillInfoDamageString(int id) => SkillText.G(SkillManager.Instance?.SkillPercent(id) ?? 0) + "%";
 
     /// <summary>Fills and shows the info view for skill <paramref name="id"/>; nothing for an id below 0.</summary>
     public void SkillInfoView(int id)
     {
-        var manager = SkillManager.instance.OrNull();
+        var manager = SkillManager.Instance;
         if (id < 0 || manager == null || id >= manager.PlayerSkillInfos.Count) return;
         EnsureSkillScreens();
         var record = manager.PlayerSkillInfos[id];
@@ -132,7 +132,7 @@ public sealed partial class Play_UI
         skillSheet = Ui.Node(root, "SkillSheet").Place(UiAlignment.UpperLeft, new(24, -132), new(640, 56));
         var row = skillSheet.GameObject.AddComponent<HorizontalLayout>();
         row.Spacing = 36;
-        if (SkillManager.instance.OrNull() is { } manager) manager.SkillSheet = skillSheet.Transform;
+        if (SkillManager.Instance is { } manager) manager.SkillSheet = skillSheet.Transform;
 
         go_CardUI = BuildCardPanel(root);
         scrSkillMod = BuildModPanel(root);

@@ -6,7 +6,7 @@ namespace Game;
 /// <summary>
 /// The one persistent play screen: the run HUD, the action buttons and the context button, the popup host, the notice bar and
 /// the chapter banner, laid out for the lobby (<see cref="LobbyIn"/>) or a run (<see cref="LobbyOut"/>).
-/// <c>Play_UI.Spawn();</c> (done by <c>Managers.Spawn()</c>), then <c>Play_UI.instance.CallUINotice("...", () =&gt; { }, "", "");</c>.
+/// <c>Play_UI.Spawn();</c> (done by <c>Managers.Spawn()</c>), then <c>Play_UI.Instance.CallUINotice("...", () =&gt; { }, "", "");</c>.
 /// It owns every popup it creates; the loading scene asks it to drop them between scenes.
 /// </summary>
 public sealed partial class Play_UI : Behaviour
@@ -102,7 +102,7 @@ public sealed partial class Play_UI : Behaviour
     /// <summary>The each-frame HUD: HP text and bars, the trailing bar, the shield bar and the three currencies.</summary>
     public void UpdateHud(float dt)
     {
-        var pd = PlayerData.instance.OrNull();
+        var pd = PlayerData.Instance;
         // Outside a run (the lobby before a hero exists) there is no HP to show.
         if (hpPanel != null && hpPanel.ActiveSelf != (pd != null)) hpPanel.SetActive(pd != null);
         if (pd != null)

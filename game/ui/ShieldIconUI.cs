@@ -3,7 +3,7 @@ using Engine;
 namespace Game;
 
 /// <summary>The block-charge icons: its child objects, icon i shown while the hero has more than i charges.</summary>
-public sealed partial class ShieldIconUI : Behaviour
+public sealed class ShieldIconUI : Behaviour
 {
     public List<GameObject> ShieldIcons = new();
 
@@ -15,7 +15,7 @@ public sealed partial class ShieldIconUI : Behaviour
 
     protected override void Update()
     {
-        var data = PlayerData.instance.OrNull();
+        var data = PlayerData.Instance;
         if (data == null) return;
         for (int i = 0; i < ShieldIcons.Count; i++)
         {

@@ -5,7 +5,7 @@ using Engine.UI;
 namespace Game;
 
 /// <summary>The slot icon of a learnt skill; pressing it opens the skill info view. <c>SkillInfo.Create(sheet, 14);</c></summary>
-public sealed partial class SkillInfo : Behaviour
+public sealed class SkillInfo : Behaviour
 {
     public static readonly Vector2 IconSize = new(56, 56);
 
@@ -25,7 +25,7 @@ public sealed partial class SkillInfo : Behaviour
         info._Icon = Ui.Image(frame.Transform, "Icon", Color4.White);
         info._Icon.RaycastTarget = false;
         info._Icon.Rect.Stretch(3);
-        var manager = SkillManager.instance.OrNull();
+        var manager = SkillManager.Instance;
         if (manager != null && skillId < manager.skillIcons.Length) info._Icon.SetImage(manager.skillIcons[skillId].Image, manager.skillIcons[skillId].Rect);
         info._SkillName = Ui.Text(frame.Transform, "Name", manager != null && skillId < manager.PlayerSkillInfos.Count ? manager.PlayerSkillInfos[skillId].name : "", 14);
         info._SkillName.Rect.Place(UiAlignment.LowerCenter, new(0, -20), new(90, 18));
@@ -44,11 +44,11 @@ public sealed partial class SkillInfo : Behaviour
     }
 
     /// <summary>Opens the skill info view for this icon's skill.</summary>
-    public void showInfo() => Play_UI.instance.OrNull()?.SkillInfoView(id);
+    public void showInfo() => Play_UI.Instance?.SkillInfoView(id);
 }
 
 /// <summary>A skill icon of the result screen; pressing it opens the skill info view. <c>SkillIconInfo.Create(row, 14);</c></summary>
-public sealed partial class SkillIconInfo : Behaviour
+public sealed class SkillIconInfo : Behaviour
 {
     public int id = -1;
     public UiImage imgSkillIcon = null!;
@@ -64,7 +64,7 @@ public sealed partial class SkillIconInfo : Behaviour
         info.imgSkillIcon = Ui.Image(frame.Transform, "Icon", Color4.White);
         info.imgSkillIcon.RaycastTarget = false;
         info.imgSkillIcon.Rect.Stretch(3);
-        var manager = SkillManager.instance.OrNull();
+        var manager = SkillManager.Instance;
         if (manager != null && skillId < manager.skillIcons.Length) info.imgSkillIcon.SetImage(manager.skillIcons[skillId].Image, manager.skillIcons[skillId].Rect);
         info.txtSkillLv = Ui.Text(frame.Transform, "Lv", "", 14);
         info.txtSkillLv.Rect.Place(UiAlignment.LowerRight, new(-2, 2), new(48, 16));
@@ -78,5 +78,5 @@ public sealed partial class SkillIconInfo : Behaviour
         button.OnClick.AddListener(showInfo);
     }
 
-    public void showInfo() => Play_UI.instance.OrNull()?.SkillInfoView(id);
+    public void showInfo() => Play_UI.Instance?.SkillInfoView(id);
 }

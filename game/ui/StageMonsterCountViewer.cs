@@ -5,7 +5,7 @@ namespace Game;
 
 /// <summary>The count of monsters still alive in the room (spawned minus killed); keeps its last text in rooms without a
 /// spawn manager.</summary>
-public sealed partial class StageMonsterCountViewer : Behaviour
+public sealed class StageMonsterCountViewer : Behaviour
 {
     public UiText? text;
 
@@ -13,7 +13,7 @@ public sealed partial class StageMonsterCountViewer : Behaviour
 
     protected override void Update()
     {
-        var spawn = SpawnManager.instance.OrNull();
+        var spawn = SpawnManager.Instance;
         if (spawn == null || text == null) return;
         text.Text = Damage_Text.Digits(spawn.spawnCount - spawn.killCount);
     }

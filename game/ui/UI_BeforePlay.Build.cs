@@ -147,7 +147,7 @@ public sealed partial class UI_BeforePlay
 
 /// <summary>One hero's weapons as rows of name and description, filled from the weapon tables when shown; the saved weapon is
 /// marked. Choosing a weapon belongs to the lobby's weapon choice.</summary>
-public sealed partial class WeaponList : Behaviour
+public sealed class WeaponList : Behaviour
 {
     public int hero;
 
@@ -167,7 +167,7 @@ public sealed partial class WeaponList : Behaviour
 }
 
 /// <summary>The pets as rows of name and description; the saved pet is marked.</summary>
-public sealed partial class PetList : Behaviour
+public sealed class PetList : Behaviour
 {
     protected override void OnEnable()
     {

@@ -7,7 +7,7 @@ namespace Game;
 
 /// <summary>
 /// The pre-run sheet: the saved hero with its portrait, its stats at its saved level, its level milestones, its weapon and
-/// its pet, and the start button. <c>Play_UI.instance.CallUIBeforePlay();</c> opens it; <see cref="SetInfo"/> refills it after a
+/// its pet, and the start button. <c>Play_UI.Instance.CallUIBeforePlay();</c> opens it; <see cref="SetInfo"/> refills it after a
 /// hero or weapon change; <see cref="StartGame"/> begins a run in chapter 1.
 /// </summary>
 public sealed partial class UI_BeforePlay : Behaviour
@@ -87,7 +87,7 @@ public sealed partial class UI_BeforePlay : Behaviour
         int hero = (int)h, weapon = store.LoadPlayerWeapon(h), level = store.LoadPlayerLV(h);
         var (attack, hp, chance, speed) = Stats(hero, level);
 
-        var ui = Play_UI.instance.OrNull();
+        var ui = Play_UI.Instance;
         if (CharactorImage != null && ui != null && hero < ui.PlayerSprite.Count)
         {
             SetSprite(CharactorImage, ui.PlayerSprite[hero]);
@@ -96,7 +96,7 @@ public sealed partial class UI_BeforePlay : Behaviour
         var winfo = WeaponInfo(hero, weapon);
         if (CharactorWeaponImage != null)
         {
-            var sel = PlayerSelecter.instance.OrNull();
+            var sel = PlayerSelecter.Instance;
             if (sel != null && hero < sel.pfi.Length) CharactorWeaponImage.Rect.AnchoredPosition = sel.pfi[hero].SelectWeapPos;
             SetSprite(CharactorWeaponImage, winfo?.weaponImage);
         }
@@ -118,7 +118,7 @@ public sealed partial class UI_BeforePlay : Behaviour
         Set(PetName, pet?.name ?? "");
         Set(PetBtnName, pet?.name ?? "");
         Set(PetIdentity, pet?.text ?? "");
-        var pets = PetSelector.instance.OrNull()?.pets;
+        var pets = PetSelector.Instance?.pets;
         if (PetIamge != null) SetSprite(PetIamge, pets != null && p >= 0 && p < pets.Count ? pets[p].petIcon : null);
     }
 
@@ -144,12 +144,12 @@ public sealed partial class UI_BeforePlay : Behaviour
     /// <summary>Gives the run its saved pet when it has none yet (made under the game manager, so it lasts the run).</summary>
     public void SetPetFirst()
     {
-        var pd = PlayerData.instance.OrNull();
+        var pd = PlayerData.Instance;
         if (pd == null || pd.pet.IsAlive()) return;
         int p = Store?.LoadPetID() ?? 0;
-        var pets = PetSelector.instance.OrNull()?.pets;
+        var pets = PetSelector.Instance?.pets;
         if (pets == null || p < 0 || p >= pets.Count || pets[p].pet is not { } template) return;
-        var parent = GameManager.instance.OrNull()?.Transform;
+        var parent = GameManager.Instance?.Transform;
         var go = template.Instantiate(parent);
         go.Transform.Position = Vector3.Zero;
         if (go.GetComponent<PlayerPet>() is { } pet) pd.SetPet(pet);
@@ -184,16 +184,16 @@ public sealed partial class UI_BeforePlay : Behaviour
     /// random map of its freshly filled bag.</summary>
     public void StartGame()
     {
-        var ui = Play_UI.instance.OrNull();
+        var ui = Play_UI.Instance;
         ui?.showATKBtn();
         ui?.ClosePopup();
-        var gm = GameManager.instance.OrNull();
+        var gm = GameManager.Instance;
         gm?.TimeReset();
         if (ui?.cvsMoney != null) ui.cvsMoney.Enabled = false;
         if (ui != null && ui.playMode != Play_UI.modes.Infinite) return;
-        if (StageManager.instance.OrNull() is { } stage) stage.stageStatus = 0;
-        var unlock = UnlockManager.instance.OrNull();
-        var arti = ArtifactManager.instance.OrNull();
+        if (StageManager.Instance is { } stage) stage.stageStatus = 0;
+        var unlock = UnlockManager.Instance;
+        var arti = ArtifactManager.Instance;
         if (unlock != null && arti != null && unlock.CheckUnlock(arti.Unlock(48)) && Store?.PlayerName() == nameof(CharactorName.Slayer))
             unlock.SetCanUnlock(UnlockItems.Artifact, 48);
         if (gm == null) return;
@@ -208,7 +208,7 @@ public sealed partial class UI_BeforePlay : Behaviour
 
     private static WeaponInfoView? WeaponInfo(int hero, int weapon)
     {
-        var sel = PlayerSelecter.instance.OrNull();
+        var sel = PlayerSelecter.Instance;
         if (sel == null || hero < 0 || hero >= sel.pfi.Length) return null;
         var w = sel.pfi[hero].weaponInfo;
         return weapon >= 0 && weapon < w.Length ? new WeaponInfoView(w[weapon].weaponImage, w[weapon].weapIcon) : null;

@@ -7,7 +7,7 @@ namespace Game;
 /// The one-button notice popup. <c>notice.SetText("보유하지 않은 캐릭터입니다.", "", ""); notice.SetCallback(() =&gt; ...);</c>
 /// Pressing the button runs the added actions in order, then hides the popup; hiding removes every added action.
 /// </summary>
-public sealed partial class UI_Notice : Behaviour
+public sealed class UI_Notice : Behaviour
 {
     public delegate void ClickButton();
 

@@ -8,7 +8,7 @@ namespace Game;
 /// <c>popup.SetText("정말 포기하시겠습니까?", "", "예", "아니오"); popup.SetYesCallback(GiveUp); popup.SetNoCallback(() =&gt; { });</c>
 /// Pressing a button runs that button's actions in order, then hides the popup; hiding clears both lists.
 /// </summary>
-public sealed partial class UI_YesOrNo : Behaviour
+public sealed class UI_YesOrNo : Behaviour
 {
     public delegate void ClickButton();
 

@@ -8,7 +8,7 @@ namespace Game;
 /// The on-screen joystick: pressing and dragging inside its ring writes the hero's joystick input (each axis -1 to 1, full
 /// at the ring's edge); letting go centres it. The knob follows the input, the keyboard's too. Sits on the ring's image.
 /// </summary>
-public sealed partial class VirtualStick : UiBehaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public sealed class VirtualStick : UiBehaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     /// <summary>Share of the ring's radius the pointer may move before the stick reads anything.</summary>
     public const float DeadZone = 0.15f;
@@ -47,7 +47,7 @@ public sealed partial class VirtualStick : UiBehaviour, IPointerDownHandler, IDr
         knob.AnchoredPosition = input * (Rect.Size.X / 2);
     }
 
-    private static Joystick2? Stick => PlayerMovement.instance.OrNull()?.joystick.OrNull();
+    private static Joystick2? Stick => PlayerMovement.Instance?.joystick.OrNull();
 
     /// <summary>The input for a pointer at <paramref name="offset"/> from the ring's centre (canvas pixels).</summary>
     public static Vector2 InputFor(Vector2 offset, float radius)

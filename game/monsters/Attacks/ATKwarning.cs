@@ -4,7 +4,7 @@ using Engine;
 namespace Game;
 
 /// <summary>A small pop-in of an attack-warning sign: starts at scale (0.5, 2) and settles at 1 by 0.08 a frame.</summary>
-public sealed partial class ATKwarning : Behaviour
+public sealed class ATKwarning : Behaviour
 {
     public const float Step = 0.08f;
 

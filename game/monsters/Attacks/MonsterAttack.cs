@@ -8,7 +8,7 @@ namespace Game;
 /// Animation events switch it with <see cref="ATKColliderOn"/>/<see cref="ATKColliderOff"/>; with an owner the damage is
 /// the owner's <c>monsterATK</c> × <see cref="damDouble"/>, else <see cref="damage"/> × <see cref="damDouble"/>.
 /// </summary>
-public sealed partial class MonsterAttack : Behaviour, ITriggerEnter2D, ITriggerStay2D
+public sealed class MonsterAttack : Behaviour, ITriggerEnter2D, ITriggerStay2D
 {
     public delegate void HitCheck();
 
@@ -50,7 +50,7 @@ public sealed partial class MonsterAttack : Behaviour, ITriggerEnter2D, ITrigger
     {
         var go = other.GameObject;
         if (!go.CompareTag(Types.Player) || go.Name != Types.Player) return;
-        var player = PlayerMovement.instance.OrNull();
+        var player = PlayerMovement.Instance;
         if (player == null || !player.HitBox) return;
         if (monster != null)
         {

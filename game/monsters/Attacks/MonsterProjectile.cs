@@ -9,7 +9,7 @@ namespace Game;
 /// Contact with the hero calls <see cref="Attack"/> with its collider, ground (and platforms when asked) with none;
 /// the subclasses deal the damage.
 /// </summary>
-public partial class MonsterProjectile : Behaviour, ITriggerEnter2D
+public class MonsterProjectile : Behaviour, ITriggerEnter2D
 {
     /// <summary>Upward speed used when a throw is asked with none (it would divide by zero).</summary>
     public const float DefaultUpPower = 8f;
@@ -89,7 +89,7 @@ public partial class MonsterProjectile : Behaviour, ITriggerEnter2D
         if (go.CompareTag(Types.tagGround)) Attack(null);
         if (platformCheck && go.CompareTag(Types.Platform))
         {
-            var standing = PlayerMovement.instance.OrNull()?.GroundColl;
+            var standing = PlayerMovement.Instance?.GroundColl;
             if (allPlatformCheck || other == standing) Attack(null);
         }
     }

@@ -6,9 +6,9 @@ namespace Game;
 
 /// <summary>
 /// The pooled red marker shown where an attack will land: it fades in, holds, blinks and goes by itself.
-/// <c>SystemObjectPoolManager.instance.MakeObj("WarningCircle", true).GetComponent&lt;WarningEffect&gt;().setSize(2, 1, 2, 1, pos, true, 1.5f, true);</c>
+/// <c>SystemObjectPoolManager.Instance.MakeObj("WarningCircle", true).GetComponent&lt;WarningEffect&gt;().setSize(2, 1, 2, 1, pos, true, 1.5f, true);</c>
 /// </summary>
-public sealed partial class WarningEffect : Behaviour
+public sealed class WarningEffect : Behaviour
 {
     public const int FadeSteps = 10;
     public const float FadeTime = 0.3f;

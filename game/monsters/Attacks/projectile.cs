@@ -5,7 +5,7 @@ namespace Game;
 
 /// <summary>Base of the simple aimed shots of the gunner and the bat; remembers the template speed so a reused shot starts
 /// with it. <see cref="del"/> and <see cref="DelAnim"/> are called by its clips and hits.</summary>
-public partial class projectile : Behaviour
+public class projectile : Behaviour
 {
     public Transform? center;
     public System.Numerics.Vector3 target;

@@ -254,7 +254,7 @@ public static class MonsterPools
     /// <summary>Adds to the system and player pools the monster-side entries they lack.</summary>
     public static void EnsureShared()
     {
-        var sys = SystemObjectPoolManager.instance.OrNull();
+        var sys = SystemObjectPoolManager.Instance;
         if (sys != null)
         {
             sys.AddPoolIfMissing("DamageFont", DamageNumberCopies, DamageFont);
@@ -265,7 +265,7 @@ public static class MonsterPools
             sys.AddPoolIfMissing("MonsterDead01", 4, Effect("MonsterDead01", "MonsterHit01", 0.35f, 1.8f, SortingLayers.Effect, new Color4(0.8f, 0.6f, 1f, 1f)));
             sys.AddPoolIfMissing("MonsterDead02", 4, Effect("MonsterDead02", "MonsterHit02", 0.35f, 1.8f, SortingLayers.Effect, new Color4(1f, 0.7f, 0.5f, 1f)));
         }
-        var player = PlayerObjectPoolManager.instance.OrNull();
+        var player = PlayerObjectPoolManager.Instance;
         if (player != null)
         {
             player.AddPoolIfMissing("SoulStone", PickupCopies, Pickup<SoulStone>("SoulStone", "SoulStone", 1f));

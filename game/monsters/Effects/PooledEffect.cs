@@ -4,7 +4,7 @@ namespace Game;
 
 /// <summary>A pooled one-shot effect (sparks, death puffs, the spawn circle): plays from the start each time it is taken
 /// and goes back to the pool after <see cref="lifeTime"/> seconds.</summary>
-public sealed partial class PooledEffect : Behaviour
+public sealed class PooledEffect : Behaviour
 {
     public float lifeTime = 0.4f;
     private float left;

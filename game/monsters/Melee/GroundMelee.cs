@@ -7,7 +7,7 @@ namespace Game;
 /// events, the patrol and the pursue-and-strike frame. Each monster says its strike rules, its strike check point and
 /// its patrol timer.
 /// </summary>
-public abstract partial class GroundMelee : NormalMonster
+public abstract class GroundMelee : NormalMonster
 {
     public BoxCollider2D? ATKCollider;
 
@@ -49,7 +49,7 @@ public abstract partial class GroundMelee : NormalMonster
     /// <summary>The strike sound of M001, M101, M104 and M010: the elite swing for any type but N.</summary>
     public void SFX_ATK()
     {
-        var audio = AudioManager.instance.OrNull();
+        var audio = AudioManager.Instance;
         if (audio == null) return;
         if (monsterType != Type.N) audio.SFXPlay("M001Eatk");
         else audio.M001ATK_SFX();

@@ -5,7 +5,7 @@ namespace Game;
 /// <summary>A ground melee monster that patrols, pursues and swings its hit box at close range (strike circle 0.5).
 /// Its clips call <see cref="GroundMelee.ATKColliderOn"/>, <see cref="GroundMelee.ATKColliderOff"/>,
 /// <see cref="GroundMelee.SFX_ATK"/> and <see cref="GroundMelee.MoveModBack"/>.</summary>
-public partial class M001 : GroundMelee
+public class M001 : GroundMelee
 {
     public static readonly MeleeStyle Style = new(0.5f);
 

@@ -3,7 +3,7 @@ using Engine;
 namespace Game;
 
 /// <summary>A ground melee monster with a second stagger state ("Hit2") and its own strike sound (strike circle 0.5).</summary>
-public partial class M002 : GroundMelee
+public class M002 : GroundMelee
 {
     public static readonly MeleeStyle Style = new(0.5f, HasHit2: true, TurnNeedsNoDie: true, RunWhileAttacking: false);
 
@@ -15,5 +15,5 @@ public partial class M002 : GroundMelee
     protected override ref float PatrolTimer => ref M002_time;
     protected override bool MeasureFromEffect => false;
 
-    public void ATK_SFX() => AudioManager.instance.OrNull()?.M002ATK_SFX();
+    public void ATK_SFX() => AudioManager.Instance?.M002ATK_SFX();
 }

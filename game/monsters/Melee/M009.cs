@@ -4,7 +4,7 @@ namespace Game;
 
 /// <summary>A heavy ground melee monster: after a cooldown it strikes with super armour and an outline (strike circle 1);
 /// its clips call <see cref="AttackEffectOn"/>, <see cref="AttackEffectOff"/> and <see cref="AttackEnd"/>.</summary>
-public partial class M009 : NormalMonster
+public class M009 : NormalMonster
 {
     public static readonly MeleeStyle Style = new(1f, HasHit2: true, TurnNeedsNoDie: true, Strike: MeleeStrike.Cooldown,
         RunWhileAttacking: false, Ledge: MeleeLedge.NeverStrike);

@@ -3,7 +3,7 @@ using Engine;
 namespace Game;
 
 /// <summary>A ground melee monster that lunges forward while it swings (<see cref="AttackMove"/>, 10 units per second).</summary>
-public partial class M010 : GroundMelee
+public class M010 : GroundMelee
 {
     public static readonly MeleeStyle Style = new(0.5f, Strike: MeleeStrike.KeepLunge);
 

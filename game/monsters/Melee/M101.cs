@@ -3,7 +3,7 @@ using Engine;
 namespace Game;
 
 /// <summary>A ground melee monster like <see cref="M001"/> (strike circle 0.5).</summary>
-public partial class M101 : GroundMelee
+public class M101 : GroundMelee
 {
     public static readonly MeleeStyle Style = new(0.5f);
 

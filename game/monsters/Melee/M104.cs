@@ -3,7 +3,7 @@ using Engine;
 namespace Game;
 
 /// <summary>A small ground melee monster (strike circle 0.3); also the minion the imp summoner calls.</summary>
-public partial class M104 : GroundMelee
+public class M104 : GroundMelee
 {
     public static readonly MeleeStyle Style = new(0.3f);
 

@@ -11,6 +11,7 @@ public class RegistryTests
     private sealed class Manager : Behaviour
     {
         public static Manager? instance;
+        public static Manager? Instance => instance.OrNull();
         protected override void Awake()
         {
             if (instance.IsAlive() && instance != this) { Destroy(this); return; }

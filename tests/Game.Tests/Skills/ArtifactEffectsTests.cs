@@ -157,7 +157,7 @@ public class ArtifactEffectsTests
         GameBoot.Register();
         Managers.Spawn();
         game.Step(2);
-        Assert.Null(PlayerData.instance.OrNull());
+        Assert.Null(PlayerData.Instance);
         var arti = ArtifactManager.Instance!;
         arti.artiCount[3] = 2;
         arti.artiTag["aim"].damage = 2;

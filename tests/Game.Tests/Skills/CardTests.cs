@@ -48,7 +48,7 @@ public class CardFlowTests
         {
             Room = new SkillRoom(seed);
             Ui = Play_UI.Spawn(); // the room's managers may have made it already
-            Stage = StageManager.instance.OrNull() ?? new GameObject("StageManager").AddComponent<StageManager>();
+            Stage = StageManager.Instance ?? new GameObject("StageManager").AddComponent<StageManager>();
             Room.Step();
             // A Knight in a stage: the end-of-room bonus heals it by 2 (level 1), which shows whether the bonus ran.
             HeroSpawner.Spawn();
