@@ -5,8 +5,10 @@ namespace Game.Tests.RunFlow;
 
 /// <summary>
 /// A headless player of the run (test tooling): loads a room scene, walks the hero into each zone, kills what spawns, opens
-/// the chest, closes the card choice, and presses a door the way the play screen's door press does.
-/// <c>using var run = new RunPlayer("1-1"); run.ClearRoom(); run.OpenChest(); run.PressDoor(0);</c>
+/// the chest, takes a card of its choice, and presses a door the way the play screen's door press does; or plays a whole
+/// segment (shop included) up to its antechamber and beats the middle boss there.
+/// <c>using var run = new RunPlayer("1-1"); run.ClearRoom(); run.OpenChest(); run.PressDoor(0);</c> —
+/// <c>run.PlaySegment(); run.Travel(StageManager.MiddleBoss); run.BeatMiddleBoss();</c>
 /// </summary>
 public sealed class RunPlayer : IDisposable
 {
@@ -54,7 +56,7 @@ public sealed class RunPlayer : IDisposable
         if (!StepUntil(() => Box.instance is { } b && b.GameObject.ActiveSelf)) throw new TimeoutException(Scene + ": the chest never showed");
     }
 
-    /// <summary>Opens the room's chest, closes its card choice as the play screen does, and waits for the gold spill.</summary>
+    /// <summary>Opens the room's chest, learns a card of its choice as the card screen offers, and waits for the gold spill.</summary>
     public void OpenChest()
     {
         var box = Box.instance!;
@@ -62,17 +64,16 @@ public sealed class RunPlayer : IDisposable
         Step(2);
         box.OpenBox();
         if (!StepUntil(() => Gm.wait || Gm.endCheck)) throw new TimeoutException(Scene + ": the chest opened no card choice");
-        Step(5);
         CloseCards();
         Game.Host.StepSeconds(4f);
     }
 
-    /// <summary>What the card screen's close does for the run flow: bonuses after a chest, then the wait ends.</summary>
+    /// <summary>Ends the open card choice the way a player does: a learnable card is touched and "습득" pressed, then the
+    /// panel's own close runs (bonuses after a chest, the wait ends). Nothing to do when no choice is open.</summary>
     public void CloseCards()
     {
-        var ui = Play_UI.instance;
-        if (ui != null && ui.isClear) Stages.clearStage(true, false);
-        Gm.wait = false;
+        if (Play_UI.instance?.go_CardUI is not { ActiveSelf: true } panel) return;
+        PickCard(panel.GetComponent<SkillCardSpawn>()!);
     }
 
     /// <summary>The door press: into the antechamber when the segment is done, else through the door's type.</summary>
@@ -106,6 +107,8 @@ public sealed class RunPlayer : IDisposable
     public string StartFromSheet()
     {
         var lobby = GameObject.FindObjectOfType<LobbyMobile>() ?? throw new InvalidOperationException(Scene + " is not the lobby");
+        Taken.Clear();
+        ShopVisits.Clear();
         lobby.btnExpedition!.Click();
         Step(2);
         var sheet = Play_UI.instance!.popUIBeforePlay?.GetComponent<UI_BeforePlay>() ?? throw new InvalidOperationException("the sheet did not open");
@@ -186,18 +189,32 @@ public sealed class RunPlayer : IDisposable
         return ui.go_CardUI!.GetComponent<SkillCardSpawn>()!;
     }
 
-    /// <summary>Waits until the offer's cards have flown in and flipped, touches the first one whose skill is not learnt yet,
-    /// presses "습득", and waits for the panel to close. Returns the learnt skill.</summary>
+    /// <summary>Waits until the offer's cards have flown in and flipped, touches the first one whose skill is not learnt yet and
+    /// presses "습득" — or, when the offer holds only learnt skills, touches the first, presses "개조" and takes its first free
+    /// modifier — and waits for the panel to close. Returns the skill learnt or modified.</summary>
     public int PickCard(SkillCardSpawn spawn)
     {
-        if (!StepUntil(() => spawn.cars.Count == 3 && spawn.cars.All(c => c.canClick))) throw new TimeoutException(Scene + ": the cards never became touchable");
+        bool Dealt() => spawn.cars.Count > 0 && spawn.cars.Count == spawn.getCards.Count(id => id >= 0) && spawn.cars.All(c => c.canClick);
+        if (!StepUntil(Dealt)) throw new TimeoutException(Scene + ": the cards never became touchable");
         var mods = SkillManager.instance!.PlayerSkillMods;
-        var card = spawn.cars.First(c => !mods[c.skillID].get);
+        var card = spawn.cars.FirstOrDefault(c => !mods[c.skillID].get) ?? spawn.cars[0];
+        bool learn = !mods[card.skillID].get;
         card.button.Click();
-        if (spawn.selectSkillID != card.skillID || spawn.txtGet.Text != "습득") throw new InvalidOperationException(Scene + ": the touched card was not selected");
+        if (spawn.selectSkillID != card.skillID || spawn.txtGet.Text != (learn ? "습득" : "개조")) throw new InvalidOperationException(Scene + ": the touched card was not selected");
         spawn.btnGet.Click();
+        if (!learn) PickModifier();
         if (!StepUntil(() => !spawn.GameObject.ActiveSelf)) throw new TimeoutException(Scene + ": the card panel never closed");
         return card.skillID;
+    }
+
+    /// <summary>On the open modifier panel, touches the first modifier not taken yet and presses "개조".</summary>
+    private void PickModifier()
+    {
+        var panel = Play_UI.instance!.scrSkillMod!.GetComponent<SkillModCardSpawn>()!;
+        if (!StepUntil(() => panel.cards.Count == SkillMod.ModCount, 200)) throw new TimeoutException(Scene + ": the modifier panel showed no cards");
+        var mod = panel.cards.FirstOrDefault(c => c.canSelect) ?? throw new InvalidOperationException(Scene + ": the offered skill has no modifier left");
+        mod.button.Click();
+        panel.btnGet.Click();
     }
 
     /// <summary>Walks the hero into the rolled door of <paramref name="doorType"/>, presses the context button and waits for the
@@ -252,6 +269,139 @@ public sealed class RunPlayer : IDisposable
         if (arti.Count(id) <= held) throw new InvalidOperationException($"{Scene}: artifact {id} was not taken");
         Step(3);
         return id;
+    }
+
+    /// <summary>Door types the player takes, in order: the shop (once a run), an elite room, a normal room, the gold room.</summary>
+    public static readonly int[] DoorPreference = { StageManager.ShopRoom, StageManager.Elite, StageManager.Normal, StageManager.Gold };
+    /// <summary>Rooms a segment may have before the player gives up on reaching its antechamber.</summary>
+    public const int MaxSegmentRooms = 6;
+    /// <summary>One blow of the middle-boss fight.</summary>
+    public const float BossBlow = 150f;
+    /// <summary>Frames the middle-boss fight may take.</summary>
+    public const int MaxBossFrames = 20000;
+
+    /// <summary>Artifacts taken in this run, from chests and the shop.</summary>
+    public List<int> Taken { get; } = new();
+    /// <summary>The run's shop visits, the last one last.</summary>
+    public List<ShopVisit> ShopVisits { get; } = new();
+
+    /// <summary>What one shop visit did: the hero's gold before, the gold offer's worth, the gold after, the artifacts bought.</summary>
+    public sealed record ShopVisit(int GoldBefore, int GoldOffered, int GoldAfter, List<int> Bought);
+
+    /// <summary>Plays the segment from the room the hero is in up to its antechamber: each combat room cleared, its chest opened
+    /// and its artifact taken, the shop visited (once a run) when its door shows, a door taken by <see cref="DoorPreference"/>.
+    /// <paramref name="roomDone"/> runs after each room's chest and after the shopping, before the hero leaves.</summary>
+    public void PlaySegment(Action? roomDone = null)
+    {
+        string antechamber = Gm.Theme + "-Room";
+        for (int room = 1; Scene != antechamber; room++)
+        {
+            if (room > MaxSegmentRooms) throw new TimeoutException($"{Scene}: the segment never reached {antechamber}");
+            if (Scene == ShopScene)
+            {
+                Shop();
+                roomDone?.Invoke();
+                // The shop's exit leads on into the segment, or into the antechamber when the shop was its last room.
+                LeaveShop();
+                continue;
+            }
+            PlayRoom();
+            roomDone?.Invoke();
+            Travel(Gm.StageCheck() ? StageManager.Normal : ChooseDoor());
+        }
+    }
+
+    private const string ShopScene = "Shop";
+
+    /// <summary>A combat room or the gold room: its zones cleared, its chest opened, the chest's artifact taken.</summary>
+    public void PlayRoom()
+    {
+        if (SpawnManager.instance != null) ClearRoom();
+        OpenChest();
+        if (TakeChestArtifact() is int id and >= 0) Taken.Add(id);
+    }
+
+    /// <summary>The first shown door of <see cref="DoorPreference"/> (the shop only while the run has not been there).</summary>
+    public int ChooseDoor()
+    {
+        var shown = ShownDoors();
+        foreach (int t in DoorPreference)
+            if (shown.Contains(t) && !(t == StageManager.ShopRoom && ShopVisits.Count > 0)) return t;
+        throw new InvalidOperationException($"{Scene}: no door to take among [{string.Join(",", shown)}]");
+    }
+
+    /// <summary>In the shop: takes its gold offer, buys the cheapest artifact the gold pays for and then a potion if it still can.</summary>
+    public ShopVisit Shop()
+    {
+        var pd = PlayerData.instance!;
+        int before = pd.gold;
+        var gold = GameObject.FindObjectOfType<ShopAds>() ?? throw new InvalidOperationException(Scene + " has no gold offer");
+        int offered = gold.price;
+        PressAt(gold.GameObject);
+        Game.Host.StepSeconds(3);   // the coins shower down and fly to the hero
+
+        var bought = new List<int>();
+        var shelf = GameObject.FindObjectsOfType<ShopArtifact>()
+            .Where(s => s.GameObject.ActiveSelf && s.ShopItemNum >= 0 && s.price <= pd.gold)
+            .OrderBy(s => s.price).FirstOrDefault();
+        if (shelf != null)
+        {
+            int id = shelf.ShopItemNum;
+            Buy(shelf.GameObject, shelf.price);
+            if (ArtifactManager.instance!.Count(id) <= 0) throw new InvalidOperationException($"{Scene}: artifact {id} was paid for but not given");
+            bought.Add(id);
+            Taken.Add(id);
+        }
+        var potion = GameObject.FindObjectOfType<ShopPotion>() ?? throw new InvalidOperationException(Scene + " has no potion");
+        if (potion.price <= pd.gold) Buy(potion.GameObject, potion.price);
+        var visit = new ShopVisit(before, offered, pd.gold, bought);
+        ShopVisits.Add(visit);
+        return visit;
+    }
+
+    private void Buy(GameObject ware, int price)
+    {
+        int before = PlayerData.instance!.gold;
+        PressAt(ware);
+        Step(3);
+        if (PlayerData.instance.gold != before - price) throw new InvalidOperationException($"{Scene}: {ware.Name} cost {before - PlayerData.instance.gold}, not {price}");
+    }
+
+    /// <summary>Walks the hero into the shop's exit and waits for the next scene.</summary>
+    public string LeaveShop()
+    {
+        var exit = GameObject.FindObjectOfType<ShopDoor>() ?? throw new InvalidOperationException(Scene + " has no exit");
+        Hero.Transform.Position = exit.Transform.Position;
+        if (!StepUntil(() => Scene != ShopScene && Scene != LoadingSceneManager.SceneName)) throw new TimeoutException("the shop's exit led nowhere");
+        Step(3);
+        return Scene;
+    }
+
+    /// <summary>Waits for the spawner's E001 and deals <see cref="BossBlow"/> whenever it can be hurt until it dies, through both
+    /// angry phases.</summary>
+    public E001 BeatMiddleBoss()
+    {
+        if (!StepUntil(() => BossSpawner.instance?.boss is { } b && b.GameObject.ActiveSelf && b.isGround, 600)) throw new TimeoutException(Scene + ": E001 never arrived");
+        var boss = (E001)BossSpawner.instance!.boss!;
+        bool phases = false;
+        for (int f = 0; f < MaxBossFrames && !boss.isDead; f++)
+        {
+            if (boss.checkAngryHP01 && boss.checkAngryHP02) phases = true;
+            if (!boss.Invin && !boss.isDead)
+                boss.TakeDamage(BossBlow, true, Types.effectType.None, false, SkillTag.physics, false, Types.attackType.cut, -1);
+            Step(1);
+        }
+        if (!boss.isDead) throw new TimeoutException(Scene + ": E001 never died");
+        if (!phases) throw new InvalidOperationException(Scene + ": E001 died without both angry phases");
+        return boss;
+    }
+
+    /// <summary>The run's way back to the lobby (the run reset included); waits until the lobby has started.</summary>
+    public void ReturnToLobby()
+    {
+        Gm.LoadingSceneStart(LobbyMobile.SceneName, true);
+        if (!StepUntil(() => Scene == LobbyMobile.SceneName && GameObject.FindObjectOfType<LobbyMobile>() != null)) throw new TimeoutException(Scene + ": the lobby never loaded");
+        Step(3);
     }
 
     /// <summary>The door types the room's roller shows now.</summary>
