@@ -12,9 +12,10 @@ namespace Engine;
 /// reading accepts a name in any case or a number that fits the enum, also when kept as an int or a string. Reading also turns a
 /// whole float into an int, an int into a float, and an int 0 or 1 into a bool. Any other type mismatch reads as the
 /// default (logged once per key) and leaves the stored value alone.</para>
-/// <para>A damaged or unreadable file never throws: it is moved aside to <c>NAME.corrupt-TIMESTAMP</c>, an error is logged,
-/// and the previous copy (<c>NAME.bak</c>) is used if it is sound, else the defaults. Nothing is written until the next
-/// <see cref="Sync"/>. Meant for the main thread; calls are serialized by a lock, so another thread cannot tear the cache.</para>
+/// <para>A damaged or unreadable file (whatever its bytes, or a folder in its place) never throws: it is moved aside to
+/// <c>NAME.corrupt-TIMESTAMP</c>, an error is logged, and the previous copy (<c>NAME.bak</c>) is used if it is sound, else the
+/// defaults. Nothing is written until the next <see cref="Sync"/>. Meant for the main thread; calls are serialized by a lock,
+/// so another thread cannot tear the cache.</para>
 /// </summary>
 public sealed class SaveFile
 {
@@ -132,7 +133,8 @@ public sealed class SaveFile
 
     /// <summary>
     /// Writes the cached copy to storage: a new copy goes to NAME.tmp and is flushed to disk, then replaces the file while
-    /// the old file becomes NAME.bak. At every moment the file on disk is either the old or the new one. False (logged)
+    /// the old file becomes NAME.bak, and the folder is flushed so the new name is on disk too. At every moment the file on
+    /// disk is either the old or the new one. False (logged)
     /// when the write failed; the cache is kept, so a later Sync can try again.
     /// </summary>
     public bool Sync()
