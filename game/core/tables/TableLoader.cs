@@ -21,10 +21,10 @@ public static class TableLoader
     private static Dictionary<string, CellParser>? _cellTypes;
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
 
-    /// <summary>Fills the list and map from the first of the sheet's files that reads (<see cref="TableFiles.Read"/>).
-    /// A table that is loaded keeps its rows when no file reads (logged). A first load falls back from a broken writable copy
-    /// to the built-in one; when the last file it could use is broken, it raises <see cref="TableLoadException"/> with the
-    /// rows read so far kept and the table not loaded.</summary>
+    /// <summary>Fills the list and map from the sheet's file (<see cref="TableFiles.Read"/>: the writable copy, else the
+    /// built-in one). A forced reload whose file is broken or gone keeps the rows it had (logged). A first load falls back
+    /// from a broken writable copy to the built-in one (logged); when the last file it could use is broken, it raises
+    /// <see cref="TableLoadException"/> with the rows read so far kept and the table not loaded.</summary>
     public static void Load<TRecord, TKey>(string family, string sheet, List<TRecord> list, Dictionary<TKey, TRecord> map,
         Func<TRecord, TKey?> key, ref bool isLoaded, bool forceReload)
         where TRecord : class, new()
