@@ -12,9 +12,10 @@ namespace Engine;
 /// reading accepts a name in any case or a number that fits the enum, also when kept as an int or a string. Reading also turns a
 /// whole float into an int, an int into a float, and an int 0 or 1 into a bool. Any other type mismatch reads as the
 /// default (logged once per key) and leaves the stored value alone.</para>
-/// <para>A damaged or unreadable file never throws: it is moved aside to <c>NAME.corrupt-TIMESTAMP</c>, an error is logged,
-/// and the previous copy (<c>NAME.bak</c>) is used if it is sound, else the defaults. Nothing is written until the next
-/// <see cref="Sync"/>. Meant for the main thread; calls are serialized by a lock, so another thread cannot tear the cache.</para>
+/// <para>A damaged or unreadable file (whatever its bytes, or a folder in its place) never throws: it is moved aside to
+/// <c>NAME.corrupt-TIMESTAMP</c>, an error is logged, and the previous copy (<c>NAME.bak</c>) is used if it is sound, else the
+/// defaults. Nothing is written until the next <see cref="Sync"/>. Meant for the main thread; calls are serialized by a lock,
+/// so another thread cannot tear the cache.</para>
 /// </summary>
 public sealed class SaveFile
 {
@@ -25,6 +26,9 @@ public sealed class SaveFile
     public const string BackupSuffix = ".bak";
     public const string TempSuffix = ".tmp";
     public const string CorruptSuffix = ".corrupt-";
+
+    /// <summary>Characters of a damaged entry quoted in the log.</summary>
+    private const int MaxLoggedEntry = 200;
 
     private readonly object _gate = new();
     private Dictionary<string, SaveValue> _values = new(StringComparer.Ordinal);
@@ -41,6 +45,10 @@ public sealed class SaveFile
 
     /// <summary>Test seam: runs after the new copy is on disk and before it replaces the file (a crash there must lose nothing).</summary>
     internal Action? BeforeReplace;
+
+    /// <summary>Test seam: forces the folder's names to disk after the rename (see <see cref="FolderFlush"/>).</summary>
+    internal Func<string, bool> FlushFolder = FolderFlush.Flush;
+    private bool _flushFailureLogged;
 
     /// <summary>Opens the file at <paramref name="path"/> (a missing file gives an empty copy).</summary>
     public SaveFile(string path)
@@ -125,7 +133,8 @@ public sealed class SaveFile
 
     /// <summary>
     /// Writes the cached copy to storage: a new copy goes to NAME.tmp and is flushed to disk, then replaces the file while
-    /// the old file becomes NAME.bak. At every moment the file on disk is either the old or the new one. False (logged)
+    /// the old file becomes NAME.bak, and the folder is flushed so the new name is on disk too. At every moment the file on
+    /// disk is either the old or the new one. False (logged)
     /// when the write failed; the cache is kept, so a later Sync can try again.
     /// </summary>
     public bool Sync()
@@ -150,6 +159,12 @@ public sealed class SaveFile
                 BeforeReplace?.Invoke();
                 if (File.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
                 else File.Move(TempPath, FilePath);
+                // The rename lives in the folder: until the folder is on disk too, a power cut can bring the old file back.
+                if (!FlushFolder(Path.GetDirectoryName(FilePath)!) && !_flushFailureLogged)
+                {
+                    _flushFailureLogged = true;
+                    Log.Warning($"save {FilePath}: written, but its folder could not be flushed to disk");
+                }
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -188,26 +203,34 @@ public sealed class SaveFile
     private void Open()
     {
         OpenedFrom = SaveSource.Defaults;
-        if (!File.Exists(FilePath))
+        string problem;
+        if (Directory.Exists(FilePath))
+        {
+            // Not ours to delete or write into: it is set aside like any file we cannot read.
+            problem = "a folder stands in its place";
+        }
+        else if (!File.Exists(FilePath))
         {
             // A missing file with a previous copy beside it: the file was lost, not deleted by us (DeleteFile removes both).
             if (TryReadBackup()) Log.Warning($"save {FilePath} was missing; restored the previous copy");
             return;
         }
-        string problem;
-        try
+        else
         {
-            var bytes = File.ReadAllBytes(FilePath);
-            if (TryParse(bytes, out var values, out problem))
+            try
             {
-                _values = values;
-                OpenedFrom = SaveSource.File;
-                return;
+                var bytes = File.ReadAllBytes(FilePath);
+                if (TryParse(bytes, out var values, out problem))
+                {
+                    _values = values;
+                    OpenedFrom = SaveSource.File;
+                    return;
+                }
             }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = "unreadable: " + e.Message;
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = "unreadable: " + e.Message;
+            }
         }
 
         string aside = MoveAside(FilePath, throwOnFailure: false);
@@ -239,16 +262,17 @@ public sealed class SaveFile
         }
     }
 
-    /// <summary>Renames a damaged file to NAME.corrupt-TIMESTAMP (never over another file). Returns the new path, or the
-    /// old one when it could not be moved.</summary>
+    /// <summary>Renames a damaged file (or a folder in its place) to NAME.corrupt-TIMESTAMP (never over another file).
+    /// Returns the new path, or the old one when it could not be moved.</summary>
     private static string MoveAside(string path, bool throwOnFailure)
     {
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = path + CorruptSuffix + stamp;
-        for (int n = 1; File.Exists(target); n++) target = $"{path}{CorruptSuffix}{stamp}-{n}";
+        for (int n = 1; Path.Exists(target); n++) target = $"{path}{CorruptSuffix}{stamp}-{n}";
         try
         {
-            File.Move(path, target);
+            if (Directory.Exists(path)) Directory.Move(path, target);
+            else File.Move(path, target);
             return target;
         }
         catch (Exception e) when (!throwOnFailure && e is IOException or UnauthorizedAccessException)
@@ -308,39 +332,50 @@ public sealed class SaveFile
         values = new Dictionary<string, SaveValue>(StringComparer.Ordinal);
         problem = "";
         if (bytes.Length == 0) { problem = "empty"; return false; }
-        JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 8 });
+            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 8 });
+            return TryRead(doc.RootElement, values, out problem);
         }
         catch (JsonException e)
         {
             problem = "not valid JSON: " + e.Message;
             return false;
         }
-        using (doc)
+        catch (InvalidOperationException e)
         {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) { problem = "not a JSON object"; return false; }
-            if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName)
-            { problem = "not a save file of this game"; return false; }
-            if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out int ver) || ver < 1)
-            { problem = "no format version"; return false; }
-            if (ver > FormatVersion) { problem = $"made by a newer version of the game (format {ver})"; return false; }
-            if (!root.TryGetProperty("values", out var list) || list.ValueKind != JsonValueKind.Object)
-            { problem = "no values"; return false; }
-            foreach (var p in list.EnumerateObject())
+            // Well-formed JSON whose text is no string: a lone UTF-16 surrogate escape, or bytes that are not UTF-8
+            // inside a string. The parser lets them through; reading the text (a key, the format, a value) throws.
+            problem = "text that is not valid Unicode: " + e.Message;
+            return false;
+        }
+    }
+
+    private static bool TryRead(JsonElement root, Dictionary<string, SaveValue> values, out string problem)
+    {
+        problem = "";
+        if (root.ValueKind != JsonValueKind.Object) { problem = "not a JSON object"; return false; }
+        if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName)
+        { problem = "not a save file of this game"; return false; }
+        if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out int ver) || ver < 1)
+        { problem = "no format version"; return false; }
+        if (ver > FormatVersion) { problem = $"made by a newer version of the game (format {ver})"; return false; }
+        if (!root.TryGetProperty("values", out var list) || list.ValueKind != JsonValueKind.Object)
+        { problem = "no values"; return false; }
+        foreach (var p in list.EnumerateObject())
+        {
+            if (!TryReadEntry(p.Value, out var v))
             {
-                if (!TryReadEntry(p.Value, out var v))
-                {
-                    problem = $"entry '{p.Name}' is malformed: {p.Value.GetRawText()}";
-                    return false;
-                }
-                values[p.Name] = v;
+                problem = $"entry '{p.Name}' is malformed: {Clip(p.Value.GetRawText())}";
+                return false;
             }
+            values[p.Name] = v;
         }
         return true;
     }
+
+    /// <summary>The start of a text for the log (a damaged entry can be megabytes long).</summary>
+    private static string Clip(string text) => text.Length <= MaxLoggedEntry ? text : text[..MaxLoggedEntry] + "…";
 
     private static bool TryReadEntry(JsonElement e, out SaveValue v)
     {

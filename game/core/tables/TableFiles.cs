@@ -2,7 +2,7 @@ namespace Game;
 
 /// <summary>
 /// Where table files come from: a file in <see cref="WritableFolder"/> overrides the built-in copy in <see cref="BuiltInFolder"/>.
-/// <c>string? json = TableFiles.Read("MonsterTable");</c>
+/// <c>foreach (var file in TableFiles.Read("MonsterTable")) ...</c> (the writable copy first; the loader takes the first that reads).
 /// </summary>
 public static class TableFiles
 {
@@ -18,9 +18,14 @@ public static class TableFiles
     /// <summary>The platform's writable data folder plus the table subfolder.</summary>
     public static string DefaultWritableFolder() => Path.Combine(Engine.Platform.Current.PersistentDataPath, TableSubfolder);
 
-    /// <summary>The text of table file <paramref name="family"/>: the writable copy when present, else the built-in one, else null.</summary>
-    public static string? Read(string family)
+    /// <summary>One table file found on disk: where it is and what it holds.</summary>
+    public readonly record struct Source(string Path, string Text);
+
+    /// <summary>The files of table <paramref name="family"/> in the order to try them: the writable copy when present, then
+    /// the built-in one when present. Files that cannot be read are logged and left out.</summary>
+    public static List<Source> Read(string family)
     {
+        var found = new List<Source>(2);
         string? folder = WritableFolder;
         if (!string.IsNullOrEmpty(folder))
         {
@@ -30,9 +35,8 @@ public static class TableFiles
                 string path = Path.Combine(folder, family + ".json");
                 if (File.Exists(path))
                 {
-                    string text = File.ReadAllText(path);
-                    Engine.Log.Info("load from " + text);
-                    return text;
+                    found.Add(new Source(path, File.ReadAllText(path)));
+                    Engine.Log.Info("load from " + path);
                 }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -43,6 +47,14 @@ public static class TableFiles
         }
 
         string builtIn = Path.Combine(BuiltInFolder, family + ".json");
-        return File.Exists(builtIn) ? File.ReadAllText(builtIn) : null;
+        try
+        {
+            if (File.Exists(builtIn)) found.Add(new Source(builtIn, File.ReadAllText(builtIn)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Error("built-in table " + builtIn + " unreadable: " + e.Message);
+        }
+        return found;
     }
 }

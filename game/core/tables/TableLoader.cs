@@ -21,6 +21,10 @@ public static class TableLoader
     private static Dictionary<string, CellParser>? _cellTypes;
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
 
+    /// <summary>Fills the list and map from the sheet's file (<see cref="TableFiles.Read"/>: the writable copy, else the
+    /// built-in one). A forced reload whose file is broken or gone keeps the rows it had (logged). A first load falls back
+    /// from a broken writable copy to the built-in one (logged); when the last file it could use is broken, it raises
+    /// <see cref="TableLoadException"/> with the rows read so far kept and the table not loaded.</summary>
     public static void Load<TRecord, TKey>(string family, string sheet, List<TRecord> list, Dictionary<TKey, TRecord> map,
         Func<TRecord, TKey?> key, ref bool isLoaded, bool forceReload)
         where TRecord : class, new()
@@ -31,14 +35,58 @@ public static class TableLoader
             Engine.Log.Info(sheet + AlreadyLoadedSuffix);
             return;
         }
-
-        map.Clear();
-        list.Clear();
         _cellTypes ??= BuildCellTypes();
 
-        string? text = TableFiles.Read(family);
-        if (text == null) return;
+        bool hasRows = isLoaded;
+        var files = TableFiles.Read(family);
+        for (int f = 0; f < files.Count; f++)
+        {
+            var file = files[f];
+            if (!hasRows && f == files.Count - 1)
+            {
+                // Nothing left to fall back on: fill in place, so a fault leaves the rows read before it.
+                map.Clear();
+                list.Clear();
+                Fill(family, sheet, file.Text, list, map, key);
+                isLoaded = true;
+                return;
+            }
+            var newList = new List<TRecord>();
+            var newMap = new Dictionary<TKey, TRecord>(map.Comparer);
+            try
+            {
+                Fill(family, sheet, file.Text, newList, newMap, key);
+            }
+            catch (TableLoadException e)
+            {
+                Engine.Log.Error($"table {file.Path} cannot be read ({e.Message}); " +
+                                 (hasRows ? $"keeping the rows it had ({list.Count})" : "using the built-in copy"));
+                if (hasRows) return;
+                continue;
+            }
+            list.Clear();
+            list.AddRange(newList);
+            map.Clear();
+            foreach (var (id, record) in newMap) map.Add(id, record);
+            isLoaded = true;
+            return;
+        }
 
+        if (hasRows) Engine.Log.Warning($"{family}: no table file for {sheet}; keeping the rows it had ({list.Count})");
+        else
+        {
+            map.Clear();
+            list.Clear();
+        }
+    }
+
+    /// <summary>Reads one file's sheet into the list and map; any fault raises <see cref="TableLoadException"/>.</summary>
+    private static void Fill<TRecord, TKey>(string family, string sheet, string text, List<TRecord> list,
+        Dictionary<TKey, TRecord> map, Func<TRecord, TKey?> key)
+        where TRecord : class, new()
+        where TKey : notnull
+    {
+        List<Column> columns;
         try
         {
             using var doc = JsonDocument.Parse(text);
@@ -47,16 +95,18 @@ public static class TableLoader
                 throw new TableLoadException($"{family}: no \"tableResult\" object");
             if (!result.TryGetProperty(sheet, out var sheetElement) || sheetElement.ValueKind != JsonValueKind.Object)
                 throw new TableLoadException($"{family}: no sheet \"{sheet}\"");
-
-            var columns = ReadColumns(family, sheet, sheetElement);
-            if (columns.Count > 0) FillRows(family, sheet, columns, list, map, key);
+            columns = ReadColumns(family, sheet, sheetElement);
         }
         catch (JsonException e)
         {
             throw new TableLoadException($"{family}: not valid JSON: {e.Message}", e);
         }
-
-        isLoaded = true;
+        catch (InvalidOperationException e)
+        {
+            // Well-formed JSON whose text no string can hold (a lone UTF-16 surrogate escape in a name or a cell).
+            throw new TableLoadException($"{family}: text that is not valid Unicode: {e.Message}", e);
+        }
+        if (columns.Count > 0) FillRows(family, sheet, columns, list, map, key);
     }
 
     private sealed record Column(string Header, string TypeName, List<string?> Cells)

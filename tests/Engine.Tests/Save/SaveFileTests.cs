@@ -210,7 +210,66 @@ public class SaveFileTests
         { "value of the wrong type", Encoding.UTF8.GetBytes("""{"format":"roguelike-save","version":1,"values":{"gem":{"t":"int","v":"lots"}}}""") },
         { "unknown tag", Encoding.UTF8.GetBytes("""{"format":"roguelike-save","version":1,"values":{"gem":{"t":"long","v":5}}}""") },
         { "newer format", Encoding.UTF8.GetBytes("""{"format":"roguelike-save","version":9,"values":{}}""") },
+        // Well-formed JSON whose text cannot become a .NET string: a lone or reversed UTF-16 surrogate escape.
+        { "lone surrogate in a key", Entries("""{"\uDFAA":{"t":"int","v":1}}""") },
+        { "lone surrogate in the format", Encoding.UTF8.GetBytes("""{"format":"roguelike-save\uD800","version":1,"values":{}}""") },
+        { "lone surrogate in a string", Entries("""{"name":{"t":"string","v":"a\uDFAAb"}}""") },
+        { "lone surrogate in a date", Entries("""{"when":{"t":"date","v":"\uDFAA"}}""") },
+        { "lone surrogate in an enum", Entries("""{"hero":{"t":"enum","v":"\uD83D"}}""") },
+        { "lone surrogate in a tag", Entries("""{"gem":{"t":"\uDFAA","v":1}}""") },
+        { "surrogates in the wrong order", Entries("""{"name":{"t":"string","v":"\uDE00\uD83D"}}""") },
+        // Other encodings and byte-order marks.
+        { "UTF-16 with a byte-order mark", [.. Encoding.Unicode.GetPreamble(), .. Encoding.Unicode.GetBytes(GoodText(40))] },
+        { "UTF-16 big-endian with a byte-order mark", [.. Encoding.BigEndianUnicode.GetPreamble(), .. Encoding.BigEndianUnicode.GetBytes(GoodText(40))] },
+        { "UTF-32 with a byte-order mark", [.. Encoding.UTF32.GetPreamble(), .. Encoding.UTF32.GetBytes(GoodText(40))] },
+        { "a UTF-8 byte-order mark alone", [0xEF, 0xBB, 0xBF] },
+        { "a UTF-8 byte-order mark then half a file", [0xEF, 0xBB, 0xBF, .. GoodFile(40)[..20]] },
+        { "invalid UTF-8 in a string", Entries("""{"name":{"t":"string","v":"a\xC3(b"}}""", raw: true) },
+        { "overlong UTF-8", Entries("""{"name":{"t":"string","v":"\xC0\xAF"}}""", raw: true) },
+        { "a surrogate encoded in UTF-8", Entries("""{"name":{"t":"string","v":"\xED\xA0\x80"}}""", raw: true) },
+        { "Latin-1 text", Entries("""{"name":{"t":"string","v":"caf\xE9"}}""", raw: true) },
+        // Cut short.
+        { "truncated in an escape", Encoding.UTF8.GetBytes("""{"format":"roguelike-save","version":1,"values":{"name":{"t":"string","v":"\uDF""") },
+        { "truncated inside a Korean letter", Encoding.UTF8.GetBytes("""{"format":"roguelike-save","version":1,"values":{"name":{"t":"string","v":"용""")[..^2] },
+        // NULs.
+        { "only NULs", new byte[64] },
+        { "a NUL inside a string", Entries("""{"name":{"t":"string","v":"a\x00b"}}""", raw: true) },
+        { "a NUL after the end", [.. GoodFile(40), 0] },
+        // Numbers no value can hold.
+        { "huge int", Entries("""{"gem":{"t":"int","v":99999999999999999999999999}}""") },
+        { "huge float", Entries("""{"BGM":{"t":"float","v":1e400}}""") },
+        { "huge enum number", Entries("""{"hero":{"t":"enum","v":1e30}}""") },
+        { "huge version", Encoding.UTF8.GetBytes("""{"format":"roguelike-save","version":1e999,"values":{}}""") },
+        { "a number of a million digits", Entries("{\"gem\":{\"t\":\"int\",\"v\":" + new string('9', 1_000_000) + "}}") },
+        { "a date beyond the calendar", Entries("""{"when":{"t":"date","v":"10000-01-01T00:00:00"}}""") },
+        // Shapes.
+        { "deep nesting", Encoding.UTF8.GetBytes(new string('[', 100_000) + new string(']', 100_000)) },
+        { "deep nesting inside an entry", Entries("""{"gem":{"t":"int","v":[[[[[[[[[[1]]]]]]]]]]}}""") },
+        { "null", Encoding.UTF8.GetBytes("null") },
+        { "trailing garbage", [.. GoodFile(40), (byte)'x'] },
+        { "two files in one", [.. GoodFile(40), .. GoodFile(41)] },
     };
+
+    private static string GoodText(int gem) => Encoding.UTF8.GetString(GoodFile(gem));
+
+    /// <summary>A save of this format with the given "values" object; <paramref name="raw"/>: \xNN in the text stands for
+    /// the byte NN, so the file can hold bytes that are not UTF-8.</summary>
+    private static byte[] Entries(string values, bool raw = false)
+    {
+        var text = """{"format":"roguelike-save","version":1,"values":""" + values + "}";
+        if (!raw) return Encoding.UTF8.GetBytes(text);
+        var bytes = new List<byte>();
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (text[i] == '\\' && i + 3 < text.Length && text[i + 1] == 'x')
+            {
+                bytes.Add(Convert.ToByte(text.Substring(i + 2, 2), 16));
+                i += 3;
+            }
+            else bytes.AddRange(Encoding.UTF8.GetBytes(text[i].ToString()));
+        }
+        return bytes.ToArray();
+    }
 
     public static IEnumerable<object[]> DamagedWithAndWithoutBackup() =>
         Damaged.SelectMany(d => new[] { new[] { d[0], d[1], true }, new[] { d[0], d[1], false } });
@@ -281,6 +340,73 @@ public class SaveFileTests
         Assert.True(Log.ErrorCount > errors);
         Assert.Equal(1, save.Count);
         Assert.Equal(9, save.Load("gem", 0));
+    }
+
+    [Fact]
+    public void A_folder_in_the_place_of_the_file_is_set_aside_like_a_damaged_file()
+    {
+        using var dir = new TempDir();
+        var path = dir.File("save.json");
+        Directory.CreateDirectory(path);
+        File.WriteAllText(Path.Combine(path, "note.txt"), "kept");
+        File.WriteAllBytes(path + SaveFile.BackupSuffix, GoodFile(40));
+        int errors = Log.ErrorCount;
+
+        var save = new SaveFile(path);
+
+        Assert.True(Log.ErrorCount > errors);
+        Assert.Equal(SaveSource.Backup, save.OpenedFrom);
+        Assert.Equal(40, save.Load("gem", 0));
+        var aside = Assert.Single(Directory.GetDirectories(dir.Path, "save.json" + SaveFile.CorruptSuffix + "*"));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "note.txt")));
+
+        save.Save("gem", 41);
+        Assert.True(save.Sync());
+        Assert.Equal(41, new SaveFile(path).Load("gem", 0));
+    }
+
+    [Fact]
+    public void The_options_file_takes_the_same_damaged_file_path()
+    {
+        using var dir = new TempDir();
+        using var _ = Platform.Use(new SystemPlatform(dataPath: dir.Path));
+        var bad = Entries("""{"BGM":{"t":"float","v":"\uDFAA"}}""");
+        File.WriteAllBytes(dir.File(SaveFile.OptionsFileName), bad);
+
+        var options = SaveFile.Open(SaveFile.OptionsFileName);
+
+        Assert.Equal(SaveSource.Defaults, options.OpenedFrom);
+        Assert.Equal(1f, options.Load("BGM", 1f));
+        Assert.Equal(bad, File.ReadAllBytes(Assert.Single(Directory.GetFiles(dir.Path, SaveFile.OptionsFileName + SaveFile.CorruptSuffix + "*"))));
+    }
+
+    [Fact]
+    public void Sync_flushes_the_folder_once_the_new_file_has_its_name()
+    {
+        using var dir = new TempDir();
+        var save = new SaveFile(dir.File("save.json"));
+        var seen = new List<(string folder, int gem)>();
+        save.FlushFolder = folder =>
+        {
+            seen.Add((folder, new SaveFile(save.FilePath).Load("gem", -1)));
+            return true;
+        };
+
+        save.Save("gem", 1);
+        Assert.True(save.Sync()); // the first write: a plain rename
+        save.Save("gem", 2);
+        Assert.True(save.Sync()); // later ones: a replace that keeps the .bak
+
+        Assert.Equal([(dir.Path, 1), (dir.Path, 2)], seen);
+    }
+
+    [Fact]
+    public void The_folder_flush_reports_failure_without_throwing()
+    {
+        using var dir = new TempDir();
+        Assert.True(FolderFlush.Flush(dir.Path));
+        // Where folders cannot be flushed (Windows) there is nothing to fail.
+        Assert.Equal(!FolderFlush.IsSupported, FolderFlush.Flush(dir.File("no such folder")));
     }
 
     [Fact]

@@ -96,4 +96,35 @@ public class DataControllerTests
         game.Host.StepSeconds(2f);
         Assert.Equal(5, SaveFile.Open().Load("gem", 0));
     }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 40)]
+    public void A_save_that_cannot_be_read_is_set_aside_and_the_game_runs_on_from_the_backup_or_defaults(bool hasBackup, int gems)
+    {
+        using var game = new GameHost();
+        var path = Path.Combine(game.DataPath, SaveFile.DefaultFileName);
+        // Well-formed JSON, but the key is a lone UTF-16 surrogate: no string can hold it.
+        var damaged = """{"format":"roguelike-save","version":1,"values":{"gem":{"t":"int","v":5},"\uDFAA":{"t":"int","v":1}}}"""u8.ToArray();
+        File.WriteAllBytes(path, damaged);
+        if (hasBackup)
+        {
+            var backup = new SaveFile(path + SaveFile.BackupSuffix);
+            backup.Save("gem", gems);
+            backup.Sync();
+        }
+
+        GameBoot.Register();
+        game.Host.LoadScene("1-1");
+        game.Step(120); // the play screen reads the gems and soul stones every frame
+
+        var store = DataController.Instance!;
+        Assert.Equal(gems, store.LoadGem());
+        Assert.Equal(gems.ToString(System.Globalization.CultureInfo.InvariantCulture), Play_UI.instance!.txtGem!.Text);
+        var aside = Directory.GetFiles(game.DataPath, SaveFile.DefaultFileName + SaveFile.CorruptSuffix + "*");
+        Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(aside)));
+        var written = SaveFile.Open(); // the store wrote a sound file in its place
+        Assert.Equal(SaveSource.File, written.OpenedFrom);
+        Assert.Equal(gems, written.Load("gem", 0));
+    }
 }

@@ -109,7 +109,7 @@ public class TableLoaderTests
         Log.ClearRecent();
         Probe.Load(false);
         Assert.Equal("writable", Probe.ProbeMap[1].name);
-        Assert.Contains(Log.Recent(), e => e.Message == "load from " + writableText);
+        Assert.Contains(Log.Recent(), e => e.Message == "load from " + writablePath);
 
         System.IO.File.Delete(writablePath);
         Probe.Load(true);
@@ -221,7 +221,14 @@ public class TableLoaderTests
         { "missing sheet", """{"tableResult":{"Other":{"id:int":["1"]}}}""" },
         { "missing tableResult", """{"Probe":{"id:int":["1"]}}""" },
         { "not JSON", """{"tableResult": {"Probe": {"id:int": ["1"]""" },
+        // Well-formed JSON whose text no string can hold.
+        { "lone surrogate in a header", """{"tableResult":{"Probe":{"id:int":["1"],"name\uDFAA:string":["x"]}}}""" },
+        { "lone surrogate in a cell", """{"tableResult":{"Probe":{"id:int":["1"],"name:string":["a\uD800b"]}}}""" },
+        { "lone surrogate in the sheet name", """{"tableResult":{"Pro\uDC00be":{"id:int":["1"]}}}""" },
     };
+
+    public static IEnumerable<object[]> BrokenFilesInEitherFolder() =>
+        BrokenFiles.SelectMany(d => new[] { new[] { d[0], d[1], true }, new[] { d[0], d[1], false } });
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
@@ -234,6 +241,44 @@ public class TableLoaderTests
         var e = Assert.Throws<TableLoadException>(() => Probe.Load(false));
 
         Assert.False(Probe.isLoaded, fault + ": " + e.Message);
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void A_broken_writable_copy_gives_way_to_the_built_in_rows_on_a_first_load(string fault, string json)
+    {
+        using var folders = new TableFolders();
+        Probe.Reset();
+        folders.WriteBuiltIn(Probe.Family, Rows((1, "built-in", 10, "1")));
+        string writablePath = folders.WriteWritable(Probe.Family, json);
+        Log.ClearRecent();
+
+        Probe.Load(false);
+
+        Assert.True(Probe.isLoaded, fault);
+        Assert.Equal("built-in", Assert.Single(Probe.ProbeList).name);
+        Assert.Contains(Log.Recent(), e => e.Level == LogLevel.Error && e.Message.Contains(writablePath));
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenFilesInEitherFolder))]
+    public void A_forced_reload_of_a_broken_file_keeps_the_rows_it_had(string fault, string json, bool writable)
+    {
+        using var folders = new TableFolders();
+        Probe.Reset();
+        folders.WriteBuiltIn(Probe.Family, Rows((1, "a", 10, "1"), (2, "b", 20, "2")));
+        Probe.Load(false);
+        var had = Probe.ProbeList.ToArray();
+        string path = writable ? folders.WriteWritable(Probe.Family, json) : folders.WriteBuiltIn(Probe.Family, json);
+        Log.ClearRecent();
+
+        Probe.Load(true);
+
+        Assert.True(Probe.isLoaded, fault);
+        Assert.Equal(had, Probe.ProbeList);
+        Assert.Same(had[1], Probe.ProbeMap[2]);
+        Assert.Equal(2, Probe.ProbeMap.Count);
+        Assert.Contains(Log.Recent(), e => e.Level == LogLevel.Error && e.Message.Contains(path) && e.Message.Contains("keeping the rows it had"));
     }
 
     [Fact]
@@ -250,19 +295,27 @@ public class TableLoaderTests
     }
 
     [Fact]
-    public void No_file_leaves_the_table_empty_and_the_loaded_flag_unchanged()
+    public void No_file_keeps_the_rows_of_a_loaded_table_and_leaves_a_new_one_empty_and_unloaded()
     {
         using var folders = new TableFolders();
         Probe.Reset();
         string path = folders.WriteBuiltIn(Probe.Family, Rows((1, "a", 1, "1")));
         Probe.Load(false);
+        var had = Probe.ProbeMap[1];
         System.IO.File.Delete(path);
+        Log.ClearRecent();
 
         Probe.Load(true);
 
-        Assert.Empty(Probe.ProbeList);
-        Assert.Empty(Probe.ProbeMap);
+        Assert.Same(had, Assert.Single(Probe.ProbeList));
+        Assert.Same(had, Probe.ProbeMap[1]);
         Assert.True(Probe.isLoaded);
+        Assert.Contains(Log.Recent(), e => e.Level == LogLevel.Warning && e.Message.Contains("keeping the rows it had"));
+
+        Probe.Reset();
+        Probe.Load(false);
+        Assert.Empty(Probe.ProbeList);
+        Assert.False(Probe.isLoaded);
     }
 
     [Fact]
