@@ -177,6 +177,9 @@ public sealed class GameObject : EngineObject
     /// or object argument). Used by animation events. Returns whether any method ran.</summary>
     public bool SendMessage(string method, object? argument = null) => MessageDispatch.Send(this, method, argument);
 
+    /// <summary>True when <see cref="SendMessage"/> with this method and argument would reach a method of a behaviour here.</summary>
+    public bool Receives(string method, object? argument = null) => MessageDispatch.Receives(this, method, argument);
+
     // ---- finding --------------------------------------------------------------------------------
 
     /// <summary>An active object by name anywhere, or a path "a/b/c" from a top-level object.</summary>

@@ -26,6 +26,16 @@ internal static class MessageDispatch
         return any;
     }
 
+    /// <summary>True when <see cref="Send"/> would call at least one method: a live behaviour of the object has a method of
+    /// that name taking no argument, or one argument of the argument's kind.</summary>
+    public static bool Receives(GameObject go, string method, object? arg)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b && !b.IsDestroyed && Find(b.GetType(), method, arg?.GetType()) != null) return true;
+        return false;
+    }
+
     private static object? Convert(object? arg, Type to)
     {
         if (arg == null) return to.IsValueType ? Activator.CreateInstance(to) : null;

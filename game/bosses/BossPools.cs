@@ -119,13 +119,13 @@ public static class BossPools
         var sheet = ArtKit.Sheet(s);
         AnimationClip Clip(string pose, string name, float length, bool loop) => MonsterAnimations.PoseClip(sheet, s, pose, "E001_" + name, length, loop);
 
-        var thrown = Clip("Throw", "Throw", ThrowLength, false).Event(0.15f, "ATKWhirlwindColliderOn").Event(0.4f, "ATKWhirlwindColliderOff");
-        var ready = Clip("AttackReady", "AttackReady", 0.4f, true).Event(0.1f, "SetShockwaveChargingEffect");
-        var slam = Clip("E001Attack", "Attack", SlamLength, false).Event(0.3f, "DustL").Event(0.3f, "DustR");
-        var landing = Clip("JumpEnd", "JumpEnd", JumpEndLength, false).Event(0f, "DustL").Event(0f, "DustR");
-        var spin = Clip("E001Attack_H", "Attack_H", SpinLength, true).Event(0f, "ATKsmallCycloneColliderOn");
-        var spinEnd = Clip("Idle", "Attack_H_end", 0.3f, false).Event(0f, "ATKsmallCycloneColliderOff");
-        var die = Clip("Die", "Die", DieLength, false).Event(DieLength, "EleteBossDead");
+        var thrown = Clip("Throw", "Throw", ThrowLength, false).Event(0.15f, nameof(E001.ATKWhirlwindColliderOn)).Event(0.4f, nameof(E001.ATKWhirlwindColliderOff));
+        var ready = Clip("AttackReady", "AttackReady", 0.4f, true).Event(0.1f, nameof(E001.SetShockwaveChargingEffect));
+        var slam = Clip("E001Attack", "Attack", SlamLength, false).Event(0.3f, nameof(E001.DustL)).Event(0.3f, nameof(E001.DustR));
+        var landing = Clip("JumpEnd", "JumpEnd", JumpEndLength, false).Event(0f, nameof(E001.DustL)).Event(0f, nameof(E001.DustR));
+        var spin = Clip("E001Attack_H", "Attack_H", SpinLength, true).Event(0f, nameof(E001.ATKsmallCycloneColliderOn));
+        var spinEnd = Clip("Idle", "Attack_H_end", 0.3f, false).Event(0f, nameof(E001.ATKsmallCycloneColliderOff));
+        var die = Clip("Die", "Die", DieLength, false).Event(DieLength, nameof(E001.EleteBossDead));
 
         var b = new AnimatorControllerBuilder("E001");
         foreach (var t in new[] { "Idle", "Run", "AttackReady", "Attack", "Attack_H", "Attack_H_end", "Beating", "Throw", "Jump", "JumpEnd", "PatternReady" })
@@ -188,7 +188,7 @@ public static class BossPools
         E001Art.Register();
         var sheet = ArtKit.Sheet(E001Art.Landing);
         var clip = MonsterAnimations.PoseClip(sheet, E001Art.Landing, "Idle", "E001MGC_Idle", LandingLength, false)
-            .Event(0f, "SFX").Event(LandingLength, "Off");
+            .Event(0f, nameof(E001MGC.SFX)).Event(LandingLength, nameof(E001MGC.Off));
         HitObject(go, E001Art.Landing, LandingBox, new AnimatorControllerBuilder("E001MGC").State("Idle", clip).Build());
         go.AddComponent<E001MGC>();
     });
@@ -198,7 +198,8 @@ public static class BossPools
         E001Art.Register();
         var sheet = ArtKit.Sheet(E001Art.Shockwave);
         var clip = MonsterAnimations.PoseClip(sheet, E001Art.Shockwave, "Idle", "E001ShockWave_Idle", BlastLength, false)
-            .Event(0f, "SFX").Event(0.05f, "BlastOn").Event(0.35f, "BlastOff").Event(BlastLength, "Off");
+            .Event(0f, nameof(E001ShockWave.SFX)).Event(0.05f, nameof(E001ShockWave.BlastOn)).Event(0.35f, nameof(E001ShockWave.BlastOff))
+            .Event(BlastLength, nameof(E001ShockWave.Off));
         HitObject(go, E001Art.Shockwave, BlastBox, new AnimatorControllerBuilder("E001ShockWave").State("Idle", clip).Build());
         go.AddComponent<E001ShockWave>();
     });
@@ -208,9 +209,9 @@ public static class BossPools
         E001Art.Register();
         const string s = E001Art.Cyclone;
         var sheet = ArtKit.Sheet(s);
-        var rise = MonsterAnimations.PoseClip(sheet, s, "Idle", "E001Cyclone_Start", CycloneRise, false).Event(CycloneRise, "CycloneOn");
+        var rise = MonsterAnimations.PoseClip(sheet, s, "Idle", "E001Cyclone_Start", CycloneRise, false).Event(CycloneRise, nameof(E001Cyclone.CycloneOn));
         var loop = MonsterAnimations.PoseClip(sheet, s, "Idle", "E001Cyclone_Loop", 0, true);
-        var fade = MonsterAnimations.PoseClip(sheet, s, "Idle", "E001Cyclone_End", CycloneFade, false).Event(0f, "CycloneOff").Event(CycloneFade, "Off");
+        var fade = MonsterAnimations.PoseClip(sheet, s, "Idle", "E001Cyclone_End", CycloneFade, false).Event(0f, nameof(E001Cyclone.CycloneOff)).Event(CycloneFade, nameof(E001Cyclone.Off));
         var controller = new AnimatorControllerBuilder("E001Cyclone").Trigger("End")
             .State("Start", rise).State("Loop", loop).State("End", fade).Default("Start")
             .Transition("Start", "Loop", t => t.ExitTime(1f))

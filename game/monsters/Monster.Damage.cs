@@ -182,14 +182,14 @@ public partial class Monster
         if (fx != null) fx.Transform.Position = new Vector3(EffectPos, 0);
     }
 
-    /// <summary>The monster-hit sound of a cut: 2 when the hero is the Fighter, else 1 for steel and 0 for the others.</summary>
+    /// <summary>The monster-hit sound of a cut: the hero's own where it has one (the Fighter's 2), else 1 for steel and 0 for the others.</summary>
     public void HitSFX(Types.attackType a_type)
     {
         if (a_type != Types.attackType.cut) return;
         var audio = AudioManager.Instance;
         if (audio == null) return;
-        bool fighter = DataController.Instance?.LoadPlayer() == CharactorName.Fighter;
-        audio.MonsterHitSFX(fighter ? 2 : hitSFX == Hit_SFX.steel ? 1 : 0);
+        int? own = DataController.Instance is { } store ? HeroDefs.Find(store.LoadPlayer())?.CutHitSound : null;
+        audio.MonsterHitSFX(own ?? (hitSFX == Hit_SFX.steel ? 1 : 0));
     }
 
     // ---- statuses --------------------------------------------------------------------------------------------------

@@ -5,49 +5,38 @@ using Engine.Art;
 namespace Game;
 
 /// <summary>
-/// The heroes' content: per hero its body box, animation controller and six weapons (hit boxes or shot aim), the hero
-/// template, and the player-pool entries the hero's clip events and actions name. <c>PlayerSelecter.pfi = HeroContent.FabInfos();</c>
+/// The heroes' content, built from their records in <see cref="HeroDefs"/>: per hero its body box, animation controller and
+/// six weapons (hit boxes or shot aim), the hero template, and the player-pool entries the hero's clip events and actions
+/// name. <c>PlayerSelecter.pfi = HeroContent.FabInfos();</c>
 /// </summary>
 public static class HeroContent
 {
     /// <summary>Gravity scale of the hero's body: a jump of 14.6 climbs about 3.5 units and lasts about a second.</summary>
     public const float HeroGravityScale = 3f;
-    /// <summary>Length (seconds) of one combo swing clip at attack speed 1, per hero.</summary>
-    public static readonly float[] SwingLength = { 0.36f, 0.26f, 0.3f, 0.3f, 0.42f };
-    /// <summary>Share of a swing clip at which the blow lands (the hit box switches on) and at which it closes.</summary>
-    public const float BlowAt = 0.3f, BlowEnd = 0.75f;
-    /// <summary>Combo swings per hero (the controller's <c>ATKcomboMax</c>).</summary>
-    public static readonly int[] ComboSteps = { 2, 3, 4, 1, 2 };
-    /// <summary>Clip name prefixes (two characters), per hero.</summary>
-    public static readonly string[] ClipPrefix = { "K_", "F_", "S_", "G_", "W_" };
 
     /// <summary>Pool names of the heroes' shots and muzzle flashes.</summary>
     public const string GunShot = "GunslingerShot", GunMuzzle = "GunslingerMuzzle", MagicShot = "WizardShot", MagicMuzzle = "WizardMuzzle";
 
     // ---- heroes ---------------------------------------------------------------------------------
 
-    /// <summary>Body boxes (before the selector's adjustment), feet at the object's origin.</summary>
-    private static readonly Vector2[] BodySize = { new(0.75f, 1.45f), new(0.7f, 1.4f), new(0.75f, 1.45f), new(0.7f, 1.4f), new(0.7f, 1.45f) };
-
     public static PlayerFabInfo[] FabInfos()
     {
-        var infos = new PlayerFabInfo[5];
-        for (int h = 0; h < 5; h++)
+        var infos = new PlayerFabInfo[HeroDefs.All.Length];
+        for (int h = 0; h < infos.Length; h++)
         {
-            var size = BodySize[h];
-            var weapons = new PlayerWeaponInfo[6];
-            for (int w = 0; w < 6; w++)
+            var def = HeroDefs.All[h];
+            // Body boxes before the selector's adjustment, feet at the object's origin.
+            var size = def.Body;
+            var weapons = new PlayerWeaponInfo[def.Weapons.Length];
+            for (int w = 0; w < weapons.Length; w++)
             {
-                int hero = h, num = w;
-                weapons[w] = new PlayerWeaponInfo
-                {
-                    name = ((CharactorName)h) + "Weapon" + DataController.Id2(w),
-                    weapon = new Template(((CharactorName)h) + "Weapon" + DataController.Id2(w), go => BuildWeapon(go, hero, num)),
-                };
+                var weapon = def.Weapons[w];
+                string name = def.Name + "Weapon" + DataController.Id2(w);
+                weapons[w] = new PlayerWeaponInfo { name = name, weapon = new Template(name, go => BuildWeapon(go, def, weapon)) };
             }
             infos[h] = new PlayerFabInfo
             {
-                name = ((CharactorName)h).ToString(),
+                name = def.Name.ToString(),
                 ColliderOffset = new Vector2(0, size.Y / 2),
                 ColliderSize = size,
                 ClimbColliderOffset = new Vector2(-size.X / 2 - 0.1f, size.Y - 0.2f),
@@ -82,19 +71,19 @@ public static class HeroContent
 
     private static AnimatorController BuildController(int hero)
     {
-        string sheet = ArtKit.HeroNames[hero], px = ClipPrefix[hero];
-        bool shooter = hero >= 3;
-        bool teleport = hero is 2 or 4;
-        int combo = ComboSteps[hero];
-        float swing = SwingLength[hero];
+        var def = HeroDefs.All[hero];
+        string sheet = ArtKit.HeroNames[hero], px = def.ClipPrefix;
+        int combo = def.ComboSteps;
+        float swing = def.SwingLength;
 
         var run = Strip(px + "Run", sheet, "Run", 0.4f, true)
-            .Event(0f, "RunDust").Event(0.05f, "Walk_sfx").Event(0.2f, "RunDust").Event(0.25f, "Walk_sfx");
-        var dash = Strip(px + "Dash", sheet, "Dash", 0.3f, false).Event(0f, "RunStopDust");
-        if (teleport) dash.Event(0f, "DashMoveReady").Event(0.05f, "DashMove");
-        else dash.Event(0f, "DashMove");
-        var hit = Strip(px + "Hit", sheet, "Hit", 0.3f, false).Event(0f, "Hit_sfx").Event(0f, "ResetAllAttack");
-        var die = Strip(px + "Die", sheet, "Die", 0.9f, false).Event(0.9f, "DieAnimEnd");
+            .Event(0f, nameof(PlayerMovement.RunDust)).Event(0.05f, nameof(PlayerMovement.Walk_sfx))
+            .Event(0.2f, nameof(PlayerMovement.RunDust)).Event(0.25f, nameof(PlayerMovement.Walk_sfx));
+        var dash = Strip(px + "Dash", sheet, "Dash", 0.3f, false).Event(0f, nameof(PlayerMovement.RunStopDust));
+        if (def.Teleport) dash.Event(0f, nameof(PlayerMovement.DashMoveReady)).Event(0.05f, nameof(PlayerMovement.DashMove));
+        else dash.Event(0f, nameof(PlayerMovement.DashMove));
+        var hit = Strip(px + "Hit", sheet, "Hit", 0.3f, false).Event(0f, nameof(PlayerMovement.Hit_sfx)).Event(0f, nameof(PlayerMovement.ResetAllAttack));
+        var die = Strip(px + "Die", sheet, "Die", 0.9f, false).Event(0.9f, nameof(PlayerMovement.DieAnimEnd));
         var b = new AnimatorControllerBuilder(sheet)
             .Trigger("Idle").Trigger("Run").Trigger("Jump").Trigger("Down").Trigger("Attack").Trigger("Dash").Trigger("WeaponSkill")
             .Float("AttackSpeed", 1f)
@@ -103,7 +92,7 @@ public static class HeroContent
             .State("Jump", Strip(px + "Jump", sheet, "Jump", 0.3f, false))
             .State("Down", Strip(px + "Down", sheet, "Down", 0.3f, false))
             .State("Dash", dash)
-            .State("Sit", Strip(px + "Sit", sheet, "Sit", 0.25f, false).Event(0f, "JumpDust"))
+            .State("Sit", Strip(px + "Sit", sheet, "Sit", 0.25f, false).Event(0f, nameof(PlayerMovement.JumpDust)))
             .State("Hit", hit)
             .State("Die", die);
         foreach (var ws in new[] { "WeaponSkill", "WeaponSkill000", "WeaponSkill001" })
@@ -122,19 +111,21 @@ public static class HeroContent
                 if (n % 2 == 0) key = key with { Offset = new Vector2(0, 0.04f * (i % 2)) };
                 clip.Frame(key);
             }
-            clip.Event(0f, "SetWeaponAnim", state).Event(0f, "ATKmove", shooter ? 0f : 0.6f);
-            if (shooter)
+            clip.Event(0f, nameof(PlayerMovement.SetWeaponAnim), state).Event(0f, nameof(PlayerMovement.ATKmove), def.Step);
+            float blow = swing * HeroDefs.BlowAt, end = swing * HeroDefs.BlowEnd;
+            if (def.Shot is { } shot)
             {
-                clip.Event(swing * BlowAt, "AttackProjectile", hero == 3 ? GunShot : MagicShot)
-                    .Event(swing * BlowAt, "AttackProjectileEffect", hero == 3 ? GunMuzzle : MagicMuzzle);
+                clip.Event(blow, nameof(PlayerMovement.AttackProjectile), shot.Pool)
+                    .Event(blow, nameof(PlayerMovement.AttackProjectileEffect), shot.Muzzle);
             }
             else
             {
                 // The step forward lasts until the blow has landed.
-                clip.Event(swing * BlowAt, "Attack", n).Event(swing * BlowEnd, "setEffectOff", n).Event(swing * BlowEnd, "ATKmove", 0f);
-                if (hero == 2) clip.Event(swing * BlowAt, "frenzyCountUp");
+                clip.Event(blow, nameof(PlayerMovement.Attack), n).Event(end, nameof(PlayerMovement.setEffectOff), n)
+                    .Event(end, nameof(PlayerMovement.ATKmove), 0f);
+                if (def.Frenzy) clip.Event(blow, nameof(PlayerMovement.frenzyCountUp));
             }
-            clip.Event(swing * BlowAt, "ATK_SFX");
+            clip.Event(blow, nameof(PlayerMovement.ATK_SFX));
             b.State(state, clip, speedParameter: "AttackSpeed");
         }
 
@@ -173,82 +164,36 @@ public static class HeroContent
 
     // ---- weapons ---------------------------------------------------------------------------------
 
-    /// <summary>One weapon's swing numbers: damage factor, rolls per contact, hit effect, tag, box scale.</summary>
-    private readonly record struct SwingStats(float Damage, int Rolls, Types.effectType Effect, SkillTag Tag, float Scale);
-
-    private static readonly SwingStats[][] Swings =
-    {
-        // Knight: a broad sword that reaches well ahead.
-        new SwingStats[]
-        {
-            new(1f, 1, Types.effectType.effect_normal, SkillTag.None, 1f), new(1.1f, 1, Types.effectType.effect_blue, SkillTag.None, 1f),
-            new(0.6f, 2, Types.effectType.effect_normal, SkillTag.None, 1f), new(1.1f, 1, Types.effectType.effect_normal, SkillTag.None, 1.2f),
-            new(1.5f, 1, Types.effectType.effect_normal, SkillTag.physics, 1.1f), new(1.1f, 1, Types.effectType.effect_fire, SkillTag.flame, 1f),
-        },
-        // Fighter: short, quick blows.
-        new SwingStats[]
-        {
-            new(1f, 1, Types.effectType.effect_normal, SkillTag.None, 1f), new(1.1f, 1, Types.effectType.effect_normal, SkillTag.None, 1f),
-            new(1f, 1, Types.effectType.effect_normal, SkillTag.None, 1f), new(0.55f, 2, Types.effectType.effect_normal, SkillTag.None, 1f),
-            new(1.25f, 1, Types.effectType.effect_normal, SkillTag.physics, 1.1f), new(0.6f, 2, Types.effectType.effect_fire, SkillTag.None, 1f),
-        },
-        // Slayer: wide twin-blade sweeps.
-        new SwingStats[]
-        {
-            new(1f, 1, Types.effectType.effect_normal, SkillTag.None, 1f), new(1.15f, 1, Types.effectType.effect_blue, SkillTag.None, 1f),
-            new(0.55f, 2, Types.effectType.effect_electric, SkillTag.lightning, 1f), new(1.1f, 1, Types.effectType.effect_normal, SkillTag.bleed, 1.1f),
-            new(1.1f, 1, Types.effectType.effect_blue, SkillTag.None, 1.1f), new(1.4f, 1, Types.effectType.effect_normal, SkillTag.None, 1.3f),
-        },
-    };
-
-    /// <summary>Swing boxes (size, centre; forward is -x in the hero's own space), per melee hero.</summary>
-    private static readonly (Vector2 size, Vector2 offset)[] SwingBox =
-    {
-        (new(1.7f, 1.5f), new(-0.85f, 0.75f)), (new(1.2f, 1.1f), new(-0.65f, 0.8f)), (new(2f, 1.6f), new(-1f, 0.8f)),
-    };
-
-    /// <summary>Aiming cone (degrees) and radius (units) of each shooter weapon: the revolver, minigun, shotgun, rifle, pistols, launcher; the staves.</summary>
-    private static readonly (float angle, float dist)[][] Aim =
-    {
-        new[] { (60f, 10f), (40f, 12f), (90f, 6f), (20f, 16f), (70f, 10f), (50f, 11f) },
-        new[] { (70f, 9f), (60f, 10f), (80f, 8f), (60f, 9f), (50f, 12f), (90f, 10f) },
-    };
-
-    /// <summary>Seconds the weapon-skill object stays out.</summary>
-    public const float WeaponSkillLength = 0.6f;
-
-    private static void BuildWeapon(GameObject go, int hero, int weaponNum)
+    private static void BuildWeapon(GameObject go, HeroDef hero, WeaponDef weapon)
     {
         var attack = go.AddComponent<PlayerAttack>();
-        attack.ATKEffects.Add(SwingObject(go, "WeaponSkill", new Vector2(3f, 2f), new Vector2(-1.2f, 0.9f),
-            new SwingStats(2.5f, 3, Types.effectType.effect_blue, SkillTag.None, 1f), WeaponSkillLength, pulse: true));
-        if (hero >= 3)
+        attack.ATKEffects.Add(SwingObject(go, "WeaponSkill", HeroDefs.WeaponSkillBox, HeroDefs.WeaponSkillBoxAt,
+            HeroDefs.WeaponSkillBlow, HeroDefs.WeaponSkillLength, pulse: true));
+        if (weapon.Aim is { } aim)
         {
-            var (angle, dist) = Aim[hero - 3][weaponNum];
-            attack.searchAngle = angle;
-            attack.searchDistance = dist;
+            attack.searchAngle = aim.Angle;
+            attack.searchDistance = aim.Distance;
             var muzzle = new GameObject("Muzzle", go.Transform);
-            muzzle.Transform.LocalPosition = new Vector3(-0.6f, 0.95f, 0);
+            muzzle.Transform.LocalPosition = new Vector3(HeroDefs.MuzzleAt, 0);
             attack.projectilePos = muzzle.Transform;
             return;
         }
-        var stats = Swings[hero][weaponNum];
-        var (size, offset) = SwingBox[hero];
-        int combo = ComboSteps[hero];
+        if (weapon.Swing is not { } stats || hero.Swing is not { } box) return;
+        var (size, offset) = (box.Size, box.Offset);
+        int combo = hero.ComboSteps;
         for (int n = 1; n <= combo; n++)
         {
-            // The last blow of a combo reaches a little further.
-            float reach = n == combo && combo > 1 ? 1.15f : 1f;
-            attack.ATKEffects.Add(SwingObject(go, "Swing" + n, size * stats.Scale * reach, offset * stats.Scale * reach, stats, SwingLength[hero], pulse: false));
+            float reach = n == combo && combo > 1 ? HeroDefs.LastBlowReach : 1f;
+            attack.ATKEffects.Add(SwingObject(go, "Swing" + n, size * stats.Scale * reach, offset * stats.Scale * reach, stats, hero.SwingLength, pulse: false));
         }
-        // The Fighter's third knuckle powers its blows up for a while: the same swings, hitting twice.
-        if (hero == 1 && weaponNum == 2)
+        if (weapon.Skill is { PowerTime: > 0 })
         {
             attack.ATKEffects2.Add(attack.ATKEffects[0]);
+            var power = stats with { Damage = HeroDefs.PowerSwingDamage, Rolls = HeroDefs.PowerSwingRolls };
             for (int n = 1; n <= combo; n++)
-                attack.ATKEffects2.Add(SwingObject(go, "PowerSwing" + n, size * 1.2f, offset * 1.2f, stats with { Damage = 0.8f, Rolls = 2 }, SwingLength[hero], pulse: false));
+                attack.ATKEffects2.Add(SwingObject(go, "PowerSwing" + n, size * HeroDefs.PowerSwingScale, offset * HeroDefs.PowerSwingScale, power, hero.SwingLength, pulse: false));
         }
-        if (hero == 2)
+        if (hero.TaggedSwings)
             foreach (var fx in attack.ATKEffects) fx.AddComponent<SlayerAttackTag>();
     }
 
@@ -293,8 +238,9 @@ public static class HeroContent
         var p = go.AddComponent<PlayerMovement>();
         p.PlayerColl = coll;
         p.PlayerGroundColl = feet;
-        coll.Size = BodySize[0] - new Vector2(0, 2f / 24);
-        coll.Offset = new Vector2(0, BodySize[0].Y / 2 + 1f / 24);
+        var body0 = HeroDefs.All[0].Body;
+        coll.Size = body0 - new Vector2(0, 2f / 24);
+        coll.Offset = new Vector2(0, body0.Y / 2 + 1f / 24);
         feet.Size = new Vector2(0.95f * coll.Size.X, 1f / 12);
         feet.Offset = new Vector2(0, 1f / 24);
 
@@ -307,7 +253,7 @@ public static class HeroContent
 
         var probe = Child("GroundChecker", 0, -0.03f);
         p.pgc = probe.AddComponent<PlayerGroundChecker>();
-        p.pgc.x = BodySize[0].X;
+        p.pgc.x = body0.X;
         p.pgc.y = 0.1f;
 
         var climb = Child("ClimbSensor", 0, 0);
@@ -322,10 +268,10 @@ public static class HeroContent
         p.Skill_pos = Child("Skill_pos", 0, 0.8f).Transform;
 
         var normal = Child("LightNormal", 0, 0.8f);
-        normal.AddComponent<Light2D>().OuterRadius = 7f;
+        normal.AddComponent<Light2D>().OuterRadius = HeroDefs.LightRadius;
         var dark = Child("LightDark", 0, 0.8f, active: false);
         p.light = dark.AddComponent<Light2D>();
-        p.light.OuterRadius = 2.5f;
+        p.light.OuterRadius = HeroDefs.DarkLightRadius;
         p.lightObjNormal = normal;
         p.lightObjDark = dark;
 
@@ -353,19 +299,23 @@ public static class HeroContent
 
     // ---- player pool entries ----------------------------------------------------------------
 
-    /// <summary>The pools the hero's actions and clip events take from the player pool.</summary>
-    public static ObjectPoolManager.Pool[] PoolEntries() => new[]
+    /// <summary>The pools the hero's actions and clip events take from the player pool: the dust, the plunge blast, then every
+    /// shooter's shots and every shooter's muzzle flashes.</summary>
+    public static ObjectPoolManager.Pool[] PoolEntries()
     {
-        new ObjectPoolManager.Pool("JumpEffect", 2, Particle("JumpEffect", ParticlePreset.Dust)),
-        new ObjectPoolManager.Pool("Dust01", 4, Particle("Dust01", ParticlePreset.Dust)),
-        new ObjectPoolManager.Pool("RunDust01", 2, Particle("RunDust01", ParticlePreset.Dust, 0.6f)),
-        new ObjectPoolManager.Pool("RunDust02", 2, Particle("RunDust02", ParticlePreset.Dust, 0.6f)),
-        new ObjectPoolManager.Pool("DownAttack", 1, DownAttack),
-        new ObjectPoolManager.Pool(GunShot, 8, Shot(GunShot, "PlayerBullet", 24f, new Vector2(0.5f, 0.2f), Types.effectType.effect_normal)),
-        new ObjectPoolManager.Pool(MagicShot, 6, Shot(MagicShot, "MagicBolt", 13f, new Vector2(0.45f, 0.45f), Types.effectType.effect_blue)),
-        new ObjectPoolManager.Pool(GunMuzzle, 3, Particle(GunMuzzle, ParticlePreset.Sparks, 0.5f)),
-        new ObjectPoolManager.Pool(MagicMuzzle, 3, Particle(MagicMuzzle, ParticlePreset.HitSparks, 0.5f)),
-    };
+        var list = new List<ObjectPoolManager.Pool>
+        {
+            new("JumpEffect", 2, Particle("JumpEffect", ParticlePreset.Dust)),
+            new("Dust01", 4, Particle("Dust01", ParticlePreset.Dust)),
+            new("RunDust01", 2, Particle("RunDust01", ParticlePreset.Dust, 0.6f)),
+            new("RunDust02", 2, Particle("RunDust02", ParticlePreset.Dust, 0.6f)),
+            new("DownAttack", 1, DownAttack),
+        };
+        var shots = HeroDefs.All.Where(h => h.Shot != null).Select(h => h.Shot!).ToArray();
+        foreach (var s in shots) list.Add(new(s.Pool, s.Copies, Shot(s.Pool, s.Art, s.Speed, s.Size, s.Effect)));
+        foreach (var s in shots) list.Add(new(s.Muzzle, HeroDefs.MuzzleFlashCopies, Particle(s.Muzzle, s.MuzzleLook, HeroDefs.MuzzleFlashSize)));
+        return list.ToArray();
+    }
 
     private static Template Particle(string name, ParticlePreset preset, float size = 1f) => new(name, go =>
     {

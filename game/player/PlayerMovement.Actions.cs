@@ -120,7 +120,7 @@ public sealed partial class PlayerMovement
     }
 
     public void Dash_sfx() =>
-        AudioManager.Instance?.PlayerDash_SFXPlay(SavedHero() is CharactorName.Slayer or CharactorName.Wizard ? "Dash02" : "Dash01");
+        AudioManager.Instance?.PlayerDash_SFXPlay(SavedDef().DashSound);
 
     // ---- plunge --------------------------------------------------------------------------------
 
@@ -145,7 +145,7 @@ public sealed partial class PlayerMovement
     public void DownJumpAttack()
     {
         isDownJumpAttack = false;
-        float size = playerNum == 1 && WeaponNum == 4 ? 1.5f : 1f;
+        float size = HeroDefs.Find(playerNum)?.Weapon(WeaponNum)?.PlungeScale ?? 1f;
         if (PlayerObjectPoolManager.Instance?.MakeObj("DownAttack", true) is { } blast)
         {
             blast.Transform.Position = Transform.Position;
@@ -163,10 +163,12 @@ public sealed partial class PlayerMovement
     {
         if (IsPlayingAnim(STATE.Dash) || IsPlayingAnim(STATE.Sit) || IsPlayingAnim(STATE.Hit) || IsPlayingAnim(STATE.WeaponSkill)) return false;
         int w = DataController.Instance?.LoadPlayerWeapon(SavedHero()) ?? WeaponNum;
-        if (playerNum == 0 && w == 3) return isGround;
-        if (playerNum == 1 && (w == 0 || w == 3)) return Physics2D.OverlapCircle(Transform.Position2, 10, Types.layerMonster) != null;
-        if (playerNum == 1 && w == 1) return isGround;
-        return true;
+        return HeroDefs.Find(playerNum)?.Weapon(w)?.Need switch
+        {
+            SkillNeed.Ground => isGround,
+            SkillNeed.MonsterNear => Physics2D.OverlapCircle(Transform.Position2, HeroDefs.SkillMonsterRadius, Types.layerMonster) != null,
+            _ => true,
+        };
     }
 
     /// <summary>Shows the weapon's skill object and starts its cooldown from the hero table ("WSC" + weapon number).</summary>

@@ -79,32 +79,15 @@ public sealed partial class PlayerMovement
     /// <summary>Starts the weapon skill of the saved hero's equipped weapon (heroes and weapons without one start nothing).</summary>
     private void StartWeaponSkill()
     {
-        switch (SavedHero(), WeaponNum)
+        if (HeroDefs.Find(SavedHero())?.Weapon(WeaponNum)?.Skill is not { } skill) return;
+        if (skill.ByTrigger) Anim.SetTrigger(nameof(STATE.WeaponSkill));
+        else if (skill.State != null) PlayAnim(skill.State);
+        WeaponSkillEffect();
+        if (skill.PowerTime > 0) weapon?.SetSkillOn(skill.PowerTime);
+        if (skill.Rage)
         {
-            case (CharactorName.Knight, 0):
-            case (CharactorName.Fighter, 0):
-            case (CharactorName.Fighter, 3):
-                PlayAnim(nameof(STATE.WeaponSkill) + "000");
-                WeaponSkillEffect();
-                break;
-            case (CharactorName.Knight, 1 or 2 or 3):
-            case (CharactorName.Fighter, 1):
-                PlayAnim(nameof(STATE.WeaponSkill) + "001");
-                WeaponSkillEffect();
-                break;
-            case (CharactorName.Fighter, 2):
-                WeaponSkillEffect();
-                weapon?.SetSkillOn(5);
-                break;
-            case (CharactorName.Fighter, 4):
-                WeaponSkillEffect();
-                break;
-            case (CharactorName.Slayer, 0):
-                Anim.SetTrigger("WeaponSkill");
-                WeaponSkillEffect();
-                if (!(SavedLevel(CharactorName.Slayer) >= 20)) frenzyCountReset();
-                SlayerSuperArmorOnOff(1);
-                break;
+            if (!(SavedLevel(CharactorName.Slayer) >= 20)) frenzyCountReset();
+            SlayerSuperArmorOnOff(1);
         }
     }
 }

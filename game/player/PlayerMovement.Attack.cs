@@ -60,15 +60,8 @@ public sealed partial class PlayerMovement
         if (doingWeaponSkill) return;
         var audio = AudioManager.Instance;
         if (audio == null) return;
-        string name = SavedHero() switch
-        {
-            CharactorName.Fighter => Rand.Range(0, 2) == 0 ? "P002_ATK1" : "P002_ATK2",
-            CharactorName.Slayer => "Slayer_ATK",
-            CharactorName.Gunslinger => "Gunslinger_ATK",
-            CharactorName.Wizard => "Wizard_ATK",
-            _ => "atk_sfx",
-        };
-        audio.ATK_SFXPlay(name);
+        var sounds = SavedDef().AttackSounds;
+        audio.ATK_SFXPlay(sounds.Length == 1 ? sounds[0] : sounds[Rand.Range(0, sounds.Length)]);
     }
 
     /// <summary>Clip event kept for the clips that name it; it does nothing.</summary>
@@ -77,7 +70,7 @@ public sealed partial class PlayerMovement
     /// <summary>The current attack speed: base × skill × artifact × the Slayer's frenzy.</summary>
     public float ATKSpeed()
     {
-        float frenzy = SavedHero() == CharactorName.Slayer ? 1 + FrenzyAttackSpeed * frenzyCount : 1;
+        float frenzy = SavedDef().Frenzy ? 1 + FrenzyAttackSpeed * frenzyCount : 1;
         return AttackSpeed * (1 + skill07AttackSpeed) * (1 + ArtiAttackSpeed) * frenzy;
     }
 

@@ -91,7 +91,7 @@ public sealed partial class PlayerMovement
     public int DamageAfterDefence(float dam, PlayerData data)
     {
         float k = 0;
-        if (SavedHero() == CharactorName.Slayer) k = SavedLevel(CharactorName.Slayer) <= 9 ? 0.03f : 0.02f;
+        if (SavedDef().Frenzy) k = SavedLevel(CharactorName.Slayer) <= 9 ? 0.03f : 0.02f;
         float debuff = 0; // the skill system's debuff on damage taken is always 0
         float amount = (dam - data.downDamage) * data.buffDamage * (data.debuffDamage + debuff) * (1 + k * frenzyCount) * (se.isShocked ? ShockFactor : 1f);
         if (amount < 1 || debugInvin) amount = 0;

@@ -147,6 +147,9 @@ public sealed partial class PlayerMovement : Behaviour
 
     internal static int SavedLevel(CharactorName hero) => DataController.Instance?.LoadPlayerLV(hero) ?? 1;
 
+    /// <summary>The saved hero's record (the Knight's for a save naming no hero).</summary>
+    internal static HeroDef SavedDef() => HeroDefs.Of(SavedHero());
+
     /// <summary>Resets the controller for a new run.</summary>
     public void init()
     {
@@ -164,7 +167,7 @@ public sealed partial class PlayerMovement : Behaviour
         moveSpeed = moveSpeed_Origin;
         buffSpeed = buffArtiSpeed = debuffSpeed = 1;
         stageDamage = 0;
-        if (!(SavedHero() == CharactorName.Slayer && SavedLevel(CharactorName.Slayer) >= 20)) frenzyCountReset();
+        if (!(SavedDef().Frenzy && SavedLevel(CharactorName.Slayer) >= 20)) frenzyCountReset();
         objArrowToBox?.SetActive(false);
         foreach (var o in ps)
             if (o.IsAlive() && o.ActiveSelf) o.SetActive(false);
@@ -193,7 +196,7 @@ public sealed partial class PlayerMovement : Behaviour
         isTeleport = false;
         frenzyCount = 0;
         int hero = (int)charactor;
-        if (hero is >= 0 and <= 4)
+        if (HeroDefs.Find(hero) is { } def)
         {
             var map = PlayerInfoTable.Info.InfoMap;
             float Cell(string row) => map.TryGetValue(row, out var r) ? r.Column(hero) ?? 0 : 0;
@@ -203,16 +206,9 @@ public sealed partial class PlayerMovement : Behaviour
             dashRange = Cell("DashRange");
             dashTime = Cell("DashTime");
             coolTimeDash = Cell("DashCooltime");
-            ATKcomboMax = charactor switch
-            {
-                CharactorName.Knight => 2,
-                CharactorName.Fighter => 3,
-                CharactorName.Slayer => 4,
-                CharactorName.Gunslinger => 1,
-                _ => 2,
-            };
-            if (charactor is CharactorName.Slayer or CharactorName.Wizard) isTeleport = true;
-            if (charactor == CharactorName.Slayer) GameObject.AddComponent<SlayerFrenzy>();
+            ATKcomboMax = def.ComboSteps;
+            isTeleport = def.Teleport;
+            if (def.Frenzy) GameObject.AddComponent<SlayerFrenzy>();
         }
         var saved = SavedHero();
         int weaponNum = DataController.Instance?.LoadPlayerWeapon(saved) ?? 0;
@@ -360,7 +356,7 @@ public sealed partial class PlayerMovement : Behaviour
 
     public void LightNormalOff()
     {
-        if (light != null) light.OuterRadius = 2.5f;
+        if (light != null) light.OuterRadius = HeroDefs.DarkLightRadius;
         lightObjDark?.SetActive(true);
         lightObjNormal?.SetActive(false);
     }

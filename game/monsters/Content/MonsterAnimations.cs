@@ -17,15 +17,18 @@ public static class MonsterAnimations
     /// <summary>One strike: clip length and its events (time, method).</summary>
     public sealed record Strike(float Length, params (float time, string method)[] Events);
 
+    private const string On = nameof(GroundMelee.ATKColliderOn), Off = nameof(GroundMelee.ATKColliderOff),
+        Sound = nameof(GroundMelee.SFX_ATK), Back = nameof(GroundMelee.MoveModBack);
+
     /// <summary>The strike of each ground melee class, by code.</summary>
     public static readonly Dictionary<string, Strike> Strikes = new()
     {
-        ["M001"] = new(0.6f, (0.25f, "ATKColliderOn"), (0.25f, "SFX_ATK"), (0.4f, "ATKColliderOff"), (0.55f, "MoveModBack")),
-        ["M101"] = new(0.7f, (0.3f, "ATKColliderOn"), (0.3f, "SFX_ATK"), (0.45f, "ATKColliderOff"), (0.65f, "MoveModBack")),
-        ["M104"] = new(0.45f, (0.18f, "ATKColliderOn"), (0.18f, "SFX_ATK"), (0.3f, "ATKColliderOff"), (0.42f, "MoveModBack")),
-        ["M010"] = new(0.7f, (0.2f, "AttackMove"), (0.25f, "ATKColliderOn"), (0.25f, "SFX_ATK"), (0.45f, "ATKColliderOff"), (0.65f, "MoveModBack")),
-        ["M002"] = new(0.6f, (0.25f, "ATKColliderOn"), (0.25f, "ATK_SFX"), (0.4f, "ATKColliderOff")),
-        ["M009"] = new(0.9f, (0.4f, "AttackEffectOn"), (0.6f, "AttackEffectOff"), (0.85f, "AttackEnd")),
+        ["M001"] = new(0.6f, (0.25f, On), (0.25f, Sound), (0.4f, Off), (0.55f, Back)),
+        ["M101"] = new(0.7f, (0.3f, On), (0.3f, Sound), (0.45f, Off), (0.65f, Back)),
+        ["M104"] = new(0.45f, (0.18f, On), (0.18f, Sound), (0.3f, Off), (0.42f, Back)),
+        ["M010"] = new(0.7f, (0.2f, nameof(M010.AttackMove)), (0.25f, On), (0.25f, Sound), (0.45f, Off), (0.65f, Back)),
+        ["M002"] = new(0.6f, (0.25f, On), (0.25f, nameof(M002.ATK_SFX)), (0.4f, Off)),
+        ["M009"] = new(0.9f, (0.4f, nameof(M009.AttackEffectOn)), (0.6f, nameof(M009.AttackEffectOff)), (0.85f, nameof(M009.AttackEnd))),
     };
 
     private static readonly Dictionary<string, AnimatorController> Built = new();

@@ -37,7 +37,7 @@ public class FightTests
 
         // The blow lands at the swing's event frame, not when the key goes down, through the swing's own hit box.
         Assert.True(m.TakedDamage > 0, "the first swing never landed");
-        Assert.True(frames >= (int)(HeroContent.BlowAt * HeroContent.SwingLength[0] / HeadlessHost.DefaultFrameTime), $"landed after {frames} frames");
+        Assert.True(frames >= (int)(HeroDefs.BlowAt * HeroDefs.Knight.SwingLength / HeadlessHost.DefaultFrameTime), $"landed after {frames} frames");
         Assert.True(hero.IsPlayingAttack());
         Assert.True(swing.ActiveSelf && swingBox.coll!.Enabled);
         // Critical damage with the 0.8 to 1.2 spread, shown as a yellow critical number from the pool (the burn it carries
