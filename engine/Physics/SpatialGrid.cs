@@ -41,8 +41,9 @@ internal sealed class SpatialGrid
         return cell > 0 ? CellLimit : -CellLimit;
     }
 
+    /// <summary>Whether a box reaches past the grid's edge (or is not a number).</summary>
     private static bool Far(in Aabb b) =>
-        !(MathF.Abs(b.Min.X) < CellLimit && MathF.Abs(b.Min.Y) < CellLimit && MathF.Abs(b.Max.X) < CellLimit && MathF.Abs(b.Max.Y) < CellLimit);
+        !(MathF.Max(MathF.Max(MathF.Abs(b.Min.X), MathF.Abs(b.Min.Y)), MathF.Max(MathF.Abs(b.Max.X), MathF.Abs(b.Max.Y))) * InvCell < CellLimit);
 
     private static int Bucket(int x, int y) => (int)((uint)(x * 73856093 ^ y * 19349663) & (BucketCount - 1));
 
