@@ -41,6 +41,9 @@ public static class Program
             return 2;
         }
 
+        // Without a display the window library would crash in native code: say so and leave instead.
+        if (DisplayCheck.Problem() is { } noDisplay) { Console.Error.WriteLine($"Roguelike: no display: {noDisplay}"); return DisplayCheck.ExitCode; }
+
         var settings = new DesktopHostSettings { FontPath = options.FontPath, TargetFps = options.BenchDraw ? 0 : DesktopHost.DefaultTargetFps };
         if (options.WindowSize is { } size) settings = settings with { Width = size.Width, Height = size.Height };
 

@@ -3,7 +3,9 @@ namespace Engine;
 /// <summary>
 /// Spatial hash of collider slots by square cells. Entries only accumulate until <see cref="Clear"/>: a moved collider
 /// is inserted again for its new cells and the stale entries are harmless, because every hit is checked against the
-/// collider's current shape. Nothing is allocated once the arrays have grown to the room's size.
+/// collider's current shape. Nothing is allocated once the arrays have grown to the room's size. A non-finite or far
+/// position is kept to the grid's edge (<see cref="CellLimit"/>), so a collider thrown out of the world never makes a
+/// cell loop run away; the grid logs the first one.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -13,11 +15,14 @@ internal sealed class SpatialGrid
     /// <summary>A collider spanning more cells than this is kept in a short list that every query scans.</summary>
     private const int MaxCellsPerItem = 128;
     private const int BucketCount = 4096; // power of two
+    /// <summary>Farthest cell from the origin on either axis (2^24 world units: past it a float holds no fraction anyway).</summary>
+    public const int CellLimit = 1 << 24;
 
     private readonly int[] _heads = new int[BucketCount];
     private int[] _next = new int[1024], _slot = new int[1024], _cx = new int[1024], _cy = new int[1024];
     private int _count;
     private readonly List<int> _oversized = new(16);
+    private bool _toldFar;
 
     public SpatialGrid() => Array.Fill(_heads, -1);
 
@@ -28,7 +33,17 @@ internal sealed class SpatialGrid
         _oversized.Clear();
     }
 
-    public static int CellOf(float v) => (int)MathF.Floor(v * InvCell);
+    /// <summary>The cell of a coordinate, kept to ±<see cref="CellLimit"/> (NaN counts as the lower edge).</summary>
+    public static int CellOf(float v)
+    {
+        float cell = MathF.Floor(v * InvCell);
+        if (cell >= -CellLimit && cell <= CellLimit) return (int)cell;
+        return cell > 0 ? CellLimit : -CellLimit;
+    }
+
+    /// <summary>Whether a box reaches past the grid's edge (or is not a number).</summary>
+    private static bool Far(in Aabb b) =>
+        !(MathF.Max(MathF.Max(MathF.Abs(b.Min.X), MathF.Abs(b.Min.Y)), MathF.Max(MathF.Abs(b.Max.X), MathF.Abs(b.Max.Y))) * InvCell < CellLimit);
 
     private static int Bucket(int x, int y) => (int)((uint)(x * 73856093 ^ y * 19349663) & (BucketCount - 1));
 
@@ -36,6 +51,11 @@ internal sealed class SpatialGrid
     public void Insert(Collider2D c, bool force)
     {
         ref readonly var b = ref c.Shape.Box;
+        if (!_toldFar && Far(b))
+        {
+            _toldFar = true;
+            Log.Warning($"physics: collider '{c.Name}' is at ({b.Min.X}, {b.Min.Y})-({b.Max.X}, {b.Max.Y}), past the grid's edge of ±{CellLimit}; it is kept to the edge");
+        }
         int x0 = CellOf(b.Min.X), y0 = CellOf(b.Min.Y), x1 = CellOf(b.Max.X), y1 = CellOf(b.Max.Y);
         if (!force && x0 >= c.GridX0 && y0 >= c.GridY0 && x1 <= c.GridX1 && y1 <= c.GridY1) return;
         c.GridX0 = x0; c.GridY0 = y0; c.GridX1 = x1; c.GridY1 = y1;

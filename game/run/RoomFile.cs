@@ -82,6 +82,19 @@ public sealed class RoomFileException : Exception
 /// decor KIND X Y        torch, lantern, crate, grass, pillar, banner, crystal
 /// object KIND X Y k=v   a placed object of a kind registered in RoomObjects (trap, platform, ...), with its values
 /// </code>
+/// Every position, zone corners included, lies on the map (0 to width, 0 to height). Every count and size has an upper
+/// bound the game can afford, well above what the shipped rooms use (largest shipped value in brackets):
+/// <code>
+/// map                   at most MaxMapWidth x MaxMapHeight tiles      256 x 64  (90 x 22)
+/// zones                 at most MaxZones                               16        (3)
+/// wave lines of a zone  at most MaxWavesPerZone, all sets together     32        (10)
+/// points of a wave      at most MaxSpawnPointsPerWave                  24        (6)
+/// spawn delay +SECONDS  at most MaxWaveDelaySeconds                    60 s      (3 s)
+/// decor lines           at most MaxDecorLines                          64        (7)
+/// object lines          at most MaxObjects                             64        (10)
+/// secretwall w= and h=  1 to MaxSecretWallSize tiles                   32        (1 x 17)
+/// bossspawner delay=    0 to MaxWaveDelaySeconds                       60 s      (3 s)
+/// </code>
 /// <c>var room = RoomFile.Load("game/data/rooms/1-1.txt");</c> throws <see cref="RoomFileException"/> on the first fault.
 /// </summary>
 public static class RoomFile
@@ -94,6 +107,28 @@ public static class RoomFile
     public const int MaxDoorType = 7;
     public static readonly string[] DecorKinds = { "torch", "lantern", "crate", "grass", "pillar", "banner", "crystal" };
     private const string TileChars = "#|=^.";
+
+    /// <summary>Largest map, in tiles.</summary>
+    public const int MaxMapWidth = 256, MaxMapHeight = 64;
+    /// <summary>Most spawn zones in a room, and most wave lines under one zone (its three sets together).</summary>
+    public const int MaxZones = 16, MaxWavesPerZone = 32;
+    /// <summary>Most spawn points on one wave line: a wave's frame cost grows with the square of its monsters.</summary>
+    public const int MaxSpawnPointsPerWave = 24;
+    /// <summary>Longest delay (seconds) of a spawn point, and of the boss spawner: the zone clears only once all have come.</summary>
+    public const float MaxWaveDelaySeconds = 60;
+    /// <summary>Most decor lines and object lines in a room.</summary>
+    public const int MaxDecorLines = 64, MaxObjects = 64;
+    /// <summary>Widest and tallest secret wall, in tiles (one brick a tile).</summary>
+    public const int MaxSecretWallSize = 32;
+
+    /// <summary>Bounded values of object lines: kind, key, least and most.</summary>
+    private static readonly (string kind, string key, float min, float max)[] ObjectBounds =
+    {
+        ("secretwall", "w", 1, MaxSecretWallSize),
+        ("secretwall", "h", 1, MaxSecretWallSize),
+        (RoomBuilder.BossSpawnerKind, "delay", 0, MaxWaveDelaySeconds),
+    };
+
     private static readonly string[] Keywords = { "name", "kind", "chapter", "tiles", "start", "chest", "door", "zone", "wave", "decor", "object" };
 
     /// <summary>The folder of the shipped rooms.</summary>
@@ -129,6 +164,8 @@ public static class RoomFile
                 string first = row.Trim().Split(' ')[0];
                 if (Array.IndexOf(Keywords, first) >= 0)
                     throw new RoomFileException(file, ln, $"the 'tiles' block of line {tilesLine} has no 'end' before this '{first}'");
+                if (row.Length > MaxMapWidth) throw new RoomFileException(file, ln, $"a tile row of {row.Length} tiles: at most {MaxMapWidth}");
+                if (rows.Count == MaxMapHeight) throw new RoomFileException(file, ln, $"more than {MaxMapHeight} tile rows");
                 if (rows.Count > 0 && row.Length != rows[0].Length)
                     throw new RoomFileException(file, ln, $"ragged tile row: {row.Length} tiles wide, the first row is {rows[0].Length}");
                 foreach (char c in row)
@@ -186,8 +223,11 @@ public static class RoomFile
                         var a = Pos(file, ln, w[1], w[2]);
                         var b = Pos(file, ln, w[3], w[4]);
                         if (b.X <= a.X || b.Y <= a.Y) throw new RoomFileException(file, ln, "a zone needs X1 > X0 and Y1 > Y0");
+                        if (room.Zones.Count == MaxZones) throw new RoomFileException(file, ln, $"more than {MaxZones} zones");
                         zone = new RoomData.Zone { Area = new RectF(a.X, a.Y, b.X - a.X, b.Y - a.Y), Line = ln };
                         room.Zones.Add(zone);
+                        places.Add((ln, "zone corner", a));
+                        places.Add((ln, "zone corner", b));
                         break;
                     }
                 case "wave":
@@ -195,6 +235,8 @@ public static class RoomFile
                         if (zone == null) throw new RoomFileException(file, ln, "a wave before any zone");
                         if (w.Length < 3) throw new RoomFileException(file, ln, "a wave needs its set (1, 2 or 3) and at least one spawn point");
                         int set = Int(file, ln, w[1], 1, 3);
+                        if (w.Length - 2 > MaxSpawnPointsPerWave) throw new RoomFileException(file, ln, $"a wave of {w.Length - 2} spawn points: at most {MaxSpawnPointsPerWave}");
+                        if (zone.Sets.Sum(l => l.Count) == MaxWavesPerZone) throw new RoomFileException(file, ln, $"more than {MaxWavesPerZone} waves in the zone of line {zone.Line}");
                         var wave = new RoomData.Wave { Line = ln };
                         for (int k = 2; k < w.Length; k++)
                         {
@@ -210,6 +252,7 @@ public static class RoomFile
                 case "decor":
                     {
                         Args(3);
+                        if (room.Decor.Count == MaxDecorLines) throw new RoomFileException(file, ln, $"more than {MaxDecorLines} decor lines");
                         if (Array.IndexOf(DecorKinds, w[1]) < 0) throw new RoomFileException(file, ln, $"unknown decor '{w[1]}' ({string.Join(", ", DecorKinds)})");
                         var at = Pos(file, ln, w[2], w[3]);
                         room.Decor.Add((w[1], at));
@@ -227,7 +270,8 @@ public static class RoomFile
                             if (eq <= 0 || eq == w[k].Length - 1) throw new RoomFileException(file, ln, $"'{w[k]}' is not key=value");
                             if (!args.TryAdd(w[k][..eq], w[k][(eq + 1)..])) throw new RoomFileException(file, ln, $"'{w[k][..eq]}' given twice");
                         }
-                        if (RoomObjects.Check(w[1], args) is { } fault) throw new RoomFileException(file, ln, fault);
+                        if ((RoomObjects.Check(w[1], args) ?? OutOfBounds(w[1], args)) is { } fault) throw new RoomFileException(file, ln, fault);
+                        if (room.Objects.Count == MaxObjects) throw new RoomFileException(file, ln, $"more than {MaxObjects} object lines");
                         room.Objects.Add(new RoomData.Thing(w[1], at, args, ln));
                         places.Add((ln, "object", at));
                         break;
@@ -277,6 +321,16 @@ public static class RoomFile
                 throw new RoomFileException(file, zone.Line, $"zone without waves for set {s + 1} ({s} middle boss(es) beaten)");
     }
 
+    /// <summary>The first value of an object line past its bound (<see cref="ObjectBounds"/>), or null.</summary>
+    private static string? OutOfBounds(string kind, IReadOnlyDictionary<string, string> args)
+    {
+        foreach (var (k, key, min, max) in ObjectBounds)
+            if (k == kind && args.TryGetValue(key, out var s)
+                && float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture) is var v && !(v >= min && v <= max))
+                return $"object '{kind}': {key}={s} is out of range {min} to {max}";
+        return null;
+    }
+
     private static void NeedDoors(string file, int line, RoomData room, int[] types)
     {
         foreach (int t in types)
@@ -298,6 +352,7 @@ public static class RoomFile
         if (plus >= 0)
         {
             delay = Float(file, ln, where[(plus + 1)..], token);
+            if (delay > MaxWaveDelaySeconds) throw new RoomFileException(file, ln, $"spawn point '{token}': a delay of {delay} s, at most {MaxWaveDelaySeconds}");
             where = where[..plus];
         }
         int gt = who.IndexOf('>');

@@ -109,6 +109,107 @@ public class RoomFileTests
         Assert.StartsWith($"bad.txt:{line}: ", e.Message);
     }
 
+    /// <summary>The good file grown to <paramref name="n"/> of one counted thing, and the line of its last one.</summary>
+    private static (string[] lines, int last) Sized(string what, int n)
+    {
+        var l = Good.ToList();
+        string Row(char inside) => "|" + new string(inside, n - 2) + "|";
+        switch (what)
+        {
+            case "map width":
+                l[3] = Row('.');
+                l[4] = Row('#');
+                return (l.ToArray(), 4);
+            case "map height":
+                l.InsertRange(3, Enumerable.Repeat("|....|", n - 2));
+                return (l.ToArray(), 4 + n - 1);
+            case "points per wave":
+                l[14] = "wave 1 " + string.Join(' ', Enumerable.Repeat("1@1,1", n));
+                return (l.ToArray(), 15);
+            case "secret wall width":
+                l.Add($"object secretwall 1 1 w={n}");
+                return (l.ToArray(), l.Count);
+        }
+        string[] each = what switch
+        {
+            "zones" => new[] { "zone 0 0 4 2", "wave 1 1@1,1", "wave 2 1@1,1", "wave 3 1@1,1" },
+            "waves per zone" => new[] { "wave 1 1@1,1" },
+            "decor lines" => new[] { "decor torch 1 1" },
+            "object lines" => new[] { "object healaltar 1 1" },
+            _ => throw new ArgumentException(what),
+        };
+        int have = what switch { "zones" => 1, "waves per zone" => 3, _ => 0 };
+        int last = 0;
+        for (int k = have; k < n; k++)
+        {
+            last = l.Count + 1;
+            l.AddRange(each);
+        }
+        return (l.ToArray(), last);
+    }
+
+    public static TheoryData<string, int> Bounds() => new()
+    {
+        { "map width", RoomFile.MaxMapWidth },
+        { "map height", RoomFile.MaxMapHeight },
+        { "zones", RoomFile.MaxZones },
+        { "waves per zone", RoomFile.MaxWavesPerZone },
+        { "points per wave", RoomFile.MaxSpawnPointsPerWave },
+        { "decor lines", RoomFile.MaxDecorLines },
+        { "object lines", RoomFile.MaxObjects },
+        { "secret wall width", RoomFile.MaxSecretWallSize },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bounds))]
+    public void Each_count_and_size_is_taken_up_to_its_bound_and_refused_one_past_it(string what, int bound)
+    {
+        var (inside, _) = Sized(what, bound);
+        var room = RoomFile.Parse("big.txt", inside);
+        int got = what switch
+        {
+            "map width" => room.Width,
+            "map height" => room.Height,
+            "zones" => room.Zones.Count,
+            "waves per zone" => room.Zones[0].Sets.Sum(s => s.Count),
+            "points per wave" => room.Zones[0].Sets[0][0].Points.Count,
+            "decor lines" => room.Decor.Count,
+            "object lines" => room.Objects.Count,
+            _ => int.Parse(room.Objects[0].Args["w"]),
+        };
+        Assert.Equal(bound, got);
+
+        var (past, last) = Sized(what, bound + 1);
+        var e = Assert.Throws<RoomFileException>(() => RoomFile.Parse("big.txt", past));
+        Assert.Equal(last, e.Line);
+        Assert.Contains(bound.ToString(), e.Fault);
+        Assert.StartsWith($"big.txt:{last}: ", e.Message);
+    }
+
+    [Theory]
+    [InlineData("zone 0 0 7 2", true)]          // one tile past the 6 x 2 map
+    [InlineData("zone -1 0 4 2", true)]
+    [InlineData("zone 0 0 4 3", true)]
+    [InlineData("zone 0 0 6 2", false)]         // the whole map
+    [InlineData("wave 1 1@1,1+60", false)]
+    [InlineData("wave 1 1@1,1+60.5", true)]
+    [InlineData("wave 1 1@1,1+1e30", true)]
+    [InlineData("wave 1 1@1,1 2@1,1+1e30", true)]
+    [InlineData("object secretwall 1 1 w=1 h=0", true)]
+    [InlineData("object secretwall 1 1 w=1 h=33", true)]
+    [InlineData("object secretwall 1 1 w=32 h=32", false)]
+    [InlineData("object bossspawner 1 1 delay=60", false)]
+    [InlineData("object bossspawner 1 1 delay=1e30", true)]
+    [InlineData("object bossspawner 1 1 delay=-1", true)]
+    public void A_zone_off_the_map_and_a_delay_that_never_comes_are_refused(string line, bool refused)
+    {
+        int at = line.StartsWith("zone") ? 14 : line.StartsWith("wave") ? 15 : 0;
+        var lines = With(at, line);
+        if (!refused) { RoomFile.Parse("edge.txt", lines); return; }
+        var e = Assert.Throws<RoomFileException>(() => RoomFile.Parse("edge.txt", lines));
+        Assert.Equal(at == 0 ? lines.Length : at, e.Line);
+    }
+
     [Fact]
     public void A_refused_room_builds_nothing_of_itself()
     {
