@@ -83,6 +83,12 @@ public sealed class World : IDisposable
     public void Dispose()
     {
         foreach (var s in _systems) s.OnWorldDisposed();
+        // Whatever still holds an object of this world (a static reference, a cache) sees it as gone, without hooks.
+        foreach (var go in _all)
+        {
+            foreach (var c in go.Components) c.IsDestroyed = true;
+            go.IsDestroyed = true;
+        }
         if (_current == this) _current = null;
     }
 

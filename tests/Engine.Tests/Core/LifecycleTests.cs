@@ -16,6 +16,22 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Objects_of_a_disposed_world_read_as_gone_without_running_their_hooks()
+    {
+        Recorder kept;
+        using (var host = new HeadlessHost())
+        {
+            kept = Make("kept");
+            host.Step();
+        }
+        Recorder.Journal.Clear();
+        Assert.True(kept.IsDestroyed);
+        Assert.True(kept.GameObject.IsDestroyed);
+        Assert.Null(kept.OrNull());
+        Assert.Empty(Recorder.Journal);
+    }
+
+    [Fact]
     public void Hooks_run_in_documented_order_through_a_whole_life()
     {
         using var host = new HeadlessHost();
