@@ -8,9 +8,9 @@ namespace Engine.RaylibBackend;
 /// Sprites and shapes as vertices in a <see cref="SpriteBatch"/>. Every vertex takes the draw's colour, times the room
 /// light where the vertex lands while <see cref="Lit"/> is on. A large lit quad is cut into pieces where the light
 /// changes across it (down to <see cref="MinPiecePixels"/>), and pieces outside the view are left out: software GL pays
-/// for every triangle, so a wide background costs few pieces where the light is even. Texture coordinates may carry
-/// the sprite shader's flags; flat shapes use the white texture at row <c>v</c> (0.5 plain, 2.5 additive).
-/// <c>painter.UseLights(grid, viewportTopLeft); painter.Lit = true; painter.Texture(tex, source, dest, origin, angle, tint);</c>
+/// for every triangle, so a wide background costs few pieces where the light is even. Every draw says how the sprite
+/// shader draws it (<see cref="DrawMode"/>); flat shapes are raylib's white texture.
+/// <c>painter.UseLights(grid, viewportTopLeft); painter.Lit = true; painter.Texture(tex, source, dest, origin, angle, tint, mode);</c>
 /// Angles are raylib's: clockwise degrees on screen.
 /// </summary>
 public sealed class BatchPainter
@@ -29,6 +29,8 @@ public sealed class BatchPainter
     private LightGrid _grid = new();
     private Vector2 _origin, _viewSize;
     private readonly Stack<(float S0, float T0, float S1, float T1)> _pieces = new();
+    /// <summary>Where flat shapes sample the white texture.</summary>
+    private static readonly Vector2 FlatUv = new(0.5f, 0.5f);
 
     /// <summary>Whether the following draws take the room light (see <see cref="UseLights"/>).</summary>
     public bool Lit { get; set; }
@@ -51,8 +53,13 @@ public sealed class BatchPainter
     private Color LitAt(Color4 c, Vector2 windowPoint)
     {
         var l = _grid.Sample(windowPoint - _origin);
-        return QueueRenderer.ToColor(new Color4(c.R * l.X, c.G * l.Y, c.B * l.Z, c.A));
+        return ToColor(new Color4(c.R * l.X, c.G * l.Y, c.B * l.Z, c.A));
     }
+
+    /// <summary>A float colour as bytes, each channel clamped to [0, 1].</summary>
+    public static Color ToColor(Color4 c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
     private Color At(Color4 c, Color flat, Vector2 p) => Lit ? LitAt(c, p) : flat;
 
@@ -63,7 +70,7 @@ public sealed class BatchPainter
     /// texture coordinates.
     /// </summary>
     public void Texture(uint textureId, float texWidth, float texHeight, Rectangle source, Rectangle dest, Vector2 origin,
-        float degrees, Color4 tint)
+        float degrees, Color4 tint, DrawMode mode)
     {
         if (dest.Width == 0 || dest.Height == 0) return;
         float sw = MathF.Abs(source.Width), sh = MathF.Abs(source.Height);
@@ -79,7 +86,7 @@ public sealed class BatchPainter
             cos = MathF.Cos(rad);
             sin = MathF.Sin(rad);
         }
-        var flat = QueueRenderer.ToColor(tint);
+        var flat = ToColor(tint);
         float w = MathF.Abs(dest.Width), h = MathF.Abs(dest.Height);
         if (!Lit || (w <= MinPiecePixels && h <= MinPiecePixels))
         {
@@ -149,7 +156,7 @@ public sealed class BatchPainter
         BatchVertex Corner(float s, float t)
         {
             var p = Point(s, t);
-            return new BatchVertex(p, new Vector2(uL + (uR - uL) * s, vT + (vB - vT) * t), At(tint, flat, p));
+            return new BatchVertex(p, new Vector2(uL + (uR - uL) * s, vT + (vB - vT) * t), At(tint, flat, p), mode);
         }
     }
 
@@ -187,59 +194,64 @@ public sealed class BatchPainter
         return d.X <= LightTolerance && d.Y <= LightTolerance && d.Z <= LightTolerance;
     }
 
+    /// <summary><see cref="Texture(uint, float, float, Rectangle, Rectangle, Vector2, float, Color4, DrawMode)"/> of a
+    /// loaded texture.</summary>
+    public void Texture(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float degrees, Color4 tint, DrawMode mode) =>
+        Texture(texture.Id, texture.Width, texture.Height, source, dest, origin, degrees, tint, mode);
+
     /// <summary>A flat-coloured rectangle like raylib's DrawRectanglePro.</summary>
-    public void Flat(Rectangle dest, Vector2 origin, float degrees, Color4 tint, float v) =>
-        Texture(_white, 1f, 1f, new Rectangle(0.5f, v, 0f, 0f), dest, origin, degrees, tint);
+    public void Flat(Rectangle dest, Vector2 origin, float degrees, Color4 tint, DrawMode mode) =>
+        Texture(_white, 1f, 1f, new Rectangle(0.5f, 0.5f, 0f, 0f), dest, origin, degrees, tint, mode);
 
     /// <summary>A segment <paramref name="thickness"/> pixels wide from <paramref name="a"/> to <paramref name="b"/>.</summary>
-    public void Segment(Vector2 a, Vector2 b, float thickness, Color4 tint, float v)
+    public void Segment(Vector2 a, Vector2 b, float thickness, Color4 tint, DrawMode mode)
     {
         var d = b - a;
         float len = d.Length();
         if (!(len > 0f)) return;
         var n = new Vector2(-d.Y, d.X) / len * (thickness / 2f);
-        var flat = QueueRenderer.ToColor(tint);
+        var flat = ToColor(tint);
         Color ca = At(tint, flat, a), cb = At(tint, flat, b);
-        var uv = new Vector2(0.5f, v);
+        var uv = FlatUv;
         var q = _batch.Quad(_white);
-        q[0] = new BatchVertex(a + n, uv, ca);
-        q[1] = new BatchVertex(a - n, uv, ca);
-        q[2] = new BatchVertex(b - n, uv, cb);
-        q[3] = new BatchVertex(b + n, uv, cb);
+        q[0] = new BatchVertex(a + n, uv, ca, mode);
+        q[1] = new BatchVertex(a - n, uv, ca, mode);
+        q[2] = new BatchVertex(b - n, uv, cb, mode);
+        q[3] = new BatchVertex(b + n, uv, cb, mode);
     }
 
     /// <summary>A filled circle or pie from <paramref name="startDeg"/> to <paramref name="endDeg"/> (clockwise from +x
     /// on screen) in <paramref name="segments"/> steps.</summary>
-    public void Pie(Vector2 centre, float radius, float startDeg, float endDeg, int segments, Color4 tint, float v)
+    public void Pie(Vector2 centre, float radius, float startDeg, float endDeg, int segments, Color4 tint, DrawMode mode)
     {
         segments = Math.Clamp(segments, 1, SpriteBatch.MaxVertices - 2);
-        var flat = QueueRenderer.ToColor(tint);
-        var uv = new Vector2(0.5f, v);
+        var flat = ToColor(tint);
+        var uv = FlatUv;
         var fan = _batch.Fan(_white, segments + 2);
-        fan[0] = new BatchVertex(centre, uv, At(tint, flat, centre));
+        fan[0] = new BatchVertex(centre, uv, At(tint, flat, centre), mode);
         float a = startDeg * MathF.PI / 180f, step = (endDeg - startDeg) / segments * MathF.PI / 180f;
         for (int i = 0; i <= segments; i++, a += step)
         {
             var p = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
-            fan[i + 1] = new BatchVertex(p, uv, At(tint, flat, p));
+            fan[i + 1] = new BatchVertex(p, uv, At(tint, flat, p), mode);
         }
     }
 
     /// <summary>A ring between two radii, its colour running from <paramref name="inner"/> at the inner edge to
     /// <paramref name="outer"/> at the outer one (both lit when <see cref="Lit"/> is on).</summary>
-    public void Ring(Vector2 centre, float r0, float r1, float startDeg, float endDeg, int segments, Color4 inner, Color4 outer, float v)
+    public void Ring(Vector2 centre, float r0, float r1, float startDeg, float endDeg, int segments, Color4 inner, Color4 outer, DrawMode mode)
     {
         segments = Math.Max(1, segments);
-        Color fi = QueueRenderer.ToColor(inner), fo = QueueRenderer.ToColor(outer);
-        var uv = new Vector2(0.5f, v);
+        Color fi = ToColor(inner), fo = ToColor(outer);
+        var uv = FlatUv;
         float a = startDeg * MathF.PI / 180f, step = (endDeg - startDeg) / segments * MathF.PI / 180f;
         var d0 = new Vector2(MathF.Cos(a), MathF.Sin(a));
-        BatchVertex i0 = new(centre + d0 * r0, uv, At(inner, fi, centre + d0 * r0)), o0 = new(centre + d0 * r1, uv, At(outer, fo, centre + d0 * r1));
+        BatchVertex i0 = new(centre + d0 * r0, uv, At(inner, fi, centre + d0 * r0), mode), o0 = new(centre + d0 * r1, uv, At(outer, fo, centre + d0 * r1), mode);
         for (int s = 0; s < segments; s++)
         {
             a += step;
             var d1 = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            BatchVertex i1 = new(centre + d1 * r0, uv, At(inner, fi, centre + d1 * r0)), o1 = new(centre + d1 * r1, uv, At(outer, fo, centre + d1 * r1));
+            BatchVertex i1 = new(centre + d1 * r0, uv, At(inner, fi, centre + d1 * r0), mode), o1 = new(centre + d1 * r1, uv, At(outer, fo, centre + d1 * r1), mode);
             var q = _batch.Quad(_white);
             q[0] = i0;
             q[1] = o0;
@@ -251,14 +263,14 @@ public sealed class BatchPainter
     }
 
     /// <summary>A triangle fan over <paramref name="points"/> (window pixels): the first point is shared by every triangle.</summary>
-    public void Fan(ReadOnlySpan<Vector2> points, Color4 tint, float v)
+    public void Fan(ReadOnlySpan<Vector2> points, Color4 tint, DrawMode mode)
     {
         if (points.Length < 3) return;
         int n = Math.Min(points.Length, SpriteBatch.MaxVertices);
-        var flat = QueueRenderer.ToColor(tint);
-        var uv = new Vector2(0.5f, v);
+        var flat = ToColor(tint);
+        var uv = FlatUv;
         var fan = _batch.Fan(_white, n);
-        for (int i = 0; i < n; i++) fan[i] = new BatchVertex(points[i], uv, At(tint, flat, points[i]));
+        for (int i = 0; i < n; i++) fan[i] = new BatchVertex(points[i], uv, At(tint, flat, points[i]), mode);
     }
 
 }

@@ -4,19 +4,21 @@ using Raylib_cs;
 
 namespace Engine.RaylibBackend;
 
-/// <summary>One corner of a batched triangle: window position, texture coordinates, colour.</summary>
+/// <summary>One corner of a batched triangle: window position, texture coordinates, colour, and how the shader draws it.</summary>
 [StructLayout(LayoutKind.Sequential)]
 public struct BatchVertex
 {
     public Vector2 Position;
     public Vector2 Uv;
     public Color Colour;
+    public DrawMode Mode;
 
-    public BatchVertex(Vector2 position, Vector2 uv, Color colour)
+    public BatchVertex(Vector2 position, Vector2 uv, Color colour, DrawMode mode)
     {
         Position = position;
         Uv = uv;
         Colour = colour;
+        Mode = mode;
     }
 }
 
@@ -24,7 +26,8 @@ public struct BatchVertex
 /// Our own vertex batch on raylib's GL layer: quads and fans go into managed arrays (no native call per vertex) and are
 /// drawn at <see cref="Flush"/> with one upload and one draw call per run of the same texture. Flush before changing blend
 /// or clip state and at the end of the frame. <c>var q = batch.Quad(textureId); q[0] = ...; ... batch.Flush();</c>
-/// Positions are window pixels (raylib's projection of the frame); the shader needs raylib's attribute and uniform names.
+/// Positions are window pixels (raylib's projection of the frame); the shader needs raylib's attribute and uniform names,
+/// and reads each vertex's <see cref="DrawMode"/> from <see cref="DrawMode.AttributeName"/> where it has that input.
 /// </summary>
 public sealed unsafe class SpriteBatch : IDisposable
 {
@@ -62,21 +65,31 @@ public sealed unsafe class SpriteBatch : IDisposable
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
         _vbo = Rlgl.LoadVertexBuffer(null, MaxVertices * sizeof(BatchVertex), true);
-        int stride = sizeof(BatchVertex);
-        Rlgl.SetVertexAttribute(AttribPosition, 2, GlFloat, false, stride, 0);
-        Rlgl.EnableVertexAttribute(AttribPosition);
-        Rlgl.SetVertexAttribute(AttribTexCoord, 2, GlFloat, false, stride, 8);
-        Rlgl.EnableVertexAttribute(AttribTexCoord);
-        Rlgl.SetVertexAttribute(AttribColour, 4, GlUnsignedByte, true, stride, 16);
-        Rlgl.EnableVertexAttribute(AttribColour);
+        VertexInput(AttribPosition, 2, GlFloat, false, nameof(BatchVertex.Position));
+        VertexInput(AttribTexCoord, 2, GlFloat, false, nameof(BatchVertex.Uv));
+        VertexInput(AttribColour, 4, GlUnsignedByte, true, nameof(BatchVertex.Colour));
+        // raylib's own shader (the fallback) has no draw mode input.
+        int modeLoc = Location(DrawMode.AttributeName, attribute: true);
+        if (modeLoc >= 0) VertexInput((uint)modeLoc, 4, GlUnsignedByte, false, nameof(BatchVertex.Mode));
         _ebo = Rlgl.LoadVertexBufferElement(null, MaxIndices * sizeof(ushort), true);
         Rlgl.DisableVertexArray();
     }
 
-    private int Uniform(string name)
+    private int Uniform(string name) => Location(name, attribute: false);
+
+    /// <summary>Where the shader has this uniform or vertex input; -1 when it has none.</summary>
+    private int Location(string name, bool attribute)
     {
         var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
-        fixed (byte* p = bytes) return Rlgl.GetLocationUniform(_shader, (sbyte*)p);
+        fixed (byte* p = bytes)
+            return attribute ? Rlgl.GetLocationAttrib(_shader, (sbyte*)p) : Rlgl.GetLocationUniform(_shader, (sbyte*)p);
+    }
+
+    /// <summary>Feeds a shader input from one field of the bound vertex buffer's <see cref="BatchVertex"/>es.</summary>
+    private static void VertexInput(uint index, int components, int type, bool normalised, string field)
+    {
+        Rlgl.SetVertexAttribute(index, components, type, normalised, sizeof(BatchVertex), (int)Marshal.OffsetOf<BatchVertex>(field));
+        Rlgl.EnableVertexAttribute(index);
     }
 
     public void ResetCounters() => DrawCalls = Triangles = 0;

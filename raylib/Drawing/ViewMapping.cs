@@ -61,6 +61,17 @@ public readonly struct ViewMapping
         return new Vector2((window.X - Viewport.X) / ScreenScale.X, (window.Y - Viewport.Y) / ScreenScale.Y);
     }
 
+    /// <summary>A command's point in window pixels: world units when <paramref name="world"/>, reference pixels otherwise.</summary>
+    public Vector2 ToWindow(Vector2 p, bool world) => world ? WorldToWindow(p) : ReferenceToWindow(p);
+
+    /// <summary>Window pixels per unit of a command's sizes: world units when <paramref name="world"/>, reference pixels otherwise.</summary>
+    public float SizeScale(bool world) => world ? PixelsPerUnit : ScreenSizeScale;
+
+    /// <summary>Where a command's pivot sits inside its box of this size (window pixels), from the box's top-left; world
+    /// pivots count up from the bottom.</summary>
+    public static Vector2 PivotOffset(Vector2 pivot, Vector2 sizePx, bool world) =>
+        world ? new Vector2(pivot.X * sizePx.X, (1f - pivot.Y) * sizePx.Y) : new Vector2(pivot.X * sizePx.X, pivot.Y * sizePx.Y);
+
     /// <summary>A rectangle in reference pixels mapped to window pixels.</summary>
     public RectF ReferenceToWindow(RectF r)
     {

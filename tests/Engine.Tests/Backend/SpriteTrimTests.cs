@@ -132,7 +132,7 @@ public class SpriteTrimTests
         var r = new RectF(10, 20, 100, 50);
         var hole = new RectF(hx, hy, hw, hh);
         var pieces = new List<RectF>();
-        QueueRenderer.Subtract(r, hole, pieces);
+        BigPictures.Subtract(r, hole, pieces);
 
         float ix = Math.Max(0, Math.Min(r.X + r.Width, hole.X + hole.Width) - Math.Max(r.X, hole.X));
         float iy = Math.Max(0, Math.Min(r.Y + r.Height, hole.Y + hole.Height) - Math.Max(r.Y, hole.Y));

@@ -208,6 +208,6 @@ public class CircleSegmentTests
     [InlineData(40f, 1f, 2)]
     public void Circles_get_segments_by_size(float radius, float sweep, int expected)
     {
-        Assert.Equal(expected, QueueRenderer.CircleSegments(radius, sweep));
+        Assert.Equal(expected, ShapeDrawer.CircleSegments(radius, sweep));
     }
 }

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>
+/// What to draw of a big picture (a baked tile layer, a backdrop, a screen overlay), so that its clear parts and what
+/// opaque pictures drawn after it hide cost nothing: it is cut into cells trimmed to what shows of them, cells outside the
+/// view are left out, and an upright plain world picture also leaves out what the opaque parts of later big world
+/// pictures cover. Each frame: <see cref="Clear"/>, <see cref="AddOccluder"/> for every world sprite in drawing order,
+/// then per big sprite <see cref="Split"/> and draw its <see cref="Cells"/> or its <see cref="Pieces"/>.
+/// Boxes are in window pixels with y down.
+/// </summary>
+public sealed class BigPictures
+{
+    /// <summary>Sprites covering more window pixels than this are drawn in trimmed cells.</summary>
+    public const float CellSplitPixels = 256f * 256f;
+    /// <summary>Side of a big sprite's cell, in window pixels.</summary>
+    public const float CellPixels = 96f;
+    /// <summary>Smallest side of a cell, in texels.</summary>
+    public const int MinCellTexels = 4;
+    /// <summary>Most cells along one side of a big sprite.</summary>
+    public const int MaxCellsPerSide = 24;
+    /// <summary>An opaque part hides what is drawn before it only this far inside its edges, in window pixels (so that
+    /// rounding never opens a gap between it and what it cuts).</summary>
+    public const float OccluderInset = 0.5f;
+    /// <summary>Most pieces a cell is cut into around the opaque parts over it; past that the rest is drawn as it is.</summary>
+    public const int MaxUnhiddenPieces = 24;
+
+    private readonly AlphaBounds _bounds;
+    /// <summary>This frame's opaque parts of big world pictures, with their command's index: what an earlier command would
+    /// draw under one of them is left out.</summary>
+    private readonly List<(int Index, RectF Rect)> _occluders = new();
+    private List<RectF> _pieces = new(), _piecesNext = new();
+
+    /// <summary>After <see cref="Split"/>: the picture's cells to draw, each trimmed to what shows of it (picture pixels).</summary>
+    public List<RectI> Cells { get; } = new();
+
+    /// <summary>After <see cref="Split"/> of a picture that later ones partly hide: the pieces of it left to draw, each as
+    /// its window box and the region of the picture it shows (picture pixels, already mirrored; the region's size is
+    /// mirrored again with the sprite's flips when drawn).</summary>
+    public List<(RectF Window, RectF Picture)> Pieces { get; } = new();
+
+    public BigPictures(AlphaBounds bounds) => _bounds = bounds;
+
+    /// <summary>Whether a box this big (window pixels) is drawn in cells.</summary>
+    public static bool IsBig(Vector2 size) => MathF.Abs(size.X * size.Y) > CellSplitPixels;
+
+    /// <summary>Whether a world sprite command could hide what is drawn before it (upright, fully opaque, plainly blended).</summary>
+    public static bool MayHide(in DrawCommand c) =>
+        c.Angle == 0f && c.Tint.A >= 1f && (c.Effects & (DrawEffects.Additive | DrawEffects.Outline)) == 0;
+
+    public void Clear() => _occluders.Clear();
+
+    /// <summary>Notes the opaque parts of a big world picture that <see cref="MayHide"/>, drawn as the command at
+    /// <paramref name="index"/> with region <paramref name="src"/> of its image in a box of <paramref name="size"/> from
+    /// <paramref name="topLeft"/>.</summary>
+    public void AddOccluder(in DrawCommand c, int index, RectI src, Vector2 topLeft, Vector2 size, RectF view)
+    {
+        if (size.X <= 0 || size.Y <= 0 || size.X * size.Y <= CellSplitPixels) return;
+        foreach (var cell in _bounds.OpaqueCells(c.Image!, src, CellCount(src.Width, size.X), CellCount(src.Height, size.Y)))
+        {
+            var (s0, t0, s1, t1) = SpriteCrop.Fractions(src, cell, c.FlipX, c.FlipY);
+            var r = new RectF(topLeft.X + s0 * size.X + OccluderInset, topLeft.Y + t0 * size.Y + OccluderInset,
+                (s1 - s0) * size.X - 2 * OccluderInset, (t1 - t0) * size.Y - 2 * OccluderInset);
+            if (r.Width > 0 && r.Height > 0 && Overlap(r, view)) _occluders.Add((index, r));
+        }
+    }
+
+    /// <summary>Fills <see cref="Cells"/> or <see cref="Pieces"/> with what shows in the view of the big sprite command at
+    /// <paramref name="index"/>: region <paramref name="src"/> in a box of <paramref name="size"/> whose pivot is at
+    /// <paramref name="pos"/>, <paramref name="origin"/> from the box's top-left.</summary>
+    public void Split(in DrawCommand c, int index, bool world, RectI src, Vector2 pos, Vector2 size, Vector2 origin, RectF view)
+    {
+        Cells.Clear();
+        Pieces.Clear();
+        var cells = _bounds.Cells(c.Image!, src, CellCount(src.Width, size.X), CellCount(src.Height, size.Y));
+        // The box's axes in the window, for leaving out cells outside the view.
+        float rad = -c.Angle * MathF.PI / 180f;
+        var ax = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * size.X;
+        var ay = new Vector2(-MathF.Sin(rad), MathF.Cos(rad)) * size.Y;
+        var topLeft = pos - ax * (origin.X / size.X) - ay * (origin.Y / size.Y);
+        // An upright plain world picture leaves out what opaque pictures drawn after it hide.
+        bool cut = world && c.Angle == 0f && size.X > 0 && size.Y > 0 && (c.Effects & ~DrawEffects.Unlit) == 0
+                   && c.Tint.R <= 1f && c.Tint.G <= 1f && c.Tint.B <= 1f && LaterOccluder(index);
+        foreach (var cell in cells)
+        {
+            var (s0, t0, s1, t1) = SpriteCrop.Fractions(src, cell, c.FlipX, c.FlipY);
+            if (BatchPainter.Outside(view, topLeft + ax * s0 + ay * t0, topLeft + ax * s1 + ay * t0, topLeft + ax * s0 + ay * t1, topLeft + ax * s1 + ay * t1))
+                continue;
+            if (cut)
+            {
+                var box = new RectF(topLeft.X + s0 * size.X, topLeft.Y + t0 * size.Y, (s1 - s0) * size.X, (t1 - t0) * size.Y);
+                AddUnhidden(in c, index, src, box, topLeft, size);
+                continue;
+            }
+            Cells.Add(cell);
+        }
+    }
+
+    private bool LaterOccluder(int index)
+    {
+        foreach (var (i, _) in _occluders)
+            if (i > index) return true;
+        return false;
+    }
+
+    /// <summary>Adds to <see cref="Pieces"/> the part <paramref name="box"/> of an upright sprite whose whole picture region
+    /// <paramref name="src"/> fills <paramref name="size"/> from <paramref name="topLeft"/>, less what opaque pictures drawn
+    /// later will cover.</summary>
+    private void AddUnhidden(in DrawCommand c, int index, RectI src, RectF box, Vector2 topLeft, Vector2 size)
+    {
+        _pieces.Clear();
+        _pieces.Add(box);
+        foreach (var (i, hider) in _occluders)
+        {
+            if (i <= index || !Overlap(hider, box)) continue;
+            _piecesNext.Clear();
+            foreach (var p in _pieces) Subtract(p, hider, _piecesNext);
+            (_pieces, _piecesNext) = (_piecesNext, _pieces);
+            if (_pieces.Count == 0 || _pieces.Count > MaxUnhiddenPieces) break;
+        }
+        foreach (var p in _pieces)
+        {
+            float sa = (p.X - topLeft.X) / size.X, sb = (p.X + p.Width - topLeft.X) / size.X;
+            float ta = (p.Y - topLeft.Y) / size.Y, tb = (p.Y + p.Height - topLeft.Y) / size.Y;
+            float u = c.FlipX ? src.X + (1f - sb) * src.Width : src.X + sa * src.Width, uw = (sb - sa) * src.Width;
+            float v = c.FlipY ? src.Y + (1f - tb) * src.Height : src.Y + ta * src.Height, vh = (tb - ta) * src.Height;
+            Pieces.Add((p, new RectF(u, v, uw, vh)));
+        }
+    }
+
+    /// <summary>Adds to <paramref name="into"/> what is left of <paramref name="r"/> outside <paramref name="hole"/>: up to
+    /// four rectangles (above, below, then left and right of it).</summary>
+    public static void Subtract(RectF r, RectF hole, List<RectF> into)
+    {
+        if (!Overlap(r, hole))
+        {
+            into.Add(r);
+            return;
+        }
+        float rBottom = r.Y + r.Height, hBottom = hole.Y + hole.Height, rRight = r.X + r.Width, hRight = hole.X + hole.Width;
+        if (hole.Y > r.Y) into.Add(new RectF(r.X, r.Y, r.Width, hole.Y - r.Y));
+        if (hBottom < rBottom) into.Add(new RectF(r.X, hBottom, r.Width, rBottom - hBottom));
+        float y0 = MathF.Max(r.Y, hole.Y), y1 = MathF.Min(rBottom, hBottom);
+        if (hole.X > r.X) into.Add(new RectF(r.X, y0, hole.X - r.X, y1 - y0));
+        if (hRight < rRight) into.Add(new RectF(hRight, y0, rRight - hRight, y1 - y0));
+    }
+
+    private static bool Overlap(RectF a, RectF b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    /// <summary>Cells along one side of a big picture: about <see cref="CellPixels"/> window pixels each, at least
+    /// <see cref="MinCellTexels"/> texels, at most <see cref="MaxCellsPerSide"/>.</summary>
+    private static int CellCount(int texels, float pixels) =>
+        Math.Clamp(Math.Min((int)MathF.Ceiling(MathF.Abs(pixels) / CellPixels), texels / MinCellTexels), 1, MaxCellsPerSide);
+}
