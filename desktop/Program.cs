@@ -44,7 +44,7 @@ public static class Program
         // Without a display the window library would crash in native code: say so and leave instead.
         if (DisplayCheck.Problem() is { } noDisplay) { Console.Error.WriteLine($"Roguelike: no display: {noDisplay}"); return DisplayCheck.ExitCode; }
 
-        var settings = new DesktopHostSettings { FontPath = options.FontPath, TargetFps = options.BenchDraw ? 0 : DesktopHost.DefaultTargetFps };
+        var settings = new DesktopHostSettings { Title = Game.GameBoot.Title, FontPath = options.FontPath, TargetFps = options.BenchDraw ? 0 : DesktopHost.DefaultTargetFps };
         if (options.WindowSize is { } size) settings = settings with { Width = size.Width, Height = size.Height };
 
         DesktopHost host;
@@ -69,7 +69,7 @@ public static class Program
     /// <summary>The log file in the per-user data folder (see the platform service).</summary>
     private static string LogFile() => Path.Combine(Platform.Current.PersistentDataPath, "logs", "game.log");
 
-    /// <summary>Every scene the desktop build knows: the game's and the engine's samples.</summary>
+    /// <summary>Every scene the desktop build knows: the game's (registering its content too) and the samples.</summary>
     private static void RegisterScenes()
     {
         Game.GameBoot.Register();
@@ -77,7 +77,7 @@ public static class Program
         Showcase.Register();
         DrawBench.Register();
         BusyRoomBench.Register();
-        Scenes.Register("UiSample", () => Engine.UI.UiSample.Build());
+        Scenes.Register("UiSample", () => UiSample.Build());
         Game.ItemScreensSample.Register();
     }
 

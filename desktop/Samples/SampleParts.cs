@@ -1,13 +1,14 @@
 using System.Numerics;
 using Engine;
+using Game;
 
 namespace Desktop.Samples;
 
 /// <summary>Sort layers of the sample scenes, back to front.</summary>
 public static class SampleLayers
 {
-    public const int Wall = SortingLayers.Background, Tiles = SortingLayers.Ground, Props = SortingLayers.Item,
-        Actors = SortingLayers.Player, Effects = SortingLayers.Effect, Labels = SortingLayers.UI;
+    public const int Wall = SortingLayers.Background, Tiles = SortingLayers.Ground, Props = GameLayers.Item,
+        Actors = GameLayers.Player, Effects = SortingLayers.Effect, Labels = SortingLayers.UI;
 }
 
 /// <summary>A sprite at its object's place: <c>go.AddComponent&lt;SampleSprite&gt;().Image = SampleArt.Knight;</c>

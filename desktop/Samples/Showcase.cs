@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Art;
+using Game;
 
 namespace Desktop.Samples;
 
@@ -43,7 +44,7 @@ public static class Showcase
         for (int layer = 0; layer < 3; layer++)
         {
             var back = Make("Backdrop" + layer, 0, 0).AddComponent<ParallaxLayer>();
-            back.Sprite = ArtKit.Background(1, layer);
+            back.Sprite = GameArt.Background(1, layer);
             back.Factor = new Vector2(1f - layer * 0.25f, 1f);
             back.SortingOrder = layer;
         }
@@ -56,14 +57,14 @@ public static class Showcase
         tiles.SetRows(Rows);
 
         string[] poses = { "Idle", "Run", "Attack", "Jump", "Dash" };
-        for (int i = 0; i < ArtKit.HeroNames.Length; i++)
+        for (int i = 0; i < GameArt.HeroNames.Length; i++)
         {
-            var hero = Make(ArtKit.HeroNames[i], 4f + i * 2.2f, 2f);
+            var hero = Make(GameArt.HeroNames[i], 4f + i * 2.2f, 2f);
             var sr = hero.AddComponent<SpriteRenderer>();
-            sr.Sprite = ArtKit.Sheet(ArtKit.HeroNames[i]).Frame(poses[i], 1);
+            sr.Sprite = ArtKit.Sheet(GameArt.HeroNames[i]).Frame(poses[i], 1);
             sr.SortingLayerName = "Player";
             hero.Transform.LocalYaw = 180; // the art faces left: turn them toward the monsters
-            Label(ArtKit.HeroNames[i], hero.Transform.Position2 + new Vector2(0, 1.9f), "<color=#FFD75E>" + HeroLabel(i) + "</color>");
+            Label(GameArt.HeroNames[i], hero.Transform.Position2 + new Vector2(0, 1.9f), "<color=#FFD75E>" + HeroLabel(i) + "</color>");
         }
 
         string[] monsters = { "M001", "M002", "M005", "M006E" };

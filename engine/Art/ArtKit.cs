@@ -1,32 +1,16 @@
 namespace Engine.Art;
 
 /// <summary>
-/// Every sprite of the game, painted in code the first time it is asked for and kept: heroes, monsters, pickups, chests,
-/// doors, warnings, projectiles, particles, tiles and backgrounds.
-/// <c>var knight = ArtKit.Sheet("Knight"); renderer.Sprite = knight.Frame("Run", 2);</c>
-/// Later art registers its own painter with <see cref="Register"/>.
+/// Sprite sheets by name, each painted in code the first time it is asked for and kept. The registry starts empty: the
+/// game registers its painters at start-up (<see cref="Register"/>) and its tile looks (<see cref="RegisterTileStyles"/>).
+/// <c>ArtKit.Register("Crate", PaintCrate); renderer.Sprite = ArtKit.Sheet("Crate").Frame("Idle", 0);</c>
 /// </summary>
 public static class ArtKit
 {
     private static readonly object Gate = new();
     private static readonly Dictionary<string, Func<SpriteSheet>> Painters = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, SpriteSheet> Sheets = new(StringComparer.Ordinal);
-    private static readonly Dictionary<int, ITileStyle> TileStyles = new();
-
-    /// <summary>The five heroes, in hero order.</summary>
-    public static readonly string[] HeroNames = { "Knight", "Fighter", "Slayer", "Gunslinger", "Wizard" };
-
-    static ArtKit()
-    {
-        Register("Knight", () => new KnightPainter().BuildSheet());
-        Register("Fighter", () => new FighterPainter().BuildSheet());
-        Register("Slayer", () => new SlayerPainter().BuildSheet());
-        Register("Gunslinger", () => new GunslingerPainter().BuildSheet());
-        Register("Wizard", () => new WizardPainter().BuildSheet());
-        MonsterArt.RegisterAll();
-        PropArt.RegisterAll();
-        EffectArt.RegisterAll();
-    }
+    private static Func<int, ITileStyle>? _tileStyles;
 
     /// <summary>Adds (or replaces) the painter of a sheet; it runs on first use.</summary>
     public static void Register(string name, Func<SpriteSheet> painter)
@@ -81,22 +65,20 @@ public static class ArtKit
         return sheet.Frame(parts[1], index);
     }
 
-    /// <summary>The tile look of a chapter (1 to 6; other numbers wrap into that range).</summary>
-    public static ITileStyle TileStyle(int chapter)
+    /// <summary>Sets where tile looks come from: <paramref name="styles"/> gives the look of a numbered tile set (a
+    /// tilemap's <c>Chapter</c>).</summary>
+    public static void RegisterTileStyles(Func<int, ITileStyle> styles)
     {
-        int ch = ((Math.Max(1, chapter) - 1) % 6) + 1;
-        lock (Gate)
-        {
-            if (!TileStyles.TryGetValue(ch, out var s)) TileStyles[ch] = s = new ChapterTileStyle(ch);
-            return s;
-        }
+        ArgumentNullException.ThrowIfNull(styles);
+        lock (Gate) _tileStyles = styles;
     }
 
-    /// <summary>A background layer of a chapter: 0 sky (farthest), 1 far hills, 2 near trees or pillars.</summary>
-    public static Sprite Background(int chapter, int layer)
+    /// <summary>The registered tile look of that number, or <see cref="PlainTileStyle"/> when none was registered.</summary>
+    public static ITileStyle TileStyle(int number)
     {
-        int ch = ((Math.Max(1, chapter) - 1) % 6) + 1;
-        return Sheet("Background" + ch).Frame("Layer", Math.Clamp(layer, 0, 2));
+        Func<int, ITileStyle>? styles;
+        lock (Gate) styles = _tileStyles;
+        return styles?.Invoke(number) ?? PlainTileStyle.Instance;
     }
 
     /// <summary>Paints every registered sheet now (start-up), so no frame pays for it later.</summary>

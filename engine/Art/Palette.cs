@@ -1,8 +1,8 @@
 namespace Engine.Art;
 
 /// <summary>
-/// The game's colours. Heroes wear saturated blues, reds, purples and browns; monsters hostile greens and reds with yellow
-/// eyes; pickups gold, blue and white; warnings translucent red; glows bright. Everything gets the same dark outline.
+/// Shared colours for art painted in code: the dark outline, skin, metals, wood and leather, translucent red warnings.
+/// <c>canvas.Rect(0, 0, 4, 4, Palette.Tone(Palette.Gold, 0.8f));</c> A game keeps its own colours beside these.
 /// </summary>
 public static class Palette
 {
@@ -30,38 +30,6 @@ public static class Palette
     public static readonly Color4 WoodLight = Hex("#C48A52");
     public static readonly Color4 Leather = Hex("#5B3A26");
 
-    public static readonly Color4 KnightBlue = Hex("#2F63D8");
-    public static readonly Color4 KnightBlueShade = Hex("#1D3C8F");
-    public static readonly Color4 FighterRed = Hex("#DB3A2F");
-    public static readonly Color4 FighterRedShade = Hex("#962019");
-    public static readonly Color4 SlayerCloak = Hex("#3A2F52");
-    public static readonly Color4 SlayerCloakShade = Hex("#211A33");
-    public static readonly Color4 SlayerRed = Hex("#FF3B4E");
-    public static readonly Color4 GunCoat = Hex("#B8823F");
-    public static readonly Color4 GunCoatShade = Hex("#7E5422");
-    public static readonly Color4 GunHat = Hex("#6E4122");
-    public static readonly Color4 WizardRobe = Hex("#8A49D6");
-    public static readonly Color4 WizardRobeShade = Hex("#55288F");
-    public static readonly Color4 MagicCyan = Hex("#5EF2FF");
-
-    public static readonly Color4 SlimeGreen = Hex("#62C94B");
-    public static readonly Color4 SlimeGreenShade = Hex("#34812D");
-    public static readonly Color4 SlimeGreenLight = Hex("#B6F28C");
-    public static readonly Color4 ImpRed = Hex("#C8453A");
-    public static readonly Color4 ImpRedShade = Hex("#7D2322");
-    public static readonly Color4 OrcGreen = Hex("#6E9E3A");
-    public static readonly Color4 OrcGreenShade = Hex("#46652A");
-    public static readonly Color4 BatPurple = Hex("#6B3E8C");
-    public static readonly Color4 BatPurpleShade = Hex("#40225A");
-    public static readonly Color4 HostileEye = Hex("#FFE14A");
-    public static readonly Color4 CultRed = Hex("#A3262E");
-    public static readonly Color4 CultRedShade = Hex("#5E1219");
-
     public static readonly Color4 Warning = new(1f, 0.13f, 0.1f, 0.32f);
     public static readonly Color4 WarningEdge = new(1f, 0.2f, 0.15f, 0.85f);
-    public static readonly Color4 SoulBlue = Hex("#4FA8FF");
-    public static readonly Color4 SoulBlueLight = Hex("#C4E8FF");
-    public static readonly Color4 SoulBlueShade = Hex("#2456B8");
-    public static readonly Color4 Prayer = Hex("#FFF6DC");
-    public static readonly Color4 PrayerShade = Hex("#D9C48A");
 }

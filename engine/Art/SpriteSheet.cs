@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Art;
 
 /// <summary>
-/// A named set of sprites in one image, grouped by pose: <c>ArtKit.Sheet("Knight").Frame("Run", 2)</c>.
+/// A named set of sprites in one image, grouped by pose: <c>ArtKit.Sheet("Hero").Frame("Run", 2)</c>.
 /// Pose names follow the animation states ("Idle", "Run", "Jump", "Down", "Attack", "Dash", "Hit", "Die", ...).
 /// A frame index wraps around; an unknown pose gives the first pose's first frame.
 /// </summary>

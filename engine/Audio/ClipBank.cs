@@ -1,27 +1,16 @@
 namespace Engine;
 
 /// <summary>
-/// Every clip by name: <c>ClipBank.Get("Coin")</c>. The built-in effects and music loops are synthesised the first time
-/// they are asked for and cached, so a run that plays nothing pays nothing. An unknown name gives null.
-/// Register your own with <see cref="Register(AudioClip)"/> (ready samples) or <see cref="Register(string, Func{AudioClip})"/> (lazy).
+/// Every clip by name: <c>ClipBank.Get("Coin")</c>. The bank starts empty; the game registers its clips at start-up with
+/// <see cref="Register(AudioClip)"/> (ready samples) or <see cref="Register(string, Func{AudioClip})"/> (made the first
+/// time they are asked for, e.g. synthesised with <see cref="EffectSynth"/>, and cached, so a run that plays nothing pays
+/// nothing). An unknown name gives null.
 /// </summary>
 public static class ClipBank
 {
     private static readonly object Gate = new();
     private static readonly Dictionary<string, Func<AudioClip>> Factories = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, AudioClip> Made = new(StringComparer.Ordinal);
-
-    static ClipBank()
-    {
-        foreach (var name in EffectRecipes.Names) Factories[name] = () => EffectRecipes.Build(name);
-        foreach (var name in SongRecipes.Names) Factories[name] = () => SongRecipes.Build(name);
-    }
-
-    /// <summary>Names of the built-in short effects.</summary>
-    public static IReadOnlyList<string> EffectNames => EffectRecipes.Names;
-
-    /// <summary>Names of the built-in music loops (play them with Loop on, in the "BGM" group).</summary>
-    public static IReadOnlyList<string> MusicNames => SongRecipes.Names;
 
     /// <summary>The clip of that name (exact match), made now if it was not yet; null for an unknown name.</summary>
     public static AudioClip? Get(string? name)
@@ -49,7 +38,7 @@ public static class ClipBank
         lock (Gate) return Made.ContainsKey(name) || Factories.ContainsKey(name);
     }
 
-    /// <summary>Whether the clip has been made already (a built-in one is made on first <see cref="Get"/>).</summary>
+    /// <summary>Whether the clip has been made already (a lazy one is made on first <see cref="Get"/>).</summary>
     public static bool IsMade(string name)
     {
         lock (Gate) return Made.ContainsKey(name);

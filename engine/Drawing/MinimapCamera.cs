@@ -23,8 +23,9 @@ public sealed class MinimapCamera : Behaviour
     public int TextureHeight { get; set; } = DefaultTextureHeight;
     /// <summary>What the texture is cleared to before drawing (see-through dark blue).</summary>
     public Color4 BackgroundColor { get; set; } = new(0.04f, 0.06f, 0.12f, 0.75f);
-    /// <summary>Sorting layers drawn into the minimap; commands of other layers are left out.</summary>
-    public HashSet<int> Layers { get; } = new() { SortingLayers.Ground, SortingLayers.Default, SortingLayers.Item, SortingLayers.Monster, SortingLayers.Player };
+    /// <summary>Sorting layers drawn into the minimap; commands of other layers are left out. The level and the default
+    /// layer to begin with; a game adds its own (<c>minimap.Layers.Add(pickupsLayer)</c>).</summary>
+    public HashSet<int> Layers { get; } = new() { SortingLayers.Ground, SortingLayers.Default };
     /// <summary>Whether the room light and the lights apply in the minimap (off: drawn fully lit).</summary>
     public bool UseLighting { get; set; }
     /// <summary>Name under which the backend keeps the texture (the HUD asks the backend for it by this name).</summary>

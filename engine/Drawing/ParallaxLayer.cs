@@ -5,7 +5,7 @@ namespace Engine;
 /// <summary>
 /// A background picture that follows the camera by <see cref="Factor"/> (0: fixed in the world, 1: fixed to the camera)
 /// and repeats sideways to fill the view. Far layers use a large factor.
-/// <c>var bg = go.AddComponent&lt;ParallaxLayer&gt;(); bg.Sprite = ArtKit.Background(1, 0); bg.Factor = new Vector2(0.8f, 0.9f);</c>
+/// <c>var bg = go.AddComponent&lt;ParallaxLayer&gt;(); bg.Sprite = ArtKit.Sprite("Sky"); bg.Factor = new Vector2(0.8f, 0.9f);</c>
 /// </summary>
 public sealed class ParallaxLayer : DrawableComponent
 {

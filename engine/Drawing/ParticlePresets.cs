@@ -14,7 +14,7 @@ public static class ParticlePresets
 {
     public static void Apply(ParticleEmitter e, ParticlePreset preset)
     {
-        var parts = ArtKit.Sheet("Particles");
+        var parts = ParticleArt.Sheet;
         e.Bursts.Clear();
         e.ColorOverLife = null;
         e.SizeOverLife = null;

@@ -2,17 +2,15 @@ namespace Engine;
 
 /// <summary>
 /// Named drawing layers, back to front. A command's <see cref="DrawCommand.SortLayer"/> is the layer's value; higher draws later.
-/// <c>renderer.SortingLayerName = "Monster";</c> The game may add its own with <see cref="Define"/>.
+/// The engine's own leave room between <see cref="Default"/> and <see cref="Effect"/>, where a game puts its layers with <see cref="Define"/>
+/// (<c>SortingLayers.Define("Pickups", SortingLayers.Default + 10);</c>) and then use their names:
+/// <c>renderer.SortingLayerName = "Pickups";</c>
 /// </summary>
 public static class SortingLayers
 {
     public const int Background = 0;
     public const int Ground = 10;
     public const int Default = 20;
-    public const int Item = 30;
-    public const int Monster = 40;
-    public const int Player = 50;
-    public const int Projectile = 60;
     public const int Effect = 70;
     public const int Foreground = 80;
     public const int UI = 90;
@@ -22,10 +20,6 @@ public static class SortingLayers
         ["Background"] = Background,
         ["Ground"] = Ground,
         ["Default"] = Default,
-        ["Item"] = Item,
-        ["Monster"] = Monster,
-        ["Player"] = Player,
-        ["Projectile"] = Projectile,
         ["Effect"] = Effect,
         ["Foreground"] = Foreground,
         ["UI"] = UI,

@@ -14,7 +14,7 @@ public enum SpriteDrawMode
 
 /// <summary>
 /// Draws a sprite at its object's place: tint, flips, mirroring from negative scale or the 180 yaw, sorting, draw modes and
-/// material effects. <c>var sr = go.AddComponent&lt;SpriteRenderer&gt;(); sr.Sprite = ArtKit.Sheet("Knight").Frame("Idle", 0);</c>
+/// material effects. <c>var sr = go.AddComponent&lt;SpriteRenderer&gt;(); sr.Sprite = ArtKit.Sheet("Hero").Frame("Idle", 0);</c>
 /// </summary>
 public sealed class SpriteRenderer : DrawableComponent, IColorTarget
 {

@@ -8,7 +8,7 @@ public enum TileKind { Empty, Ground, Platform, Wall, Ceiling }
 [Flags]
 public enum TileNeighbours { None = 0, Up = 1, Down = 2, Left = 4, Right = 8 }
 
-/// <summary>A look for tiles: paints one tile of the given kind into an image (the art kit has one per chapter).</summary>
+/// <summary>A look for tiles: paints one tile of the given kind into an image (the game registers its looks with <c>ArtKit.RegisterTileStyles</c>).</summary>
 public interface ITileStyle
 {
     /// <summary>Pixels per tile side.</summary>
@@ -21,7 +21,7 @@ public interface ITileStyle
 /// <summary>
 /// Level geometry from rows of characters, top row first: '#' ground, '=' or '-' platform, '|' or 'W' wall, '^' or 'C'
 /// ceiling, anything else empty. The bottom-left corner of the bottom row sits at the object's position; a cell is
-/// <see cref="CellSize"/> world units. The look comes from <see cref="Style"/> (per chapter from the art kit) and is baked
+/// <see cref="CellSize"/> world units. The look comes from <see cref="Style"/> (by number from the art kit) and is baked
 /// into a few large images, so a whole room costs a handful of draws.
 /// <c>var map = go.AddComponent&lt;Tilemap&gt;(); map.Chapter = 1; map.SetRows("#####", "#...#");</c>
 /// </summary>
@@ -58,7 +58,7 @@ public sealed class Tilemap : DrawableComponent
         set { _style = value; _dirty = true; }
     }
 
-    /// <summary>Picks the art kit's look for a chapter (1 to 6).</summary>
+    /// <summary>Picks the art kit's tile look of that number (a chapter's look, once the game has registered them).</summary>
     public int Chapter { set => Style = Art.ArtKit.TileStyle(value); }
 
     public static TileKind KindOf(char c) => c switch

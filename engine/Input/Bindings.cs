@@ -1,40 +1,25 @@
 namespace Engine;
 
-/// <summary>Names of the virtual buttons the key bindings press (read them with <c>Input.GetButton</c>).</summary>
-public static class VirtualButtons
-{
-    public const string Attack = "Attack";
-    public const string Jump = "Jump";
-    public const string Dash = "Dash";
-    public const string WeaponSkill = "WeaponSkill";
-    /// <summary>The context button (door, chest, shop stand, pickup).</summary>
-    public const string Context = "Context";
-    /// <summary>Opens the settings screen (pausing the game) or closes the top popup.</summary>
-    public const string Pause = "Pause";
-}
-
 /// <summary>Names of the virtual axes (read them with <c>Input.GetAxis</c>): -1, 0 or 1 like a digital stick.</summary>
 public static class VirtualAxes
 {
     /// <summary>-1 left, 1 right.</summary>
     public const string Horizontal = "Horizontal";
-    /// <summary>1 up (climb), -1 down (drop through a platform).</summary>
+    /// <summary>1 up, -1 down.</summary>
     public const string Vertical = "Vertical";
 }
 
 /// <summary>
 /// The keyboard layout: which keys press which virtual buttons and move which axes. One per world, hooked into the
-/// world's input: <c>KeyBindings.Install(world)</c> or <c>World.Current.Service&lt;KeyBindings&gt;()</c> (the game's
-/// start-up calls it once per world, so the desktop host and headless tests get the same mapping from the same keys). Every frame, inside the input step (after the keys, before the virtual buttons are
-/// read), it presses each button while any of its keys is held (a key tapped between two frames taps the button) and
-/// sets each axis to 1 while only its positive keys are held, -1 for only negative keys, 0 for both or none.
+/// world's input: <c>KeyBindings.Install(world)</c> or <c>World.Current.Service&lt;KeyBindings&gt;()</c>. A new one starts
+/// with <see cref="Layout"/>, which the game sets once at start-up, so the desktop host and headless tests get the same
+/// mapping from the same keys; <see cref="Bind"/> and <see cref="BindAxis"/> change it. Every frame, inside the input step
+/// (after the keys, before the virtual buttons are read), it presses each button while any of its keys is held (a key
+/// tapped between two frames taps the button) and sets each axis to 1 while only its positive keys are held, -1 for only
+/// negative keys, 0 for both or none.
 /// <para>It never fights other writers: it releases only the buttons it pressed and zeroes an axis only once, when its
 /// keys let go, so on-screen controls can write the same names.</para>
-/// <para>Default layout (<see cref="UseDefaultLayout"/>), for two-hand play either way round: move with A / D or the
-/// arrow keys, W / S or up / down to climb and drop; right hand J attack, K jump, L dash, I weapon skill, or left hand
-/// X attack, C jump, Z dash, V weapon skill; Space jumps, Left Shift dashes; F or Enter is the context button;
-/// Esc pauses. It leaves free the keys the game reads itself: E, Q, F1 and F2 (developer panel). A and D are read by the
-/// hero's facing too, which agrees with moving.</para>
+/// <c>KeyBindings.Layout = kb =&gt; { kb.Bind("Fire", Key.J); kb.BindAxis(VirtualAxes.Horizontal, new[] { Key.A }, new[] { Key.D }); };</c>
 /// </summary>
 public sealed class KeyBindings : WorldSystem
 {
@@ -56,10 +41,13 @@ public sealed class KeyBindings : WorldSystem
     private readonly List<AxisBinding> _axes = new();
     private InputState? _input;
 
-    /// <summary>Hooks the default layout into the current world's input (made by <c>World.Current.Service&lt;KeyBindings&gt;()</c>).</summary>
+    /// <summary>The layout every new set of bindings starts with (the game sets its own at start-up); null: none.</summary>
+    public static Action<KeyBindings>? Layout { get; set; }
+
+    /// <summary>Hooks <see cref="Layout"/> into the current world's input (made by <c>World.Current.Service&lt;KeyBindings&gt;()</c>).</summary>
     public KeyBindings()
     {
-        UseDefaultLayout();
+        UseLayout();
         if (World.HasCurrent) Attach(World.Current.Input);
     }
 
@@ -91,18 +79,13 @@ public sealed class KeyBindings : WorldSystem
     /// <summary>Switch off to leave the virtual buttons and axes alone (text entry); what it held is let go.</summary>
     public bool Enabled { get; set; } = true;
 
-    public void UseDefaultLayout()
+    /// <summary>Drops every binding (letting go of what they held) and binds <see cref="Layout"/> afresh.</summary>
+    public void UseLayout()
     {
-        _buttons.Clear();
+        foreach (var b in _buttons.ToArray()) Bind(b.Name);
+        foreach (var a in _axes) if (a.Written) _input?.SetAxis(a.Name, 0);
         _axes.Clear();
-        BindAxis(VirtualAxes.Horizontal, new[] { Key.A, Key.Left }, new[] { Key.D, Key.Right });
-        BindAxis(VirtualAxes.Vertical, new[] { Key.S, Key.Down }, new[] { Key.W, Key.Up });
-        Bind(VirtualButtons.Attack, Key.J, Key.X);
-        Bind(VirtualButtons.Jump, Key.K, Key.C, Key.Space);
-        Bind(VirtualButtons.Dash, Key.L, Key.Z, Key.LeftShift);
-        Bind(VirtualButtons.WeaponSkill, Key.I, Key.V);
-        Bind(VirtualButtons.Context, Key.F, Key.Enter);
-        Bind(VirtualButtons.Pause, Key.Escape);
+        Layout?.Invoke(this);
     }
 
     /// <summary>Sets the keys of a virtual button (replacing earlier ones; no keys removes it).</summary>
@@ -131,6 +114,16 @@ public sealed class KeyBindings : WorldSystem
 
     /// <summary>The keys bound to a virtual button (empty when none).</summary>
     public IReadOnlyList<Key> KeysOf(string button) => _buttons.Find(b => b.Name == button)?.Keys ?? Array.Empty<Key>();
+
+    /// <summary>The bound virtual buttons, in the order they were first bound.</summary>
+    public IReadOnlyList<string> Buttons => _buttons.ConvertAll(b => b.Name);
+
+    /// <summary>The bound axes, in the order they were first bound.</summary>
+    public IReadOnlyList<string> Axes => _axes.ConvertAll(a => a.Name);
+
+    /// <summary>The keys of an axis: those giving -1 and those giving 1 (both empty when it is not bound).</summary>
+    public (IReadOnlyList<Key> Negative, IReadOnlyList<Key> Positive) KeysOfAxis(string axis)
+        => _axes.Find(a => a.Name == axis) is { } a ? (a.Negative, a.Positive) : (Array.Empty<Key>(), Array.Empty<Key>());
 
     /// <summary>One frame of mapping (the input step calls this through <see cref="InputState.Mapping"/>).</summary>
     public void Apply(InputState input)
@@ -190,60 +183,4 @@ public sealed class KeyBindings : WorldSystem
             if (input.GetKey(k)) return true;
         return false;
     }
-
-    // ---- labels -----------------------------------------------------------------------------------
-
-    /// <summary>One Korean line per action for the settings screen and the README, e.g. "공격: J / X".</summary>
-    public IReadOnlyList<string> Describe()
-    {
-        var lines = new List<string>();
-        foreach (var a in _axes)
-        {
-            var (neg, pos) = AxisLabels(a.Name);
-            lines.Add($"{neg}: {KeyList(a.Negative)}");
-            lines.Add($"{pos}: {KeyList(a.Positive)}");
-        }
-        foreach (var b in _buttons) lines.Add($"{ButtonLabel(b.Name)}: {KeyList(b.Keys)}");
-        return lines;
-    }
-
-    private static string KeyList(Key[] keys) => string.Join(" / ", keys.Select(KeyLabel));
-
-    public static string ButtonLabel(string button) => button switch
-    {
-        VirtualButtons.Attack => "공격",
-        VirtualButtons.Jump => "점프",
-        VirtualButtons.Dash => "대시",
-        VirtualButtons.WeaponSkill => "무기 스킬",
-        VirtualButtons.Context => "상호작용",
-        VirtualButtons.Pause => "일시정지 / 설정",
-        _ => button,
-    };
-
-    private static (string negative, string positive) AxisLabels(string axis) => axis switch
-    {
-        VirtualAxes.Horizontal => ("왼쪽으로 이동", "오른쪽으로 이동"),
-        VirtualAxes.Vertical => ("아래 (내려가기)", "위 (오르기)"),
-        _ => (axis + " -", axis + " +"),
-    };
-
-    /// <summary>The key's name as the settings screen shows it (ASCII and Hangul only, which the interface font has).</summary>
-    public static string KeyLabel(Key key) => key switch
-    {
-        Key.Space => "스페이스바",
-        Key.Enter => "Enter",
-        Key.Escape => "Esc",
-        Key.LeftShift => "왼쪽 Shift",
-        Key.RightShift => "오른쪽 Shift",
-        Key.LeftControl => "왼쪽 Ctrl",
-        Key.RightControl => "오른쪽 Ctrl",
-        Key.LeftAlt => "왼쪽 Alt",
-        Key.RightAlt => "오른쪽 Alt",
-        Key.Left => "왼쪽 방향키",
-        Key.Right => "오른쪽 방향키",
-        Key.Up => "위 방향키",
-        Key.Down => "아래 방향키",
-        >= Key.Alpha0 and <= Key.Alpha9 => ((int)(key - Key.Alpha0)).ToString(),
-        _ => key.ToString(),
-    };
 }

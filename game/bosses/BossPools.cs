@@ -46,7 +46,7 @@ public static class BossPools
         body.Size = E001Body;
         body.Offset = new Vector2(0, E001Body.Y / 2);
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.SortingLayer = SortingLayers.Monster;
+        sr.SortingLayer = GameLayers.Monster;
         var anim = go.AddComponent<Animator>();
         anim.Controller = E001Controller;
 

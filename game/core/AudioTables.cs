@@ -4,12 +4,12 @@ namespace Game;
 
 /// <summary>
 /// What the audio manager's tables hold at start-up: every sound name the game plays, by channel, mapped to a clip of
-/// <see cref="ClipBank"/> (built-in clips where one fits, the game's own recipes otherwise). Each call gives fresh arrays.
+/// <see cref="ClipBank"/> (common effects where one fits, the ones named after the game's heroes, monsters and bosses otherwise). Each call gives fresh arrays.
 /// <c>manager.sfxSounds = AudioTables.Effects();</c>
 /// </summary>
 public static class AudioTables
 {
-    static AudioTables() => GameClipRecipes.Register();
+    static AudioTables() => GameAudio.Register();
 
     // ---- named channels: (sound name, bank clip) ----------------------------------------------------
 

@@ -34,7 +34,7 @@ public static class Managers
         cam.AddComponent<CameraResolution>();
         cam.AddComponent<CameraMovement>();
         var minimap = new GameObject("MinimapCamera");
-        minimap.AddComponent<MinimapCamera>();
+        minimap.AddComponent<MinimapCamera>().Layers.UnionWith(GameLayers.Minimap);
         minimap.AddComponent<MinimapCameraMovement>();
     }
 }

@@ -80,7 +80,7 @@ public static class TitleLook
     private static void HeroLine(Transform canvas)
     {
         const float scale = 3.5f;
-        var names = Engine.Art.ArtKit.HeroNames;
+        var names = GameArt.HeroNames;
         for (int i = 0; i < names.Length; i++)
         {
             var sprite = Engine.Art.ArtKit.Sprite(names[i] + "/Idle/0");

@@ -72,7 +72,7 @@ public static class HeroContent
     private static AnimatorController BuildController(int hero)
     {
         var def = HeroDefs.All[hero];
-        string sheet = ArtKit.HeroNames[hero], px = def.ClipPrefix;
+        string sheet = GameArt.HeroNames[hero], px = def.ClipPrefix;
         int combo = def.ComboSteps;
         float swing = def.SwingLength;
 
@@ -232,7 +232,7 @@ public static class HeroContent
         var coll = go.AddComponent<BoxCollider2D>();
         var feet = go.AddComponent<CapsuleCollider2D>();
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.SortingLayer = SortingLayers.Player;
+        sr.SortingLayer = GameLayers.Player;
         var anim = go.AddComponent<Animator>();
         anim.Controller = Controller(0);
         var p = go.AddComponent<PlayerMovement>();
@@ -282,7 +282,7 @@ public static class HeroContent
 
         var aura = Child("Aura", 0, 0, active: false);
         var auraSr = aura.AddComponent<SpriteRenderer>();
-        auraSr.SortingLayer = SortingLayers.Player;
+        auraSr.SortingLayer = GameLayers.Player;
         auraSr.SortingOrder = -1;
         auraSr.Color = new Color4(1f, 0.25f, 0.2f, 0.45f);
         aura.AddComponent<PlayerAura>();
@@ -345,7 +345,7 @@ public static class HeroContent
         sr.Sprite = ArtKit.Sprite(art);
         // The shot art points along +x; the shot flies along its own mirrored left axis.
         sr.FlipX = true;
-        sr.SortingLayer = SortingLayers.Projectile;
+        sr.SortingLayer = GameLayers.Projectile;
         go.AddComponent<PlayerProjectileMovement>().Speed = speed;
         var hit = go.AddComponent<PlayerProjectileAttackColl>();
         hit.effectType = effect;

@@ -90,7 +90,7 @@ public static partial class RoomObjects
         return go;
     }
 
-    private static SpriteRenderer Look(GameObject go, Sprite? sprite, int order = 0, int layer = SortingLayers.Item)
+    private static SpriteRenderer Look(GameObject go, Sprite? sprite, int order = 0, int layer = GameLayers.Item)
     {
         var sr = go.AddComponent<SpriteRenderer>();
         sr.Sprite = sprite;

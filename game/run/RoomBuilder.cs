@@ -124,7 +124,7 @@ public static partial class RoomBuilder
                 rb.Constraints = RigidbodyConstraints2D.FreezeRotation;
                 go.AddComponent<BoxCollider2D>().Size = new Vector2(0.4f, 0.4f);
                 var sr = go.AddComponent<SpriteRenderer>();
-                sr.SortingLayer = SortingLayers.Item;
+                sr.SortingLayer = GameLayers.Item;
                 var sheet = ArtKit.Sheet("Coin");
                 var anim = go.AddComponent<Animator>();
                 anim.Controller = new AnimatorControllerBuilder(name).State("Idle", MonsterAnimations.PoseClip(sheet, "Coin", sheet.Poses[0], name + "_Idle", 0, true)).Build();
@@ -141,7 +141,7 @@ public static partial class RoomBuilder
         {
             var bg = new GameObject("Background" + layer);
             var p = bg.AddComponent<ParallaxLayer>();
-            p.Sprite = ArtKit.Background(chapter, layer);
+            p.Sprite = GameArt.Background(chapter, layer);
             p.Factor = new Vector2(ParallaxFactors[layer], 1f);
             p.SortingOrder = layer;
         }
@@ -201,7 +201,7 @@ public static partial class RoomBuilder
         var go = new GameObject("Box", null, false) { Layer = Layers.NameToLayer(Types.Object) };
         go.Transform.Position = new Vector3(at, 0);
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.SortingLayer = SortingLayers.Item;
+        sr.SortingLayer = GameLayers.Item;
         sr.Sprite = ArtKit.Sheet("ChestNormal").Frame("Closed");
         var box = go.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
@@ -270,7 +270,7 @@ public static partial class RoomBuilder
             var go = new GameObject(Door.SheetNames[type], holder.Transform) { Layer = Layers.NameToLayer(Types.Object) };
             go.Transform.Position = new Vector3(origin + at, 0);
             var sr = go.AddComponent<SpriteRenderer>();
-            sr.SortingLayer = SortingLayers.Item;
+            sr.SortingLayer = GameLayers.Item;
             var trigger = go.AddComponent<BoxCollider2D>();
             trigger.IsTrigger = true;
             trigger.Size = new Vector2(1.6f, 2.6f);

@@ -193,12 +193,12 @@ public static class RoomDecor
         {
             var c = new PixelCanvas(16, 20);
             c.Glow(8, 10, 8f, new Color4(0.5f, 0.8f, 1f, f == 0 ? 0.45f : 0.3f));
-            var body = Palette.SoulBlue;
+            var body = GamePalette.SoulBlue;
             c.Line(8, 2, 8, 19, body);
             c.Ellipse(5, 4, 6, 16, body);
-            c.Ellipse(6, 6, 3, 10, Palette.SoulBlueLight);
-            c.Ellipse(1, 11, 5, 9, Palette.SoulBlueShade);
-            c.Ellipse(11, 12, 4, 8, Palette.SoulBlueShade);
+            c.Ellipse(6, 6, 3, 10, GamePalette.SoulBlueLight);
+            c.Ellipse(1, 11, 5, 9, GamePalette.SoulBlueShade);
+            c.Ellipse(11, 12, 4, 8, GamePalette.SoulBlueShade);
             frames[f] = c;
         }
         return Build("DecorCrystal", 2f, frames);

@@ -133,7 +133,7 @@ public static partial class RoomObjects
             case Trap.Pendulum:
                 int len = ctx.Int("len", 8);
                 anim.Controller = TrapArt.PendulumController(len);
-                go.GetComponent<SpriteRenderer>()!.SortingLayer = SortingLayers.Monster;
+                go.GetComponent<SpriteRenderer>()!.SortingLayer = GameLayers.Monster;
                 trap.angle = ctx.Float("angle", trap.angle);
                 trap.speed = ctx.Float("speed", trap.speed);
                 var blade = new GameObject("Blade", go.Transform) { Layer = Layers.NameToLayer(Types.MonsterProjectile) };

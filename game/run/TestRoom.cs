@@ -93,7 +93,7 @@ public static class TestRoom
         for (int layer = 0; layer < 3; layer++)
         {
             var back = new GameObject("Backdrop" + layer).AddComponent<ParallaxLayer>();
-            back.Sprite = Engine.Art.ArtKit.Background(1, layer);
+            back.Sprite = GameArt.Background(1, layer);
             back.Factor = new Vector2(1f - layer * 0.25f, 1f);
             back.SortingOrder = layer;
         }

@@ -31,7 +31,7 @@ public sealed class TrapShot : Behaviour, ITriggerEnter2D
         box.Size = HitSize;
         var sr = go.AddComponent<SpriteRenderer>();
         sr.Sprite = TrapArt.BoltSprite();
-        sr.SortingLayer = SortingLayers.Projectile;
+        sr.SortingLayer = GameLayers.Projectile;
         go.AddComponent<TrapShot>();
     });
 

@@ -70,7 +70,7 @@ public sealed class Arti050 : Behaviour
         var body = new GameObject("Body", go.Transform);
         body.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
         var sr = body.AddComponent<SpriteRenderer>();
-        sr.SortingLayer = SortingLayers.Item;
+        sr.SortingLayer = GameLayers.Item;
         var sheet = A050Art.Doll();
         var anim = body.AddComponent<Animator>();
         anim.Controller = new AnimatorControllerBuilder(PoolName)

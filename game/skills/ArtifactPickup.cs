@@ -95,13 +95,13 @@ public sealed class Artifact : Behaviour, ITriggerStay2D, ITriggerExit2D
         var frames = ArtifactIcons.Frames();
         var back = new GameObject("Background", go.Transform);
         var backSr = back.AddComponent<SpriteRenderer>();
-        backSr.SortingLayer = SortingLayers.Item;
+        backSr.SortingLayer = GameLayers.Item;
         backSr.SortingOrder = 0;
         var anim = back.AddComponent<Animator>();
 
         var icon = new GameObject("Icon", go.Transform);
         var iconSr = icon.AddComponent<SpriteRenderer>();
-        iconSr.SortingLayer = SortingLayers.Item;
+        iconSr.SortingLayer = GameLayers.Item;
         iconSr.SortingOrder = 1;
 
         var view = new GameObject("ItemInfoViewer", go.Transform, false);

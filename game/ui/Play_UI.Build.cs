@@ -53,7 +53,7 @@ public sealed partial class Play_UI
         ui.popupNoticeCanvas = PopupCanvas(t, "popupNoticeCanvas", PopupNoticeOrder);
         BuildItemScreens(ui);
 
-        foreach (var name in ArtKit.HeroNames) ui.PlayerSprite.Add(ArtKit.Sprite(name + "/Idle/0")!);
+        foreach (var name in GameArt.HeroNames) ui.PlayerSprite.Add(ArtKit.Sprite(name + "/Idle/0")!);
         ui.sprButtonImages.AddRange(new[]
         {
             ArtKit.Sprite("Knight/Idle/0"), ArtKit.Sprite("DoorNormal/On/0"), ArtKit.Sprite("PrayerStone"), ArtKit.Sprite("ChestNormal/Closed/0"),
@@ -236,7 +236,7 @@ public sealed partial class Play_UI
         var label = b.GetComponentInChildren<UiText>()!;
         label.Rect.Place(UiAlignment.MiddleCenter, new(0, 6), new(size.X, size.Y * 0.6f));
         var keys = World.Current.Service<KeyBindings>().KeysOf(virtualButton);
-        var hint = Label(b.Transform, "Key", keys.Count > 0 ? KeyBindings.KeyLabel(keys[0]) : "", 16, new Color4(1, 1, 1, 0.6f), UiAlignment.LowerCenter);
+        var hint = Label(b.Transform, "Key", keys.Count > 0 ? GameControls.KeyLabel(keys[0]) : "", 16, new Color4(1, 1, 1, 0.6f), UiAlignment.LowerCenter);
         hint.Rect.Place(UiAlignment.LowerCenter, new(0, 8), new(size.X, 22));
         return b;
     }

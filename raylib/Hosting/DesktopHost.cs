@@ -7,7 +7,7 @@ namespace Engine.RaylibBackend;
 /// <summary>What the desktop window starts with.</summary>
 public sealed record DesktopHostSettings
 {
-    public string Title { get; init; } = "던전 로그라이크";
+    public string Title { get; init; } = "Game";
     public int Width { get; init; } = DesktopHost.DefaultWidth;
     public int Height { get; init; } = DesktopHost.DefaultHeight;
     /// <summary>Frames per second to aim for; 0 = as fast as possible (benchmarks).</summary>
@@ -89,7 +89,7 @@ public sealed class DesktopHost : IDisposable
         World.MakeCurrent();
         World.QuitRequested += () => _quit = true;
         World.Scenes.UnloadingUnusedAssets += _renderer.Textures.UnloadUnused;
-        // The keyboard presses the game's virtual buttons and axes (attack, jump, dash, move, ...).
+        // The keyboard presses the virtual buttons and axes of the layout the game registered.
         KeyBindings.Install(World);
         // Sound: the device when there is one, silence (with a logged warning) when there is not.
         World.Service<AudioSystem>().Output = RaylibAudioOutput.TryCreate();

@@ -16,6 +16,7 @@ public sealed class GameHost : IDisposable
 
     public GameHost(int seed = 1)
     {
+        GameContent.Register();
         DataPath = Path.Combine(Path.GetTempPath(), "roguelike-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
         _platform = Platform.Use(new SystemPlatform(dataPath: DataPath));

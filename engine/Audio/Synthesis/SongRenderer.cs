@@ -6,7 +6,7 @@ namespace Engine;
 /// Renders a <see cref="SongSheet"/> into one seamless loop: notes that ring past the end are folded onto the start, and the
 /// lead's echo runs round the loop, so the last sample leads straight into the first.
 /// </summary>
-internal static class SongRenderer
+public static class SongRenderer
 {
     private const int StepsPerBar = 16;
     /// <summary>Room for notes ringing past the loop's end before they are folded back (seconds).</summary>

@@ -3,13 +3,13 @@ using System.Runtime.CompilerServices;
 namespace Engine;
 
 /// <summary>Oscillator shapes of the synthesiser (chip-style voices).</summary>
-internal enum Waveform { Square, Triangle, Sine, Saw, Noise }
+public enum Waveform { Square, Triangle, Sine, Saw, Noise }
 
 /// <summary>
 /// One synthesised layer: an oscillator with a pitch slide, vibrato and arpeggio, an envelope and simple filters.
 /// Effects are a few tones summed; music notes are one tone each. <c>new Tone { Wave = Waveform.Square, Freq = 440, Duration = 0.1f }.AddTo(buf, rate);</c>
 /// </summary>
-internal sealed class Tone
+public sealed class Tone
 {
     public Waveform Wave = Waveform.Square;
     /// <summary>Pulse width of the square, 0..1 (0.5 is a plain square; 0.125 and 0.25 are thinner).</summary>

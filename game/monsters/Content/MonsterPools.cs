@@ -84,7 +84,7 @@ public static class MonsterPools
         body.Size = m.Body;
         body.Offset = new Vector2(0, m.Body.Y / 2);
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.SortingLayer = SortingLayers.Monster;
+        sr.SortingLayer = GameLayers.Monster;
         var anim = go.AddComponent<Animator>();
         anim.Controller = MonsterAnimations.For(className, elite ? m.Sheet + "E" : m.Sheet);
 
@@ -242,7 +242,7 @@ public static class MonsterPools
         var box = go.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(0.35f, 0.35f);
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.SortingLayer = SortingLayers.Item;
+        sr.SortingLayer = GameLayers.Item;
         var s = ArtKit.Sheet(sheet);
         var anim = go.AddComponent<Animator>();
         anim.Controller = new AnimatorControllerBuilder(name).State("Idle", MonsterAnimations.PoseClip(s, sheet, s.Poses[0], name + "_Idle", 0, true)).Build();

@@ -5,20 +5,6 @@ namespace Engine.Tests.Audio;
 
 public class ClipBankTests
 {
-    public static TheoryData<string> BuiltInNames()
-    {
-        var data = new TheoryData<string>();
-        foreach (var n in ClipBank.EffectNames.Concat(ClipBank.MusicNames)) data.Add(n);
-        return data;
-    }
-
-    public static TheoryData<string> MusicNames()
-    {
-        var data = new TheoryData<string>();
-        foreach (var n in ClipBank.MusicNames) data.Add(n);
-        return data;
-    }
-
     [Theory]
     [InlineData("NoSuchSound")]
     [InlineData("hit")]
@@ -30,51 +16,36 @@ public class ClipBankTests
         Assert.Null(ClipBank.Get(name));
     }
 
+    /// <summary>A short minor loop with every part playing.</summary>
+    private static readonly SongSheet Loop = new("TestLoop", Bpm: 140, Root: 62, Scale: new[] { 0, 2, 3, 5, 7, 8, 10 }, Chords: new[] { 0, 5, 3, 4 },
+        Lead: new[] { "x-x-x.x-x-x.x-x-", "x---x-x-x-xx----" }, LeadWave: Waveform.Square, LeadDuty: 0.5f, LeadVolume: 0.2f,
+        Bass: "R.RFR.RFR.RFR.O.", BassWave: Waveform.Triangle, Arp: "0123", ArpVolume: 0.05f,
+        Kick: "x.....x.x.......", Snare: "....x.......x...", Hat: "x.x.x.x.x.x.x.xo", Fill: "....x...x.x.xxxx", Swing: 0.1f);
+
+    private static AudioClip Blip() => EffectSynth.Make("Test.Blip", 0.3f, -12f,
+        EffectSynth.Note(Waveform.Square, 0.25f, 880, 0f, 0.1f, 0.5f),
+        new Tone { Wave = Waveform.Noise, Freq = 44100, Start = 0.1f, Duration = 0.15f, Decay = 0.05f, Sustain = 0, HighPass = 3000, Volume = 0.4f });
+
     [Fact]
-    public void The_names_the_game_asks_for_exist()
+    public void A_synthesised_effect_is_the_same_every_time_and_stays_in_range()
     {
-        string[] wanted =
-        {
-            "Hit", "HitCrit", "Swing", "SwingHeavy", "Shot", "MagicShot", "Jump", "Land", "Dash", "Coin", "SoulStone", "Chest",
-            "ChestOpen", "Card", "CardSelect", "DoorOpen", "Teleport", "Explosion", "SmallExplosion", "ButtonClick", "Error",
-            "Buy", "Heal", "PlayerHit", "MonsterDie", "LevelUp", "Warning",
-            "Lobby", "Shop", "CH01", "CH02", "CH03", "CH04", "CH05", "CH06", "B002",
-        };
-        Assert.All(wanted, n => Assert.True(ClipBank.Contains(n), n));
+        var clip = Blip();
+        Assert.True(clip.Samples.SequenceEqual(Blip().Samples), "a second synthesis gives other samples");
+        Assert.Equal(0.3f, clip.Length, 2);
+        Assert.All(clip.Samples.ToArray(), s => Assert.InRange(s, -0.95f, 0.95f));
+        Assert.Contains(clip.Samples.ToArray(), s => MathF.Abs(s) > 0.1f);
     }
 
-    [Theory]
-    [MemberData(nameof(BuiltInNames))]
-    public void Built_in_clip_is_cached_deterministic_audible_and_in_range(string name)
+    [Fact]
+    public void A_rendered_song_loops_without_a_click_at_the_seam()
     {
-        var clip = ClipBank.Get(name)!;
-        Assert.Same(clip, ClipBank.Get(name));
-        Assert.Equal(name, clip.Name);
-
-        bool music = ClipBank.MusicNames.Contains(name);
-        var again = music ? SongRecipes.Build(name) : EffectRecipes.Build(name);
-        Assert.True(clip.Samples.SequenceEqual(again.Samples), "a second synthesis gives other samples");
-
-        double sum = 0;
-        foreach (var s in clip.Samples)
-        {
-            Assert.InRange(s, -1f, 1f);
-            sum += s * (double)s;
-        }
-        Assert.InRange(Math.Sqrt(sum / clip.SampleCount), 0.03, 0.6);
-        if (music) Assert.InRange(clip.Length, 8f, 20f);
-        else Assert.InRange(clip.Length, 0.02f, 1.5f);
-    }
-
-    [Theory]
-    [MemberData(nameof(MusicNames))]
-    public void Music_loops_without_a_click_at_the_seam(string name)
-    {
-        var s = ClipBank.Get(name)!.Samples;
+        var s = SongRenderer.Render(Loop, AudioClip.DefaultSampleRate);
+        Assert.Equal(4 * 4 * 60f / 140f, s.Length / (float)AudioClip.DefaultSampleRate, 1);
         // The step across the seam is no bigger than the steps inside the loop.
         float largestStep = 0;
         for (int i = 1; i < s.Length; i++) largestStep = MathF.Max(largestStep, MathF.Abs(s[i] - s[i - 1]));
         Assert.True(MathF.Abs(s[0] - s[^1]) <= largestStep, $"seam step {MathF.Abs(s[0] - s[^1])} > {largestStep}");
+        Assert.Equal(s, SongRenderer.Render(Loop, AudioClip.DefaultSampleRate));
     }
 
     [Fact]

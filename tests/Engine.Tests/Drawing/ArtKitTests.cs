@@ -5,74 +5,49 @@ namespace Engine.Tests.Drawing;
 
 public sealed class ArtKitTests
 {
-    public static TheoryData<string> Heroes => new() { "Knight", "Fighter", "Slayer", "Gunslinger", "Wizard" };
-
-    [Theory, MemberData(nameof(Heroes))]
-    public void Every_hero_has_a_pose_for_each_state_with_pixels_in_it(string hero)
+    [Fact]
+    public void A_sheet_is_painted_on_first_use_once_and_again_after_its_painter_is_replaced()
     {
-        var sheet = ArtKit.Sheet(hero);
-        foreach (var pose in new[] { "Idle", "Run", "Jump", "Down", "Fall", "Attack", "Dash", "Sit", "WeaponSkill", "Hit", "Die" })
+        int painted = 0;
+        SpriteSheet Paint()
         {
-            Assert.True(sheet.HasPose(pose), $"{hero} lacks {pose}");
-            foreach (var frame in sheet.Frames(pose)) Assert.True(Opaque(frame) > 60, $"{hero} {pose} is nearly empty");
+            painted++;
+            var c = new PixelCanvas(4, 4);
+            c.Rect(0, 0, 4, 4, Palette.Gold);
+            return new SheetBuilder("Test.Coin", new System.Numerics.Vector2(0.5f, 0.5f)).Add("Spin", 8f, c, c.Mirrored()).Build();
         }
-        Assert.InRange(sheet.FrameCount("Run"), 2, 4);
-        Assert.True(sheet.FrameCount("Attack") >= 2);
-        Assert.Equal(sheet.Frame("Down", 0), sheet.Frame("Fall", 0));
-        // a hero stands about one and a half units tall
-        var idle = sheet.Frame("Idle", 0);
-        Assert.Equal(1.5f, Height(idle) / idle.PixelsPerUnit, 0);
+        ArtKit.Register("Test.Coin", Paint);
+        Assert.True(ArtKit.Has("Test.Coin"));
+        Assert.Contains("Test.Coin", ArtKit.Names);
+        Assert.Equal(0, painted);
+
+        var sheet = ArtKit.Sheet("Test.Coin");
+        Assert.Same(sheet, ArtKit.Sheet("Test.Coin"));
+        Assert.Equal(1, painted);
+        Assert.Same(sheet.Frame("Spin", 1), ArtKit.Sprite("Test.Coin/Spin/1"));
+        Assert.Same(sheet.Default, ArtKit.Sprite("Test.Coin"));
+
+        ArtKit.Register("Test.Coin", Paint);
+        Assert.NotSame(sheet, ArtKit.Sheet("Test.Coin"));
+        Assert.Equal(2, painted);
     }
 
     [Fact]
-    public void The_five_heroes_look_different_and_are_painted_the_same_way_each_time()
+    public void An_unknown_name_gives_null_or_throws_when_asked_outright()
     {
-        var idles = ArtKit.HeroNames.Select(h => Pixels(ArtKit.Sheet(h).Frame("Idle", 0))).ToList();
-        for (int i = 0; i < idles.Count; i++)
-            for (int j = i + 1; j < idles.Count; j++)
-                Assert.NotEqual(idles[i], idles[j]);
-        ArtKit.Register("KnightAgain", () => new KnightPainter { SheetName = "KnightAgain" }.BuildSheet());
-        Assert.Equal(ArtKit.Sheet("Knight").Image.Pixels, ArtKit.Sheet("KnightAgain").Image.Pixels);
-    }
-
-    [Fact]
-    public void The_showcase_names_are_all_there_and_flat_frame_numbers_match_poses()
-    {
-        foreach (var n in new[] { "M001", "M002", "M003", "M004", "M005", "M006", "M001E", "Coin", "SoulStone", "PrayerStone",
-                     "ChestNormal", "ChestRare", "ChestUnique", "ChestLegendary", "ChestBoss", "DoorNormal", "DoorElite", "DoorShop",
-                     "DoorGold", "DoorRandom", "DoorBoss", "DoorMiddleBoss", "DoorEvent", "WarningCircle", "WarningHorizontal",
-                     "WarningVertical", "LaserWarning", "M003Attack", "M004Attack", "PlayerBullet", "MagicBolt", "Particles", "Background1" })
-            Assert.NotNull(ArtKit.TryGetSheet(n));
+        Assert.False(ArtKit.Has("NoSuchSheet"));
         Assert.Null(ArtKit.TryGetSheet("NoSuchSheet"));
-        var k = ArtKit.Sheet("Knight");
-        Assert.Same(k.Frame("Run", 2), k.Frame(k.IndexOf("Run", 2)));
-        Assert.Equal(-1, k.IndexOf("Swim"));
-        Assert.Same(k.Frame("Attack", 1), ArtKit.Sprite("Knight/Attack/1"));
+        Assert.Null(ArtKit.Sprite("NoSuchSheet/Idle/0"));
+        Assert.Throws<KeyNotFoundException>(() => ArtKit.Sheet("NoSuchSheet"));
     }
 
-    private static int Opaque(Sprite s)
+    [Fact]
+    public void Tiles_use_the_plain_look_until_a_game_registers_its_own()
     {
-        int n = 0;
-        for (int y = 0; y < s.Rect.Height; y++)
-            for (int x = 0; x < s.Rect.Width; x++)
-                if (s.Image.Pixels[((s.Rect.Y + y) * s.Image.Width + s.Rect.X + x) * 4 + 3] > 128) n++;
-        return n;
-    }
-
-    private static int Height(Sprite s)
-    {
-        int top = -1, bottom = -1;
-        for (int y = 0; y < s.Rect.Height; y++)
-            for (int x = 0; x < s.Rect.Width; x++)
-                if (s.Image.Pixels[((s.Rect.Y + y) * s.Image.Width + s.Rect.X + x) * 4 + 3] > 128) { if (top < 0) top = y; bottom = y; }
-        return bottom - top + 1;
-    }
-
-    private static byte[] Pixels(Sprite s)
-    {
-        var b = new byte[s.Rect.Width * s.Rect.Height * 4];
-        for (int y = 0; y < s.Rect.Height; y++)
-            Array.Copy(s.Image.Pixels, ((s.Rect.Y + y) * s.Image.Width + s.Rect.X) * 4, b, y * s.Rect.Width * 4, s.Rect.Width * 4);
-        return b;
+        Assert.Same(PlainTileStyle.Instance, ArtKit.TileStyle(1));
+        using var host = new HeadlessHost(seed: 1);
+        var map = new GameObject("Map").AddComponent<Tilemap>();
+        map.Chapter = 3;
+        Assert.Same(PlainTileStyle.Instance, map.Style);
     }
 }

@@ -17,8 +17,8 @@ public sealed class DrawOrderTests
         {
             var go = new GameObject("S" + i);
             var sr = go.AddComponent<SpriteRenderer>();
-            sr.Sprite = ArtKit.Sheet(i % 2 == 0 ? "M001" : "Knight").Frame("Run", i);
-            sr.SortingLayer = i % 3 == 0 ? SortingLayers.Monster : SortingLayers.Player;
+            sr.Sprite = TestSheets.Sheet(i % 2 == 0 ? TestSheets.Hopper : TestSheets.Walker).Frame("Run", i);
+            sr.SortingLayer = i % 3 == 0 ? SortingLayers.Default + 20 : SortingLayers.Default + 30;
             sr.SortingOrder = i % 4 == 0 ? 5 : 0;    // many equal keys
             go.Transform.Position = new Vector3(i * 0.5f, 1, 0);
             if (i % 5 == 0) go.AddComponent<Light2D>().OuterRadius = 2f;
@@ -59,7 +59,7 @@ public sealed class DrawOrderTests
     public void Commands_sort_by_layer_then_order_and_keep_creation_order_for_equal_keys()
     {
         using var host = new HeadlessHost(seed: 1);
-        var sprite = ArtKit.Sheet("Coin").Default;
+        var sprite = TestSheets.Sheet(TestSheets.Box).Default;
         var made = new List<SpriteRenderer>();
         // (layer, order) in creation order; equal keys must come out in this order
         var keys = new[] { (SortingLayers.Effect, 0), (SortingLayers.Ground, 3), (SortingLayers.Effect, 0), (SortingLayers.Ground, -1), (SortingLayers.Effect, 0), (SortingLayers.Ground, 3) };
@@ -85,7 +85,7 @@ public sealed class DrawOrderTests
     public void Disabled_inactive_and_destroyed_renderers_do_not_draw()
     {
         using var host = new HeadlessHost(seed: 1);
-        var sprite = ArtKit.Sheet("Coin").Default;
+        var sprite = TestSheets.Sheet(TestSheets.Box).Default;
         SpriteRenderer Make(string n) { var r = new GameObject(n).AddComponent<SpriteRenderer>(); r.Sprite = sprite; return r; }
         var keep = Make("keep");
         Make("off").Enabled = false;

@@ -24,7 +24,7 @@ public sealed class SpriteRendererTests
     public void Raising_red_until_it_reads_above_one_ends_and_the_tint_is_drawn_unclamped()
     {
         using var host = new HeadlessHost(seed: 1);
-        var sr = Make(ArtKit.Sheet("WaveEffect").Default);
+        var sr = Make(TestSheets.Sheet(TestSheets.Hopper).Default);
         float v = 0f;
         int steps = 0;
         while (sr.Color.R <= 1f)
@@ -48,7 +48,7 @@ public sealed class SpriteRendererTests
     public void Negative_scale_yaw_and_flip_mirror_about_the_pivot(float scaleX, float yaw, bool flip, bool mirrored)
     {
         using var host = new HeadlessHost(seed: 1);
-        var sprite = ArtKit.Sheet("Knight").Frame("Idle", 0);     // pivot at the feet, centred
+        var sprite = TestSheets.Sheet(TestSheets.Walker).Frame("Idle", 0);     // pivot at the feet, centred
         var sr = Make(sprite);
         sr.FlipX = flip;
         sr.Transform.Position = new Vector3(2, 3, 0);
@@ -66,7 +66,7 @@ public sealed class SpriteRendererTests
     public void Sliced_sprites_keep_their_corners_and_cover_the_size()
     {
         using var host = new HeadlessHost(seed: 1);
-        var sprite = ArtKit.Sheet("WarningVertical").Default;    // 16 px, 3 px borders, pivot bottom-centre
+        var sprite = TestSheets.Sheet(TestSheets.Box).Default;    // 16 px, 3 px borders, pivot bottom-centre
         var sr = Make(sprite);
         sr.DrawMode = SpriteDrawMode.Sliced;
         sr.Size = new Vector2(4, 6);
@@ -92,7 +92,7 @@ public sealed class SpriteRendererTests
     public void Tiled_sprites_repeat_and_cut_the_last_tile()
     {
         using var host = new HeadlessHost(seed: 1);
-        var sprite = ArtKit.Sheet("MoveTail").Default;            // 16 x 4 px = 1 x 0.25 units
+        var sprite = TestSheets.Sheet(TestSheets.Streak).Default;            // 16 x 4 px = 1 x 0.25 units
         var sr = Make(sprite);
         sr.DrawMode = SpriteDrawMode.Tiled;
         sr.Size = new Vector2(2.5f, 0.25f);
@@ -106,7 +106,7 @@ public sealed class SpriteRendererTests
     public void Material_keywords_switch_effects_and_unknown_ones_are_remembered()
     {
         using var host = new HeadlessHost(seed: 1);
-        var sr = Make(ArtKit.Sheet("M001").Default);
+        var sr = Make(TestSheets.Sheet(TestSheets.Hopper).Default);
         sr.Material.EnableKeyword("OUTBASE_ON");
         sr.Material.EnableKeyword("HITEFFECT_ON");
         sr.Material.EnableKeyword("SOMETHING_ELSE");
@@ -123,10 +123,10 @@ public sealed class SpriteRendererTests
     public void An_animator_clip_picks_the_frame_from_its_sheet()
     {
         using var host = new HeadlessHost(seed: 1);
-        var sheet = ArtKit.Sheet("Knight");
-        var run = new AnimationClip("Run", 0.4f, loop: true, sheet: "Knight").FrameStrip(sheet.IndexOf("Run"), 4);
-        var controller = new AnimatorControllerBuilder("K").State("Run", run).Build();
-        var go = new GameObject("Knight");
+        var sheet = TestSheets.Sheet(TestSheets.Walker);
+        var run = new AnimationClip("Run", 0.4f, loop: true, sheet: TestSheets.Walker).FrameStrip(sheet.IndexOf("Run"), 4);
+        var controller = new AnimatorControllerBuilder("W").State("Run", run).Build();
+        var go = new GameObject("Walker");
         var sr = go.AddComponent<SpriteRenderer>();
         go.AddComponent<Animator>().Controller = controller;
         host.Step(1);

@@ -13,13 +13,13 @@ public sealed class SteadyStateTests
         new GameObject("Main Camera").AddComponent<Camera>();
         new GameObject("Map").AddComponent<Tilemap>().SetRows("#..........#", "############");
         new GameObject("Room").AddComponent<GlobalLight2D>().Dim(0.4f);
-        var knight = ArtKit.Sheet("Knight");
+        var walker = TestSheets.Sheet(TestSheets.Walker);
         for (int i = 0; i < 50; i++)
         {
             var go = new GameObject("S" + i);
             var sr = go.AddComponent<SpriteRenderer>();
-            sr.Sprite = knight.Frame("Run", i);
-            if (i % 10 == 0) { sr.DrawMode = SpriteDrawMode.Sliced; sr.Sprite = ArtKit.Sheet("WarningHorizontal").Default; sr.Size = new Vector2(3, 1); }
+            sr.Sprite = walker.Frame("Run", i);
+            if (i % 10 == 0) { sr.DrawMode = SpriteDrawMode.Sliced; sr.Sprite = TestSheets.Sheet(TestSheets.Box).Default; sr.Size = new Vector2(3, 1); }
             if (i % 7 == 0) go.AddComponent<Light2D>();
             if (i % 9 == 0) go.AddComponent<WorldText>().Text = "<color=#FFB005>치명타</color> 12";
         }

@@ -4,11 +4,23 @@ namespace Engine.Tests.Input;
 
 public class KeyBindingsTests
 {
+    private const string Fire = "Fire", Jump = "Jump", Menu = "Menu";
+
+    /// <summary>A world whose bindings hold a small two-hand layout.</summary>
     private static HeadlessHost Host()
     {
         var host = new HeadlessHost(seed: 1);
-        KeyBindings.Install(host.World);
+        Layout(KeyBindings.Install(host.World));
         return host;
+    }
+
+    private static void Layout(KeyBindings kb)
+    {
+        kb.BindAxis(VirtualAxes.Horizontal, new[] { Key.A, Key.Left }, new[] { Key.D, Key.Right });
+        kb.BindAxis(VirtualAxes.Vertical, new[] { Key.S, Key.Down }, new[] { Key.W, Key.Up });
+        kb.Bind(Fire, Key.J, Key.X);
+        kb.Bind(Jump, Key.K, Key.C, Key.Space);
+        kb.Bind(Menu, Key.Escape);
     }
 
     [Theory]
@@ -35,15 +47,11 @@ public class KeyBindingsTests
     }
 
     [Theory]
-    [InlineData(Key.J, VirtualButtons.Attack)]
-    [InlineData(Key.X, VirtualButtons.Attack)]
-    [InlineData(Key.Space, VirtualButtons.Jump)]
-    [InlineData(Key.K, VirtualButtons.Jump)]
-    [InlineData(Key.LeftShift, VirtualButtons.Dash)]
-    [InlineData(Key.I, VirtualButtons.WeaponSkill)]
-    [InlineData(Key.F, VirtualButtons.Context)]
-    [InlineData(Key.Enter, VirtualButtons.Context)]
-    [InlineData(Key.Escape, VirtualButtons.Pause)]
+    [InlineData(Key.J, Fire)]
+    [InlineData(Key.X, Fire)]
+    [InlineData(Key.Space, Jump)]
+    [InlineData(Key.K, Jump)]
+    [InlineData(Key.Escape, Menu)]
     public void A_key_presses_its_button_in_the_same_frame(Key key, string button)
     {
         using var host = Host();
@@ -66,10 +74,10 @@ public class KeyBindingsTests
         using var host = Host();
         host.Input.TapKey(Key.Space);
         host.Step();
-        Assert.True(host.Input.GetButtonDown(VirtualButtons.Jump));
-        Assert.True(host.Input.GetButton(VirtualButtons.Jump));
+        Assert.True(host.Input.GetButtonDown(Jump));
+        Assert.True(host.Input.GetButton(Jump));
         host.Step();
-        Assert.False(host.Input.GetButton(VirtualButtons.Jump));
+        Assert.False(host.Input.GetButton(Jump));
 
         // Holding two keys of one button and letting one go keeps it held.
         host.Input.SetKey(Key.K, true);
@@ -77,8 +85,8 @@ public class KeyBindingsTests
         host.Step();
         host.Input.SetKey(Key.K, false);
         host.Step();
-        Assert.True(host.Input.GetButton(VirtualButtons.Jump));
-        Assert.False(host.Input.GetButtonUp(VirtualButtons.Jump));
+        Assert.True(host.Input.GetButton(Jump));
+        Assert.False(host.Input.GetButtonUp(Jump));
     }
 
     [Fact]
@@ -86,10 +94,10 @@ public class KeyBindingsTests
     {
         using var host = Host();
         // An on-screen control holds the button and moves the axis.
-        host.Input.SetButton(VirtualButtons.Jump, true);
+        host.Input.SetButton(Jump, true);
         host.Input.SetAxis(VirtualAxes.Horizontal, 0.5f);
         host.Step(3);
-        Assert.True(host.Input.GetButton(VirtualButtons.Jump));
+        Assert.True(host.Input.GetButton(Jump));
         Assert.Equal(0.5f, host.Input.GetAxis(VirtualAxes.Horizontal));
         // Keys take over while held and zero the axis once when let go.
         host.Input.SetKey(Key.A, true);
@@ -101,27 +109,46 @@ public class KeyBindingsTests
     }
 
     [Fact]
-    public void Keys_of_the_developer_panel_are_free_and_labels_are_korean()
+    public void Rebinding_replaces_the_keys_and_switching_off_lets_go()
     {
         using var host = Host();
         var kb = host.World.Service<KeyBindings>();
-        foreach (var key in new[] { Key.E, Key.Q, Key.F1, Key.F2 }) host.Input.SetKey(key, true);
+        kb.Bind(Fire, Key.H);
+        host.Input.SetKey(Key.J, true);
         host.Step();
-        foreach (var b in new[] { VirtualButtons.Attack, VirtualButtons.Jump, VirtualButtons.Dash, VirtualButtons.WeaponSkill, VirtualButtons.Context, VirtualButtons.Pause })
-            Assert.False(host.Input.GetButton(b));
-
-        var lines = kb.Describe();
-        Assert.Contains("공격: J / X", lines);
-        Assert.Contains("점프: K / C / 스페이스바", lines);
-        Assert.Contains("왼쪽으로 이동: A / 왼쪽 방향키", lines);
-
-        // Rebinding replaces the keys; switching off lets go of what was held.
-        kb.Bind(VirtualButtons.Attack, Key.H);
+        Assert.False(host.Input.GetButton(Fire));
         host.Input.SetKey(Key.H, true);
         host.Step();
-        Assert.True(host.Input.GetButton(VirtualButtons.Attack));
+        Assert.True(host.Input.GetButton(Fire));
         kb.Enabled = false;
         host.Step();
-        Assert.False(host.Input.GetButton(VirtualButtons.Attack));
+        Assert.False(host.Input.GetButton(Fire));
+        Assert.Equal(new[] { Key.H }, kb.KeysOf(Fire));
+    }
+
+    [Fact]
+    public void New_bindings_start_with_the_registered_layout_and_with_none_without_one()
+    {
+        using (var bare = new HeadlessHost(seed: 1))
+        {
+            var kb = KeyBindings.Install(bare.World);
+            Assert.Empty(kb.Buttons);
+            Assert.Empty(kb.Axes);
+        }
+        KeyBindings.Layout = Layout;
+        try
+        {
+            using var host = new HeadlessHost(seed: 1);
+            var kb = KeyBindings.Install(host.World);
+            Assert.Equal(new[] { Fire, Jump, Menu }, kb.Buttons);
+            Assert.Equal(new[] { VirtualAxes.Horizontal, VirtualAxes.Vertical }, kb.Axes);
+            var (left, right) = kb.KeysOfAxis(VirtualAxes.Horizontal);
+            Assert.Equal(new[] { Key.A, Key.Left }, left);
+            Assert.Equal(new[] { Key.D, Key.Right }, right);
+            host.Input.SetKey(Key.Space, true);
+            host.Step();
+            Assert.True(host.Input.GetButton(Jump));
+        }
+        finally { KeyBindings.Layout = null; }
     }
 }

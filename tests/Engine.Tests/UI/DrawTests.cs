@@ -139,12 +139,12 @@ public class DrawTests
     public void Drawing_a_still_canvas_allocates_nothing()
     {
         using var host = new HeadlessHost(seed: 1);
-        var canvas = UiSample.Build();
+        var canvas = BusyCanvas.Build();
         host.Step(3);
         var q = new RenderQueue();
         // Warm up well past the JIT's first recompilations so only steady-state work is measured.
         for (int i = 0; i < 200; i++) { q.Clear(); canvas.Draw(q); }
-        // The sample moves (bars, cooldown, spinner), which changes values but must not allocate either.
+        // Drawing again and again must not allocate either.
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 50; i++)
         {

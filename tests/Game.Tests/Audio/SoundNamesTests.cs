@@ -93,6 +93,6 @@ public class SoundNamesTests
     [Fact]
     public void Game_recipes_never_replace_a_built_in_clip()
     {
-        Assert.Empty(GameClipRecipes.Names.Intersect(ClipBank.EffectNames.Concat(ClipBank.MusicNames)));
+        Assert.Empty(GameClipRecipes.Names.Intersect(EffectRecipes.Names.Concat(SongRecipes.Names)));
     }
 }

@@ -1,16 +1,15 @@
-namespace Engine;
+using Engine;
+
+namespace Game;
 
 /// <summary>
-/// The built-in sound effects, each a few <see cref="Tone"/> layers mixed and brought to its own loudness (dBFS of its
-/// loudest 50 ms): heavy impacts loudest, the frequent small sounds and the interface quieter.
-/// Noise seeds come from the effect's name, so an effect sounds the same in every run.
+/// The game's common sound effects (hits, swings, shots, jumps, pickups, chests, doors, the interface), each a few
+/// <see cref="Tone"/> layers made by <see cref="EffectSynth"/>: heavy impacts loudest, the frequent small sounds and the
+/// interface quieter. <see cref="GameAudio.Register"/> puts them into the <see cref="ClipBank"/>.
 /// </summary>
-internal static class EffectRecipes
+public static class EffectRecipes
 {
     private const Waveform Sq = Waveform.Square, Tri = Waveform.Triangle, Sin = Waveform.Sine, Saw = Waveform.Saw, Noise = Waveform.Noise;
-
-    /// <summary>No effect's sample goes above this.</summary>
-    private const float MaxPeak = 0.95f;
 
     /// <summary>White noise: a new value every sample.</summary>
     private const float White = 44100f;
@@ -139,26 +138,14 @@ internal static class EffectRecipes
             Note(Sq, 0.5f, 880, 0.24f, 0.12f, 0.5f, lowPass: 3500), Note(Sq, 0.5f, 660, 0.36f, 0.12f, 0.5f, lowPass: 3500)),
     };
 
+    /// <summary>Names of the common effects.</summary>
     public static readonly string[] Names = Recipes.Keys.ToArray();
 
     public static AudioClip Build(string name) => Recipes[name]();
 
-    /// <summary>A plain note: a tone at one pitch with a short fade.</summary>
-    internal static Tone Note(Waveform wave, float duty, float freq, float start, float duration, float volume, float lowPass = 0) =>
-        new() { Wave = wave, Duty = duty, Freq = freq, Start = start, Duration = duration, Release = 0.015f, Volume = volume, LowPass = lowPass };
+    private static Tone Note(Waveform wave, float duty, float freq, float start, float duration, float volume, float lowPass = 0) =>
+        EffectSynth.Note(wave, duty, freq, start, duration, volume, lowPass);
 
-    /// <summary>Mixes the tones into a clip of <paramref name="length"/> seconds, levelled to <paramref name="loudness"/> dBFS.</summary>
-    internal static AudioClip Make(string name, float length, float loudness, params Tone[] tones)
-    {
-        int rate = AudioClip.DefaultSampleRate;
-        var buf = new float[(int)MathF.Ceiling(length * rate)];
-        uint seed = SynthMath.Seed(name);
-        for (int i = 0; i < tones.Length; i++)
-        {
-            tones[i].Seed = seed + (uint)i * 7919u;
-            tones[i].AddTo(buf, rate);
-        }
-        SynthMath.Level(buf, loudness, MaxPeak);
-        return new AudioClip(name, buf, rate);
-    }
+    private static AudioClip Make(string name, float length, float loudness, params Tone[] tones) =>
+        EffectSynth.Make(name, length, loudness, tones);
 }

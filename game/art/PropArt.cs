@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine;
+using Engine.Art;
 
-namespace Engine.Art;
+namespace Game;
 
 /// <summary>
 /// Pickups ("Coin" gold, "SoulStone" blue, "PrayerStone" white-gold, each spinning or twinkling), chests by rank
@@ -17,15 +19,15 @@ internal static class PropArt
     public static void RegisterAll()
     {
         ArtKit.Register("Coin", Coin);
-        ArtKit.Register("SoulStone", () => Gem("SoulStone", Palette.SoulBlue, Palette.SoulBlueLight, Palette.SoulBlueShade, new Color4(0.4f, 0.7f, 1f, 0.6f)));
+        ArtKit.Register("SoulStone", () => Gem("SoulStone", GamePalette.SoulBlue, GamePalette.SoulBlueLight, GamePalette.SoulBlueShade, new Color4(0.4f, 0.7f, 1f, 0.6f)));
         ArtKit.Register("PrayerStone", PrayerStone);
         var chestColors = new (Color4 body, Color4 trim, Color4 gem)[]
         {
             (Palette.Wood, Palette.Hex("#8A8F99"), Palette.Hex("#C9CED8")),
-            (Palette.Hex("#2E6FCF"), Palette.Hex("#C9D6EA"), Palette.SoulBlueLight),
+            (Palette.Hex("#2E6FCF"), Palette.Hex("#C9D6EA"), GamePalette.SoulBlueLight),
             (Palette.Hex("#9B3FD1"), Palette.Hex("#F2B8FF"), Palette.Hex("#FF7BF2")),
             (Palette.Hex("#D9831F"), Palette.Gold, Palette.GoldLight),
-            (Palette.Hex("#3A1820"), Palette.Gold, Palette.SlayerRed),
+            (Palette.Hex("#3A1820"), Palette.Gold, GamePalette.SlayerRed),
         };
         for (int i = 0; i < ChestNames.Length; i++)
         {
@@ -103,8 +105,8 @@ internal static class PropArt
             var c = new PixelCanvas(16, 16);
             c.Glow(8, 8, 8f, new Color4(1f, 0.95f, 0.7f, f % 2 == 0 ? 0.55f : 0.4f));
             var g = new PixelCanvas(16, 16);
-            g.Ellipse(3, 3, 10, 11, Palette.PrayerShade);
-            g.Ellipse(3, 3, 9, 10, Palette.Prayer);
+            g.Ellipse(3, 3, 10, 11, GamePalette.PrayerShade);
+            g.Ellipse(3, 3, 9, 10, GamePalette.Prayer);
             g.Rect(7, 5, 2, 7, Palette.Gold);   // a gold cross
             g.Rect(5, 7, 6, 2, Palette.Gold);
             g.Set(5, 4, Palette.White);

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine;
+using Engine.Art;
 
-namespace Engine.Art;
+namespace Game;
 
 /// <summary>Three parallax layers per chapter, each 320 x 240 pixels (20 x 15 world units, taller than the 13-unit view) and seamless sideways:
 /// 0 a sky gradient with stars or sun, 1 far hills or cave walls, 2 near trees, pillars or spires.</summary>

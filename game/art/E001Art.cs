@@ -211,9 +211,9 @@ public static class E001Art
         c.Ellipse(hx - 6, ht, 12, 7, Iron);
         c.Rect(hx - 4, ht + 1, 5, 2, IronLight);
         c.Rect(hx - 6, ht + 6, 13, 2, IronShade);
-        c.Rect(hx + 1, ht + 6, 2, 1, Palette.HostileEye);
-        c.Rect(hx + 4, ht + 6, 2, 1, Palette.HostileEye);
-        c.Glow(hx + 3.5f, ht + 6.5f, 3f, Palette.HostileEye.WithAlpha(0.5f));
+        c.Rect(hx + 1, ht + 6, 2, 1, GamePalette.HostileEye);
+        c.Rect(hx + 4, ht + 6, 2, 1, GamePalette.HostileEye);
+        c.Glow(hx + 3.5f, ht + 6.5f, 3f, GamePalette.HostileEye.WithAlpha(0.5f));
     }
 
     /// <summary>Wind lines around the spinning brute.</summary>

@@ -296,9 +296,9 @@ public static class ShopArt
     {
         var soul = new PixelCanvas(14, 16);
         soul.Glow(7, 8, 7, new Color4(0.4f, 0.7f, 1f, 0.5f));
-        soul.Ellipse(3, 1, 8, 14, Palette.SoulBlue);
-        soul.Ellipse(4, 3, 4, 7, Palette.SoulBlueLight);
-        soul.Ellipse(7, 8, 3, 6, Palette.SoulBlueShade);
+        soul.Ellipse(3, 1, 8, 14, GamePalette.SoulBlue);
+        soul.Ellipse(4, 3, 4, 7, GamePalette.SoulBlueLight);
+        soul.Ellipse(7, 8, 3, 6, GamePalette.SoulBlueShade);
         soul.Outline(O);
         var prayer = new PixelCanvas(14, 16);
         prayer.Glow(7, 8, 7, new Color4(1f, 0.9f, 0.5f, 0.5f));
@@ -315,7 +315,7 @@ public static class ShopArt
     private static SpriteSheet PaintSecretChest()
     {
         var b = new SheetBuilder(SecretChest, Feet);
-        var gems = new[] { Palette.SoulBlue, GoldLight };
+        var gems = new[] { GamePalette.SoulBlue, GoldLight };
         var names = new[] { "Soul", "Prayer" };
         for (int k = 0; k < 2; k++)
         {

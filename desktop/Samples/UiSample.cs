@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine;
+using Engine.UI;
 
-namespace Engine.UI;
+namespace Desktop.Samples;
 
 /// <summary>
 /// A screen that shows the toolkit at work, for the desktop backend to open and for eyes to check: buttons (a hold

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine;
+using Engine.Art;
 
-namespace Engine.Art;
+namespace Game;
 
 /// <summary>
 /// Warnings, projectiles, particles and small effects.
@@ -8,7 +10,7 @@ namespace Engine.Art;
 /// "WarningVertical", "LaserWarning". Projectiles (bright, glowing; they point right, +x, their direction of flight):
 /// "M003Attack" (violet orb), "M004Attack" (orange bullet), "M007Attack" (ice bolt), "M006Attack" (a magic column),
 /// "PlayerBullet" (yellow), "MagicBolt" (cyan), "Fireball" (three frames).
-/// Particles: sheet "Particles" with poses "Dot", "Soft", "Spark", "Star", "Ring", "Smoke", "Square".
+/// Particles: sheet "Particles", the engine's particle shapes (<see cref="ParticleArt"/>).
 /// Effects: "MoveTail" (a streak, sliced), "MonsterHit01", "MonsterHit02" (slash sparks), "SpawnEffect01" (a summoning
 /// circle), "Teleport" (a column of light), "WaveEffect" (an expanding ring).
 /// </summary>
@@ -25,10 +27,10 @@ internal static class EffectArt
         ArtKit.Register("M004Attack", () => Bullet("M004Attack", Palette.Hex("#FF9A2E"), Palette.Hex("#FFF2B0")));
         ArtKit.Register("PlayerBullet", () => Bullet("PlayerBullet", Palette.Hex("#FFE24A"), Palette.White));
         ArtKit.Register("M007Attack", IceBolt);
-        ArtKit.Register("MagicBolt", () => Orb("MagicBolt", Palette.MagicCyan, Palette.White, 4.5f));
+        ArtKit.Register("MagicBolt", () => Orb("MagicBolt", GamePalette.MagicCyan, Palette.White, 4.5f));
         ArtKit.Register("Fireball", Fireball);
         ArtKit.Register("M006Attack", MagicColumn);
-        ArtKit.Register("Particles", Particles);
+        ArtKit.Register("Particles", () => ParticleArt.Sheet);
         ArtKit.Register("MoveTail", MoveTail);
         ArtKit.Register("MonsterHit01", () => HitSpark("MonsterHit01", 0));
         ArtKit.Register("MonsterHit02", () => HitSpark("MonsterHit02", 1));
@@ -155,20 +157,6 @@ internal static class EffectArt
             frames[f] = c;
         }
         return new SheetBuilder("M006Attack", new Vector2(0.5f, 0f)).Add("Idle", 12f, frames).Build();
-    }
-
-    private static SpriteSheet Particles()
-    {
-        var dot = new PixelCanvas(4, 4); dot.Disc(2, 2, 2f, Palette.White);
-        var soft = new PixelCanvas(16, 16); soft.Glow(8, 8, 8f, Palette.White, 1.6f);
-        var spark = new PixelCanvas(8, 3); for (int x = 0; x < 8; x++) spark.Set(x, 1, Palette.White.WithAlpha(0.3f + 0.7f * x / 7f)); spark.Rect(5, 0, 3, 3, Palette.White.WithAlpha(0.6f)); spark.Rect(6, 1, 2, 1, Palette.White);
-        var star = new PixelCanvas(7, 7); star.Rect(3, 0, 1, 7, Palette.White); star.Rect(0, 3, 7, 1, Palette.White); star.Rect(2, 2, 3, 3, Palette.White);
-        var ring = new PixelCanvas(16, 16); ring.Ring(8, 8, 7.5f, 5.5f, Palette.White);
-        var smoke = new PixelCanvas(12, 12); smoke.Disc(6, 6, 5.5f, Palette.White.WithAlpha(0.5f)); smoke.Disc(5, 5, 3.5f, Palette.White.WithAlpha(0.5f));
-        var square = new PixelCanvas(2, 2); square.Rect(0, 0, 2, 2, Palette.White);
-        return new SheetBuilder("Particles", new Vector2(0.5f, 0.5f))
-            .Add("Dot", 1f, dot).Add("Soft", 1f, soft).Add("Spark", 1f, spark).Add("Star", 1f, star)
-            .Add("Ring", 1f, ring).Add("Smoke", 1f, smoke).Add("Square", 1f, square).Build();
     }
 
     private static SpriteSheet MoveTail()

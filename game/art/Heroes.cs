@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine;
+using Engine.Art;
 
-namespace Engine.Art;
+namespace Game;
 
 /// <summary>One drawing of a figure: where its limbs point (degrees: 0 down, 90 forward, 180 up) and how its body sits.</summary>
 public record struct BodyPose
@@ -265,8 +267,8 @@ public sealed class KnightPainter : HeroPainter
     protected override void Torso(PixelCanvas c, int x, int y, BodyPose p)
     {
         c.ShadedRect(x, y, 8, 8, Palette.Steel, Palette.SteelShade, Palette.SteelLight);
-        c.Rect(x + 2, y + 1, 5, 7, Palette.KnightBlue);       // tabard
-        c.Rect(x + 2, y + 6, 5, 1, Palette.KnightBlueShade);
+        c.Rect(x + 2, y + 1, 5, 7, GamePalette.KnightBlue);       // tabard
+        c.Rect(x + 2, y + 6, 5, 1, GamePalette.KnightBlueShade);
         c.Rect(x + 4, y + 2, 1, 3, Palette.Gold);              // a gold cross on the tabard
         c.Rect(x + 3, y + 3, 3, 1, Palette.Gold);
         c.Rect(x, y + 5, 8, 1, Palette.Leather);               // belt
@@ -277,13 +279,13 @@ public sealed class KnightPainter : HeroPainter
         c.ShadedRect(x, y + 1, 9, 8, Palette.Steel, Palette.SteelShade, Palette.SteelLight);
         c.Rect(x + 1, y, 7, 1, Palette.Steel);
         c.Rect(x + 4, y + 4, 5, 1, Palette.Outline);           // visor slit
-        if (!p.Hurt) c.Set(x + 7, y + 4, Palette.MagicCyan);   // a glint of the eye
+        if (!p.Hurt) c.Set(x + 7, y + 4, GamePalette.MagicCyan);   // a glint of the eye
         c.Rect(x + 5, y + 6, 1, 2, Palette.SteelShade);        // breathing holes
         c.Rect(x + 7, y + 6, 1, 2, Palette.SteelShade);
         // plume sweeping back
-        c.Rect(x + 2, y - 2, 3, 2, Palette.KnightBlue);
-        c.Rect(x - 1, y - 1, 3, 3, Palette.KnightBlue);
-        c.Rect(x - 2, y + 1, 2, 3, Palette.KnightBlueShade);
+        c.Rect(x + 2, y - 2, 3, 2, GamePalette.KnightBlue);
+        c.Rect(x - 1, y - 1, 3, 3, GamePalette.KnightBlue);
+        c.Rect(x - 2, y + 1, 2, 3, GamePalette.KnightBlueShade);
     }
 
     protected override void Weapon(PixelCanvas c, BodyPose p, (int x, int y) hand)
@@ -296,9 +298,9 @@ public sealed class KnightPainter : HeroPainter
         c.Rect(x, y, 6, 6, Palette.Gold);
         c.Rect(x + 1, y + 6, 4, 2, Palette.Gold);
         c.Rect(x + 2, y + 8, 2, 1, Palette.Gold);
-        c.Rect(x + 1, y + 1, 4, 5, Palette.KnightBlue);
-        c.Rect(x + 2, y + 6, 2, 1, Palette.KnightBlue);
-        c.Rect(x + 1, y + 1, 1, 5, Palette.KnightBlueShade);
+        c.Rect(x + 1, y + 1, 4, 5, GamePalette.KnightBlue);
+        c.Rect(x + 2, y + 6, 2, 1, GamePalette.KnightBlue);
+        c.Rect(x + 1, y + 1, 1, 5, GamePalette.KnightBlueShade);
         c.Set(x + 3, y + 3, Palette.GoldLight);
     }
 
@@ -313,9 +315,9 @@ public sealed class KnightPainter : HeroPainter
 public sealed class FighterPainter : HeroPainter
 {
     public override string Name => "Fighter";
-    protected override Color4 Body => Palette.FighterRed;
-    protected override Color4 BodyShade => Palette.FighterRedShade;
-    protected override Color4 Legs => Palette.FighterRed;
+    protected override Color4 Body => GamePalette.FighterRed;
+    protected override Color4 BodyShade => GamePalette.FighterRedShade;
+    protected override Color4 Legs => GamePalette.FighterRed;
     protected override Color4 Boots => Palette.SkinShade;
     protected override Color4 Arm => Palette.Skin;
     protected override Color4 Hand => Palette.White;
@@ -323,10 +325,10 @@ public sealed class FighterPainter : HeroPainter
 
     protected override void Torso(PixelCanvas c, int x, int y, BodyPose p)
     {
-        c.ShadedRect(x, y, 8, 8, Palette.FighterRed, Palette.FighterRedShade, Palette.Tone(Palette.FighterRed, 1.3f));
+        c.ShadedRect(x, y, 8, 8, GamePalette.FighterRed, GamePalette.FighterRedShade, Palette.Tone(GamePalette.FighterRed, 1.3f));
         c.Rect(x + 3, y, 3, 3, Palette.Skin);                  // open collar
         c.Set(x + 4, y + 3, Palette.Skin);
-        c.Rect(x + 3, y + 1, 1, 4, Palette.FighterRedShade);   // lapel line
+        c.Rect(x + 3, y + 1, 1, 4, GamePalette.FighterRedShade);   // lapel line
         c.Rect(x, y + 5, 8, 2, Palette.Outline);               // black belt
         c.Rect(x + 6, y + 6, 1, 2, Palette.Outline);
     }
@@ -392,11 +394,11 @@ public sealed class SlayerPainter : HeroPainter
 {
     public override string Name => "Slayer";
     protected override (float arm, float weapon)? RestGrip => (150f, 215f);
-    protected override Color4 Body => Palette.SlayerCloak;
-    protected override Color4 BodyShade => Palette.SlayerCloakShade;
+    protected override Color4 Body => GamePalette.SlayerCloak;
+    protected override Color4 BodyShade => GamePalette.SlayerCloakShade;
     protected override Color4 Legs => Palette.Hex("#2A2433");
     protected override Color4 Boots => Palette.Hex("#17121E");
-    protected override Color4 Arm => Palette.Tone(Palette.SlayerCloak, 1.2f);
+    protected override Color4 Arm => Palette.Tone(GamePalette.SlayerCloak, 1.2f);
     protected override Color4 Hand => Palette.Hex("#4A3B3B");
     protected override Color4 EffectColor => new(1f, 0.25f, 0.3f, 0.95f);
 
@@ -405,14 +407,14 @@ public sealed class SlayerPainter : HeroPainter
         // the cloak's tail flowing behind
         int x = Cx - 6 + p.Lean, y = 17 + p.Bob;
         int sway = p.Lean > 1 ? 2 : 0;
-        c.Rect(x - sway, y, 4, 9, Palette.SlayerCloakShade);
-        c.Rect(x - 1 - sway, y + 5, 2, 5, Palette.SlayerCloakShade);
-        c.Rect(x + 1 - sway, y + 9, 3, 1, Palette.SlayerRed);
+        c.Rect(x - sway, y, 4, 9, GamePalette.SlayerCloakShade);
+        c.Rect(x - 1 - sway, y + 5, 2, 5, GamePalette.SlayerCloakShade);
+        c.Rect(x + 1 - sway, y + 9, 3, 1, GamePalette.SlayerRed);
     }
 
     protected override void Torso(PixelCanvas c, int x, int y, BodyPose p)
     {
-        c.ShadedRect(x, y, 8, 9, Palette.SlayerCloak, Palette.SlayerCloakShade, Palette.Tone(Palette.SlayerCloak, 1.35f));
+        c.ShadedRect(x, y, 8, 9, GamePalette.SlayerCloak, GamePalette.SlayerCloakShade, Palette.Tone(GamePalette.SlayerCloak, 1.35f));
         c.Rect(x + 1, y + 5, 7, 1, Palette.Hex("#6B1F2A"));     // sash
         c.Rect(x + 5, y + 1, 2, 3, Palette.Hex("#8A8FA0"));    // a pauldron strap buckle
         c.Set(x + 6, y + 2, Palette.SteelLight);
@@ -421,15 +423,15 @@ public sealed class SlayerPainter : HeroPainter
     protected override void Head(PixelCanvas c, int x, int y, BodyPose p)
     {
         // hood
-        c.ShadedRect(x, y + 1, 9, 8, Palette.SlayerCloak, Palette.SlayerCloakShade, Palette.Tone(Palette.SlayerCloak, 1.35f));
-        c.Rect(x + 1, y, 6, 1, Palette.SlayerCloak);
-        c.Rect(x - 1, y + 2, 2, 4, Palette.SlayerCloakShade);  // hood point behind
+        c.ShadedRect(x, y + 1, 9, 8, GamePalette.SlayerCloak, GamePalette.SlayerCloakShade, Palette.Tone(GamePalette.SlayerCloak, 1.35f));
+        c.Rect(x + 1, y, 6, 1, GamePalette.SlayerCloak);
+        c.Rect(x - 1, y + 2, 2, 4, GamePalette.SlayerCloakShade);  // hood point behind
         c.Rect(x + 4, y + 3, 5, 5, Palette.Hex("#0E0A14"));    // shadowed face
-        if (p.Hurt) { c.Rect(x + 5, y + 5, 2, 1, Palette.SlayerRed); }
+        if (p.Hurt) { c.Rect(x + 5, y + 5, 2, 1, GamePalette.SlayerRed); }
         else
         {
-            c.Set(x + 5, y + 5, Palette.SlayerRed);
-            c.Set(x + 8, y + 5, Palette.SlayerRed);
+            c.Set(x + 5, y + 5, GamePalette.SlayerRed);
+            c.Set(x + 8, y + 5, GamePalette.SlayerRed);
         }
     }
 
@@ -437,7 +439,7 @@ public sealed class SlayerPainter : HeroPainter
     {
         var blade = Palette.Hex("#5C6273");
         var edge = Palette.Hex("#B9C0D0");
-        Sword(c, hand, p.Weapon, 13f, 4.2f, blade, edge, Palette.Hex("#3A2A2A"), Palette.SlayerRed);
+        Sword(c, hand, p.Weapon, 13f, 4.2f, blade, edge, Palette.Hex("#3A2A2A"), GamePalette.SlayerRed);
     }
 
     protected override IEnumerable<BodyPose> AttackPoses()
@@ -459,11 +461,11 @@ public sealed class SlayerPainter : HeroPainter
 public sealed class GunslingerPainter : HeroPainter
 {
     public override string Name => "Gunslinger";
-    protected override Color4 Body => Palette.GunCoat;
-    protected override Color4 BodyShade => Palette.GunCoatShade;
+    protected override Color4 Body => GamePalette.GunCoat;
+    protected override Color4 BodyShade => GamePalette.GunCoatShade;
     protected override Color4 Legs => Palette.Hex("#3D4A66");
     protected override Color4 Boots => Palette.Hex("#4A2C1A");
-    protected override Color4 Arm => Palette.GunCoat;
+    protected override Color4 Arm => GamePalette.GunCoat;
     protected override Color4 Hand => Palette.Hex("#6B4128");
     protected override Color4 EffectColor => new(1f, 0.95f, 0.5f, 1f);
 
@@ -471,12 +473,12 @@ public sealed class GunslingerPainter : HeroPainter
     {
         int x = Cx - 5 + p.Lean, y = 22 + p.Bob;
         int sway = p.Lean > 1 ? 2 : 0;
-        c.Rect(x - sway, y, 3, 5, Palette.GunCoatShade);        // coat tail
+        c.Rect(x - sway, y, 3, 5, GamePalette.GunCoatShade);        // coat tail
     }
 
     protected override void Torso(PixelCanvas c, int x, int y, BodyPose p)
     {
-        c.ShadedRect(x, y, 8, 9, Palette.GunCoat, Palette.GunCoatShade, Palette.Tone(Palette.GunCoat, 1.3f));
+        c.ShadedRect(x, y, 8, 9, GamePalette.GunCoat, GamePalette.GunCoatShade, Palette.Tone(GamePalette.GunCoat, 1.3f));
         c.Rect(x + 4, y + 1, 3, 5, Palette.Hex("#E8DCC0"));     // shirt
         c.Rect(x + 3, y, 5, 2, Palette.Hex("#D2332B"));         // scarf
         c.Rect(x + 1, y + 1, 2, 3, Palette.Hex("#D2332B"));
@@ -491,11 +493,11 @@ public sealed class GunslingerPainter : HeroPainter
         Eyes(c, x + 5, y + 5, p, Palette.Eye);
         c.Rect(x + 5, y + 8, 3, 1, Palette.Hex("#C4863E"));     // stubble
         // hat: crown and a wide brim
-        c.Rect(x + 1, y - 1, 7, 4, Palette.GunHat);
-        c.Rect(x + 2, y - 2, 5, 1, Palette.GunHat);
+        c.Rect(x + 1, y - 1, 7, 4, GamePalette.GunHat);
+        c.Rect(x + 2, y - 2, 5, 1, GamePalette.GunHat);
         c.Rect(x + 1, y + 1, 7, 1, Palette.Hex("#2E1B10"));     // band
-        c.Rect(x - 2, y + 3, 13, 1, Palette.GunHat);
-        c.Rect(x - 1, y + 2, 11, 1, Palette.Tone(Palette.GunHat, 1.2f));
+        c.Rect(x - 2, y + 3, 13, 1, GamePalette.GunHat);
+        c.Rect(x - 1, y + 2, 11, 1, Palette.Tone(GamePalette.GunHat, 1.2f));
     }
 
     protected override void Weapon(PixelCanvas c, BodyPose p, (int x, int y) hand)
@@ -543,11 +545,11 @@ public sealed class WizardPainter : HeroPainter
 {
     public override string Name => "Wizard";
     protected override (float arm, float weapon)? RestGrip => (70f, 178f);
-    protected override Color4 Body => Palette.WizardRobe;
-    protected override Color4 BodyShade => Palette.WizardRobeShade;
-    protected override Color4 Legs => Palette.WizardRobeShade;
+    protected override Color4 Body => GamePalette.WizardRobe;
+    protected override Color4 BodyShade => GamePalette.WizardRobeShade;
+    protected override Color4 Legs => GamePalette.WizardRobeShade;
     protected override Color4 Boots => Palette.Hex("#3A2350");
-    protected override Color4 Arm => Palette.Tone(Palette.WizardRobe, 1.1f);
+    protected override Color4 Arm => Palette.Tone(GamePalette.WizardRobe, 1.1f);
     protected override Color4 EffectColor => new(0.45f, 0.95f, 1f, 0.95f);
 
     protected override void BackHandItem(PixelCanvas c, BodyPose p, (int x, int y) hand) { }
@@ -555,10 +557,10 @@ public sealed class WizardPainter : HeroPainter
     protected override void Torso(PixelCanvas c, int x, int y, BodyPose p)
     {
         // the robe falls to the ankles, flaring out
-        c.ShadedRect(x, y, 8, 8, Palette.WizardRobe, Palette.WizardRobeShade, Palette.Tone(Palette.WizardRobe, 1.3f));
+        c.ShadedRect(x, y, 8, 8, GamePalette.WizardRobe, GamePalette.WizardRobeShade, Palette.Tone(GamePalette.WizardRobe, 1.3f));
         int flare = p.Lean > 1 ? 1 : 0;
-        c.Rect(x - 1 - flare, y + 8, 10, Math.Max(1, HeroPainter.GroundRow - 1 - (y + 8)), Palette.WizardRobe);
-        c.Rect(x - 1 - flare, HeroPainter.GroundRow - 2, 10, 1, Palette.WizardRobeShade);
+        c.Rect(x - 1 - flare, y + 8, 10, Math.Max(1, HeroPainter.GroundRow - 1 - (y + 8)), GamePalette.WizardRobe);
+        c.Rect(x - 1 - flare, HeroPainter.GroundRow - 2, 10, 1, GamePalette.WizardRobeShade);
         c.Rect(x + 3, y, 2, 8, Palette.Gold);                   // gold trim
         c.Rect(x, y + 5, 8, 1, Palette.GoldShade);
     }
@@ -571,12 +573,12 @@ public sealed class WizardPainter : HeroPainter
         c.Rect(x + 4, y + 10, 4, 1, Palette.White);
         c.Set(x + 5, y + 11, Palette.White);
         // hat: brim, cone bending back, gold band, a star
-        c.Rect(x - 1, y + 2, 11, 2, Palette.WizardRobeShade);
-        c.Rect(x + 1, y - 1, 7, 3, Palette.WizardRobe);
+        c.Rect(x - 1, y + 2, 11, 2, GamePalette.WizardRobeShade);
+        c.Rect(x + 1, y - 1, 7, 3, GamePalette.WizardRobe);
         c.Rect(x + 1, y + 1, 7, 1, Palette.Gold);
-        c.Rect(x + 2, y - 3, 5, 2, Palette.WizardRobe);
-        c.Rect(x + 1, y - 5, 4, 2, Palette.WizardRobe);
-        c.Rect(x - 1, y - 6, 3, 2, Palette.WizardRobe);
+        c.Rect(x + 2, y - 3, 5, 2, GamePalette.WizardRobe);
+        c.Rect(x + 1, y - 5, 4, 2, GamePalette.WizardRobe);
+        c.Rect(x - 1, y - 6, 3, 2, GamePalette.WizardRobe);
         c.Set(x + 5, y - 1, Palette.GoldLight);
     }
 
@@ -593,7 +595,7 @@ public sealed class WizardPainter : HeroPainter
         var h = new Vector2(hand.x + 0.5f, hand.y + 0.5f);
         c.Limb(h.X - dir.X * 5, h.Y - dir.Y * 5, p.Weapon, 15f, 2f, Palette.Wood);
         var top = h + dir * 10f;
-        c.Disc(top.X, top.Y, 2.2f, Palette.MagicCyan);
+        c.Disc(top.X, top.Y, 2.2f, GamePalette.MagicCyan);
         c.Set((int)top.X, (int)top.Y - 1, Palette.White);
     }
 

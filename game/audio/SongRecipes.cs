@@ -1,10 +1,13 @@
-namespace Engine;
+using Engine;
+
+namespace Game;
 
 /// <summary>
-/// The built-in music loops: eight bars each of lead, bass, arpeggio and drums, rendered by <see cref="SongRenderer"/>.
-/// Each has its own key, mode, tempo and groove; the lead melody is made from the song's name, so it is the same every run.
+/// The game's music loops (lobby, shop, the six chapters, the boss): eight bars each of lead, bass, arpeggio and drums,
+/// rendered by <see cref="SongRenderer"/>. Each has its own key, mode, tempo and groove; the lead melody is made from the
+/// song's name, so it is the same every run. <see cref="GameAudio.Register"/> puts them into the <see cref="ClipBank"/>.
 /// </summary>
-internal static class SongRecipes
+public static class SongRecipes
 {
     private static readonly int[] Major = { 0, 2, 4, 5, 7, 9, 11 };
     private static readonly int[] Minor = { 0, 2, 3, 5, 7, 8, 10 };
@@ -12,9 +15,7 @@ internal static class SongRecipes
     private static readonly int[] Phrygian = { 0, 1, 3, 5, 7, 8, 10 };
     private static readonly int[] HarmonicMinor = { 0, 2, 3, 5, 7, 8, 11 };
 
-    // Pattern letters, 16 steps a bar. Lead rhythm: x = note, - = hold, . = rest. Bass: R root, F fifth, O octave,
-    // T third, L fifth below, - hold, . rest. Arpeggio: digits index the chord (0 root, 1 third, 2 fifth, 3 octave).
-    // Drums: x = hit (hat: o = open hat). Patterns longer than a bar run over the following bars.
+    // The pattern letters are those of SongSheet: 16 steps a bar, x a note or hit, - hold, . rest.
     private static readonly SongSheet[] Songs =
     {
         new("Lobby", Bpm: 100, Root: 65, Scale: Major, Chords: new[] { 0, 5, 3, 4, 0, 5, 1, 4 },
@@ -72,6 +73,7 @@ internal static class SongRecipes
             Kick: "x..x..x.x..x..x.", Snare: "....x.......x...", Hat: "x.x.x.x.x.x.x.x.", Fill: "....x.x.xxxxxxxx", Swing: 0f),
     };
 
+    /// <summary>Names of the music loops (play them with Loop on, in the "BGM" group).</summary>
     public static readonly string[] Names = Songs.Select(s => s.Name).ToArray();
 
     public static AudioClip Build(string name)
@@ -80,16 +82,3 @@ internal static class SongRecipes
         return new AudioClip(name, SongRenderer.Render(sheet, AudioClip.DefaultSampleRate), AudioClip.DefaultSampleRate);
     }
 }
-
-/// <summary>What a music loop is made of (see the pattern letters in <see cref="SongRecipes"/>).</summary>
-/// <param name="Root">MIDI note of the key's tonic in the lead's register.</param>
-/// <param name="Chords">Scale degree (0-based) of each bar's chord; the count of bars.</param>
-/// <param name="LeadShift">Semitones the lead sits above <paramref name="Root"/>.</param>
-/// <param name="BassShift">Semitones the bass sits above two octaves under <paramref name="Root"/>.</param>
-/// <param name="Swing">Delay of every second sixteenth, as a fraction of a sixteenth.</param>
-internal sealed record SongSheet(
-    string Name, float Bpm, int Root, int[] Scale, int[] Chords,
-    string[] Lead, Waveform LeadWave, float LeadDuty, float LeadVolume,
-    string Bass, Waveform BassWave, string? Arp, float ArpVolume,
-    string Kick, string Snare, string Hat, string Fill, float Swing,
-    int LeadShift = 0, int BassShift = 0);

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine;
+using Engine.Art;
 
-namespace Engine.Art;
+namespace Game;
 
 /// <summary>
 /// The example monsters. Hostile palette: greens and reds with yellow eyes; everything faces left like the heroes.
@@ -65,11 +67,11 @@ internal sealed class SlimePainter
         var c = new PixelCanvas(W, H);
         int cx = W / 2 + lean;
         int x = cx - w / 2, y = Ground + 1 - h - lift;
-        var body = Palette.SlimeGreen.WithAlpha(alpha);
-        c.Ellipse(x, y, w, h + 2, Palette.SlimeGreenShade.WithAlpha(alpha));
+        var body = GamePalette.SlimeGreen.WithAlpha(alpha);
+        c.Ellipse(x, y, w, h + 2, GamePalette.SlimeGreenShade.WithAlpha(alpha));
         c.Ellipse(x, y, w, h, body);
-        c.Rect(x + 1, Ground + 1 - lift - 1, w - 2, 1, Palette.SlimeGreenShade.WithAlpha(alpha));
-        c.Ellipse(x + 2, y + 1, w / 2, Math.Max(2, h / 3), Palette.SlimeGreenLight.WithAlpha(alpha));
+        c.Rect(x + 1, Ground + 1 - lift - 1, w - 2, 1, GamePalette.SlimeGreenShade.WithAlpha(alpha));
+        c.Ellipse(x + 2, y + 1, w / 2, Math.Max(2, h / 3), GamePalette.SlimeGreenLight.WithAlpha(alpha));
         c.Set(x + 3, y + 2, Palette.White.WithAlpha(alpha));
         // eyes toward the front (right, before the mirror)
         int ex = x + w - 8, ey = y + h / 2 - 2;
@@ -119,13 +121,13 @@ internal sealed class BatEyePainter
                 int x = (int)cx + side * (5 + i);
                 int top = (int)cy - 2 + wy * i / 8;
                 int len = Math.Max(1, 6 - i / 2);
-                c.Rect(x, top, 1, len, i % 3 == 2 ? Palette.BatPurpleShade : Palette.BatPurple);
+                c.Rect(x, top, 1, len, i % 3 == 2 ? GamePalette.BatPurpleShade : GamePalette.BatPurple);
             }
         }
-        c.Disc(cx, cy, 6.5f, Palette.BatPurpleShade);
-        c.Disc(cx - 0.5f, cy - 0.5f, 6f, Palette.BatPurple);
-        c.Set((int)cx - 4, (int)cy - 7, Palette.BatPurple); c.Set((int)cx - 3, (int)cy - 8, Palette.BatPurple); // ears
-        c.Set((int)cx + 3, (int)cy - 7, Palette.BatPurple); c.Set((int)cx + 4, (int)cy - 8, Palette.BatPurple);
+        c.Disc(cx, cy, 6.5f, GamePalette.BatPurpleShade);
+        c.Disc(cx - 0.5f, cy - 0.5f, 6f, GamePalette.BatPurple);
+        c.Set((int)cx - 4, (int)cy - 7, GamePalette.BatPurple); c.Set((int)cx - 3, (int)cy - 8, GamePalette.BatPurple); // ears
+        c.Set((int)cx + 3, (int)cy - 7, GamePalette.BatPurple); c.Set((int)cx + 4, (int)cy - 8, GamePalette.BatPurple);
         if (hurt)
         {
             c.Rect((int)cx - 2, (int)cy - 1, 6, 2, Palette.Eye);
@@ -133,7 +135,7 @@ internal sealed class BatEyePainter
         else
         {
             c.Disc(cx + 1, cy - 0.5f, 3.6f, Palette.White);
-            c.Disc(cx + 1.5f, cy - 0.5f, 2.6f, charge ? Palette.Hex("#FF6A3D") : Palette.HostileEye);
+            c.Disc(cx + 1.5f, cy - 0.5f, 2.6f, charge ? Palette.Hex("#FF6A3D") : GamePalette.HostileEye);
             c.Rect((int)cx + 1, (int)cy - 3, 2, 5, Palette.Eye);
         }
         c.Rect((int)cx - 1, (int)cy + 5, 1, 2, Palette.White); // fangs
@@ -157,29 +159,29 @@ internal sealed class BatEyePainter
 internal sealed class ImpPainter : HeroPainter
 {
     public override string Name => "M002";
-    protected override Color4 Body => Palette.ImpRed;
-    protected override Color4 BodyShade => Palette.ImpRedShade;
-    protected override Color4 Legs => Palette.ImpRedShade;
+    protected override Color4 Body => GamePalette.ImpRed;
+    protected override Color4 BodyShade => GamePalette.ImpRedShade;
+    protected override Color4 Legs => GamePalette.ImpRedShade;
     protected override Color4 Boots => Palette.Hex("#3B1414");
-    protected override Color4 Arm => Palette.ImpRed;
-    protected override Color4 Hand => Palette.ImpRedShade;
+    protected override Color4 Arm => GamePalette.ImpRed;
+    protected override Color4 Hand => GamePalette.ImpRedShade;
     protected override Color4 EffectColor => new(1f, 0.6f, 0.4f, 0.85f);
 
     protected override void Torso(PixelCanvas c, int x, int y, BodyPose p)
     {
-        c.ShadedRect(x, y + 1, 8, 7, Palette.ImpRed, Palette.ImpRedShade, Palette.Tone(Palette.ImpRed, 1.25f));
+        c.ShadedRect(x, y + 1, 8, 7, GamePalette.ImpRed, GamePalette.ImpRedShade, Palette.Tone(GamePalette.ImpRed, 1.25f));
         c.Rect(x + 1, y + 5, 7, 3, Palette.Leather);            // loincloth
-        c.Rect(x + 3, y + 2, 3, 1, Palette.ImpRedShade);        // ribs
+        c.Rect(x + 3, y + 2, 3, 1, GamePalette.ImpRedShade);        // ribs
     }
 
     protected override void Head(PixelCanvas c, int x, int y, BodyPose p)
     {
-        c.ShadedRect(x, y + 2, 9, 7, Palette.ImpRed, Palette.ImpRedShade, Palette.Tone(Palette.ImpRed, 1.25f));
+        c.ShadedRect(x, y + 2, 9, 7, GamePalette.ImpRed, GamePalette.ImpRedShade, Palette.Tone(GamePalette.ImpRed, 1.25f));
         c.Rect(x + 1, y, 2, 2, Palette.Hex("#E8DFC8")); c.Set(x, y - 1, Palette.Hex("#E8DFC8"));   // horns
         c.Rect(x + 6, y, 2, 2, Palette.Hex("#E8DFC8")); c.Set(x + 7, y - 1, Palette.Hex("#E8DFC8"));
-        c.Rect(x - 1, y + 4, 2, 2, Palette.ImpRed);             // pointed ear
+        c.Rect(x - 1, y + 4, 2, 2, GamePalette.ImpRed);             // pointed ear
         if (p.Hurt) { c.Rect(x + 4, y + 5, 4, 1, Palette.Eye); }
-        else { c.Rect(x + 4, y + 4, 2, 2, Palette.HostileEye); c.Rect(x + 7, y + 4, 2, 2, Palette.HostileEye); c.Set(x + 5, y + 5, Palette.Eye); c.Set(x + 8, y + 5, Palette.Eye); }
+        else { c.Rect(x + 4, y + 4, 2, 2, GamePalette.HostileEye); c.Rect(x + 7, y + 4, 2, 2, GamePalette.HostileEye); c.Set(x + 5, y + 5, Palette.Eye); c.Set(x + 8, y + 5, Palette.Eye); }
         c.Rect(x + 5, y + 7, 4, 1, Palette.Eye);                // grin
         c.Set(x + 6, y + 8, Palette.White);
     }
@@ -199,32 +201,32 @@ internal sealed class ImpPainter : HeroPainter
 internal sealed class OrcGunnerPainter : HeroPainter
 {
     public override string Name => "M004";
-    protected override Color4 Body => Palette.OrcGreen;
-    protected override Color4 BodyShade => Palette.OrcGreenShade;
+    protected override Color4 Body => GamePalette.OrcGreen;
+    protected override Color4 BodyShade => GamePalette.OrcGreenShade;
     protected override Color4 Legs => Palette.Hex("#5A4632");
     protected override Color4 Boots => Palette.Hex("#2E2419");
-    protected override Color4 Arm => Palette.OrcGreen;
-    protected override Color4 Hand => Palette.OrcGreenShade;
+    protected override Color4 Arm => GamePalette.OrcGreen;
+    protected override Color4 Hand => GamePalette.OrcGreenShade;
     protected override (float arm, float weapon)? RestGrip => (60f, 100f);
 
     protected override void Torso(PixelCanvas c, int x, int y, BodyPose p)
     {
         c.ShadedRect(x - 1, y, 10, 8, Palette.Hex("#7A5A3A"), Palette.Hex("#553D26"), Palette.Hex("#9A7752")); // leather vest
-        c.Rect(x + 3, y + 1, 3, 4, Palette.OrcGreen);
+        c.Rect(x + 3, y + 1, 3, 4, GamePalette.OrcGreen);
         c.Rect(x - 1, y + 5, 10, 1, Palette.Hex("#2E2419"));
         c.Set(x + 1, y + 5, Palette.Gold);
     }
 
     protected override void Head(PixelCanvas c, int x, int y, BodyPose p)
     {
-        c.ShadedRect(x, y + 1, 9, 8, Palette.OrcGreen, Palette.OrcGreenShade, Palette.Tone(Palette.OrcGreen, 1.25f));
+        c.ShadedRect(x, y + 1, 9, 8, GamePalette.OrcGreen, GamePalette.OrcGreenShade, Palette.Tone(GamePalette.OrcGreen, 1.25f));
         c.Rect(x, y, 6, 2, Palette.Hex("#2B2B2B"));             // topknot hair
         c.Rect(x + 1, y - 2, 2, 2, Palette.Hex("#2B2B2B"));
         if (p.Hurt) c.Rect(x + 5, y + 4, 3, 1, Palette.Eye);
-        else { c.Rect(x + 5, y + 3, 2, 2, Palette.HostileEye); c.Set(x + 6, y + 4, Palette.Eye); }
+        else { c.Rect(x + 5, y + 3, 2, 2, GamePalette.HostileEye); c.Set(x + 6, y + 4, Palette.Eye); }
         c.Rect(x + 6, y + 7, 1, 2, Palette.White);              // tusks
         c.Rect(x + 8, y + 7, 1, 2, Palette.White);
-        c.Rect(x + 5, y + 3, 4, 1, Palette.OrcGreenShade);      // brow
+        c.Rect(x + 5, y + 3, 4, 1, GamePalette.OrcGreenShade);      // brow
     }
 
     protected override void Weapon(PixelCanvas c, BodyPose p, (int x, int y) hand)
@@ -279,7 +281,7 @@ internal sealed class ShieldGoblinPainter : HeroPainter
         c.Rect(x - 1, y + 1, 9, 3, Palette.Hex("#8A8F99"));      // iron cap
         c.Rect(x - 2, y + 4, 2, 2, Body);                        // ear
         if (p.Hurt) c.Rect(x + 5, y + 5, 3, 1, Palette.Eye);
-        else { c.Rect(x + 5, y + 5, 2, 2, Palette.HostileEye); c.Set(x + 6, y + 6, Palette.Eye); }
+        else { c.Rect(x + 5, y + 5, 2, 2, GamePalette.HostileEye); c.Set(x + 6, y + 6, Palette.Eye); }
         c.Rect(x + 8, y + 5, 2, 2, Body);                         // long nose
     }
 
@@ -314,31 +316,31 @@ internal sealed class ShieldGoblinPainter : HeroPainter
 internal sealed class CultistPainter : HeroPainter
 {
     public override string Name => "M006";
-    protected override Color4 Body => Palette.CultRed;
-    protected override Color4 BodyShade => Palette.CultRedShade;
-    protected override Color4 Legs => Palette.CultRedShade;
+    protected override Color4 Body => GamePalette.CultRed;
+    protected override Color4 BodyShade => GamePalette.CultRedShade;
+    protected override Color4 Legs => GamePalette.CultRedShade;
     protected override Color4 Boots => Palette.Hex("#2A0E12");
-    protected override Color4 Arm => Palette.CultRed;
+    protected override Color4 Arm => GamePalette.CultRed;
     protected override Color4 Hand => Palette.Hex("#D9C8B4");
     protected override Color4 EffectColor => new(0.85f, 0.4f, 1f, 0.9f);
     protected override (float arm, float weapon)? RestGrip => (70f, 178f);
 
     protected override void Torso(PixelCanvas c, int x, int y, BodyPose p)
     {
-        c.ShadedRect(x, y, 8, 8, Palette.CultRed, Palette.CultRedShade, Palette.Tone(Palette.CultRed, 1.3f));
-        c.Rect(x - 1, y + 8, 10, Math.Max(1, GroundRow - 1 - (y + 8)), Palette.CultRed);
-        c.Rect(x - 1, GroundRow - 2, 10, 1, Palette.CultRedShade);
+        c.ShadedRect(x, y, 8, 8, GamePalette.CultRed, GamePalette.CultRedShade, Palette.Tone(GamePalette.CultRed, 1.3f));
+        c.Rect(x - 1, y + 8, 10, Math.Max(1, GroundRow - 1 - (y + 8)), GamePalette.CultRed);
+        c.Rect(x - 1, GroundRow - 2, 10, 1, GamePalette.CultRedShade);
         c.Rect(x + 3, y + 1, 2, 9, Palette.Hex("#1E1014"));
     }
 
     protected override void Head(PixelCanvas c, int x, int y, BodyPose p)
     {
-        c.ShadedRect(x, y + 1, 9, 8, Palette.CultRed, Palette.CultRedShade, Palette.Tone(Palette.CultRed, 1.3f));
-        c.Rect(x + 2, y - 1, 4, 2, Palette.CultRed);            // pointed hood
-        c.Set(x + 2, y - 2, Palette.CultRed);
+        c.ShadedRect(x, y + 1, 9, 8, GamePalette.CultRed, GamePalette.CultRedShade, Palette.Tone(GamePalette.CultRed, 1.3f));
+        c.Rect(x + 2, y - 1, 4, 2, GamePalette.CultRed);            // pointed hood
+        c.Set(x + 2, y - 2, GamePalette.CultRed);
         c.Rect(x + 4, y + 3, 5, 5, Palette.Hex("#120609"));
-        if (p.Hurt) c.Rect(x + 5, y + 5, 3, 1, Palette.HostileEye);
-        else { c.Set(x + 5, y + 5, Palette.HostileEye); c.Set(x + 8, y + 5, Palette.HostileEye); }
+        if (p.Hurt) c.Rect(x + 5, y + 5, 3, 1, GamePalette.HostileEye);
+        else { c.Set(x + 5, y + 5, GamePalette.HostileEye); c.Set(x + 8, y + 5, GamePalette.HostileEye); }
     }
 
     protected override void DrawLeg(PixelCanvas c, int hx, int hy, float angle, int lift, Color4 leg, Color4 boot)

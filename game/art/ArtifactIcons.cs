@@ -207,13 +207,13 @@ public static class ArtifactIcons
                 c.Line(16, 17, 16, 8, m); c.Line(15, 17, 15, 9, m);
                 c.Line(23, 17, 23, 10, m); c.Line(22, 17, 22, 11, m);
                 c.Line(10, 15, 14, 12, m); c.Line(18, 12, 22, 15, m);
-                c.Disc(12, 20, 1.5f, Palette.FighterRed); c.Disc(20, 20, 1.5f, Palette.MagicCyan);
+                c.Disc(12, 20, 1.5f, GamePalette.FighterRed); c.Disc(20, 20, 1.5f, GamePalette.MagicCyan);
                 c.Rect(8, 22, 16, 1, d);
                 break;
             case G.Scope:
                 c.Ring(16, 16, 9, 7, m);
                 c.Line(16, 6, 16, 26, l); c.Line(6, 16, 26, 16, l);
-                c.Disc(16, 16, 1.5f, Palette.FighterRed);
+                c.Disc(16, 16, 1.5f, GamePalette.FighterRed);
                 break;
             case G.Pouch:
                 c.Ellipse(8, 12, 16, 14, m);
@@ -230,7 +230,7 @@ public static class ArtifactIcons
                     c.Rect(10 - y / 5, 12 + y, w, 1, Palette.White);
                     c.Rect(20 + y / 5, 12 + y, w, 1, Palette.White);
                 }
-                c.Disc(9, 25, 1.3f, Palette.FighterRed); c.Disc(23, 25, 1.3f, Palette.FighterRed);
+                c.Disc(9, 25, 1.3f, GamePalette.FighterRed); c.Disc(23, 25, 1.3f, GamePalette.FighterRed);
                 break;
             case G.Feather:
                 c.Limb(10, 25, 150, 19, 5, m);
@@ -245,8 +245,8 @@ public static class ArtifactIcons
                 c.Rect(14, 5, 5, 2, d);
                 break;
             case G.Medal:
-                c.Line(11, 5, 15, 14, Palette.KnightBlue); c.Line(12, 5, 16, 14, Palette.KnightBlue);
-                c.Line(21, 5, 17, 14, Palette.FighterRed); c.Line(20, 5, 16, 14, Palette.FighterRed);
+                c.Line(11, 5, 15, 14, GamePalette.KnightBlue); c.Line(12, 5, 16, 14, GamePalette.KnightBlue);
+                c.Line(21, 5, 17, 14, GamePalette.FighterRed); c.Line(20, 5, 16, 14, GamePalette.FighterRed);
                 c.Disc(16, 19, 7, m);
                 c.Disc(16, 19, 4, d);
                 c.Disc(16, 19, 2, l);
@@ -344,7 +344,7 @@ public static class ArtifactIcons
             case G.Ring:
                 c.Ring(16, 19, 8, 5.5f, m);
                 c.Ring(16, 19, 8, 7, l);
-                c.Disc(16, 10, 3.5f, Palette.MagicCyan);
+                c.Disc(16, 10, 3.5f, GamePalette.MagicCyan);
                 c.Disc(15, 9, 1.2f, Palette.White);
                 break;
             case G.Cleaver:
@@ -364,7 +364,7 @@ public static class ArtifactIcons
                 c.Rect(8, 8, 16, 16, m);
                 c.Rect(8, 22, 16, 2, d);
                 c.Rect(22, 8, 2, 16, d);
-                var pip = m.R + m.G + m.B > 2.2f ? Palette.FighterRed : Palette.White;
+                var pip = m.R + m.G + m.B > 2.2f ? GamePalette.FighterRed : Palette.White;
                 c.Disc(12, 12, 1.6f, pip); c.Disc(16, 16, 1.6f, pip); c.Disc(20, 20, 1.6f, pip);
                 break;
             case G.Gem:
@@ -391,7 +391,7 @@ public static class ArtifactIcons
                 c.Rect(9, 8, 14, 2, l);
                 c.Rect(15, 16, 2, 6, m);
                 c.Rect(11, 22, 10, 3, m);
-                if (m.G > 0.6f) c.Rect(10, 9, 12, 2, Palette.FighterRed);
+                if (m.G > 0.6f) c.Rect(10, 9, 12, 2, GamePalette.FighterRed);
                 break;
             case G.Hourglass:
                 c.Rect(9, 6, 14, 2, wood); c.Rect(9, 24, 14, 2, wood);
@@ -424,7 +424,7 @@ public static class ArtifactIcons
             case G.Seed:
                 c.Ellipse(9, 11, 14, 15, m);
                 c.Line(16, 12, 16, 24, d);
-                c.Limb(16, 11, 160, 5, 2, Palette.FighterRed);
+                c.Limb(16, 11, 160, 5, 2, GamePalette.FighterRed);
                 c.Disc(17, 7, 2.5f, Palette.Hex("#FF8A2A"));
                 break;
             case G.Orb:
@@ -438,7 +438,7 @@ public static class ArtifactIcons
                 c.Line(11, 20, 19, 10, l);
                 c.Line(7, 19, 12, 24, steel);
                 c.Limb(9, 23, 45, 4, 2, wood);
-                c.Disc(21, 12, 1.2f, Palette.SlimeGreenLight);
+                c.Disc(21, 12, 1.2f, GamePalette.SlimeGreenLight);
                 break;
             case G.Bracelet:
                 c.Ring(16, 16, 10, 6.5f, m);
@@ -446,13 +446,13 @@ public static class ArtifactIcons
                 for (int i = 0; i < 4; i++)
                 {
                     float a = i * MathF.PI / 2;
-                    c.Disc(16 + MathF.Cos(a) * 8, 16 + MathF.Sin(a) * 8, 1.5f, Palette.FighterRed);
+                    c.Disc(16 + MathF.Cos(a) * 8, 16 + MathF.Sin(a) * 8, 1.5f, GamePalette.FighterRed);
                 }
                 break;
             case G.Map:
                 c.Rect(7, 9, 18, 14, m);
                 c.Rect(5, 8, 3, 16, d); c.Rect(24, 8, 3, 16, d);
-                c.Line(9, 19, 13, 14, Palette.FighterRed); c.Line(13, 14, 17, 18, Palette.FighterRed); c.Line(17, 18, 21, 12, Palette.FighterRed);
+                c.Line(9, 19, 13, 14, GamePalette.FighterRed); c.Line(13, 14, 17, 18, GamePalette.FighterRed); c.Line(17, 18, 21, 12, GamePalette.FighterRed);
                 c.Line(20, 11, 22, 13, Palette.Eye); c.Line(22, 11, 20, 13, Palette.Eye);
                 break;
             case G.Fist:
@@ -469,7 +469,7 @@ public static class ArtifactIcons
                 c.Rect(12, 24, 3, 3, m); c.Rect(17, 24, 3, 3, m);
                 c.Line(13, 9, 14, 10, Palette.Eye); c.Line(14, 9, 13, 10, Palette.Eye);
                 c.Line(18, 9, 19, 10, Palette.Eye); c.Line(19, 9, 18, 10, Palette.Eye);
-                c.Line(13, 18, 19, 18, Palette.FighterRed); c.Line(13, 21, 19, 21, Palette.FighterRed);
+                c.Line(13, 18, 19, 18, GamePalette.FighterRed); c.Line(13, 21, 19, 21, GamePalette.FighterRed);
                 c.Line(16, 4, 18, 2, Palette.Hex("#FF8A2A"));
                 break;
             case G.Clock:
@@ -519,7 +519,7 @@ public static class ArtifactIcons
                 }
                 c.Rect(14, 20, 4, 7, wood);
                 c.Line(16, 7, 16, 18, l);
-                c.Line(22, 8, 19, 13, Palette.MagicCyan); c.Line(19, 13, 23, 14, Palette.MagicCyan);
+                c.Line(22, 8, 19, 13, GamePalette.MagicCyan); c.Line(19, 13, 23, 14, GamePalette.MagicCyan);
                 break;
             case G.Snowflake:
                 for (int i = 0; i < 3; i++)
@@ -541,7 +541,7 @@ public static class ArtifactIcons
                 c.Ellipse(9, 6, 14, 13, m);
                 c.Limb(16, 17, 0, 10, 5, m);
                 c.Disc(13, 12, 2.5f, Palette.Hex("#231A2E")); c.Disc(19, 12, 2.5f, Palette.Hex("#231A2E"));
-                c.Disc(13, 12, 1, Palette.SlimeGreen); c.Disc(19, 12, 1, Palette.SlimeGreen);
+                c.Disc(13, 12, 1, GamePalette.SlimeGreen); c.Disc(19, 12, 1, GamePalette.SlimeGreen);
                 c.Line(16, 17, 16, 27, d);
                 break;
             case G.Skull:

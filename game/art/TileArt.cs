@@ -1,4 +1,7 @@
-namespace Engine.Art;
+using Engine;
+using Engine.Art;
+
+namespace Game;
 
 /// <summary>Colours of one chapter's level geometry.</summary>
 internal readonly record struct TileTheme(
@@ -37,9 +40,24 @@ internal readonly record struct TileTheme(
 /// with hanging roots, plank platforms. Speckles vary from cell to cell by a hash of its place, the same every run.</summary>
 internal sealed class ChapterTileStyle : ITileStyle
 {
+    /// <summary>Chapters with a look of their own; higher chapter numbers wrap into 1 to this.</summary>
+    public const int Chapters = 6;
+
+    private static readonly ChapterTileStyle?[] Made = new ChapterTileStyle?[Chapters + 1];
+
     private readonly TileTheme _t;
 
     public ChapterTileStyle(int chapter) => _t = TileTheme.ForChapter(chapter);
+
+    /// <summary>The look of a chapter (1 to 6; other numbers wrap into that range), made once.</summary>
+    public static ChapterTileStyle For(int chapter)
+    {
+        int ch = Wrap(chapter);
+        lock (Made) return Made[ch] ??= new ChapterTileStyle(ch);
+    }
+
+    /// <summary>A chapter number brought into 1 to <see cref="Chapters"/>.</summary>
+    public static int Wrap(int chapter) => ((Math.Max(1, chapter) - 1) % Chapters) + 1;
 
     public int TilePixels => 16;
 

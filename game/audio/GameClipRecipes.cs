@@ -1,8 +1,11 @@
-namespace Engine;
+using Engine;
+
+namespace Game;
 
 /// <summary>
-/// The game's own effects that the built-in bank has no fitting sound for (boss roars and stomps, lasers, footsteps,
-/// punches, jingles), synthesised like the built-in ones and registered into <see cref="ClipBank"/> under the game's names.
+/// The game's effects named after its heroes, monsters and bosses, and its jingles (boss roars and stomps, lasers,
+/// footsteps, punches), synthesised like the common ones (<see cref="EffectRecipes"/>) and registered into
+/// <see cref="ClipBank"/> under the game's names.
 /// Call <c>GameClipRecipes.Register();</c> once at start-up (repeat calls do nothing); then <c>ClipBank.Get("B002_Scream")</c>.
 /// </summary>
 public static class GameClipRecipes
@@ -173,8 +176,8 @@ public static class GameClipRecipes
         new Tone { Wave = Noise, Freq = 2500, FreqEnd = 600, Duration = 0.25f, Decay = 0.06f, Sustain = 0, LowPass = 1200, LowPassEnd = 300, Volume = 0.7f });
 
     private static Tone Note(Waveform wave, float duty, float freq, float start, float duration, float volume) =>
-        EffectRecipes.Note(wave, duty, freq, start, duration, volume);
+        EffectSynth.Note(wave, duty, freq, start, duration, volume);
 
     private static AudioClip Make(string name, float length, float loudness, params Tone[] tones) =>
-        EffectRecipes.Make(name, length, loudness, tones);
+        EffectSynth.Make(name, length, loudness, tones);
 }
