@@ -161,7 +161,7 @@ public sealed partial class Play_UI
             var back = Ui.Button(p, "CharArtifactSlot" + i, "", SlotBack, 20);
             UiShapes.Rounded(back.GetComponent<UiImage>()!);
             back.Rect.Place(UiAlignment.UpperLeft, at, new(SlotSize, SlotSize));
-                var icon = IconImage(back.Transform, "Icon", 10);
+            var icon = IconImage(back.Transform, "Icon", 10);
             icon.Enabled = false;
             int n = i;
             back.OnClick.AddListener(() => ui.CharSelectArti(n));
