@@ -72,6 +72,13 @@ public sealed partial class UI_BeforePlay
         s.CloseBtn.Rect.Place(UiAlignment.LowerLeft, new(60, 24), new(220, 64));
         s.StartBtn = Ui.Button(panel.Transform, "StartBtn", "출발", StartColor, 32);
         s.StartBtn.Rect.Place(UiAlignment.LowerRight, new(-30, 24), new(330, 72));
+        // The keys: left / right over close, weapon, pet and start (start marked first), the context key presses the marked
+        // one, the pause key closes the sheet.
+        var keys = root.AddComponent<ModalScreen>();
+        var (close, weapon, pet, start) = (s.CloseBtn, s.WeaponChangeBtn, s.PetChangeBtn, s.StartBtn);
+        keys.Choices = () => new[] { close, weapon, pet, start };
+        keys.FirstChoice = 3;
+        keys.Cancel = () => root.SetActive(false);
 
         // The lists opened by the weapon and pet buttons.
         s.WeaponChangeSheet = Sheet(panel.Transform, "WeaponChangeSheet", "무기 목록", out s.CloseWeaponChangeSheetBtn);
@@ -135,11 +142,15 @@ public sealed partial class UI_BeforePlay
     /// <summary>A hidden list panel over the sheet with a title and a close button.</summary>
     private static GameObject Sheet(Transform parent, string name, string caption, out UiButton? close)
     {
-        var sheet = Ui.Image(parent, name, new Color4(0.07f, 0.06f, 0.11f, 0.98f));
+        // Opaque, so the sheet's own text never shows through a list.
+        var sheet = Ui.Image(parent, name, new Color4(0.07f, 0.06f, 0.11f, 1f));
         sheet.Rect.Place(UiAlignment.MiddleCenter, new(0, -20), new(760, 520));
         Label(sheet.Transform, "Title", caption, 28, PopupLook.Gold, UiAlignment.MiddleCenter).Rect.Place(UiAlignment.UpperCenter, new(0, -14), new(700, 40));
         close = Ui.Button(sheet.Transform, "Close", "닫기", PopupLook.NoColor, 24);
         close.Rect.Place(UiAlignment.LowerCenter, new(0, 18), new(200, 56));
+        var keys = sheet.GameObject.AddComponent<ModalScreen>();
+        var closeButton = close;
+        keys.Confirm = keys.Cancel = closeButton.Click;
         sheet.GameObject.SetActive(false);
         return sheet.GameObject;
     }

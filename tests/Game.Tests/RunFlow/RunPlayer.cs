@@ -67,10 +67,12 @@ public sealed class RunPlayer : IDisposable
         Game.Host.StepSeconds(4f);
     }
 
-    /// <summary>What the card screen's close does for the run flow: bonuses after a chest, then the wait ends.</summary>
+    /// <summary>What the card screen's close does for the run flow: bonuses after a chest, then the wait ends; the panel goes
+    /// (while it shows it holds the hero and takes the keys).</summary>
     public void CloseCards()
     {
         var ui = Play_UI.instance;
+        if (ui?.go_CardUI is { ActiveSelf: true } cards) cards.SetActive(false);
         if (ui != null && ui.isClear) Stages.clearStage(true, false);
         Gm.wait = false;
     }
