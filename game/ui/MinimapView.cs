@@ -103,7 +103,7 @@ public sealed class MinimapView : UiBehaviour
     private bool Dot(List<UiImage> pool, int index, Vector2 at, float size, Color4 color, RectF panel)
     {
         if (!Inside(at, panel, out _)) return false;
-        while (pool.Count <= index) pool.Add(Shape("Dot", color, true));
+        while (pool.Count <= index) pool.Add(Shape(pool == doorDots ? "Door" : "Monster", color, true));
         var dot = pool[index];
         dot.GameObject.SetActive(true);
         return Set(dot, at, size);

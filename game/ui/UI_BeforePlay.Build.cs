@@ -193,6 +193,8 @@ public sealed class PetList : Behaviour
 public static class ItemRows
 {
     public const float RowHeight = 60, Top = -64;
+    /// <summary>Scale of a pressed row.</summary>
+    public const float PressedScale = 0.98f;
 
     public static void Fill(Transform parent, List<(string name, string text, bool chosen)> rows)
     {
@@ -202,14 +204,56 @@ public static class ItemRows
             var (name, text, chosen) = rows[i];
             var row = Ui.Image(parent, "Row" + i, chosen ? new Color4(0.3f, 0.22f, 0.12f, 1f) : new Color4(0.12f, 0.11f, 0.18f, 1f));
             row.Rect.Place(UiAlignment.UpperCenter, new(0, Top - i * (RowHeight + 4)), new(700, RowHeight));
+            // Pointed at, a row lights up; pressed, it darkens and gives a little (the button's own feedback).
+            row.GameObject.AddComponent<UiButton>().PressedScale = PressedScale;
+            row.GameObject.AddComponent<HoverLight>();
             var n = Ui.Text(row.Transform, "Name", name, 22);
             n.Color = chosen ? PopupLook.Gold : PopupLook.Ink;
             n.Alignment = UiAlignment.MiddleLeft;
             n.Rect.Place(UiAlignment.MiddleLeft, new(14, 0), new(200, RowHeight));
+            n.RaycastTarget = false;
             var t = Ui.Text(row.Transform, "Text", text, 16);
             t.Color = PopupLook.Dim;
             t.Alignment = UiAlignment.MiddleLeft;
             t.Rect.Place(UiAlignment.MiddleLeft, new(220, 0), new(470, RowHeight));
+            t.RaycastTarget = false;
         }
+    }
+}
+
+/// <summary>Lights its image up by <see cref="Lift"/> while the pointer is over it (the event system's hovered target is the
+/// image or one of its children). Sits beside the image: <c>row.GameObject.AddComponent&lt;HoverLight&gt;();</c></summary>
+public sealed class HoverLight : Behaviour
+{
+    /// <summary>Added to each colour channel while pointed at.</summary>
+    public const float Lift = 0.12f;
+
+    private UiImage? image;
+    private Color4 rest;
+    private bool lit;
+
+    /// <summary>Whether the pointer is over the image now.</summary>
+    public bool Lit => lit;
+
+    protected override void Start()
+    {
+        image = GetComponent<UiImage>();
+        if (image != null) rest = image.Color;
+    }
+
+    protected override void Update()
+    {
+        if (image == null) return;
+        var hovered = EventSystem.Current.HoveredTarget;
+        bool over = hovered != null && (hovered.Transform == Transform || hovered.Transform.IsChildOf(Transform));
+        if (over == lit) return;
+        lit = over;
+        image.Color = over ? new Color4(rest.R + Lift, rest.G + Lift, rest.B + Lift, rest.A) : rest;
+    }
+
+    protected override void OnDisable()
+    {
+        if (lit && image != null) image.Color = rest;
+        lit = false;
     }
 }
