@@ -83,7 +83,9 @@ public sealed class MinimapView : UiBehaviour
         bool heroShown = PlayerMovement.Instance is { } p && Inside(ToPanel(p.Transform.Position2 + new Vector2(0, 0.5f)), panel, out var at)
             && Set(hero, at, HeroDot);
         hero.GameObject.SetActive(heroShown);
-        hero.Transform.SetAsLastSibling();
+        // Drawn in order: the room, the hero, then the doors and monsters over it (a monster at the hero still shows).
+        hero.Transform.SetAsFirstSibling();
+        room.Transform.SetAsFirstSibling();
     }
 
     private static bool Inside(Vector2 at, RectF panel, out Vector2 p)

@@ -225,6 +225,7 @@ public sealed partial class Play_UI
         var info = UiShapes.Rounded(Ui.Button(hud, "btnCharInfo", "정보", new Color4(0.2f, 0.18f, 0.3f, 1f), 20).GetComponent<UiImage>()!);
         info.Rect.Place(UiAlignment.UpperRight, new(-StripGap, -7), new(80, 40));
         info.GetComponent<UiButton>()!.OnClick.AddListener(ui.CharClick);
+        ui.objCharInfo = info.GameObject;
 
         // One line in the middle of the top strip: icon, name and effect, price (the shop has no boss bar to share it with).
         var panel = UiShapes.Rounded(Ui.Image(hud, "ShopItemInfo", HudBack));

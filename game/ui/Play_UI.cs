@@ -64,6 +64,8 @@ public sealed partial class Play_UI : Behaviour
     public GameObject? objMinimap;
     /// <summary>The bottom strip with the stick, the buttons, the minimap and the learnt skills: shown only in a run.</summary>
     public GameObject? objControls;
+    /// <summary>The HUD's info button (the character panel): shown only in a run.</summary>
+    public GameObject? objCharInfo;
     public GameObject? objMapName;
     public UiText? txtMapName, txtMapCaption;
     public GameObject? LobbyNotice;
@@ -193,6 +195,7 @@ public sealed partial class Play_UI : Behaviour
     public void LobbyIn()
     {
         SetActive(objControls, false);
+        SetActive(objCharInfo, false);
         if (cvsMoney != null) cvsMoney.Enabled = true;
         SetActive(LobbyNotice, true);
         SetActive(objLobbyButtons, false);
@@ -206,6 +209,7 @@ public sealed partial class Play_UI : Behaviour
     public void LobbyOut()
     {
         SetActive(objControls, true);
+        SetActive(objCharInfo, true);
         if (cvsMoney != null) cvsMoney.Enabled = false;
         SetActive(LobbyNotice, false);
         SetActive(objLobbyButtons, true);

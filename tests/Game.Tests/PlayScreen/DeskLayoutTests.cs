@@ -68,15 +68,17 @@ public class DeskLayoutTests
         Assert.Same(s.Ui.skillSheet.Transform, SkillManager.instance!.SkillSheet);
     }
 
+    private static readonly string[] RunOnly = { "JoyStick", "btnAttack", "BtnJump", "BtnDash", "BtnWeaponeSkill", "objMinimap", "btnCharInfo" };
+
     [Fact]
     public void The_lobby_hides_the_runs_controls_and_a_run_shows_them_again()
     {
         using var s = new PlayScreenFixture();
         s.Ui.LobbyIn();
-        foreach (var name in new[] { "JoyStick", "btnAttack", "BtnJump", "BtnDash", "BtnWeaponeSkill", "objMinimap" })
+        foreach (var name in RunOnly)
             Assert.False(s.Find(name).ActiveInHierarchy, name);
         s.Ui.LobbyOut();
-        foreach (var name in new[] { "JoyStick", "btnAttack", "BtnJump", "BtnDash", "BtnWeaponeSkill", "objMinimap" })
+        foreach (var name in RunOnly)
             Assert.True(s.Find(name).ActiveInHierarchy, name);
     }
 
