@@ -6,13 +6,13 @@ using Engine.UI;
 namespace Game;
 
 /// <summary>
-/// The play screen's layout at 1280 x 720, framed for a desk: a thin strip along the top (HP, shield and gold, the block
-/// charges, the boss bar or the shop item in the middle, the monsters left and the info button) and a strip along the
-/// bottom edge (the stick's zone, the minimap, the learnt skills and the action buttons with their keys), both solid, so
-/// that the room shows between them and nothing of the HUD lies over it. Every room's floor tiles are deeper than the
-/// bottom strip and its ceiling tiles deeper than the top one (<see cref="TopStrip"/>, <see cref="BottomStrip"/>), so a
-/// camera at rest on the floor or under the ceiling shows the whole floor or ceiling line between the strips. The chapter
-/// banner and the notice bar come and go under the top strip; the popup canvases draw over all of it.
+/// The play screen's layout at 1280 x 720, framed for a desk: a thin solid strip along the top (HP, shield and gold, the
+/// block charges, the boss bar or the shop item in the middle, the monsters left and the info button) and one along the
+/// bottom edge (the stick's zone, the minimap, the learnt skills and the action buttons with their keys), so that the room
+/// shows between them and nothing of the HUD lies over it. Each strip is thinner than one tile (<see cref="TopStrip"/>,
+/// <see cref="BottomStrip"/>) and every room has at least two floor rows and one ceiling row, so a camera at rest on the
+/// floor or under the ceiling, or lifted one tile by an item's label, still shows the floor or ceiling line between the
+/// strips. The chapter banner and the notice bar come and go under the top strip; the popup canvases draw over all of it.
 /// </summary>
 public sealed partial class Play_UI
 {

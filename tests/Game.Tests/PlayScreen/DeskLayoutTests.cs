@@ -106,28 +106,23 @@ public class DeskLayoutTests
     public void Only_the_weapons_of_the_dispatch_table_have_a_weapon_skill(CharactorName hero, int weapon, bool has) =>
         Assert.Equal(has, Play_UI.HasWeaponSkill(hero, weapon));
 
-    [Fact]
-    public void A_weapon_without_a_weapon_skill_greys_the_button_out_and_its_press_does_nothing()
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(0, true)]
+    public void A_weapon_without_a_weapon_skill_greys_the_button_out_and_neither_mouse_nor_key_presses_it(int weapon, bool has)
     {
         using var s = new PlayScreenFixture();
         var button = s.Find("BtnWeaponeSkill").GetComponent<UiButton>()!;
-        s.Hero.WeaponNum = 5;
+        s.Hero.WeaponNum = weapon;
         s.Step();
-        Assert.False(button.Interactable);
+        Assert.Equal(has, button.Interactable);
         s.Press("BtnWeaponeSkill");
-        Assert.False(s.Hero.inputWeaponSkill);
+        Assert.Equal(has, s.Hero.inputWeaponSkill);
         s.Release();
         s.Host.Input.SetButton(VirtualButtons.WeaponSkill, true);
         s.Step();
-        Assert.False(s.Hero.inputWeaponSkill);
+        Assert.Equal(has, s.Hero.inputWeaponSkill);
         s.Host.Input.SetButton(VirtualButtons.WeaponSkill, false);
-
-        s.Hero.WeaponNum = 0;
-        s.Step();
-        Assert.True(button.Interactable);
-        s.Press("BtnWeaponeSkill");
-        Assert.True(s.Hero.inputWeaponSkill);
-        s.Release();
     }
 
     [Fact]
