@@ -89,4 +89,23 @@ public class HitRoadTests
         Assert.True(room.StepUntil(() => m.TakedDamage > 0, 120), "a shot lands");
         room.Hero.inputAttack = false;
     }
+
+    /// <summary>Every hero's first blow lands on a monster standing against it (bodies touching) or close ahead: a shot starts
+    /// above a short monster's head, so it must not fly level over it.</summary>
+    [Theory]
+    [InlineData(CharactorName.Gunslinger, 0.75f)]
+    [InlineData(CharactorName.Gunslinger, 1.2f)]
+    [InlineData(CharactorName.Wizard, 0.75f)]
+    [InlineData(CharactorName.Knight, 0.75f)]
+    [InlineData(CharactorName.Fighter, 0.75f)]
+    [InlineData(CharactorName.Slayer, 0.75f)]
+    public void The_first_blow_lands_on_a_monster_standing_against_the_hero(CharactorName hero, float gap)
+    {
+        using var room = new HeroRoom(new Vector3(0, 0.1f, 0), store => store.SavePlayer(hero));
+        room.StepUntil(() => room.Hero.isGround, 120);
+        room.Hero.LookLeft(false);
+        var m = HeroRoom.Monster(new Vector2(gap, 0));
+        room.Hero.inputAttack = true;
+        Assert.True(room.StepUntil(() => m.TakedDamage > 0, 20), "the first blow missed");
+    }
 }
