@@ -9,11 +9,9 @@ namespace Game;
 /// </summary>
 public sealed class PlayerAttack : Behaviour
 {
-    /// <summary>Height above the body box's centre (units) where shots start.</summary>
-    public const float ShotHeight = 0.633f;
-    /// <summary>Reach ahead (units, across and up or down) inside which a target is aimed at whatever its angle: a monster standing against
-    /// the hero sits below the shot's start, outside any cone, and a level shot would pass over its head.</summary>
-    public const float PointBlankReach = 1.8f;
+    /// <summary>Height above the body box's centre (units) where shots start. At the centre a level shot crosses every
+    /// monster's body, also the shortest (0.8 high) standing against the hero; from head height it flew over them.</summary>
+    public const float ShotHeight = 0f;
 
     public List<GameObject> ATKEffects = new();
     public List<GameObject> ATKEffects2 = new();
@@ -76,8 +74,7 @@ public sealed class PlayerAttack : Behaviour
     }
 
     /// <summary>The aim angle (degrees) from <paramref name="origin"/>: the nearest target-layer collider within the radius whose
-    /// angle from the facing direction lies strictly inside the cone, or that stands ahead within <see cref="PointBlankReach"/>;
-    /// else 0.</summary>
+    /// angle from the facing direction lies strictly inside the cone, else 0.</summary>
     public static float AimAngle(Vector2 origin, int lookWhere, float coneDegrees, float radius)
     {
         int n = Physics2D.OverlapCircleNonAlloc(origin, radius, Found, Types.layerMonster);
@@ -87,8 +84,7 @@ public sealed class PlayerAttack : Behaviour
             var pos = Found[i].Transform.Position2;
             var d = lookWhere >= 0 ? pos - origin : origin - pos;
             float a = MathF.Atan2(d.Y, d.X) * 57.29578f;
-            bool pointBlank = d.X >= 0 && d.X <= PointBlankReach && MathF.Abs(d.Y) <= PointBlankReach;
-            if ((a > -coneDegrees / 2 && a < coneDegrees / 2) || pointBlank) Candidates.Add((Vector2.Distance(pos, origin), a));
+            if (a > -coneDegrees / 2 && a < coneDegrees / 2) Candidates.Add((Vector2.Distance(pos, origin), a));
             Found[i] = null!;
         }
         if (Candidates.Count == 0) return 0;

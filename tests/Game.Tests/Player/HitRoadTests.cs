@@ -90,11 +90,14 @@ public class HitRoadTests
         room.Hero.inputAttack = false;
     }
 
-    /// <summary>Every hero's first blow lands on a monster standing against it (bodies touching) or close ahead: a shot starts
-    /// above a short monster's head, so it must not fly level over it.</summary>
+    /// <summary>Every hero's first blow lands on a monster standing against it (bodies touching) or ahead of it; a shot that
+    /// aims at nothing (too close for the aiming cone, or beyond its radius) flies level and must not pass over a short
+    /// monster's head.</summary>
     [Theory]
     [InlineData(CharactorName.Gunslinger, 0.75f)]
     [InlineData(CharactorName.Gunslinger, 1.2f)]
+    [InlineData(CharactorName.Gunslinger, 12f)]
+    [InlineData(CharactorName.Wizard, 12f)]
     [InlineData(CharactorName.Wizard, 0.75f)]
     [InlineData(CharactorName.Knight, 0.75f)]
     [InlineData(CharactorName.Fighter, 0.75f)]
@@ -106,6 +109,6 @@ public class HitRoadTests
         room.Hero.LookLeft(false);
         var m = HeroRoom.Monster(new Vector2(gap, 0));
         room.Hero.inputAttack = true;
-        Assert.True(room.StepUntil(() => m.TakedDamage > 0, 20), "the first blow missed");
+        Assert.True(room.StepUntil(() => m.TakedDamage > 0, 90), "the first blow missed");
     }
 }
