@@ -111,4 +111,20 @@ public class HitRoadTests
         room.Hero.inputAttack = true;
         Assert.True(room.StepUntil(() => m.TakedDamage > 0, 90), "the first blow missed");
     }
+
+    /// <summary>The weapon skill's hit box switches on over a monster already standing in it, and hits it.</summary>
+    [Theory]
+    [InlineData(CharactorName.Knight)]
+    [InlineData(CharactorName.Fighter)]
+    [InlineData(CharactorName.Slayer)]
+    public void The_weapon_skill_hits_a_monster_standing_against_the_hero(CharactorName hero)
+    {
+        using var room = new HeroRoom(new Vector3(0, 0.1f, 0), store => store.SavePlayer(hero));
+        room.StepUntil(() => room.Hero.isGround, 120);
+        room.Hero.LookLeft(false);
+        var m = HeroRoom.Monster(new Vector2(0.75f, 0));
+        room.Hero.canWeaponSkill = true;
+        room.Hero.inputWeaponSkill = true;
+        Assert.True(room.StepUntil(() => m.TakedDamage > 0, 90), "the weapon skill missed");
+    }
 }
