@@ -44,7 +44,7 @@ public static class PetContent
         body.BodyType = RigidbodyType2D.Kinematic;
         var sr = go.AddComponent<SpriteRenderer>();
         sr.Sprite = sprite;
-        sr.SortingLayer = SortingLayers.Player;
+        sr.SortingLayer = GameLayers.Player;
         sr.SortingOrder = -1;
         if (id == 0) go.AddComponent<Pet000>();
         else go.AddComponent<PlayerPet>();
@@ -73,9 +73,9 @@ public static class PetContent
 
     private static void Slime(PixelCanvas c)
     {
-        c.Ellipse(1, 1, 12, 9, Palette.SlimeGreenShade);
-        c.Ellipse(2, 2, 10, 8, Palette.SlimeGreen);
-        c.Rect(4, 7, 2, 1, Palette.SlimeGreenLight);
+        c.Ellipse(1, 1, 12, 9, GamePalette.SlimeGreenShade);
+        c.Ellipse(2, 2, 10, 8, GamePalette.SlimeGreen);
+        c.Rect(4, 7, 2, 1, GamePalette.SlimeGreenLight);
         Eyes(c, 4, Palette.Outline);
     }
 
