@@ -39,15 +39,9 @@ public sealed partial class Play_UI
 
     private static PlayerMovement? Hero => PlayerMovement.Instance;
 
-    /// <summary>Whether the hero's weapon starts a weapon skill: the Knight's weapons 0 to 3, the Fighter's 0 to 4 and the
-    /// Slayer's 0 (the same table the hero's dispatch starts them by); the Gunslinger and the Wizard have none.</summary>
-    public static bool HasWeaponSkill(CharactorName hero, int weapon) => (hero, weapon) switch
-    {
-        (CharactorName.Knight, >= 0 and <= 3) => true,
-        (CharactorName.Fighter, >= 0 and <= 4) => true,
-        (CharactorName.Slayer, 0) => true,
-        _ => false,
-    };
+    /// <summary>Whether the hero's weapon starts a weapon skill, by its record (the Knight's weapons 0 to 3, the Fighter's 0
+    /// to 4 and the Slayer's 0; the Gunslinger and the Wizard have none).</summary>
+    public static bool HasWeaponSkill(CharactorName hero, int weapon) => HeroDefs.Find(hero)?.Weapon(weapon)?.Skill != null;
 
     private bool? weaponSkillShown;
 
