@@ -5,8 +5,9 @@ using Engine.Art;
 namespace Game;
 
 /// <summary>
-/// E001's template, its animator controller and its attack objects, and the monster-pool entries of a middle-boss room.
-/// <c>foreach (var p in BossPools.MiddleBossPools()) pool.AddPoolIfMissing(p.name, p.quantity, p.ObjectPrefab!);</c>
+/// E001's template, its animator controller and its attack objects, and the monster-pool entries of each middle-boss room
+/// (<see cref="For"/>: the boss of a spawner's code and what it takes from the pool).
+/// <c>foreach (var p in BossPools.For(2)) pool.AddPoolIfMissing(p.name, p.quantity, p.ObjectPrefab!);</c>
 /// </summary>
 public static class BossPools
 {
@@ -22,8 +23,23 @@ public static class BossPools
 
     private static readonly Material White = Material.CreateWhite();
 
-    /// <summary>The boss and everything it takes from the monster pool.</summary>
-    public static ObjectPoolManager.Pool[] MiddleBossPools() => new[]
+    /// <summary>The middle boss of <paramref name="code"/> and everything it takes from the monster pool; empty for a code
+    /// without a boss.</summary>
+    public static ObjectPoolManager.Pool[] For(int code) => code switch
+    {
+        1 => E001Pools(),
+        2 => E002Pools.Pools(),
+        _ => Array.Empty<ObjectPoolManager.Pool>(),
+    };
+
+    /// <summary>The middle-boss codes this build has.</summary>
+    public static readonly int[] Codes = { 1, 2 };
+
+    /// <summary>Every middle boss's pool entries, each name once.</summary>
+    public static ObjectPoolManager.Pool[] MiddleBossPools() =>
+        Codes.SelectMany(For).DistinctBy(p => p.name).ToArray();
+
+    private static ObjectPoolManager.Pool[] E001Pools() => new[]
     {
         new ObjectPoolManager.Pool("E001", 1, E001Template),
         new ObjectPoolManager.Pool("E001MGC", 3, LandingTemplate),

@@ -1,0 +1,64 @@
+using Engine;
+using Game.Tests.RunFlow;
+using Xunit;
+
+namespace Game.Tests.Bosses;
+
+/// <summary>Every middle boss in its own arena, entered the way the antechamber's door enters it.</summary>
+public class MiddleBossArenaTests
+{
+    private const float Huge = 1_000_000f;
+
+    /// <summary>The boss's own kill counter.</summary>
+    private static int Kills(BossMonster boss) => boss switch
+    {
+        E001 => UnlockManager.instance!.countKillE001,
+        E002 => UnlockManager.instance!.countKillE002,
+        _ => throw new NotSupportedException(boss.Name),
+    };
+
+    [Theory]
+    [InlineData("1-E-1")]
+    [InlineData("1-E-2")]
+    public void Its_boss_is_beaten_through_every_phase_its_chest_is_Legendary_and_the_next_segment_leads_on(string scene)
+    {
+        using var arena = new BossArena(scene: scene);
+        var gm = arena.Gm;
+        var boss = arena.Run.BeatMiddleBoss();
+        // A blow on the body counts nothing again.
+        boss.TakeDamage(Huge, true, Types.effectType.None, false, SkillTag.physics, false, Types.attackType.cut, -1);
+        Assert.Equal((1, 1), (Kills(boss), UnlockManager.instance!.countKillMiddleBoss));
+        Assert.True(arena.Run.StepUntil(() => Box.instance is { } b && b.GameObject.ActiveSelf, 600), "the chest never showed");
+        Assert.Equal(Box.BoxRank.Legendary, Box.instance!.boxRank);
+        Assert.Equal(1, gm.clearMiddleBoss);
+        arena.Run.OpenChest();
+        Assert.Contains(StageManager.Normal, arena.Run.ShownDoors());
+        string next = arena.Run.Travel(StageManager.Normal);
+        Assert.StartsWith("1-", next);
+        Assert.DoesNotContain("-E-", next, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("1-E-1")]
+    [InlineData("1-E-2")]
+    public void Its_room_has_a_spawn_manager_without_zones_for_the_middle_boss_door_and_a_ceiling_marker(string scene)
+    {
+        using var arena = new BossArena(scene: scene);
+        var manager = SpawnManager.Instance!;
+        Assert.Equal((0, StageManager.MiddleBoss), (manager.ZoneCount(), manager.stageStatus));
+        Assert.Contains(GameObject.FindGameObjectsWithTag(Types.Ceiling), g => g.GetComponent<BoxCollider2D>() != null);
+        arena.WaitFor<BossMonster>();
+        arena.StepSeconds(2f);
+        Assert.False(BossSpawner.instance!.box!.GameObject.ActiveSelf);   // the manager never clears the room
+    }
+
+    [Theory]
+    [InlineData(1, "E001")]
+    [InlineData(2, "E002")]
+    public void Each_code_brings_its_own_boss_pool_entries(int code, string boss)
+    {
+        var names = BossPools.For(code).Select(p => p.name).ToList();
+        Assert.Contains(boss, names);
+        Assert.DoesNotContain(BossPools.Codes.Where(c => c != code).Select(c => BossSpawner.PoolName(Monster.MonsterRank.Elete, c)), names.Contains);
+    }
+}
