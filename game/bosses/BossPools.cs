@@ -29,11 +29,12 @@ public static class BossPools
     {
         1 => E001Pools(),
         2 => E002Pools.Pools(),
+        3 => E003Pools.Pools(),
         _ => Array.Empty<ObjectPoolManager.Pool>(),
     };
 
     /// <summary>The middle-boss codes this build has.</summary>
-    public static readonly int[] Codes = { 1, 2 };
+    public static readonly int[] Codes = { 1, 2, 3 };
 
     /// <summary>Every middle boss's pool entries, each name once.</summary>
     public static ObjectPoolManager.Pool[] MiddleBossPools() =>

@@ -16,6 +16,8 @@ public sealed class MinimapView : UiBehaviour
     public const float RefreshInterval = 0.1f;
     /// <summary>Dot sizes, panel pixels.</summary>
     public const float HeroDot = 5f, MonsterDot = 4f, DoorDot = 4f;
+    /// <summary>Monster dots made up front (more are made when more monsters show at once).</summary>
+    public const int PreparedMonsterDots = 8;
     public static readonly Color4 RoomColor = new(0.55f, 0.6f, 0.8f, 0.35f);
     public static readonly Color4 HeroColor = new(0.45f, 1f, 0.55f, 1f);
     public static readonly Color4 MonsterColor = new(1f, 0.3f, 0.3f, 1f);
@@ -41,6 +43,7 @@ public sealed class MinimapView : UiBehaviour
     {
         var cam = MinimapCamera.Current;
         room ??= Shape("Room", RoomColor, false);
+        while (monsterDots.Count < PreparedMonsterDots) monsterDots.Add(Shape("Monster", MonsterColor, true));
         var panel = new RectF(0, 0, Rect.SizeDelta.X, Rect.SizeDelta.Y);
         MonstersShown = 0;
         if (cam == null || cam.TextureWidth <= 0 || cam.TextureHeight <= 0 || panel.Width <= 0)

@@ -14,12 +14,14 @@ public class MiddleBossArenaTests
     {
         E001 => UnlockManager.instance!.countKillE001,
         E002 => UnlockManager.instance!.countKillE002,
+        E003 => UnlockManager.instance!.countKillE003,
         _ => throw new NotSupportedException(boss.Name),
     };
 
     [Theory]
     [InlineData("1-E-1")]
     [InlineData("1-E-2")]
+    [InlineData("1-E-3")]
     public void Its_boss_is_beaten_through_every_phase_its_chest_is_Legendary_and_the_next_segment_leads_on(string scene)
     {
         using var arena = new BossArena(scene: scene);
@@ -41,6 +43,7 @@ public class MiddleBossArenaTests
     [Theory]
     [InlineData("1-E-1")]
     [InlineData("1-E-2")]
+    [InlineData("1-E-3")]
     public void Its_room_has_a_spawn_manager_without_zones_for_the_middle_boss_door_and_a_ceiling_marker(string scene)
     {
         using var arena = new BossArena(scene: scene);
@@ -55,6 +58,7 @@ public class MiddleBossArenaTests
     [Theory]
     [InlineData(1, "E001")]
     [InlineData(2, "E002")]
+    [InlineData(3, "E003")]
     public void Each_code_brings_its_own_boss_pool_entries(int code, string boss)
     {
         var names = BossPools.For(code).Select(p => p.name).ToList();
