@@ -30,11 +30,12 @@ public static class BossPools
         1 => E001Pools(),
         2 => E002Pools.Pools(),
         3 => E003Pools.Pools(),
+        201 => E201Pools.Pools(),
         _ => Array.Empty<ObjectPoolManager.Pool>(),
     };
 
     /// <summary>The middle-boss codes this build has.</summary>
-    public static readonly int[] Codes = { 1, 2, 3 };
+    public static readonly int[] Codes = { 1, 2, 3, 201 };
 
     /// <summary>Every middle boss's pool entries, each name once.</summary>
     public static ObjectPoolManager.Pool[] MiddleBossPools() =>

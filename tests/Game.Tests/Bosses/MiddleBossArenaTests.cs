@@ -44,6 +44,7 @@ public class MiddleBossArenaTests
     [InlineData("1-E-1")]
     [InlineData("1-E-2")]
     [InlineData("1-E-3")]
+    [InlineData("2-E-1")]
     public void Its_room_has_a_spawn_manager_without_zones_for_the_middle_boss_door_and_a_ceiling_marker(string scene)
     {
         using var arena = new BossArena(scene: scene);
@@ -56,9 +57,23 @@ public class MiddleBossArenaTests
     }
 
     [Theory]
+    [InlineData("2-E-1", 0)]
+    [InlineData("2-E-1", 1)]
+    public void A_chapter_2_arena_is_fought_to_its_Legendary_chest_whatever_the_chapter_bosses_beaten(string scene, int clearBoss)
+    {
+        using var arena = new BossArena(scene: scene);
+        arena.Gm.clearBoss = clearBoss;
+        arena.Run.BeatMiddleBoss();
+        Assert.True(arena.Run.StepUntil(() => Box.instance is { } b && b.GameObject.ActiveSelf, 600), "the chest never showed");
+        Assert.Equal(Box.BoxRank.Legendary, Box.instance!.boxRank);
+        Assert.Equal(1, arena.Gm.clearMiddleBoss);
+    }
+
+    [Theory]
     [InlineData(1, "E001")]
     [InlineData(2, "E002")]
     [InlineData(3, "E003")]
+    [InlineData(201, "E201")]
     public void Each_code_brings_its_own_boss_pool_entries(int code, string boss)
     {
         var names = BossPools.For(code).Select(p => p.name).ToList();

@@ -391,6 +391,7 @@ public sealed class RunPlayer : IDisposable
         E001 e => e.checkAngryHP01 && e.checkAngryHP02,
         E002 e => e.checkAngryHP2,
         E003 e => e.checkAngryHP01 && e.checkAngryHP02,
+        E201 => true,
         _ => throw new NotSupportedException(boss.Name + " has no phase check"),
     };
 
