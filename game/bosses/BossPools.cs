@@ -31,11 +31,12 @@ public static class BossPools
         2 => E002Pools.Pools(),
         3 => E003Pools.Pools(),
         201 => E201Pools.Pools(),
+        202 => E202Pools.Pools(),
         _ => Array.Empty<ObjectPoolManager.Pool>(),
     };
 
     /// <summary>The middle-boss codes this build has.</summary>
-    public static readonly int[] Codes = { 1, 2, 3, 201 };
+    public static readonly int[] Codes = { 1, 2, 3, 201, 202 };
 
     /// <summary>Every middle boss's pool entries, each name once.</summary>
     public static ObjectPoolManager.Pool[] MiddleBossPools() =>

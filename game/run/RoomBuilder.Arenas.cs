@@ -6,12 +6,15 @@ namespace Game;
 /// <summary>
 /// What each middle boss's arena holds besides walls, floor and ceiling, checked when the room file is read
 /// (<see cref="ArenaFault"/>) and built with the room: E002's ring of platform points and curtain anchors
-/// (<c>object e002point 12 6 index=0</c>, <c>object e002curtain 10 15 side=left</c>).
+/// (<c>object e002point 12 6 index=0</c>, <c>object e002curtain 10 15 side=left</c>) and E202's three named floors
+/// (<c>object e202floor 20 6 name=GroundMiddle</c>: the platform under the point, or the floor, takes the name).
 /// </summary>
 public static partial class RoomBuilder
 {
     /// <summary>Object kinds of E002's layout.</summary>
-    public const string E002PointKind = "e002point", E002CurtainKind = "e002curtain";
+    public const string E002PointKind = "e002point", E002CurtainKind = "e002curtain", E202FloorKind = "e202floor";
+    /// <summary>E202's floor names, top to bottom.</summary>
+    public static readonly string[] E202Floors = { E202.Upper, E202.MiddleFloor, E202.Lower };
     /// <summary>Farthest a point may stand above or below its platform's top, world units.</summary>
     public const float PointOnPlatform = 0.6f;
 
@@ -33,7 +36,28 @@ public static partial class RoomBuilder
         if (!room.Rows[0].Contains('^')) return (lastLine, "a middle-boss room needs a ceiling ('^') in its top row");
         var spawner = room.Objects.Find(o => o.Kind == BossSpawnerKind);
         if (spawner == null) return (lastLine, $"a middle-boss room needs an 'object {BossSpawnerKind}'");
-        return BossCode(room) == 2 ? E002Fault(room, spawner.Line) : null;
+        return BossCode(room) switch
+        {
+            2 => E002Fault(room, spawner.Line),
+            202 => E202Fault(room, spawner.Line, floorTop),
+            _ => null,
+        };
+    }
+
+    private static (int line, string fault)? E202Fault(RoomData room, int spawnerLine, int floorTop)
+    {
+        foreach (var name in E202Floors)
+        {
+            var lines = room.Objects.FindAll(o => o.Kind == E202FloorKind && o.Args.GetValueOrDefault("name") == name);
+            if (lines.Count == 0) return (spawnerLine, $"E202's arena lacks its '{E202FloorKind}' with name={name}");
+            if (lines.Count > 1) return (lines[1].Line, $"a second '{E202FloorKind}' named {name}");
+            var at = lines[0].At;
+            bool onFloor = MathF.Abs(at.Y - floorTop) <= PointOnPlatform;
+            if (name == E202.Lower ? !onFloor : PlatformUnder(room, at) == null)
+                return (lines[0].Line, name == E202.Lower ? "the lower floor's point is not on the floor" : $"no platform ('=') right under the point of {name}");
+        }
+        var stray = room.Objects.Find(o => o.Kind == E202FloorKind && Array.IndexOf(E202Floors, o.Args.GetValueOrDefault("name")) < 0);
+        return stray != null ? (stray.Line, $"'{E202FloorKind}' needs name={string.Join(", ", E202Floors)}") : null;
     }
 
     private static (int line, string fault)? E002Fault(RoomData room, int spawnerLine)
@@ -79,6 +103,7 @@ public static partial class RoomBuilder
     /// <summary>The boss's own layout object for the arena (E002's platform ring); nothing for the other bosses.</summary>
     private static void BuildArenaLayout(RoomData room, Vector2 origin, int code)
     {
+        if (code == 202) NameFloors(room, origin);
         if (code != 2) return;
         var go = new GameObject("E002Room", null, false);
         var layout = go.AddComponent<E002Room>();
@@ -115,9 +140,35 @@ public static partial class RoomBuilder
     }
 }
 
-/// <summary>E002's layout lines; <see cref="RoomBuilder"/> gathers them into the room's <see cref="E002Room"/>.</summary>
+public static partial class RoomBuilder
+{
+    /// <summary>E202's floors: the platform under each named point takes its name; the lower floor is the arena's ground
+    /// marker.</summary>
+    private static void NameFloors(RoomData room, Vector2 origin)
+    {
+        var platforms = GameObject.FindGameObjectsWithTag(Types.Platform);
+        foreach (var o in room.Objects)
+        {
+            if (o.Kind != E202FloorKind || o.Args.GetValueOrDefault("name") is not { } name) continue;
+            var at = origin + o.At;
+            if (name == E202.Lower)
+            {
+                var ground = GameObject.Find("ArenaGround");
+                if (ground != null) ground.Name = name;
+                continue;
+            }
+            foreach (var p in platforms)
+                if (p.GetComponent<BoxCollider2D>() is { } box && MathF.Abs(box.Bounds.Max.Y - at.Y) <= PointOnPlatform
+                    && at.X >= box.Bounds.Min.X && at.X <= box.Bounds.Max.X)
+                    p.Name = name;
+        }
+    }
+}
+
+/// <summary>The arena layout lines; <see cref="RoomBuilder"/> gathers them (E002's into the room's <see cref="E002Room"/>).</summary>
 public static partial class RoomObjects
 {
     private static readonly bool e002PointKind = Add(RoomBuilder.E002PointKind, new[] { "index:i" }, _ => { });
     private static readonly bool e002CurtainKind = Add(RoomBuilder.E002CurtainKind, new[] { "side:s" }, _ => { });
+    private static readonly bool e202FloorKind = Add(RoomBuilder.E202FloorKind, new[] { "name:s" }, _ => { });
 }

@@ -45,6 +45,7 @@ public class MiddleBossArenaTests
     [InlineData("1-E-2")]
     [InlineData("1-E-3")]
     [InlineData("2-E-1")]
+    [InlineData("2-E-2")]
     public void Its_room_has_a_spawn_manager_without_zones_for_the_middle_boss_door_and_a_ceiling_marker(string scene)
     {
         using var arena = new BossArena(scene: scene);
@@ -59,6 +60,8 @@ public class MiddleBossArenaTests
     [Theory]
     [InlineData("2-E-1", 0)]
     [InlineData("2-E-1", 1)]
+    [InlineData("2-E-2", 0)]
+    [InlineData("2-E-2", 1)]
     public void A_chapter_2_arena_is_fought_to_its_Legendary_chest_whatever_the_chapter_bosses_beaten(string scene, int clearBoss)
     {
         using var arena = new BossArena(scene: scene);
@@ -74,10 +77,36 @@ public class MiddleBossArenaTests
     [InlineData(2, "E002")]
     [InlineData(3, "E003")]
     [InlineData(201, "E201")]
+    [InlineData(202, "E202")]
     public void Each_code_brings_its_own_boss_pool_entries(int code, string boss)
     {
         var names = BossPools.For(code).Select(p => p.name).ToList();
         Assert.Contains(boss, names);
         Assert.DoesNotContain(BossPools.Codes.Where(c => c != code).Select(c => BossSpawner.PoolName(Monster.MonsterRank.Elete, c)), names.Contains);
+    }
+
+    public static TheoryData<int, string, string> ControllerEvents() => new()
+    {
+        { 2, "E002", "MakeLaser setIdle EleteBossDead" },
+        { 2, "E002Laser", "ATKCollON ATKcollOFF setRotation del" },
+        { 3, "E003", "EleteBossDead" },
+        { 201, "E201", "stingReadyEffectOn attackEffectOn setAttackEnd EleteBossDead" },
+        { 201, "E202AlterEgo", "makeSting Off" },     // E201's own alter ego under that name in its room
+        { 201, "E201Sting", "Off" },
+        { 201, "E004Sting", "Off" },
+        { 202, "E202", "setAttackEnd setTeleportEnd teleport walkingCountUp AttackEffectOn AttackEffectOff AttackReadyEffect EleteBossDead" },
+        { 202, "E202AlterEgo", "attack Off" },
+        { 202, "E202BloodySword", "ATKColliderOn ATKColliderOff Off" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ControllerEvents))]
+    public void Each_controller_carries_the_events_its_fight_needs(int code, string pool, string events)
+    {
+        using var game = new GameHost();
+        GameBoot.Register();
+        var go = BossPools.For(code).First(p => p.name == pool).ObjectPrefab!.Instantiate();
+        var carried = go.GetComponent<Animator>()!.Controller!.Clips.SelectMany(c => c.Events).Select(e => e.Method).ToHashSet();
+        Assert.All(events.Split(' '), e => Assert.Contains(e, carried));
     }
 }

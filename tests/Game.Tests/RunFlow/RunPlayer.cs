@@ -392,6 +392,7 @@ public sealed class RunPlayer : IDisposable
         E002 e => e.checkAngryHP2,
         E003 e => e.checkAngryHP01 && e.checkAngryHP02,
         E201 => true,
+        E202 e => e.checkHP60,
         _ => throw new NotSupportedException(boss.Name + " has no phase check"),
     };
 
