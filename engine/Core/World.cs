@@ -572,8 +572,10 @@ public sealed class World : IDisposable
         foreach (var go in _all)
         {
             if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
-            foreach (var c in go.Components)
-                if (c is T t && !c.IsDestroyed && (includeInactive || c is not Behaviour { Enabled: false })) return t;
+            // Indexed: a foreach over the read-only list would box an enumerator per object searched.
+            var cs = go.Components;
+            for (int i = 0; i < cs.Count; i++)
+                if (cs[i] is T t && !cs[i].IsDestroyed && (includeInactive || cs[i] is not Behaviour { Enabled: false })) return t;
         }
         return null;
     }
@@ -584,8 +586,9 @@ public sealed class World : IDisposable
         foreach (var go in _all)
         {
             if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
-            foreach (var c in go.Components)
-                if (c is T t && !c.IsDestroyed && (includeInactive || c is not Behaviour { Enabled: false })) list.Add(t);
+            var cs = go.Components;
+            for (int i = 0; i < cs.Count; i++)
+                if (cs[i] is T t && !cs[i].IsDestroyed && (includeInactive || cs[i] is not Behaviour { Enabled: false })) list.Add(t);
         }
         return list;
     }
