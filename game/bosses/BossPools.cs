@@ -253,6 +253,51 @@ public static class BossPools
 
     // ---- helpers ---------------------------------------------------------------------------------------------
 
+    /// <summary>What sets one middle boss's template apart: its body box and the body's centre over its feet (the aim
+    /// point stands there, of <see cref="PointRadius"/>), the heights of its hud point and status row, its stat row, its hit
+    /// sound, the sheet of its boss-bar face, and whether it walks (gravity) or stands where its moves put it.</summary>
+    public readonly record struct BossBody(Vector2 Size, Vector2 At, float PointRadius, float HudHeight, float StatusHeight,
+        int Id, Monster.Hit_SFX Sound, string Face, bool Walks);
+
+    /// <summary>The parts every middle boss's template shares: layer and tag, body, look, clips, aim and hud points, the
+    /// boss component of rank Elete and type B with its stat row, status row and boss bar. Returns the boss component.
+    /// <c>var boss = BossPools.Body&lt;E002&gt;(go, E002Pools.Controller, new BossPools.BossBody(...));</c></summary>
+    public static T Body<T>(GameObject go, AnimatorController controller, BossBody b) where T : BossMonster, new()
+    {
+        go.Layer = Layers.NameToLayer(Types.Monster);
+        go.Tag = Types.Boss;
+        var rb = go.AddComponent<Rigidbody2D>();
+        if (b.Walks)
+        {
+            rb.GravityScale = MonsterPools.MonsterGravity;
+            rb.Constraints = RigidbodyConstraints2D.FreezeRotation;
+        }
+        else rb.BodyType = RigidbodyType2D.Kinematic;   // no gravity, no pushes
+        var body = go.AddComponent<BoxCollider2D>();
+        body.Size = b.Size;
+        body.Offset = b.At;
+        go.AddComponent<SpriteRenderer>().SortingLayer = GameLayers.Monster;
+        go.AddComponent<Animator>().Controller = controller;
+        var effect = Child(go, "EffectPoint", b.At, Types.SkillTarget);
+        var ep = effect.AddComponent<CircleCollider2D>();
+        ep.Radius = b.PointRadius;
+        ep.IsTrigger = true;
+        var hud = Child(go, "HudPos", new Vector2(0, b.HudHeight), Types.Monster);
+
+        var boss = go.AddComponent<T>();
+        boss.monsterRank = Monster.MonsterRank.Elete;
+        boss.monsterID = b.Id;
+        boss.monsterType = Monster.Type.B;
+        boss.effectPoint = effect.Transform;
+        boss.hudPos = hud.Transform;
+        boss.hitSFX = b.Sound;
+        boss.se = StatusRow(go, b.StatusHeight);
+        var bar = go.AddComponent<MonsterHP>();
+        bar.monster = boss;
+        bar.face = ArtKit.Sheet(b.Face).Default;
+        return boss;
+    }
+
     private static GameObject Child(GameObject parent, string name, Vector2 at, string layer, bool active = true) =>
         MonsterPools.Child(parent, name, at, layer, active);
 

@@ -30,39 +30,12 @@ public static class E002Pools
     public static readonly Template E002Template = new("E002", go =>
     {
         E002Art.Register();
-        go.Layer = Layers.NameToLayer(Types.Monster);
-        go.Tag = Types.Boss;
-        var rb = go.AddComponent<Rigidbody2D>();
-        // The caster stands where it teleports to: no gravity, no pushes.
-        rb.BodyType = RigidbodyType2D.Kinematic;
-        var body = go.AddComponent<BoxCollider2D>();
-        body.Size = Body;
-        body.Offset = new Vector2(0, Body.Y / 2);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.SortingLayer = GameLayers.Monster;
-        go.AddComponent<Animator>().Controller = Controller;
-
-        var effect = MonsterPools.Child(go, "EffectPoint", new Vector2(0, Body.Y / 2), Types.SkillTarget);
-        var ep = effect.AddComponent<CircleCollider2D>();
-        ep.Radius = 0.7f;
-        ep.IsTrigger = true;
-        var hud = MonsterPools.Child(go, "HudPos", new Vector2(0, Body.Y + 0.4f), Types.Monster);
+        var boss = BossPools.Body<E002>(go, Controller, new BossPools.BossBody(Body, new Vector2(0, Body.Y / 2), 0.7f, Body.Y + 0.4f,
+            Body.Y + 0.9f, 2, Monster.Hit_SFX.nomal, E002Art.Face, Walks: false));
         var anchors = new Transform[LaserAnchors.Length];
         for (int i = 0; i < anchors.Length; i++) anchors[i] = MonsterPools.Child(go, "LaserPos" + i, LaserAnchors[i], Types.Monster).Transform;
 
-        var boss = go.AddComponent<E002>();
-        boss.monsterRank = Monster.MonsterRank.Elete;
-        boss.monsterID = 2;
-        boss.monsterType = Monster.Type.B;
-        boss.effectPoint = effect.Transform;
-        boss.hudPos = hud.Transform;
-        boss.hitSFX = Monster.Hit_SFX.nomal;
-        boss.se = MonsterPools.StatusIcons(go, Body.Y + 0.9f, spacing: 0.4f, iconScale: 2f, poisonDrop: 1.2f, poisonScale: 3f);
         boss.laserPos = anchors;
-
-        var bar = go.AddComponent<MonsterHP>();
-        bar.monster = boss;
-        bar.face = ArtKit.Sheet(E002Art.Face).Default;
     });
 
     /// <summary>The caster's clips: "Idle", "Fireball" and "Attack" (which calls <see cref="E002.MakeLaser"/> at its firing

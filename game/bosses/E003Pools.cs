@@ -28,22 +28,8 @@ public static class E003Pools
     public static readonly Template E003Template = new("E003", go =>
     {
         E003Art.Register();
-        go.Layer = Layers.NameToLayer(Types.Monster);
-        go.Tag = Types.Boss;
-        // She flies where her moves take her: no gravity, no pushes.
-        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
-        var body = go.AddComponent<BoxCollider2D>();
-        body.Size = Body;
-        body.Offset = BodyAt;
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.SortingLayer = GameLayers.Monster;
-        go.AddComponent<Animator>().Controller = Controller;
-
-        var effect = MonsterPools.Child(go, "EffectPoint", BodyAt, Types.SkillTarget);
-        var ep = effect.AddComponent<CircleCollider2D>();
-        ep.Radius = 0.8f;
-        ep.IsTrigger = true;
-        var hud = MonsterPools.Child(go, "HudPos", new Vector2(0, BodyAt.Y + Body.Y / 2 + 0.6f), Types.Monster);
+        var boss = BossPools.Body<E003>(go, Controller, new BossPools.BossBody(Body, BodyAt, 0.8f, BodyAt.Y + Body.Y / 2 + 0.6f,
+            BodyAt.Y + Body.Y / 2 + 1.1f, 3, Monster.Hit_SFX.nomal, E003Art.Face, Walks: false));
         var mouth = MonsterPools.Child(go, "LaserPos", new Vector2(-0.5f, 3.2f), Types.Monster);
 
         var contact = MonsterPools.Child(go, "RushBox", Vector2.Zero, Types.MonsterProjectile);
@@ -85,22 +71,10 @@ public static class E003Pools
         companion.backPos = babyPos.Transform;
         companion.boss = go;
 
-        var boss = go.AddComponent<E003>();
-        boss.monsterRank = Monster.MonsterRank.Elete;
-        boss.monsterID = 3;
-        boss.monsterType = Monster.Type.B;
-        boss.effectPoint = effect.Transform;
-        boss.hudPos = hud.Transform;
-        boss.hitSFX = Monster.Hit_SFX.nomal;
-        boss.se = MonsterPools.StatusIcons(go, BodyAt.Y + Body.Y / 2 + 1.1f, spacing: 0.4f, iconScale: 2f, poisonDrop: 1.2f, poisonScale: 3f);
         boss.laserPos = mouth.Transform;
         boss.DeathLazer = laserHit;
         boss.RushEffect = streak;
         rushHit.boss = boss;
-
-        var bar = go.AddComponent<MonsterHP>();
-        bar.monster = boss;
-        bar.face = ArtKit.Sheet(E003Art.Face).Default;
     });
 
     /// <summary>Her clips: "Idle" (flapping), "Scream", "Rush" and "Die", whose end calls <see cref="BossMonster.EleteBossDead"/>.</summary>

@@ -14,7 +14,7 @@ namespace Game;
 public sealed class E201 : BossMonster
 {
     /// <summary>Seconds of the invulnerable opening; of the wait for the hero to walk into sight.</summary>
-    public const float OpeningTime = 3f, SightWait = 2f;
+    public const float OpeningTime = 3f, SightWaitTime = 2f;
     /// <summary>HP shares of the longer bursts, the alter egos and the speed-up.</summary>
     public const float LongStingShare = 0.7f, AlterEgoShare = 0.5f, FastShare = 0.4f;
     /// <summary>Seconds between stings of a burst and between two alter egos; the stings' damage factor; their spread (units).</summary>
@@ -33,6 +33,7 @@ public sealed class E201 : BossMonster
     public bool meleeAttack;
 
     private readonly HashSet<string> missingLogged = new();
+    private readonly SightWait sightWait = new();
 
     protected override void OnEnable()
     {
@@ -84,20 +85,8 @@ public sealed class E201 : BossMonster
                 yield return StartRoutine(Pattern01());
                 yield return Wait(1f / Speed);
             }
-            float timer = SightWait;
-            bool inSight = false;
-            while (!InSight)
-            {
-                yield return null;
-                timer -= Time.DeltaTime;
-                if (InSight)
-                {
-                    inSight = true;
-                    break;
-                }
-                if (timer < 0) break;
-            }
-            yield return StartRoutine(inSight ? Pattern02() : Pattern03());
+            yield return StartRoutine(sightWait.Run(this, SightWaitTime));
+            yield return StartRoutine(sightWait.Came ? Pattern02() : Pattern03());
             yield return Wait(2f / Speed);
             yield return StartRoutine(Pattern01());
             yield return Wait(1f / Speed);

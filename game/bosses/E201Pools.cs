@@ -38,22 +38,8 @@ public static class E201Pools
     public static readonly Template E201Template = new("E201", go =>
     {
         E201Art.Register();
-        go.Layer = Layers.NameToLayer(Types.Monster);
-        go.Tag = Types.Boss;
-        // It never walks: it stands where it arrives.
-        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
-        var body = go.AddComponent<BoxCollider2D>();
-        body.Size = Body;
-        body.Offset = new Vector2(0, Body.Y / 2);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.SortingLayer = GameLayers.Monster;
-        go.AddComponent<Animator>().Controller = Controller;
-
-        var effect = MonsterPools.Child(go, "EffectPoint", new Vector2(0, Body.Y / 2), Types.SkillTarget);
-        var ep = effect.AddComponent<CircleCollider2D>();
-        ep.Radius = 0.9f;
-        ep.IsTrigger = true;
-        var hud = MonsterPools.Child(go, "HudPos", new Vector2(0, Body.Y + 1.2f), Types.Monster);
+        var boss = BossPools.Body<E201>(go, Controller, new BossPools.BossBody(Body, new Vector2(0, Body.Y / 2), 0.9f, Body.Y + 1.2f,
+            Body.Y + 1.6f, 201, Monster.Hit_SFX.steel, E201Art.Face, Walks: false));
         var stingPos = MonsterPools.Child(go, "StingPos", StingAt, Types.Monster);
 
         var ready = MonsterPools.Child(go, "StingReadyEffect", ReadyAt, Types.Monster, false);
@@ -65,7 +51,6 @@ public static class E201Pools
             .State("Idle", MonsterAnimations.PoseClip(readySheet, E201Art.Ready, "Idle", "E201Ready_Idle", 0.4f, false)).Build();
         ready.AddComponent<PooledEffect>().lifeTime = 0.4f;
 
-        var boss = go.AddComponent<E201>();
         for (int i = 0; i < AttackHits.Length; i++)
         {
             var slash = MonsterPools.Child(go, "AttackEffect" + i, SlashAt, Types.MonsterProjectile, false);
@@ -82,20 +67,9 @@ public static class E201Pools
             slash.AddComponent<PooledEffect>().lifeTime = SlashLife;
             boss.AttackEffects.Add(slash);
         }
-        boss.monsterRank = Monster.MonsterRank.Elete;
-        boss.monsterID = 201;
-        boss.monsterType = Monster.Type.B;
-        boss.effectPoint = effect.Transform;
-        boss.hudPos = hud.Transform;
-        boss.hitSFX = Monster.Hit_SFX.steel;
-        boss.se = MonsterPools.StatusIcons(go, Body.Y + 1.6f, spacing: 0.4f, iconScale: 2f, poisonDrop: 1.2f, poisonScale: 4f);
         boss.StingPos = stingPos.Transform;
         boss.StingReadyEffect = ready;
         boss.sight = 10f;
-
-        var bar = go.AddComponent<MonsterHP>();
-        bar.monster = boss;
-        bar.face = ArtKit.Sheet(E201Art.Face).Default;
     });
 
     /// <summary>Its clips: "Idle", the readying "StingReady" (it calls <see cref="E201.stingReadyEffectOn"/>), "Sting",

@@ -15,6 +15,11 @@ public sealed partial class E202
     /// <summary>The fast rain's seconds between swords.</summary>
     public const float FastRain = 0.1f;
 
+    /// <summary>Seconds it waits for the hero to walk into sight before it walks itself.</summary>
+    public const float SightWaitTime = 2f;
+
+    private readonly SightWait sightWait = new();
+
     private static WaitForSeconds Wait(float seconds) => YieldInstructionCache.WaitForSeconds(seconds);
 
     private bool InSight => DistanceX() <= sight;
@@ -25,20 +30,8 @@ public sealed partial class E202
         while (true)
         {
             if (InSight) yield return Wait(1f / Speed);
-            float timer = 2f;
-            bool inSight = false;
-            while (!InSight)
-            {
-                yield return null;
-                timer -= Time.DeltaTime;
-                if (InSight)
-                {
-                    inSight = true;
-                    break;
-                }
-                if (timer < 0) break;
-            }
-            if (inSight)
+            yield return StartRoutine(sightWait.Run(this, SightWaitTime));
+            if (sightWait.Came)
             {
                 yield return StartRoutine(StrikeUnlessHit());
                 continue;

@@ -30,26 +30,10 @@ public static class E202Pools
     public static readonly Template E202Template = new("E202", go =>
     {
         E202Art.Register();
-        go.Layer = Layers.NameToLayer(Types.Monster);
-        go.Tag = Types.Boss;
-        var rb = go.AddComponent<Rigidbody2D>();
-        rb.GravityScale = MonsterPools.MonsterGravity;
-        rb.Constraints = RigidbodyConstraints2D.FreezeRotation;
-        var body = go.AddComponent<BoxCollider2D>();
-        body.Size = Body;
-        body.Offset = new Vector2(0, Body.Y / 2);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.SortingLayer = GameLayers.Monster;
-        go.AddComponent<Animator>().Controller = Controller;
-
-        var effect = MonsterPools.Child(go, "EffectPoint", new Vector2(0, Body.Y / 2), Types.SkillTarget);
-        var ep = effect.AddComponent<CircleCollider2D>();
-        ep.Radius = 0.7f;
-        ep.IsTrigger = true;
-        var hud = MonsterPools.Child(go, "HudPos", new Vector2(0, Body.Y + 0.5f), Types.Monster);
+        var boss = BossPools.Body<E202>(go, Controller, new BossPools.BossBody(Body, new Vector2(0, Body.Y / 2), 0.7f, Body.Y + 0.5f,
+            Body.Y + 0.9f, 202, Monster.Hit_SFX.steel, E202Art.Face, Walks: true));
         var wavePos = MonsterPools.Child(go, "WavePos", new Vector2(-1f, 0), Types.Monster);
 
-        var boss = go.AddComponent<E202>();
         for (int i = 0; i < 4; i++)
         {
             var slash = MonsterPools.Child(go, "AttackEffect" + i, ReachAt, Types.MonsterProjectile, false);
@@ -75,19 +59,8 @@ public static class E202Pools
         ready.AddComponent<PooledEffect>().lifeTime = 0.8f;
         boss.AttackEffects.Add(ready);
 
-        boss.monsterRank = Monster.MonsterRank.Elete;
-        boss.monsterID = 202;
-        boss.monsterType = Monster.Type.B;
-        boss.effectPoint = effect.Transform;
-        boss.hudPos = hud.Transform;
-        boss.hitSFX = Monster.Hit_SFX.steel;
-        boss.se = MonsterPools.StatusIcons(go, Body.Y + 0.9f, spacing: 0.4f, iconScale: 2f, poisonDrop: 1.2f, poisonScale: 3f);
         boss.wavePos = wavePos.Transform;
         boss.sight = 8f;
-
-        var bar = go.AddComponent<MonsterHP>();
-        bar.monster = boss;
-        bar.face = ArtKit.Sheet(E202Art.Face).Default;
     });
 
     /// <summary>Its clips and the events they call: the walk's steps, the teleport's end, the strikes' blade boxes, the
