@@ -131,9 +131,20 @@ public sealed partial class E202 : BossMonster
 
     public void AttackEffectOn(int num)
     {
-        if (!meleeAttack || num < 0 || num >= AttackEffects.Count) return;
+        if (!meleeAttack) return;
+        if (num < 0 || num >= AttackEffects.Count)
+        {
+            if (!effectLogged)
+            {
+                effectLogged = true;
+                Log.Error($"{Name}: no attack effect {num} (it has {AttackEffects.Count}); the strike is skipped");
+            }
+            return;
+        }
         AttackEffects[num].SetActive(true);
     }
+
+    private bool effectLogged;
 
     public void AttackEffectOff(int num)
     {

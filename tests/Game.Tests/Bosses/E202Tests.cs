@@ -20,6 +20,21 @@ public class E202Tests
         Assert.Equal(waves, E202.WaveCount(max, hp));
     }
 
+    [Theory]
+    [InlineData("object e202floor 27 6 name=GroundMiddle", null, "name=GroundMiddle")]
+    [InlineData("object e202floor 27 6 name=GroundMiddle", "object e202floor 27 7 name=GroundMiddle", "no platform")]
+    [InlineData("object e202floor 27 2 name=GroundLower", "object e202floor 27 6 name=GroundLower", "not on the floor")]
+    [InlineData("object e202floor 27 10 name=GroundUpper", "object e202floor 27 10 name=GroundTop", "GroundUpper")]
+    public void An_arena_without_its_named_floors_is_refused_naming_the_line(string line, string? replacement, string fault)
+    {
+        var lines = File.ReadAllLines(Path.Combine(RoomFile.Folder, Arena + ".txt")).ToList();
+        int i = lines.IndexOf(line);
+        if (replacement == null) lines.RemoveAt(i);
+        else lines[i] = replacement;
+        var e = Assert.Throws<RoomFileException>(() => RoomFile.Parse(Arena + ".txt", lines));
+        Assert.Contains(fault, e.Fault, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void It_finds_its_three_floors_by_name_and_cannot_die_before_60_percent()
     {

@@ -58,6 +58,25 @@ public class MiddleBossArenaTests
     }
 
     [Theory]
+    [InlineData("1-E-1", 0.5f)]
+    [InlineData("1-E-2", 0.1f)]     // the caster refuses death until its sweep: at a tenth, in the sweep
+    [InlineData("1-E-3", 0.6f)]
+    [InlineData("2-E-1", 0f)]       // the sting lord has no phase to wait for: the blow kills it
+    [InlineData("2-E-2", 0.6f)]
+    public void A_killing_blow_on_arrival_leaves_the_boss_at_its_first_threshold_or_kills_it_once(string scene, float share)
+    {
+        using var arena = new BossArena(scene: scene);
+        var boss = arena.WaitFor<BossMonster>();
+        Assert.True(arena.Run.StepUntil(() => !boss.Invin, 600));
+        arena.Hit(Huge);
+        arena.Step(1);
+        Assert.Equal(share == 0, boss.isDead);
+        if (share > 0) Assert.Equal(Mathx.RoundToInt(boss.maxHp * share), boss.currentHp);
+        arena.Hit(Huge);
+        Assert.Equal(share == 0 ? 1 : 0, UnlockManager.instance!.countKillMiddleBoss);
+    }
+
+    [Theory]
     [InlineData("2-E-1", 0)]
     [InlineData("2-E-1", 1)]
     [InlineData("2-E-2", 0)]
