@@ -13,6 +13,8 @@ public static class HeroContent
 {
     /// <summary>Gravity scale of the hero's body: a jump of 14.6 climbs about 3.5 units and lasts about a second.</summary>
     public const float HeroGravityScale = 3f;
+    /// <summary>The hero's status icons: height above the head and distance between icons, units.</summary>
+    public const float HeroIconsAbove = 0.35f, HeroIconSpacing = 0.28f;
 
     /// <summary>Pool names of the heroes' shots and muzzle flashes.</summary>
     public const string GunShot = "GunslingerShot", GunMuzzle = "GunslingerMuzzle", MagicShot = "WizardShot", MagicMuzzle = "WizardMuzzle";
@@ -291,6 +293,11 @@ public static class HeroContent
         var heal = Child("HealEffect", 0, 0.7f, active: false);
         ParticlePresets.Apply(heal.AddComponent<ParticleEmitter>(), ParticlePreset.Heal);
         p.HealEffect = heal;
+
+        // The six status icons in a row over the head; the row stays on and each icon shows while its status runs.
+        p.se = MonsterPools.StatusIcons(go, body0.Y + HeroIconsAbove, spacing: HeroIconSpacing, poisonIcon: true);
+        p.se.cvsDamages?.SetActive(true);
+        p.se.cvsDamages = null;
 
         p.objArrowToBox = Child("ArrowToBox", 0, 0.8f, active: false);
         p.joystick = Child("Joystick", 0, 0).AddComponent<Joystick2>();

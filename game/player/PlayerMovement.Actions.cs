@@ -5,8 +5,8 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// The hero's dash and rush, plunge, weapon-skill gate, frenzy and death, as far as the controller's frame loop needs them.
-/// Skill casting, on-hit skills, artifact abilities and the hero's own status routines hook in here and do nothing yet.
+/// The hero's dash and rush, plunge, weapon-skill gate and frenzy, as far as the controller's frame loop needs them.
+/// Skill casting, on-hit skills and artifact abilities hook in here and do nothing yet.
 /// </summary>
 public sealed partial class PlayerMovement
 {
@@ -211,44 +211,7 @@ public sealed partial class PlayerMovement
         SlayerSuperArmor = On == 1;
     }
 
-    // ---- death --------------------------------------------------------------------------------
-
-    /// <summary>True while the run's HP is 0 or less; starts the death once.</summary>
-    public bool PlayerDieCheck()
-    {
-        var data = PlayerData.Instance;
-        if (data == null || data.currentHp > 0) return false;
-        if (!IsPlayingAnim(STATE.Die) && !PlayerDead) PlayerDie();
-        return true;
-    }
-
-    public void PlayerDie()
-    {
-        PlayerDead = true;
-        isCanMove = false;
-        GameManager.Instance?.TimeScaleSetZero(false);
-        PlayDieAnim();
-    }
-
-    public void PlayDieAnim()
-    {
-        Anim.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        PlayAnim(STATE.Die);
-        AnimName = DeadAnimName;
-    }
-
-    /// <summary>Event at the end of the "Die" clip.</summary>
-    public void DieAnimEnd()
-    {
-        if (!CheckRevive()) GameOver();
-    }
-
-    public bool CheckRevive() => false;
-
-    /// <summary>The run is lost; the result screen takes over from here.</summary>
-    public void GameOver() => Log.Info("hero died: the run is over");
-
-    // ---- hooks of the skill and status systems ------------------------------------------------
+    // ---- hooks of the skill system ------------------------------------------------------
 
     /// <summary>Starts the casting routines of owned periodic skills (the skill system fills this in).</summary>
     public void doSkill() { }
@@ -260,11 +223,6 @@ public sealed partial class PlayerMovement
 
     /// <summary>Applies the held artifacts' on-hit effects to <paramref name="enemy"/>.</summary>
     public void ArtifactAbility(GameObject enemy) => ArtifactManager.Instance?.ArtifactAbility(enemy);
-
-    /// <summary>A status the hero suffers from a hit (the hero's status routines fill this in).</summary>
-    public void StatusEffect(Types.statusType status, float damage) { }
-
-    public void ResetStatusEffects() => se.resetEffect();
 }
 
 /// <summary>The Slayer's frenzy clock: stacks fall to 0 once the timer runs out; the aura shows at full stacks.</summary>
