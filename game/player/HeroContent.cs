@@ -81,7 +81,8 @@ public static class HeroContent
         var run = Strip(px + "Run", sheet, "Run", 0.4f, true)
             .Event(0f, nameof(PlayerMovement.RunDust)).Event(0.05f, nameof(PlayerMovement.Walk_sfx))
             .Event(0.2f, nameof(PlayerMovement.RunDust)).Event(0.25f, nameof(PlayerMovement.Walk_sfx));
-        var dash = Strip(px + "Dash", sheet, "Dash", 0.3f, false).Event(0f, nameof(PlayerMovement.RunStopDust));
+        var dash = Strip(px + "Dash", sheet, "Dash", 0.3f, false).Event(0f, nameof(PlayerMovement.RunStopDust))
+            .Event(0f, nameof(PlayerMovement.Dash_sfx));
         if (def.Teleport) dash.Event(0f, nameof(PlayerMovement.DashMoveReady)).Event(0.05f, nameof(PlayerMovement.DashMove));
         else dash.Event(0f, nameof(PlayerMovement.DashMove));
         var hit = Strip(px + "Hit", sheet, "Hit", 0.3f, false).Event(0f, nameof(PlayerMovement.Hit_sfx)).Event(0f, nameof(PlayerMovement.ResetAllAttack));

@@ -33,12 +33,12 @@ public sealed partial class PlayerMovement
         ResetAllAttack();
         PlayAnim(STATE.Dash);
         weapon?.DashWeapon?.SetActive(true);
+        GameManager.Instance?.gte?.ShowGhost();
         StartRoutine(shieldSetOff());
         SetInvincibility(DashInvincibility);
         ChangeState(false);
         StartRoutine(finishDash(dashTime));
         DashCooldown();
-        Dash_sfx();
     }
 
     /// <summary>Starts the dash cooldown on the play screen's fill, or counts it here without a play screen.</summary>
@@ -67,14 +67,24 @@ public sealed partial class PlayerMovement
     {
         if (isTeleport)
         {
-            float dist = moveSpeed_Origin;
             var dir = new Vector2(lookWhere, 0);
-            var hit = Physics2D.Raycast(PlayerColl.Bounds.Center, dir, dist, Types.layerGroundNWall);
-            if (hit) dist = hit.Distance;
-            Transform.Position += new Vector3(dir * dist, 0);
+            Transform.Position += new Vector3(dir * ClearDistance(dir, moveSpeed_Origin), 0);
             rb.Constraints = RigidbodyConstraints2D.FreezeRotation;
         }
         else rb.Velocity = new Vector2(moveSpeed * dashRange * lookWhere, MathF.Max(rb.VelocityY, 0));
+    }
+
+    /// <summary>How far the body may be moved along <paramref name="dir"/> (at most <paramref name="distance"/>): up to the first
+    /// ground or wall seen from the body's centre, half a body width short, so the body never ends inside it.</summary>
+    public float ClearDistance(Vector2 dir, float distance)
+    {
+        if (!(distance > 0) || dir.LengthSquared() < 1e-8f) return 0;
+        dir = Vector2.Normalize(dir);
+        var body = PlayerColl.Bounds;
+        var hit = Physics2D.Raycast(body.Center, dir, distance, Types.layerGroundNWall);
+        if (!hit) return distance;
+        float half = MathF.Abs(dir.X) * body.Size.X / 2 + MathF.Abs(dir.Y) * body.Size.Y / 2;
+        return Math.Max(0, hit.Distance - half);
     }
 
     public IEnumerator finishDash(float time)
@@ -119,6 +129,7 @@ public sealed partial class PlayerMovement
         PlayAnim(STATE.Idle);
     }
 
+    /// <summary>Dash clip event: the hero's dash sound.</summary>
     public void Dash_sfx() =>
         AudioManager.Instance?.PlayerDash_SFXPlay(SavedDef().DashSound);
 
