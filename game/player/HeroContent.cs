@@ -13,6 +13,10 @@ public static class HeroContent
 {
     /// <summary>Gravity scale of the hero's body: a jump of 14.6 climbs about 3.5 units and lasts about a second.</summary>
     public const float HeroGravityScale = 3f;
+    /// <summary>Seconds of one of the Fighter's seven strike poses.</summary>
+    public const float StrikePoseLength = 0.1f;
+    /// <summary>Sideways launch power of a launching plunge's landing.</summary>
+    public const float PlungeLaunchX = 5f;
     /// <summary>The hero's status icons: height above the head and distance between icons, units.</summary>
     public const float HeroIconsAbove = 0.35f, HeroIconSpacing = 0.28f;
 
@@ -33,8 +37,9 @@ public static class HeroContent
             for (int w = 0; w < weapons.Length; w++)
             {
                 var weapon = def.Weapons[w];
+                int num = w;
                 string name = def.Name + "Weapon" + DataController.Id2(w);
-                weapons[w] = new PlayerWeaponInfo { name = name, weapon = new Template(name, go => BuildWeapon(go, def, weapon)) };
+                weapons[w] = new PlayerWeaponInfo { name = name, weapon = new Template(name, go => BuildWeapon(go, def, weapon, num)) };
             }
             infos[h] = new PlayerFabInfo
             {
@@ -100,6 +105,10 @@ public static class HeroContent
             .State("Die", die);
         foreach (var ws in new[] { "WeaponSkill", "WeaponSkill000", "WeaponSkill001" })
             b.State(ws, Strip(px + ws, sheet, "WeaponSkill", 0.5f, false), speedParameter: "AttackSpeed");
+        // The Fighter's seven strikes replay one short strike pose each.
+        if (def.Name == CharactorName.Fighter)
+            b.State(WeaponSkillContent.FighterStrikeState, Strip(px + WeaponSkillContent.FighterStrikeState, sheet, "Attack", StrikePoseLength, false))
+                .Transition(WeaponSkillContent.FighterStrikeState, "Idle", t => t.ExitTime(1f));
 
         var attackSheet = ArtKit.Sheet(sheet);
         int frames = Math.Max(1, attackSheet.FrameCount("Attack"));
@@ -167,11 +176,12 @@ public static class HeroContent
 
     // ---- weapons ---------------------------------------------------------------------------------
 
-    private static void BuildWeapon(GameObject go, HeroDef hero, WeaponDef weapon)
+    private static void BuildWeapon(GameObject go, HeroDef hero, WeaponDef weapon, int num)
     {
         var attack = go.AddComponent<PlayerAttack>();
-        attack.ATKEffects.Add(SwingObject(go, "WeaponSkill", HeroDefs.WeaponSkillBox, HeroDefs.WeaponSkillBoxAt,
-            HeroDefs.WeaponSkillBlow, HeroDefs.WeaponSkillLength, pulse: true));
+        // Entry 0 is the skill object: the weapon's own skill, or the plain pulse on a weapon without one.
+        attack.ATKEffects.Add(weapon.Skill?.Object is { } skill ? skill(go, hero, num)
+            : SwingObject(go, "WeaponSkill", HeroDefs.WeaponSkillBox, HeroDefs.WeaponSkillBoxAt, HeroDefs.WeaponSkillBlow, HeroDefs.WeaponSkillLength, pulse: true));
         if (weapon.Aim is { } aim)
         {
             attack.searchAngle = aim.Angle;
@@ -319,6 +329,7 @@ public static class HeroContent
             new("RunDust02", 2, Particle("RunDust02", ParticlePreset.Dust, 0.6f)),
             new("DownAttack", 1, DownAttack),
         };
+        list.AddRange(WeaponSkillContent.PoolEntries());
         var shots = HeroDefs.All.Where(h => h.Shot != null).Select(h => h.Shot!).ToArray();
         foreach (var s in shots) list.Add(new(s.Pool, s.Copies, Shot(s.Pool, s.Art, s.Speed, s.Size, s.Effect)));
         foreach (var s in shots) list.Add(new(s.Muzzle, HeroDefs.MuzzleFlashCopies, Particle(s.Muzzle, s.MuzzleLook, HeroDefs.MuzzleFlashSize)));
@@ -338,7 +349,11 @@ public static class HeroContent
         box.IsTrigger = true;
         box.Size = new Vector2(3f, 1.2f);
         box.Offset = new Vector2(0, 0.5f);
-        go.AddComponent<TakeNormalDamage>();
+        // Every monster the landing touches is stunned.
+        var hit = go.AddComponent<WeaponSkillDamage>();
+        hit.statusType = Types.statusType.Stun;
+        hit.effectType = Types.effectType.effect_normal;
+        hit.powerX = PlungeLaunchX;
         ParticlePresets.Apply(go.AddComponent<ParticleEmitter>(), ParticlePreset.Dust);
         go.AddComponent<PooledEffect>().lifeTime = 0.3f;
     });

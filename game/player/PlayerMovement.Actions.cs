@@ -23,6 +23,7 @@ public sealed partial class PlayerMovement
     public const float FrenzyTime = 3f, FrenzyTimeLv20 = 8f;
 
     private float ownDashCooldown = -1;
+    private WeaponSkillDamage.Callback? countPlungeStun;
 
     // ---- dash and rush -----------------------------------------------------------------------
 
@@ -152,15 +153,23 @@ public sealed partial class PlayerMovement
         rb.Velocity = new Vector2(0, PlungeSpeed);
     }
 
-    /// <summary>The plunge lands: its blast, a shake and the landing crouch.</summary>
+    /// <summary>The plunge lands: its stunning blast (bigger, launching and doubled for a weapon whose record says so, launching
+    /// upward when the weapon skill started it), a shake and the landing crouch.</summary>
     public void DownJumpAttack()
     {
         isDownJumpAttack = false;
-        float size = HeroDefs.Find(playerNum)?.Weapon(WeaponNum)?.PlungeScale ?? 1f;
+        var plunge = HeroDefs.Find(playerNum)?.Weapon(WeaponNum)?.Plunge ?? PlungeDef.Plain;
         if (PlayerObjectPoolManager.Instance?.MakeObj("DownAttack", true) is { } blast)
         {
+            if (blast.GetComponent<WeaponSkillDamage>() is { } hit)
+            {
+                hit.dele = countPlungeStun ??= () => UnlockManager.Instance?.JumpDownAttackStunCountUp();
+                hit.isThrow = plunge.Throw;
+                hit.damage = plunge.Damage;
+                hit.powerY = isDraupnir ? plunge.SkillLaunch : 0;
+            }
             blast.Transform.Position = Transform.Position;
-            blast.Transform.LocalScale = new Vector3(size, size, size);
+            blast.Transform.LocalScale = new Vector3(plunge.Scale, plunge.Scale, plunge.Scale);
         }
         CameraMovement.Instance?.setCameraShake(CameraShakePresets.SmallExplosion);
         PlayAnim(STATE.Sit);
@@ -182,16 +191,10 @@ public sealed partial class PlayerMovement
         };
     }
 
-    /// <summary>Shows the weapon's skill object and starts its cooldown from the hero table ("WSC" + weapon number).</summary>
+    /// <summary>Shows the weapon's skill object; the skill starts itself (and its cooldown) from there.</summary>
     public void WeaponSkillEffect()
     {
-        if (!WeaponSkill.IsAlive()) return;
-        WeaponSkill.SetActive(false);
-        WeaponSkill.SetActive(true);
-        float cool = 0;
-        if (playerNum is >= 0 and <= 4 && PlayerInfoTable.Info.InfoMap.TryGetValue("WSC" + DataController.Id2(WeaponNum), out var row))
-            cool = row.Column(playerNum) ?? 0;
-        WeaponSkillCooldown(cool);
+        if (WeaponSkill.IsAlive()) WeaponSkill.SetActive(true);
     }
 
     public void WeaponSkillCooldown(float time)
