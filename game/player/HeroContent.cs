@@ -13,6 +13,10 @@ public static class HeroContent
 {
     /// <summary>Gravity scale of the hero's body: a jump of 14.6 climbs about 3.5 units and lasts about a second.</summary>
     public const float HeroGravityScale = 3f;
+    /// <summary>The climb sensor's size (units): a hand's width, shoulder to head.</summary>
+    public static readonly Vector2 ClimbSensor = new(0.2f, 0.5f);
+    /// <summary>The climb clip: seconds, and how far (units) below its place the body hangs at the start.</summary>
+    public const float ClimbLength = 0.15f, ClimbHaul = 0.3f;
     /// <summary>Seconds of one of the Fighter's seven strike poses.</summary>
     public const float StrikePoseLength = 0.1f;
     /// <summary>Sideways launch power of a launching plunge's landing.</summary>
@@ -46,8 +50,9 @@ public static class HeroContent
                 name = def.Name.ToString(),
                 ColliderOffset = new Vector2(0, size.Y / 2),
                 ColliderSize = size,
-                ClimbColliderOffset = new Vector2(-size.X / 2 - 0.1f, size.Y - 0.2f),
-                ClimbColliderSize = new Vector2(0.2f, 0.3f),
+                // The hands: just ahead of the body, reaching from the shoulders to the top of the head.
+                ClimbColliderOffset = new Vector2(-size.X / 2 - ClimbSensor.X / 2, size.Y - ClimbSensor.Y / 2 - 0.05f),
+                ClimbColliderSize = ClimbSensor,
                 AnimatorController = Controller(h),
                 weaponInfo = weapons,
             };
@@ -73,6 +78,24 @@ public static class HeroContent
         var clip = new AnimationClip(name, length, loop, sheet);
         int n = Math.Max(1, s.FrameCount(pose));
         for (int i = 0; i < n; i++) clip.Frame(length * i / n, s.IndexOf(pose, i));
+        return clip;
+    }
+
+    /// <summary>The pull-up onto a ledge: the sheet's "Climb" pose when it has one, else the jump pose hauled up in two steps
+    /// (low, then level), ending crouched.</summary>
+    private static AnimationClip ClimbClip(string px, string sheet)
+    {
+        var s = ArtKit.Sheet(sheet);
+        var clip = new AnimationClip(px + PlayerClimb.ClimbState, ClimbLength, false, sheet);
+        if (s.HasPose(PlayerClimb.ClimbState))
+        {
+            int n = s.FrameCount(PlayerClimb.ClimbState);
+            for (int i = 0; i < n; i++) clip.Frame(ClimbLength * i / n, s.IndexOf(PlayerClimb.ClimbState, i));
+            return clip;
+        }
+        clip.Frame(new ClipFrame(0, s.IndexOf("Jump")) { Offset = new Vector2(0, -ClimbHaul) });
+        clip.Frame(new ClipFrame(ClimbLength / 2, s.IndexOf("Jump")) { Offset = new Vector2(0, -ClimbHaul / 2) });
+        clip.Frame(ClimbLength * 0.8f, s.IndexOf(s.HasPose("Sit") ? "Sit" : "Jump"));
         return clip;
     }
 
@@ -102,7 +125,8 @@ public static class HeroContent
             .State("Dash", dash)
             .State("Sit", Strip(px + "Sit", sheet, "Sit", 0.25f, false).Event(0f, nameof(PlayerMovement.JumpDust)))
             .State("Hit", hit)
-            .State("Die", die);
+            .State("Die", die)
+            .State(PlayerClimb.ClimbState, ClimbClip(px, sheet));
         foreach (var ws in new[] { "WeaponSkill", "WeaponSkill000", "WeaponSkill001" })
             b.State(ws, Strip(px + ws, sheet, "WeaponSkill", 0.5f, false), speedParameter: "AttackSpeed");
         // The Fighter's seven strikes replay one short strike pose each.
@@ -273,6 +297,7 @@ public static class HeroContent
         climb.Layer = Layers.NameToLayer("Ignore Raycast");
         p.ClimbCollder = climb.AddComponent<BoxCollider2D>();
         p.ClimbCollder.IsTrigger = true;
+        climb.AddComponent<PlayerClimb>();
 
         p.hudPos = Child("HudPos", 0, 2.1f).Transform;
         p.RundustPos = Child("RundustPos", 0.3f, 0.05f).Transform;
