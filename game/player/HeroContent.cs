@@ -316,6 +316,13 @@ public static class HeroContent
         var rush = Child("PlayerRush", 0, 0, active: false);
         var rushBox = rush.AddComponent<BoxCollider2D>();
         rushBox.IsTrigger = true;
+        var rushLook = new GameObject("RushLook", rush.Transform);
+        rushLook.Transform.LocalPosition = new Vector3(0, body0.Y / 2, 0);
+        var rushSr = rushLook.AddComponent<SpriteRenderer>();
+        rushSr.Sprite = WeaponSkillArt.Sprite("Rush");
+        rushSr.SortingLayer = SortingLayers.Player;
+        rushSr.SortingOrder = 1;
+        rushSr.FlipX = true;
         p.playerRush = rush.AddComponent<PlayerRush>();
 
         var aura = Child("Aura", 0, 0, active: false);

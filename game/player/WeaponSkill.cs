@@ -27,6 +27,8 @@ public class WeaponSkill : Behaviour
     public int id = -1;
     public float skillCooltime;
     public float skillTime = 0.5f;
+    /// <summary>The attack sound the skill starts with (a name of the attack channel), or none.</summary>
+    public string? sfx;
 
     private static readonly HashSet<string> MissingPools = new();
     private static readonly Collider2D[] Found = new Collider2D[64];
@@ -91,9 +93,13 @@ public class WeaponSkill : Behaviour
         return null;
     }
 
-    /// <summary>Starts this skill's cooldown (at least <paramref name="least"/> seconds).</summary>
-    protected void StartCooldown(float least = float.NegativeInfinity) =>
+    /// <summary>Starts this skill's cooldown (at least <paramref name="least"/> seconds), with its sound: the moment the skill
+    /// really begins.</summary>
+    protected void StartCooldown(float least = float.NegativeInfinity)
+    {
         Hero?.WeaponSkillCooldown(Math.Max(least, SkillCooltimeSet(skillCooltime)));
+        if (sfx != null) AudioManager.Instance?.ATK_SFXPlay(sfx);
+    }
 
     /// <summary>An active object of the player pool; a missing pool is logged once and gives null.</summary>
     protected static GameObject? FromPool(string name)

@@ -144,6 +144,9 @@ public static class WeaponSkillContent
         yield return new(BoomDust, DustCopies, new Template(BoomDust, go =>
         {
             Look(go, "Dust", DustLife, SortingLayers.Effect, flip: false);
+            // Its puffs leave turned the way the dust is turned.
+            ParticlePresets.Apply(go.AddComponent<ParticleEmitter>(), ParticlePreset.Dust);
+            go.AddComponent<After_image>();
             go.AddComponent<PooledEffect>().lifeTime = DustLife;
         }));
         yield return new(MoveTail, TailCopies, new Template(MoveTail, go =>
@@ -178,6 +181,7 @@ public static class WeaponSkillContent
     {
         var go = new GameObject("WeaponSkill", weapon.Transform, active: false);
         var skill = go.AddComponent<T>();
+        skill.sfx = hero.AttackSounds[^1];
         skill.charName = hero.Name;
         skill.id = num;
         skill.LoadCooltime();

@@ -195,6 +195,7 @@ public sealed class FighterWS003 : FighterTeleportSkill
         if (p == null) return;
         var start = p.Transform.Position2;
         p.Anim.Play(WeaponSkillContent.FighterStrikeState, 0);
+        p.ATK_SFX();
         StrikeDust(p);
         if (target != null) MoveHeroTo(p, target.Transform.Position2);
         else MoveHeroTo(p, start + new Vector2(LoneDash * p.lookWhere, 0));
