@@ -76,6 +76,7 @@ public static class Program
         BusyRoomBench.Register();
         Scenes.Register("UiSample", () => Engine.UI.UiSample.Build());
         Game.ItemScreensSample.Register();
+        Game.MovesetSample.Register();
     }
 
     private static void PrintBench(DesktopHost host, string scene)

@@ -21,8 +21,8 @@ public static class HeroContent
     public const float StrikePoseLength = 0.1f;
     /// <summary>Sideways launch power of a launching plunge's landing.</summary>
     public const float PlungeLaunchX = 5f;
-    /// <summary>The hero's status icons: height above the head and distance between icons, units.</summary>
-    public const float HeroIconsAbove = 0.35f, HeroIconSpacing = 0.28f;
+    /// <summary>The hero's status icons: height above the head and distance between icons (units), their scale.</summary>
+    public const float HeroIconsAbove = 0.55f, HeroIconSpacing = 0.34f, HeroIconScale = 0.9f;
 
     /// <summary>Pool names of the heroes' shots and muzzle flashes.</summary>
     public const string GunShot = "GunslingerShot", GunMuzzle = "GunslingerMuzzle", MagicShot = "WizardShot", MagicMuzzle = "WizardMuzzle";
@@ -338,7 +338,7 @@ public static class HeroContent
         p.HealEffect = heal;
 
         // The six status icons in a row over the head; the row stays on and each icon shows while its status runs.
-        p.se = MonsterPools.StatusIcons(go, body0.Y + HeroIconsAbove, spacing: HeroIconSpacing, poisonIcon: true);
+        p.se = MonsterPools.StatusIcons(go, body0.Y + HeroIconsAbove, spacing: HeroIconSpacing, iconScale: HeroIconScale, poisonIcon: true);
         p.se.cvsDamages?.SetActive(true);
         p.se.cvsDamages = null;
 
