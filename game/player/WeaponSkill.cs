@@ -197,7 +197,7 @@ public sealed class WeaponSkillDamage : Behaviour, ITriggerEnter2D
     protected override void OnEnable()
     {
         if (collOnOff && coll != null) coll.Enabled = true;
-        if (MultiType) StartRoutine(hit());
+        if (MultiType) RunRoutine(hit());
     }
 
     protected override void OnDisable()
@@ -224,8 +224,9 @@ public sealed class WeaponSkillDamage : Behaviour, ITriggerEnter2D
     public void OnTriggerEnter2D(Collider2D other)
     {
         if (PlayerHitRoad.LivingMonster(other) == null) return;
-        if (MultiType) HitMob(other);
-        else StartRoutine(HitMulty(other));
+        // A single hit needs no routine: the common case allocates nothing.
+        if (MultiType || multiTimes <= 1) HitMob(other);
+        else RunRoutine(HitMulty(other));
     }
 
     public IEnumerator HitMulty(Collider2D other)
@@ -297,7 +298,7 @@ public sealed class WeaponSkillMovement : Behaviour
         vectorX = p.lookWhere;
         var s = Transform.LocalScale;
         Transform.LocalScale = new Vector3(MathF.Abs(s.X) * vectorX, s.Y, 0);
-        StartRoutine(LifeEnd());
+        RunRoutine(LifeEnd());
     }
 
     protected override void Update()

@@ -184,7 +184,7 @@ public sealed class FighterWS003 : FighterTeleportSkill
         StopAllRoutines();
         StartCooldown();
         Freeze(p);
-        StartRoutine(steps.Begin());
+        RunRoutine(steps.Begin());
     }
 
     /// <summary>One strike: onto <paramref name="target"/> and hurt it, or (none) a 4-unit dash along the facing; each
