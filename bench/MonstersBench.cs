@@ -24,7 +24,11 @@ public sealed class MonstersBench : IBenchmark
     public string Name => "monsters";
     public string Summary => $"frame cost of a room with {MonsterCount} melee monsters fighting a hero";
 
-    public void Run() => BenchKit.WithTempData(Measure);
+    public void Run()
+    {
+        BenchKit.ClearInstances();
+        BenchKit.WithTempData(Measure);
+    }
 
     /// <summary>The room: a 60-unit floor, the saved hero in the middle with HP for every hit (<paramref name="beforeHero"/>
     /// runs on the save store first), and <see cref="MonsterCount"/> melee monsters on both sides. Returns the run stats.</summary>
