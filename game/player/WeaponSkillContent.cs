@@ -185,12 +185,9 @@ public static class WeaponSkillContent
         skill.charName = hero.Name;
         skill.id = num;
         skill.LoadCooltime();
-        var sheet = WeaponSkillArt.Sheet();
-        var clip = new AnimationClip(typeof(T).Name, length, false, look != null ? WeaponSkillArt.SheetName : "");
+        var clip = look != null ? PoseClip(typeof(T).Name, look, length) : new AnimationClip(typeof(T).Name, length);
         if (look != null)
         {
-            int n = Math.Max(1, sheet.FrameCount(look));
-            for (int i = 0; i < n; i++) clip.Frame(length * i / n, sheet.IndexOf(look, i));
             var sr = go.AddComponent<SpriteRenderer>();
             sr.SortingLayer = SortingLayers.Player;
             sr.SortingOrder = 2;
@@ -220,13 +217,19 @@ public static class WeaponSkillContent
     /// <summary>An animated picture of one pose of the skills' sheet, played once over <paramref name="length"/> seconds.</summary>
     private static void Look(GameObject go, string pose, float length, int layer, bool flip = true)
     {
-        var sheet = WeaponSkillArt.Sheet();
         var sr = go.AddComponent<SpriteRenderer>();
         sr.SortingLayer = layer;
         sr.FlipX = flip;
-        var clip = new AnimationClip(go.Name + "_Idle", length, false, WeaponSkillArt.SheetName);
+        go.AddComponent<Animator>().Controller = new AnimatorControllerBuilder(go.Name).State("Idle", PoseClip(go.Name + "_Idle", pose, length)).Build();
+    }
+
+    /// <summary>A clip playing the frames of one pose of the skills' sheet evenly over <paramref name="length"/> seconds.</summary>
+    private static AnimationClip PoseClip(string name, string pose, float length)
+    {
+        var sheet = WeaponSkillArt.Sheet();
+        var clip = new AnimationClip(name, length, false, WeaponSkillArt.SheetName);
         int n = Math.Max(1, sheet.FrameCount(pose));
         for (int i = 0; i < n; i++) clip.Frame(length * i / n, sheet.IndexOf(pose, i));
-        go.AddComponent<Animator>().Controller = new AnimatorControllerBuilder(go.Name).State("Idle", clip).Build();
+        return clip;
     }
 }

@@ -95,3 +95,17 @@ public class DashTests
         }
     }
 }
+
+public class GhostTrailTests
+{
+    [Fact]
+    public void A_trail_without_ghosts_shows_nothing_and_fails_nowhere()
+    {
+        using var room = new HeroRoom();
+        var trail = GhostTrailEffect.Make(room.Hero.Transform.Parent ?? room.Hero.Transform, count: 0);
+        trail.ShowGhost();
+        room.Step(5);
+        trail.OffImage();
+        Assert.Equal(0, trail.GhostCount);
+    }
+}

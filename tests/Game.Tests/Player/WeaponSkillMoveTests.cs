@@ -244,3 +244,75 @@ public class PlungeTests
         Assert.Equal(before + 1, UnlockManager.Instance.countJumpDownAttackStun);
     }
 }
+
+public class WeaponSkillHitBoxTests
+{
+    /// <summary>A skill hit box at the hero's side, switched off, covering a sturdy monster 1 unit to the right.</summary>
+    private static (HeroRoom room, WeaponSkillDamage box, Monster m) Box(bool pulse, int times)
+    {
+        var room = SkillRoom.Make(CharactorName.Knight, 0);
+        var m = WeaponSkillMoveTests.Sturdy(new Vector2(1, 0));
+        var go = new GameObject("Box", active: false);
+        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var c = go.AddComponent<BoxCollider2D>();
+        c.IsTrigger = true;
+        // Wide enough that the hits' knock-back never carries the monster out.
+        c.Size = new Vector2(12, 3);
+        c.Offset = new Vector2(1, 1);
+        var box = go.AddComponent<WeaponSkillDamage>();
+        box.MultiType = pulse;
+        box.multiTimes = times;
+        return (room, box, m);
+    }
+
+    [Fact]
+    public void A_burst_box_hits_an_entering_monster_its_times_apart_and_stops_when_it_dies()
+    {
+        var (room, box, m) = Box(pulse: false, times: 3);
+        using var _ = room;
+        int calls = 0;
+        box.GameObject.SetActive(true);
+        box.dele = () => calls++;
+        room.Game.Host.StepSeconds(0.3f);
+        Assert.Equal(3, calls);
+
+        box.GameObject.SetActive(false);
+        room.Step();
+        box.GameObject.SetActive(true);
+        box.dele = () => { calls++; m.isDead = true; };
+        room.Game.Host.StepSeconds(0.3f);
+        Assert.Equal(4, calls); // dead after the first: the other two do nothing
+    }
+
+    [Fact]
+    public void A_pulse_box_hits_a_monster_inside_its_times_a_second()
+    {
+        var (room, box, _) = Box(pulse: true, times: 4);
+        using var __ = room;
+        int calls = 0;
+        box.GameObject.SetActive(true);
+        box.dele = () => calls++;
+        room.Game.Host.StepSeconds(1.02f);
+        Assert.InRange(calls, 4, 5);
+    }
+
+    // the box's own facing, by the hero's facing, box mirrored, hero right of the monster -> launch side
+    [Theory]
+    [InlineData(false, false, false, true, -1)] // away from the hero: the hero is right of it
+    [InlineData(false, false, false, false, 1)]
+    [InlineData(true, true, false, false, -1)]  // the hero's facing (left here)
+    [InlineData(true, false, true, false, -1)]  // the box's own facing, mirrored to the left
+    [InlineData(true, false, false, true, 1)]
+    public void A_launch_goes_away_from_the_hero_or_its_facing_or_the_boxs(bool lookside, bool playerLookside, bool mirrored, bool heroRight, int side)
+    {
+        var (room, box, m) = Box(pulse: false, times: 1);
+        using var _ = room;
+        box.isLookside = lookside;
+        box.isPlayerLookside = playerLookside;
+        box.Transform.LocalScale = new Vector3(mirrored ? -1 : 1, 1, 1);
+        room.Hero.LookLeft(true);
+        m.Transform.Position = new Vector3(heroRight ? -2 : 2, 0, 0);
+        room.Step(2);
+        Assert.Equal(side, box.ThrowSide(room.Hero, m));
+    }
+}
