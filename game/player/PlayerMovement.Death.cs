@@ -70,6 +70,8 @@ public sealed partial class PlayerMovement
                 // A table without the spent artifact: the revival still happens once, and the slot is emptied.
                 Log.Warning($"hero: no artifact {ArtifactRevived} in the table; the revival artifact's slot {slot} is emptied");
                 arti.ArtifactInventory[slot] = null;
+                // The counts follow the slots again: none held counts nothing, else any held one recomputes them all.
+                arti.artiInit();
                 for (int i = 0; i < arti.ArtifactInventory.Length; i++)
                     if (arti.ArtifactInventory[i] is { } held) { arti.setArtifact(held.id, i); break; }
             }

@@ -130,4 +130,25 @@ public class DeathTests
         room.Game.Host.StepSeconds(0.6f);
         Assert.True(Play_UI.Instance!.popUINotice!.ActiveSelf);
     }
+
+    [Fact]
+    public void Without_the_spent_artifact_in_the_table_the_revival_still_happens_once_and_empties_the_slot()
+    {
+        using var room = Room();
+        var arti = ArtifactManager.Instance!;
+        arti.setArtifact(PlayerMovement.ArtifactRevive, 1);
+        var rows = ArtifactTable.Data.DataList;
+        var cut = rows.GetRange(PlayerMovement.ArtifactRevived, rows.Count - PlayerMovement.ArtifactRevived);
+        rows.RemoveRange(PlayerMovement.ArtifactRevived, cut.Count);
+        try
+        {
+            Log.ClearRecent();
+            DieAndPlayTheClip(room);
+            AssertAliveAgain(room);
+            Assert.Null(arti.ArtifactInventory[1]);
+            Assert.Equal(0, arti.Count(PlayerMovement.ArtifactRevive));
+            Assert.Contains(Log.Recent(), e => e.Level == LogLevel.Warning && e.Message.Contains("emptied"));
+        }
+        finally { rows.AddRange(cut); }
+    }
 }

@@ -197,6 +197,24 @@ public class WeaponSkillMoveTests
     }
 
     [Fact]
+    public void A_skill_whose_pool_is_missing_logs_once_and_still_ends_and_gives_control_back()
+    {
+        using var room = SkillRoom.Make(CharactorName.Knight, 1);
+        var pools = PlayerObjectPoolManager.Instance!;
+        pools.pool = pools.pool.Where(e => e.name != WeaponSkillContent.KnightWave).ToArray();
+        Log.ClearRecent();
+        for (int i = 0; i < 2; i++)
+        {
+            room.Hero.canWeaponSkill = true;
+            SkillRoom.Press(room);
+            room.Game.Host.StepSeconds(0.6f);
+            Assert.False(room.Hero.WeaponSkill!.ActiveSelf);
+            Assert.True(room.Hero.isCanMove);
+        }
+        Assert.Single(Log.Recent(), e => e.Message.Contains(WeaponSkillContent.KnightWave));
+    }
+
+    [Fact]
     public void A_hit_during_a_skill_never_leaves_the_attacks_resting()
     {
         using var room = SkillRoom.Make(CharactorName.Slayer, 0);
