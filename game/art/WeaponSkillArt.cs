@@ -44,7 +44,7 @@ public static class WeaponSkillArt
         c.Ring(15, 16, r + 1, r - 1, Core.WithAlpha(1f - 0.25f * f));
         // Only the forward half of the rings stays: the arc.
         for (int y = 0; y < 32; y++)
-            for (int x = 0; x < 16; x++) c.Set(x, y, Color4.Clear);
+            for (int x = 0; x < 16; x++) c.Put(x, y, Color4.Clear);
         return c;
     }
 
@@ -55,7 +55,7 @@ public static class WeaponSkillArt
         c.Ring(4, 18, 18, 13, Deep.WithAlpha(0.8f));
         c.Ring(5, 18, 16, 14, Core);
         for (int y = 0; y < 36; y++)
-            for (int x = 0; x < 12; x++) c.Set(x, y, Color4.Clear);
+            for (int x = 0; x < 12; x++) c.Put(x, y, Color4.Clear);
         for (int i = 0; i < 4; i++) c.Put(9 - 2 * i, 8 + 6 * i + f * 3, Edge);
         return c;
     }

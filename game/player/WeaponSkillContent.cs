@@ -42,6 +42,8 @@ public static class WeaponSkillContent
     private const float RushTime = 0.4f, RushDamage = 1.5f, RushOn = 0.05f, RushOff = 0.5f, RushEnd = 0.6f;
     private const int RushHits = 2;
     private static readonly Vector2 RushBox = new(2f, 1.6f), RushAt = new(-0.6f, 0.8f);
+    /// <summary>Where a skill object's picture is drawn (hero's own space: ahead is −x).</summary>
+    private static readonly Vector2 LookAt = new(-0.8f, 0.8f);
     // The pooled dust and trail: lives (seconds), copies.
     private const float DustLife = 0.3f, TailLife = 0.25f;
     private const int DustCopies = 3, TailCopies = 4, WaveCopies = 2;
@@ -185,7 +187,8 @@ public static class WeaponSkillContent
         skill.charName = hero.Name;
         skill.id = num;
         skill.LoadCooltime();
-        var clip = look != null ? PoseClip(typeof(T).Name, look, length) : new AnimationClip(typeof(T).Name, length);
+        // The picture shows where the blows land: ahead of the body, at its middle.
+        var clip = look != null ? PoseClip(typeof(T).Name, look, length, LookAt) : new AnimationClip(typeof(T).Name, length);
         if (look != null)
         {
             var sr = go.AddComponent<SpriteRenderer>();
@@ -223,13 +226,14 @@ public static class WeaponSkillContent
         go.AddComponent<Animator>().Controller = new AnimatorControllerBuilder(go.Name).State("Idle", PoseClip(go.Name + "_Idle", pose, length)).Build();
     }
 
-    /// <summary>A clip playing the frames of one pose of the skills' sheet evenly over <paramref name="length"/> seconds.</summary>
-    private static AnimationClip PoseClip(string name, string pose, float length)
+    /// <summary>A clip playing the frames of one pose of the skills' sheet evenly over <paramref name="length"/> seconds, drawn
+    /// <paramref name="at"/> from the object.</summary>
+    private static AnimationClip PoseClip(string name, string pose, float length, Vector2 at = default)
     {
         var sheet = WeaponSkillArt.Sheet();
         var clip = new AnimationClip(name, length, false, WeaponSkillArt.SheetName);
         int n = Math.Max(1, sheet.FrameCount(pose));
-        for (int i = 0; i < n; i++) clip.Frame(length * i / n, sheet.IndexOf(pose, i));
+        for (int i = 0; i < n; i++) clip.Frame(new ClipFrame(length * i / n, sheet.IndexOf(pose, i)) { Offset = at });
         return clip;
     }
 }

@@ -111,7 +111,7 @@ public sealed class MovesetDemo : Behaviour
                 p.doDash();
                 break;
             case MovesetSample.Mode.Plunge:
-                Place(p, 11, false, 9);
+                Place(p, 18, false, 9);
                 yield return YieldInstructionCache.WaitForSeconds(0.2f);
                 p.inputWeaponSkill = true;
                 yield return null;
