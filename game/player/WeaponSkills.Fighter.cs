@@ -10,11 +10,12 @@ namespace Game;
 /// </summary>
 public abstract class FighterTeleportSkill : WeaponSkill
 {
-    private bool handBackPending;
+    private bool handBackPending, holding;
 
     /// <summary>Control and hit box off, the body frozen in place.</summary>
-    protected static void Freeze(PlayerMovement p)
+    protected void Freeze(PlayerMovement p)
     {
+        holding = true;
         p.ChangeState(false, false);
         p.rb.Constraints = RigidbodyConstraints2D.FreezeAll;
         p.rb.Velocity = Vector2.Zero;
@@ -27,7 +28,7 @@ public abstract class FighterTeleportSkill : WeaponSkill
         var p = Hero;
         if (p == null) return;
         if (p.locked) { handBackPending = true; return; }
-        handBackPending = false;
+        handBackPending = holding = false;
         p.rb.Constraints = RigidbodyConstraints2D.FreezeRotation;
         p.ChangeState(true, true);
         if (OffAtHandBack) GameObject.SetActive(false);
@@ -43,8 +44,10 @@ public abstract class FighterTeleportSkill : WeaponSkill
     protected override void OnDisable()
     {
         CancelInvoke();
-        // Switched off mid-way (a new weapon, a room change): the hero must not stay frozen.
-        if (handBackPending && Hero is { locked: false }) SetRBInit();
+        // Switched off mid-way (a new weapon, a room change): the hero must not stay frozen. Under the lock, its end gives
+        // everything back.
+        if ((handBackPending || holding) && Hero is { locked: false }) SetRBInit();
+        handBackPending = holding = false;
     }
 }
 

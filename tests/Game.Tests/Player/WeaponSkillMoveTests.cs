@@ -176,6 +176,22 @@ public class WeaponSkillMoveTests
         Assert.True(p.HitBox);
     }
 
+    [Fact]
+    public void A_teleport_skill_cut_off_by_a_weapon_change_leaves_the_hero_free()
+    {
+        using var room = SkillRoom.Make(CharactorName.Fighter, 0);
+        var p = room.Hero;
+        HeroRoom.Monster(new Vector2(3, 0));
+        p.canWeaponSkill = true;
+        p.WeaponSkill!.SetActive(true);
+        Assert.Equal(RigidbodyConstraints2D.FreezeAll, p.rb.Constraints);
+        PlayerSelecter.instance!.setWeapon(1, 1);
+        room.Step(2);
+        Assert.Equal(RigidbodyConstraints2D.FreezeRotation, p.rb.Constraints);
+        Assert.True(p.HitBox);
+        Assert.True(p.isCanMove);
+    }
+
     [Theory]
     [InlineData(0.5f, true)]  // a wall less than a unit ahead stops the rush at once
     [InlineData(0f, false)]
