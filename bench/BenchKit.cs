@@ -22,6 +22,17 @@ public static class BenchKit
         finally { try { Directory.Delete(data, true); } catch (IOException) { } }
     }
 
+    /// <summary>Sets every static field named "instance" in the game assembly back to null, so a second room in the same
+    /// process makes its managers afresh.</summary>
+    public static void ClearInstances()
+    {
+        foreach (var t in typeof(Types).Assembly.GetTypes())
+        {
+            var f = t.GetField("instance", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
+            if (f != null && !f.FieldType.IsValueType && !f.IsInitOnly) f.SetValue(null, null);
+        }
+    }
+
     /// <summary>Runs <paramref name="frames"/> frames through <paramref name="step"/>; the time and the bytes allocated on
     /// this thread, each per frame.</summary>
     public static (double ms, double bytes) Timed(Action step, int frames)

@@ -24,14 +24,20 @@ public sealed class MonstersBench : IBenchmark
     public string Name => "monsters";
     public string Summary => $"frame cost of a room with {MonsterCount} melee monsters fighting a hero";
 
-    public void Run() => BenchKit.WithTempData(Measure);
-
-    private static void Measure()
+    public void Run()
     {
-        using var host = new HeadlessHost(seed: 1, rethrowExceptions: false);
+        BenchKit.ClearInstances();
+        BenchKit.WithTempData(Measure);
+    }
+
+    /// <summary>The room: a 60-unit floor, the saved hero in the middle with HP for every hit (<paramref name="beforeHero"/>
+    /// runs on the save store first), and <see cref="MonsterCount"/> melee monsters on both sides. Returns the run stats.</summary>
+    internal static PlayerData BuildRoom(HeadlessHost host, Action<DataController>? beforeHero = null, Action<GameObject>? eachMonster = null)
+    {
         GameBoot.Register();
         Managers.Spawn();
         var playerData = new GameObject("PlayerData").AddComponent<PlayerData>();
+        if (DataController.Instance is { } store) beforeHero?.Invoke(store);
 
         var ground = new GameObject("Ground") { Layer = Layers.NameToLayer(Types.Ground), Tag = Types.tagGround };
         ground.Transform.Position = new Vector3(-30, 0, 0);
@@ -42,7 +48,7 @@ public sealed class MonstersBench : IBenchmark
         var pool = new GameObject("MonsterPool").AddComponent<MonsterObjectPoolManager>();
         pool.pool = MonsterPools.GroundMeleePools(MonsterCount / 12 + 1);
 
-        // The saved hero (the Knight), standing on the floor; its HP is made deep enough to take every hit of the run.
+        // The saved hero, standing on the floor; its HP is made deep enough to take every hit of the run.
         HeroSpawner.Spawn(new Vector3(0, 1f, 0));
         host.Step(2);
         playerData.maxHp = playerData.currentHp = HeroHp;
@@ -55,7 +61,15 @@ public sealed class MonstersBench : IBenchmark
             var go = pool.MakeObj(MonsterObjectPoolManager.Key(code), true)!;
             float side = i % 2 == 0 ? -1 : 1;
             go.Transform.Position = new Vector3(side * (2f + (i / 2) * 0.6f), 1f, 0);
+            eachMonster?.Invoke(go);
         }
+        return playerData;
+    }
+
+    private static void Measure()
+    {
+        using var host = new HeadlessHost(seed: 1, rethrowExceptions: false);
+        var playerData = BuildRoom(host);
 
         host.Step(WarmUpFrames);
         using (var probe = AllocProbe.FromEnvironment())

@@ -82,6 +82,7 @@ public static class Program
         BusyRoomBench.Register();
         Scenes.Register("UiSample", () => UiSample.Build());
         Game.ItemScreensSample.Register();
+        Game.MovesetSample.Register();
     }
 
     private static void PrintBench(DesktopHost host, string scene)

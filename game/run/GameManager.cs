@@ -76,6 +76,8 @@ public sealed partial class GameManager : Behaviour
     public bool useDebug;
     /// <summary>A distance unit in world units.</summary>
     public float standard1Distance = 6f;
+    /// <summary>The dash's ghost trail (made with the hero).</summary>
+    public GhostTrailEffect? gte;
 
     public int MonsterMod_count;
     public bool canMonsterMod;
@@ -248,6 +250,7 @@ public sealed partial class GameManager : Behaviour
     public void GameReset()
     {
         init();
+        gte?.OffImage();
         var hero = PlayerMovement.Instance;
         hero?.GameReset();
         PlayerData.Instance?.gameReset();

@@ -12,6 +12,10 @@ public sealed partial class Play_UI
     public UiText? txtShopItemInfoName, txtShopItemInfoPer, txtShopItemPrice;
 
     /// <summary>Opens the result screen (<paramref name="isClear"/>: the run was won). The result screen is not built yet:
-    /// the call is logged.</summary>
-    public void CallUIDieInfo(bool isClear) => Log.Info($"result screen asked for (clear: {isClear}); not built yet");
+    /// the call is logged, and a lost run shows the death notice.</summary>
+    public void CallUIDieInfo(bool isClear)
+    {
+        Log.Info($"result screen asked for (clear: {isClear}); not built yet");
+        if (!isClear) DeathNotice();
+    }
 }

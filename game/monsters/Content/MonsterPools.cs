@@ -147,19 +147,21 @@ public static class MonsterPools
 
     /// <summary>The status display over a monster: a row of small icons under one object (shown while any status runs),
     /// <paramref name="spacing"/> apart at <paramref name="iconScale"/>, and the poison cloud <paramref name="poisonDrop"/>
-    /// below the row at <paramref name="poisonScale"/>. A big monster passes bigger numbers.</summary>
+    /// below the row at <paramref name="poisonScale"/>. A big monster passes bigger numbers; <paramref name="poisonIcon"/> adds a
+    /// sixth icon for poison at the row's end (the hero's row).</summary>
     public static StatusEffects StatusIcons(GameObject go, float height, float spacing = 0.3f, float iconScale = 1.5f,
-        float poisonDrop = 0.6f, float poisonScale = 2.5f)
+        float poisonDrop = 0.6f, float poisonScale = 2.5f, bool poisonIcon = false)
     {
         var se = new StatusEffects();
         var row = Child(go, "Status", new Vector2(0, height), Types.Monster, false);
         se.cvsDamages = row;
-        float X(int i) => (i - 1.5f) * spacing;
+        float X(int i) => (i - (poisonIcon ? 2.5f : 1.5f)) * spacing;
         se.IconBurn = Icon(row, "Burn", X(0), "Soft", new Color4(1f, 0.45f, 0.1f, 1f), 0f, iconScale);
         se.IconBleed = Icon(row, "Bleed", X(1), "Dot", new Color4(0.86f, 0.08f, 0.24f, 1f), 0f, iconScale);
         se.IconFrozen = Icon(row, "Frozen", X(2), "Ring", new Color4(0.4f, 0.95f, 1f, 1f), 0f, iconScale);
         se.IconShock = Icon(row, "Shock", X(3), "Spark", new Color4(1f, 0.95f, 0.3f, 1f), 0f, iconScale);
         se.IconStun = Icon(row, "Stun", X(4), "Star", Color4.White, 0f, iconScale);
+        if (poisonIcon) se.IconPoison = Icon(row, "PoisonIcon", X(5), "Dot", new Color4(0.42f, 0.75f, 0.19f, 1f), 0f, iconScale);
         se.EffectPoison = Icon(go, "Poison", 0f, "Smoke", new Color4(0.42f, 0.75f, 0.19f, 0.7f), height - poisonDrop, poisonScale);
         return se;
     }
