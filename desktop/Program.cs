@@ -79,6 +79,7 @@ public static class Program
         BusyRoomBench.Register();
         Scenes.Register("UiSample", () => UiSample.Build());
         Game.ItemScreensSample.Register();
+        Game.RunEndSample.Register();
     }
 
     private static void PrintBench(DesktopHost host, string scene)

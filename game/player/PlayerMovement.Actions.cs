@@ -213,6 +213,10 @@ public sealed partial class PlayerMovement
 
     // ---- death --------------------------------------------------------------------------------
 
+    /// <summary>The revival artifact, what it turns into once spent, and the hit immunity after any revival (seconds).</summary>
+    public const int ReviveArtifact = 33, SpentReviveArtifact = 34;
+    public const float ReviveImmunity = 1f;
+
     /// <summary>True while the run's HP is 0 or less; starts the death once.</summary>
     public bool PlayerDieCheck()
     {
@@ -243,10 +247,41 @@ public sealed partial class PlayerMovement
         if (!CheckRevive()) GameOver();
     }
 
-    public bool CheckRevive() => false;
+    /// <summary>Spends the first held revival artifact (33 becomes 34) on a revival; false when none is held.</summary>
+    public bool CheckRevive()
+    {
+        var am = ArtifactManager.Instance;
+        if (am == null) return false;
+        for (int slot = 0; slot < am.ArtifactInventory.Length; slot++)
+        {
+            if (am.ArtifactInventory[slot]?.id != ReviveArtifact) continue;
+            am.setArtifact(SpentReviveArtifact, slot);
+            PlayerRevive();
+            return true;
+        }
+        return false;
+    }
 
-    /// <summary>The run is lost; the result screen takes over from here.</summary>
-    public void GameOver() => Log.Info("hero died: the run is over");
+    /// <summary>Back to life: full HP, control on, the hit box back after <see cref="ReviveImmunity"/> s, game time running, "Idle".</summary>
+    public void PlayerRevive()
+    {
+        if (PlayerData.Instance is { } data) data.currentHp = data.maxHp;
+        PlayerDead = false;
+        isCanMove = true;
+        HitBox = false;
+        isHit = false;
+        RunRoutine(offDamaged(ReviveImmunity));
+        Anim.UpdateMode = AnimatorUpdateMode.Normal;
+        GameManager.Instance?.TimeScaleSet1();
+        PlayAnim(STATE.Idle);
+    }
+
+    /// <summary>The run is lost: the music falls silent, game time stays stopped and the play screen takes over.</summary>
+    public void GameOver()
+    {
+        AudioManager.Instance?.ClearBGM();
+        Play_UI.Instance?.HeroDown();
+    }
 
     // ---- hooks of the skill and status systems ------------------------------------------------
 
