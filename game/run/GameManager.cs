@@ -74,6 +74,8 @@ public sealed partial class GameManager : Behaviour
     public int AdsBoxMax;
     /// <summary>Development flag carried by the analytics events.</summary>
     public bool useDebug;
+    /// <summary>The options file the settings screen reads and writes, beside the save file.</summary>
+    public readonly string optionsFileName = SaveFile.OptionsFileName;
     /// <summary>A distance unit in world units.</summary>
     public float standard1Distance = 6f;
 

@@ -52,6 +52,7 @@ public sealed partial class Play_UI
         ui.popupCanvas = PopupCanvas(t, "popupCanvas", PopupOrder);
         ui.popupNoticeCanvas = PopupCanvas(t, "popupNoticeCanvas", PopupNoticeOrder);
         BuildItemScreens(ui);
+        BuildSettings(ui);
 
         foreach (var name in GameArt.HeroNames) ui.PlayerSprite.Add(ArtKit.Sprite(name + "/Idle/0")!);
         ui.sprButtonImages.AddRange(new[]

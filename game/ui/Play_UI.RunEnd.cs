@@ -58,9 +58,10 @@ public sealed partial class Play_UI
 
     private static bool Shown(GameObject? go) => go.IsAlive() && go.ActiveSelf;
 
-    /// <summary>The run-end share of <see cref="ClosePopup"/>: the unlock popup.</summary>
+    /// <summary>The run-end share of <see cref="ClosePopup"/>: the unlock popup, then the settings with their backdrop.</summary>
     private void CloseRunEndPopups()
     {
         if (unlockPopup.IsAlive()) unlockPopup.GameObject.SetActive(false);
+        CloseSettingsPanels();
     }
 }

@@ -86,7 +86,11 @@ public sealed partial class Play_UI : Behaviour
         canvas = GetComponent<Canvas>();
     }
 
-    protected override void Start() => Init();
+    protected override void Start()
+    {
+        Init();
+        if (instance == this) GameSetting();
+    }
 
     protected override void Update()
     {

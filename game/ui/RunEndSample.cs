@@ -6,12 +6,13 @@ namespace Game;
 /// <summary>
 /// Developer scenes that end a run over room "1-1", to look at the run-end screens in the window: "RunEndClear" (the result
 /// of a clear), "RunEndDeath" (the result of a death with every slot and every skill filled, two unlocks queued and the
-/// first unlock popup up) and "ReviveScreen" (the revive screen counting down). <c>RunEndSample.Register();</c> then
+/// first unlock popup up), "ReviveScreen" (the revive screen counting down) and "SettingsScreen" (the settings opened in the
+/// room, where a run is given up). <c>RunEndSample.Register();</c> then
 /// <c>--scene RunEndDeath</c>.
 /// </summary>
 public static class RunEndSample
 {
-    public enum Mode { Clear, Death, Revive }
+    public enum Mode { Clear, Death, Revive, Settings }
 
     /// <summary>The artifacts the full board holds, slot by slot.</summary>
     public static readonly int[] Held = { 3, 20, 34, 12, 5, 26, 21 };
@@ -21,6 +22,7 @@ public static class RunEndSample
         Scenes.Register("RunEndClear", () => Build(Mode.Clear));
         Scenes.Register("RunEndDeath", () => Build(Mode.Death));
         Scenes.Register("ReviveScreen", () => Build(Mode.Revive));
+        Scenes.Register("SettingsScreen", () => Build(Mode.Settings));
     }
 
     private static void Build(Mode mode)
@@ -70,6 +72,9 @@ public sealed class RunEndDemo : Behaviour
                 break;
             case RunEndSample.Mode.Revive:
                 if (PlayerData.Instance is { } pd) pd.currentHp = 0;
+                break;
+            case RunEndSample.Mode.Settings:
+                ui.CallSetting();
                 break;
         }
     }
