@@ -31,6 +31,7 @@ public static class Program
 
         Log.OpenFile(LogFile());
         if (options.Seed is int seed) Rand.Seed(seed);
+        Game.DevMode.On = options.Dev;
         RegisterScenes();
 
         string scene = options.Scene

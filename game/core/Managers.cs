@@ -21,6 +21,7 @@ public static class Managers
         new GameObject("SystemObjectPoolManager").AddComponent<SystemObjectPoolManager>();
         new GameObject("PlayerObjectPoolManager").AddComponent<PlayerObjectPoolManager>();
         Play_UI.Spawn();
+        TempDebuggingStarter.Spawn();
         SpawnCamera();
     }
 

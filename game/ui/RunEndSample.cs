@@ -6,13 +6,13 @@ namespace Game;
 /// <summary>
 /// Developer scenes that end a run over room "1-1", to look at the run-end screens in the window: "RunEndClear" (the result
 /// of a clear), "RunEndDeath" (the result of a death with every slot and every skill filled, two unlocks queued and the
-/// first unlock popup up), "ReviveScreen" (the revive screen counting down) and "SettingsScreen" (the settings opened in the
-/// room, where a run is given up). <c>RunEndSample.Register();</c> then
+/// first unlock popup up), "ReviveScreen" (the revive screen counting down), "SettingsScreen" (the settings opened in the
+/// room, where a run is given up) and "DebugPanel" (the developer's panel; needs <c>--dev</c>). <c>RunEndSample.Register();</c> then
 /// <c>--scene RunEndDeath</c>.
 /// </summary>
 public static class RunEndSample
 {
-    public enum Mode { Clear, Death, Revive, Settings }
+    public enum Mode { Clear, Death, Revive, Settings, Debug }
 
     /// <summary>The artifacts the full board holds, slot by slot.</summary>
     public static readonly int[] Held = { 3, 20, 34, 12, 5, 26, 21 };
@@ -23,6 +23,7 @@ public static class RunEndSample
         Scenes.Register("RunEndDeath", () => Build(Mode.Death));
         Scenes.Register("ReviveScreen", () => Build(Mode.Revive));
         Scenes.Register("SettingsScreen", () => Build(Mode.Settings));
+        Scenes.Register("DebugPanel", () => Build(Mode.Debug));
     }
 
     private static void Build(Mode mode)
@@ -75,6 +76,10 @@ public sealed class RunEndDemo : Behaviour
                 break;
             case RunEndSample.Mode.Settings:
                 ui.CallSetting();
+                break;
+            case RunEndSample.Mode.Debug:
+                if (TempDebuggingStarter.Instance is { } dev) dev.OpenPanel();
+                else Log.Warning("DebugPanel: the developer's panel exists only with --dev");
                 break;
         }
     }
