@@ -268,7 +268,7 @@ public sealed class FPSChecker : Behaviour
         if (label == null) return;
         // The label's box is 2 % of the screen high, but never cuts its own letters.
         label.FontSize = 2 * ScreenHeight / fontSize;
-        label.Rect.Place(UiAlignment.UpperLeft, new(4, 0), new(1280, Math.Max(2 * ScreenHeight / 100, label.FontSize * 1.3f)));
+        label.Rect.Place(UiAlignment.UpperLeft, new(4, -4), new(1280, Math.Max(2 * ScreenHeight / 100, label.FontSize * 1.3f)));
         label.Alignment = UiAlignment.UpperLeft;
         label.Color = new Color4(Red, Green, Blue, 1f);
     }

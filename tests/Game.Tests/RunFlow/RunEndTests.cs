@@ -156,6 +156,70 @@ public sealed class RunEndTests
     }
 
     [Fact]
+    public void On_the_result_an_artifact_or_a_skill_opens_its_detail_over_it_and_Esc_closes_it()
+    {
+        using var run = new RunPlayer("1-1");
+        KeyBindings.Install(run.Game.Host.World);
+        PlayerData.instance!.playerAdsLife = 0;
+        ArtifactManager.instance!.setArtifact(12, 0);
+        SkillManager.instance!.SkillGet(0);
+        Die(run);
+        var result = Result!;
+        void Esc() { run.Game.Host.Input.TapKey(Key.Escape); run.Step(); }
+
+        result.artiBtns[0]!.Click();
+        Assert.True(Ui.CharArtifact!.ActiveInHierarchy);
+        Assert.Equal(Ui.popUIDieInfo!.Transform.Parent, Ui.CharArtifact.Transform.Parent);
+        Esc();
+        Assert.False(Ui.CharArtifact.ActiveInHierarchy);
+
+        Ui.tempSkillInfos[0].GetComponent<SkillIconInfo>()!.button.Click();
+        Assert.True(Ui.SkillInfoViewer!.ActiveInHierarchy);
+        Esc();
+        Assert.False(Ui.SkillInfoViewer.ActiveInHierarchy);
+        Esc();
+        Assert.NotNull(Result);
+        Assert.False(Ui.Setting_info!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_retry_without_a_chapter_one_map_goes_to_the_lobby()
+    {
+        using var run = new RunPlayer("1-1");
+        PlayerData.instance!.playerAdsLife = 0;
+        Die(run);
+        run.Gm.MapCount[0] = 0;
+        Result!.btnRetry.Click();
+        Assert.True(run.StepUntil(() => run.Scene == LobbyMobile.SceneName));
+    }
+
+    [Theory]
+    [InlineData(UnlockItems.Charactor, 2, true, "")]
+    [InlineData(UnlockItems.Artifact, 9999, false, "")]
+    [InlineData(UnlockItems.Skill, -1, false, "")]
+    public void The_unlock_popup_shows_another_kind_by_its_title_and_skips_a_bad_id(UnlockItems item, int id, bool shown, string body)
+    {
+        using var run = new RunPlayer("1-1");
+        var popup = Ui.popUIUnlockPopup;
+        Assert.Equal(shown, popup.SetUnlockReady(item, id));
+        Assert.Equal(shown, popup.GameObject.ActiveSelf);
+        if (shown) Assert.Equal((UI_UnlockPopup.ReadyTitle, body), (popup.txtUnlock.Text, popup.txtUnlockCon.Text));
+    }
+
+    [Fact]
+    public void The_unlock_queue_goes_past_a_bad_entry()
+    {
+        using var run = new RunPlayer("1-1");
+        PlayerData.instance!.playerAdsLife = 0;
+        UnlockManager.instance!.canUnlockList.Add((UnlockItems.Skill, 999));
+        UnlockManager.instance!.SetCanUnlock(UnlockItems.Artifact, 19);
+        Die(run);
+        run.Step(2);
+        Assert.True(Ui.popUIUnlockPopup.GameObject.ActiveSelf);
+        Assert.Equal(ArtifactTable.Data.DataList[19].conditions, Ui.popUIUnlockPopup.txtUnlockCon.Text);
+    }
+
+    [Fact]
     public void The_run_event_lists_the_run_and_every_held_artifact_in_slot_order()
     {
         using var run = new RunPlayer("1-1");
