@@ -33,41 +33,60 @@ public sealed partial class Play_UI
         ui.GameObject.AddComponent<SettingsKey>();
 
         var root = Ui.Node(popups, "Setting_info").Stretch();
-        root.GameObject.AddComponent<HeroHoldWhileShown>();
+        var parts = BuildSettingsPanel(root.GameObject, ui, full: true);
+        (ui.VibeOn, ui.VibeOff, ui.BGM, ui.BGMSlider, ui.BGMText, ui.SFX, ui.SFXSlider, ui.SFXText) =
+            (parts.VibeOn, parts.VibeOff, parts.BGM, parts.BGMSlider, parts.BGMText, parts.SFX, parts.SFXSlider, parts.SFXText);
+        (ui.btnSettingRed, ui.txtSettingRed, ui.txtKeys, ui.sizeText) = (parts.btnSettingRed, parts.txtSettingRed, parts.txtKeys, parts.sizeText);
+        (ui.Setting_giveUp, ui.CreaditView, ui.scrCloud, ui.scrCloudSave, ui.scrCloudSaveFail, ui.scrCloudLoad, ui.scrCloudLoadFail, ui.nowLoading) =
+            (parts.Setting_giveUp, parts.CreaditView, parts.scrCloud, parts.scrCloudSave, parts.scrCloudSaveFail, parts.scrCloudLoad, parts.scrCloudLoadFail, parts.nowLoading);
+        ui.Setting_info = root.GameObject;
+        root.GameObject.SetActive(false);
+    }
+
+    /// <summary>The settings panel under <paramref name="root"/>, its buttons calling <paramref name="s"/>. With
+    /// <paramref name="full"/> (the play screen's) it also has the control size, "확인", and the terms and privacy links.</summary>
+    internal static SettingsParts BuildSettingsPanel(GameObject root, ISettingsScreen s, bool full)
+    {
+        var parts = new SettingsParts();
+        root.AddComponent<HeroHoldWhileShown>();
         var panel = UiShapes.Rounded(Ui.Image(root.Transform, "Panel", PopupLook.Panel));
         panel.Rect.Place(UiAlignment.MiddleCenter, Vector2.Zero, SettingsPanelSize);
         var p = panel.Transform;
         Header(p, "설정", SettingsPanelSize.X);
         var back = Ui.Button(p, "SettingBack", "X", PopupLook.NoColor, 26);
         back.Rect.Place(UiAlignment.UpperRight, new(-10, -10), new(44, 44));
-        back.OnClick.AddListener(ui.SettingBack);
+        back.OnClick.AddListener(s.SettingBack);
 
         // Left: shake, the two volumes, the control size.
         Caption(p, "ShakeCaption", "화면 흔들림", new(40, -96), new(180, 50), 24);
         var shake = UiShapes.Rounded(Ui.Button(p, "Vibe", "", new Color4(0.09f, 0.08f, 0.15f, 1f), 20).GetComponent<UiImage>()!);
         shake.Rect.Place(UiAlignment.UpperLeft, new(230, -100), new(110, 44));
-        shake.GetComponent<UiButton>()!.OnClick.AddListener(ui.SettingVibeToggle);
-        ui.VibeOff = Knob(shake.Transform, "VibeOff", SwitchOff, UiAlignment.MiddleLeft);
-        ui.VibeOn = Knob(shake.Transform, "VibeOn", SwitchOn, UiAlignment.MiddleRight);
+        shake.GetComponent<UiButton>()!.OnClick.AddListener(s.SettingVibeToggle);
+        parts.VibeOff = Knob(shake.Transform, "VibeOff", SwitchOff, UiAlignment.MiddleLeft);
+        parts.VibeOn = Knob(shake.Transform, "VibeOn", SwitchOn, UiAlignment.MiddleRight);
 
-        (ui.BGM, ui.BGMSlider, ui.BGMText) = VolumeRow(p, "BGM", "배경음", -176, ui.SettingBGMMute, ui.SettingSoundBGMSlider, ui.WriteOptions);
-        (ui.SFX, ui.SFXSlider, ui.SFXText) = VolumeRow(p, "SFX", "효과음", -256, ui.SettingSFXMute, ui.SettingSoundSFXSlider, ui.WriteOptions);
+        (parts.BGM, parts.BGMSlider, parts.BGMText) = VolumeRow(p, "BGM", "배경음", -176, s.SettingBGMMute, s.SettingSoundBGMSlider, s.SliderReleased);
+        (parts.SFX, parts.SFXSlider, parts.SFXText) = VolumeRow(p, "SFX", "효과음", -256, s.SettingSFXMute, s.SettingSoundSFXSlider, s.SliderReleased);
 
-        Caption(p, "SizeCaption", "조작 크기", new(40, -336), new(180, 50), 24);
-        var size = Ui.Button(p, "BtnSizeUP", ControlSizes[0].caption, SoundButton, 24);
-        UiShapes.Rounded(size.GetComponent<UiImage>()!);
-        size.Rect.Place(UiAlignment.UpperLeft, new(230, -338), new(110, 46));
-        size.OnClick.AddListener(ui.BtnSizeUP);
-        ui.sizeText = size.GetComponentInChildren<UiText>();
+        if (full && s is Play_UI ui)
+        {
+            Caption(p, "SizeCaption", "조작 크기", new(40, -336), new(180, 50), 24);
+            var size = Ui.Button(p, "BtnSizeUP", ControlSizes[0].caption, SoundButton, 24);
+            UiShapes.Rounded(size.GetComponent<UiImage>()!);
+            size.Rect.Place(UiAlignment.UpperLeft, new(230, -338), new(110, 46));
+            size.OnClick.AddListener(ui.BtnSizeUP);
+            parts.sizeText = size.GetComponentInChildren<UiText>();
+            LinkButton(p, "SettingBtnUse", "이용약관", CommunityLinks.Terms, new(550, -490), ui.SettingBtnUse);
+            LinkButton(p, "SettingBtnUserInfo", "개인정보", CommunityLinks.Privacy, new(720, -490), ui.SettingBtnUserInfo);
+            PanelButton(p, "SettingOK", "확인", GreenButton, new(-40, 28)).OnClick.AddListener(ui.SettingOK);
+        }
 
-        SmallButton(p, "SettingBtnCreadit", "제작진", new(40, -420), ui.SettingBtnCreadit);
-        SmallButton(p, "SettingBtnCloud", "클라우드", new(210, -420), ui.SettingBtnCloud);
-        SmallButton(p, "SettingLanguage", "언어", new(380, -420), ui.SettingLanguage);
-        LinkButton(p, "SettingBtnCaffe", "커뮤니티", CommunityLinks.Main, new(40, -490), ui.SettingBtnCaffe);
-        LinkButton(p, "SettingBtnReport", "문제 신고", CommunityLinks.Report, new(210, -490), ui.SettingBtnReport);
-        LinkButton(p, "CafeUpdate", "공지", CommunityLinks.Notices, new(380, -490), ui.CafeUpdate);
-        LinkButton(p, "SettingBtnUse", "이용약관", CommunityLinks.Terms, new(550, -490), ui.SettingBtnUse);
-        LinkButton(p, "SettingBtnUserInfo", "개인정보", CommunityLinks.Privacy, new(720, -490), ui.SettingBtnUserInfo);
+        SmallButton(p, "SettingBtnCreadit", "제작진", new(40, -420), s.SettingBtnCreadit);
+        SmallButton(p, "SettingBtnCloud", "클라우드", new(210, -420), s.SettingBtnCloud);
+        SmallButton(p, "SettingLanguage", "언어", new(380, -420), s.SettingLanguage);
+        LinkButton(p, "SettingBtnCaffe", "커뮤니티", CommunityLinks.Main, new(40, -490), s.SettingBtnCaffe);
+        LinkButton(p, "SettingBtnReport", "문제 신고", full ? CommunityLinks.Report : CommunityLinks.ReportWrite, new(210, -490), s.SettingBtnReport);
+        LinkButton(p, "CafeUpdate", "공지", CommunityLinks.Notices, new(380, -490), s.CafeUpdate);
 
         // Right: the keys.
         var keys = UiShapes.Rounded(Ui.Image(p, "Keys", new Color4(0.09f, 0.08f, 0.15f, 1f)));
@@ -75,33 +94,30 @@ public sealed partial class Play_UI
         keys.RaycastTarget = false;
         var keysCaption = Caption(keys.Transform, "KeysCaption", "조작키", new(20, -10), new(300, 34), 24);
         keysCaption.Color = PopupLook.Gold;
-        ui.txtKeys = Caption(keys.Transform, "txtKeys", "", new(20, -50), new(430, 320), 20);
-        ui.txtKeys.Alignment = UiAlignment.UpperLeft;
+        parts.txtKeys = Caption(keys.Transform, "txtKeys", "", new(20, -50), new(430, 320), 20);
+        parts.txtKeys.Alignment = UiAlignment.UpperLeft;
 
-        // Bottom: the red button and "확인".
-        ui.btnSettingRed = PanelButton(p, "btnSettingRed", GiveUpCaption, RedButton, new(-280, 28));
-        ui.txtSettingRed = ui.btnSettingRed.GetComponentInChildren<UiText>();
-        PanelButton(p, "SettingOK", "확인", GreenButton, new(-40, 28)).OnClick.AddListener(ui.SettingOK);
+        // Bottom: the red button.
+        parts.btnSettingRed = PanelButton(p, "btnSettingRed", GiveUpCaption, RedButton, new(full ? -280 : -40, 28));
+        parts.txtSettingRed = parts.btnSettingRed.GetComponentInChildren<UiText>()!;
 
         // Sub-panels over the settings.
         var r = root.Transform;
-        ui.Setting_giveUp = Confirm(r, "Setting_giveUp", "포기", "포기", ui.GiveUp, ui.GiveUpCancel, out var giveUp);
+        parts.Setting_giveUp = Confirm(r, "Setting_giveUp", "포기", "포기", s.GiveUp, s.GiveUpCancel, out var giveUp);
         BodyText(giveUp, "정말 포기하시겠습니까?\n이번 원정의 결과 화면으로 갑니다.");
-        ui.CreaditView = SettingsNotice(r, "CreaditView", "제작진", CreditsText, ui.CreaditClose, 20);
-        ui.scrCloud = CloudMenu(ui, r);
-        ui.scrCloudSave = Confirm(r, "scrCloudSave", "클라우드 저장", "저장", ui.SettingBtnCloudSaveTry, ui.SettingBtnCloudSaveClose, out var save);
+        parts.CreaditView = SettingsNotice(r, "CreaditView", "제작진", CreditsText, s.CreaditClose, 20);
+        parts.scrCloud = CloudMenu(s, r);
+        parts.scrCloudSave = Confirm(r, "scrCloudSave", "클라우드 저장", "저장", s.SettingBtnCloudSaveTry, s.SettingBtnCloudSaveClose, out var save);
         BodyText(save, "지금의 진행을 클라우드에 저장하시겠습니까?");
-        ui.scrCloudLoad = Confirm(r, "scrCloudLoad", "클라우드 불러오기", "불러오기", ui.SettingBtnCloudLoadTry, ui.SettingBtnCloudLoadClose, out var load);
+        parts.scrCloudLoad = Confirm(r, "scrCloudLoad", "클라우드 불러오기", "불러오기", s.SettingBtnCloudLoadTry, s.SettingBtnCloudLoadClose, out var load);
         BodyText(load, "클라우드의 진행을 불러오시겠습니까?\n지금의 진행은 덮어씌워집니다.");
-        ui.scrCloudSaveFail = SettingsNotice(r, "scrCloudSaveFail", "클라우드 저장", "저장에 실패했습니다.", ui.SettingBtnCloudSaveFailClose, 26);
-        ui.scrCloudLoadFail = SettingsNotice(r, "scrCloudLoadFail", "클라우드 불러오기", "불러오기에 실패했습니다.", ui.SettingBtnCloudLoadFailClose, 26);
+        parts.scrCloudSaveFail = SettingsNotice(r, "scrCloudSaveFail", "클라우드 저장", "저장에 실패했습니다.", s.SettingBtnCloudSaveFailClose, 26);
+        parts.scrCloudLoadFail = SettingsNotice(r, "scrCloudLoadFail", "클라우드 불러오기", "불러오기에 실패했습니다.", s.SettingBtnCloudLoadFailClose, 26);
         var busy = Ui.Busy(r);
         busy.GameObject.Name = "nowLoading";
-        ui.nowLoading = busy.GameObject;
+        parts.nowLoading = busy.GameObject;
         busy.GameObject.SetActive(false);
-
-        ui.Setting_info = root.GameObject;
-        root.GameObject.SetActive(false);
+        return parts;
     }
 
     private static UiImage Knob(Transform track, string name, Color4 color, UiAlignment side)
@@ -179,7 +195,7 @@ public sealed partial class Play_UI
         return root.GameObject;
     }
 
-    private static GameObject CloudMenu(Play_UI ui, Transform parent)
+    private static GameObject CloudMenu(ISettingsScreen ui, Transform parent)
     {
         var root = SettingsNotice(parent, "scrCloud", "클라우드", "", ui.SettingBtnCloudClose, 24);
         var panel = root.Transform.Find("Panel")!;
@@ -193,4 +209,47 @@ public sealed partial class Play_UI
         load.OnClick.AddListener(ui.SettingBtnCloudLoad);
         return root;
     }
+}
+
+/// <summary>The operations the buttons of a settings panel call: the play screen's settings and the tutorial's twin.</summary>
+public interface ISettingsScreen
+{
+    void SettingBack();
+    void SettingVibeToggle();
+    void SettingBGMMute();
+    void SettingSFXMute();
+    void SettingSoundBGMSlider();
+    void SettingSoundSFXSlider();
+    /// <summary>The pointer let go of a volume slider.</summary>
+    void SliderReleased();
+    void SettingBtnCreadit();
+    void CreaditClose();
+    void SettingBtnCloud();
+    void SettingBtnCloudClose();
+    void SettingBtnCloudSave();
+    void SettingBtnCloudSaveTry();
+    void SettingBtnCloudSaveClose();
+    void SettingBtnCloudSaveFailClose();
+    void SettingBtnCloudLoad();
+    void SettingBtnCloudLoadTry();
+    void SettingBtnCloudLoadClose();
+    void SettingBtnCloudLoadFailClose();
+    void SettingLanguage();
+    void SettingBtnCaffe();
+    void SettingBtnReport();
+    void CafeUpdate();
+    void GiveUp();
+    void GiveUpCancel();
+}
+
+/// <summary>The parts of a built settings panel, handed to the screen that owns it.</summary>
+public sealed class SettingsParts
+{
+    public UiImage VibeOn = null!, VibeOff = null!, BGM = null!, SFX = null!;
+    public UiSlider BGMSlider = null!, SFXSlider = null!;
+    public UiText BGMText = null!, SFXText = null!, txtSettingRed = null!, txtKeys = null!;
+    public UiText? sizeText;
+    public UiButton btnSettingRed = null!;
+    public GameObject Setting_giveUp = null!, CreaditView = null!, scrCloud = null!, scrCloudSave = null!, scrCloudSaveFail = null!;
+    public GameObject scrCloudLoad = null!, scrCloudLoadFail = null!, nowLoading = null!;
 }

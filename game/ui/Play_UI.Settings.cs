@@ -9,7 +9,7 @@ namespace Game;
 /// game while open and puts back the pause state it found. The options live in the options file and are applied when the
 /// play screen starts (<see cref="GameSetting"/>). <c>Play_UI.Instance.CallSetting();</c> (the HUD's settings button or Esc).
 /// </summary>
-public sealed partial class Play_UI
+public sealed partial class Play_UI : ISettingsScreen
 {
     public const string GiveUpCaption = "포기", SignOutCaption = "로그아웃";
     public const string LanguageLog = "언어 설정 변경";
@@ -55,6 +55,8 @@ public sealed partial class Play_UI
 
     /// <summary>The options go to disk (a press, a drag's end, closing, quitting).</summary>
     public void WriteOptions() => Options.Write();
+
+    public void SliderReleased() => WriteOptions();
 
     protected override void OnApplicationQuit()
     {
@@ -296,6 +298,11 @@ public sealed partial class Play_UI
     /// artifact detail or the skill info; elsewhere it opens the settings when they can open. The revive screen takes none.</summary>
     public void PauseKey()
     {
+        if (UI_Setting.Showing is { } twin)
+        {
+            twin.PauseKey();
+            return;
+        }
         if (Shown(Setting_info))
         {
             if (Shown(CreaditView)) CreaditClose();

@@ -7,12 +7,12 @@ namespace Game;
 /// Developer scenes that end a run over room "1-1", to look at the run-end screens in the window: "RunEndClear" (the result
 /// of a clear), "RunEndDeath" (the result of a death with every slot and every skill filled, two unlocks queued and the
 /// first unlock popup up), "ReviveScreen" (the revive screen counting down), "SettingsScreen" (the settings opened in the
-/// room, where a run is given up) and "DebugPanel" (the developer's panel; needs <c>--dev</c>). <c>RunEndSample.Register();</c> then
+/// room, where a run is given up), "SettingsPopup" (the tutorial's settings popup) and "DebugPanel" (the developer's panel; needs <c>--dev</c>). <c>RunEndSample.Register();</c> then
 /// <c>--scene RunEndDeath</c>.
 /// </summary>
 public static class RunEndSample
 {
-    public enum Mode { Clear, Death, Revive, Settings, Debug }
+    public enum Mode { Clear, Death, Revive, Settings, Popup, Debug }
 
     /// <summary>The artifacts the full board holds, slot by slot.</summary>
     public static readonly int[] Held = { 3, 20, 34, 12, 5, 26, 21 };
@@ -23,6 +23,7 @@ public static class RunEndSample
         Scenes.Register("RunEndDeath", () => Build(Mode.Death));
         Scenes.Register("ReviveScreen", () => Build(Mode.Revive));
         Scenes.Register("SettingsScreen", () => Build(Mode.Settings));
+        Scenes.Register("SettingsPopup", () => Build(Mode.Popup));
         Scenes.Register("DebugPanel", () => Build(Mode.Debug));
     }
 
@@ -76,6 +77,10 @@ public sealed class RunEndDemo : Behaviour
                 break;
             case RunEndSample.Mode.Settings:
                 ui.CallSetting();
+                break;
+            case RunEndSample.Mode.Popup:
+                ui.Tutorialin();
+                if (ui.popupCanvas != null) UI_Setting.Show(ui.popupCanvas.Transform);
                 break;
             case RunEndSample.Mode.Debug:
                 if (TempDebuggingStarter.Instance is { } dev) dev.OpenPanel();

@@ -237,6 +237,62 @@ public sealed class SettingsTests
         Assert.True(Ui.scrCloudSaveFail!.ActiveSelf);
     }
 
+    [Fact]
+    public void The_tutorial_popup_starts_from_the_values_in_force_and_stores_nothing()
+    {
+        using var run = Start(path => Stored(path, f => { f.Save("BGM", 0.4f); f.Save("SFX", 0.7f); }));
+        Ui.Tutorialin();
+        Assert.False(Ui.btnSetting!.GameObject.ActiveSelf);
+        byte[] before = File.ReadAllBytes(Path.Combine(run.Game.DataPath, SaveFile.OptionsFileName));
+        var popup = UI_Setting.Show(Ui.popupCanvas!.Transform);
+        Assert.Equal(("40", "70", 0f), (popup.BGMText!.Text, popup.SFXText!.Text, Time.TimeScale));
+
+        popup.SettingBGMMute();
+        popup.SettingBGMMute();
+        Assert.True(AudioManager.instance!.mixer.GetFloat(AudioMixer.Bgm, out float db));
+        Assert.Equal(AudioMixer.LinearToDecibel(0.4f), db, 2);
+        popup.SettingVibeToggle();
+        Assert.False(CameraMovement.instance!.canShake);
+
+        KeyBindings.Install(run.Game.Host.World);
+        run.Game.Host.Input.TapKey(Key.Escape);
+        run.Step();
+        Assert.False(popup.GameObject.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(run.Game.DataPath, SaveFile.OptionsFileName)));
+    }
+
+    [Fact]
+    public void Giving_up_in_the_tutorial_popup_shows_the_result()
+    {
+        using var run = Start();
+        var popup = UI_Setting.Show(Ui.popupCanvas!.Transform);
+        popup.btnSettingRed!.Click();
+        Assert.True(popup.Setting_giveUp!.ActiveSelf);
+        popup.GiveUp();
+        Assert.False(popup.GameObject.ActiveSelf);
+        Assert.True(Ui.popUIDieInfo!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_lobby_quit_button_asks_then_writes_the_save_and_quits()
+    {
+        using var run = Start();
+        var quit = GameQuitButton.AddTo(Ui.canvas!);
+        int quits = 0;
+        run.Game.Host.World.QuitRequested += () => quits++;
+        DataController.instance!.saveFile.Save("gem", 77);
+        quit.button!.Click();
+        var ask = Ui.popUIYesOrNo!.GetComponent<UI_YesOrNo>()!;
+        Assert.Equal(GameQuitButton.Question, ask.txtNotice!.Text);
+        ask.OnNo();
+        Assert.Equal(0, quits);
+        quit.button!.Click();
+        ask.OnYes();
+        Assert.Equal(77, SaveFile.Open().Load("gem", 0));
+        Assert.Equal(1, quits);
+    }
+
     private static GameObject? Find(Transform t, string name)
     {
         if (t.GameObject.Name == name) return t.GameObject;
