@@ -48,6 +48,7 @@ public sealed partial class Play_UI : ISettingsScreen
         if (SFXSlider != null) SFXSlider.SetValueWithoutNotify(o.Sfx);
         ApplyBgmVolume();
         ApplySfxVolume();
+        StoreVolumes();
         muteBGM(o.BgmMute);
         muteSFX(o.SfxMute);
         WriteOptions();
@@ -56,11 +57,25 @@ public sealed partial class Play_UI : ISettingsScreen
     /// <summary>The options go to disk (a press, a drag's end, closing, quitting).</summary>
     public void WriteOptions() => Options.Write();
 
-    public void SliderReleased() => WriteOptions();
+    /// <summary>The end of a slider drag: both volumes stored and written.</summary>
+    public void SliderReleased()
+    {
+        StoreVolumes();
+        WriteOptions();
+    }
+
+    // The volumes go to the options at a drag's end and on closing, not per frame of a drag.
+    private void StoreVolumes()
+    {
+        Options.Bgm = BGMVol;
+        Options.Sfx = SFXVol;
+    }
 
     protected override void OnApplicationQuit()
     {
-        if (instance == this && options != null) WriteOptions();
+        if (instance != this || options == null) return;
+        StoreVolumes();
+        WriteOptions();
     }
 
     // ---- opening and closing ------------------------------------------------------------------------
@@ -99,6 +114,7 @@ public sealed partial class Play_UI : ISettingsScreen
         SetActive(Setting_info, false);
         Time.TimeScale = timeScaleAtOpen;
         if (GameManager.Instance is { } gm) gm.flowTimer = timerAtOpen;
+        StoreVolumes();
         WriteOptions();
     }
 
@@ -170,7 +186,6 @@ public sealed partial class Play_UI : ISettingsScreen
         BGMVol = GameOptions.ClampVolume(BGMSlider?.Value ?? GameOptions.DefaultVolume);
         SetText(BGMText, VolumeText(BGMVol));
         AudioManager.Instance?.BGMVolume(BGMVol);
-        Options.Bgm = BGMVol;
     }
 
     private void ApplySfxVolume()
@@ -178,7 +193,6 @@ public sealed partial class Play_UI : ISettingsScreen
         SFXVol = GameOptions.ClampVolume(SFXSlider?.Value ?? GameOptions.DefaultVolume);
         SetText(SFXText, VolumeText(SFXVol));
         AudioManager.Instance?.SFXVolume(SFXVol);
-        Options.Sfx = SFXVol;
     }
 
     // "0" to "100", made once, so a dragged slider writes no new string per frame.
