@@ -231,12 +231,7 @@ public sealed class UI_DieInfo : Behaviour
 
     private static void Build(GameObject root)
     {
-        root.AddComponent<UiRect>().Stretch();
-        root.AddComponent<HeroHoldWhileShown>();
-        Ui.Backdrop(root.Transform, BackdropStyle.Dim);
-        var panel = UiShapes.Rounded(Ui.Image(root.Transform, "Panel", PopupLook.Panel));
-        panel.Rect.Place(UiAlignment.MiddleCenter, Vector2.Zero, PanelSize);
-        var p = panel.Transform;
+        var p = PopupLook.ModalFrame(root, PanelSize).Transform;
         var info = root.AddComponent<UI_DieInfo>();
 
         var head = UiShapes.Rounded(Ui.Image(p, "Header", PopupLook.Header));

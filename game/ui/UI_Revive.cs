@@ -130,12 +130,7 @@ public sealed class UI_Revive : Behaviour
 
     private static void Build(GameObject root)
     {
-        root.AddComponent<UiRect>().Stretch();
-        root.AddComponent<HeroHoldWhileShown>();
-        Ui.Backdrop(root.Transform, BackdropStyle.Dim);
-        var panel = UiShapes.Rounded(Ui.Image(root.Transform, "Panel", PopupLook.Panel));
-        panel.Rect.Place(UiAlignment.MiddleCenter, Vector2.Zero, PanelSize);
-        var p = panel.Transform;
+        var p = PopupLook.ModalFrame(root, PanelSize).Transform;
         var revive = root.AddComponent<UI_Revive>();
 
         var title = Text(p, "Title", "부활하시겠습니까?", 36, PopupLook.Gold);
