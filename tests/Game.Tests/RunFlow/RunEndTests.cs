@@ -243,6 +243,28 @@ public sealed class RunEndTests
     }
 
     [Fact]
+    public void An_artifact_without_a_name_is_left_out_of_the_event_with_one_error_and_the_pay_still_done()
+    {
+        using var run = new RunPlayer("1-1");
+        PlayerData.instance!.playerAdsLife = 0;
+        run.Gm.Mag();
+        var row = ArtifactTable.Data.DataList[12];
+        string name = row.name;
+        ArtifactManager.instance!.setArtifact(12, 0);
+        ArtifactManager.instance!.setArtifact(5, 1);
+        var sent = new List<IReadOnlyList<KeyValuePair<string, string>>>();
+        void Record(string _, IReadOnlyList<KeyValuePair<string, string>> p) => sent.Add(p);
+        Analytics.SentPairs += Record;
+        int errors = Log.ErrorCount;
+        row.name = "";
+        try { Die(run); }
+        finally { row.name = name; Analytics.SentPairs -= Record; }
+        Assert.Equal(errors + 1, Log.ErrorCount);
+        Assert.Equal(new[] { ArtifactTable.Data.DataList[5].name }, Assert.Single(sent).Where(p => p.Key == "Get Artifacts").Select(p => p.Value));
+        Assert.Equal(10, SaveFile.Open().Load("soulstone", 0));
+    }
+
+    [Fact]
     public void Retry_starts_chapter_one_on_a_map_taken_from_the_bag_with_the_music_on()
     {
         using var run = new RunPlayer("1-1");
