@@ -6,6 +6,7 @@ namespace Engine;
 /// device and sound goes on at time scale 0. A host with a device sets
 /// <c>world.Service&lt;AudioSystem&gt;().Output = RaylibAudioOutput.TryCreate();</c>
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The output belongs to the host that set it.")]
 public sealed class AudioSystem : WorldSystem
 {
     private IAudioOutput _output = new SilentAudioOutput();

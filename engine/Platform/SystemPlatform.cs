@@ -7,7 +7,7 @@ namespace Engine;
 /// machine's network interfaces and HTTP. Every outside part can be swapped through the constructor:
 /// <c>new SystemPlatform(dataPath: dir, launcher: fakeLauncher, network: fakeProbe, http: fakeHandler)</c>.
 /// </summary>
-public sealed class SystemPlatform : IPlatform
+public sealed class SystemPlatform : IPlatform, IDisposable
 {
     public const string DefaultVersion = "1.0.0";
 
@@ -104,4 +104,7 @@ public sealed class SystemPlatform : IPlatform
         int plus = v.IndexOf('+'); // build metadata such as a commit id
         return plus > 0 ? v[..plus] : v;
     }
+
+    /// <summary>Closes the HTTP client.</summary>
+    public void Dispose() => _http.Dispose();
 }

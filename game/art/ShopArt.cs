@@ -15,8 +15,8 @@ public static class ShopArt
     public const string Potion = "ShopPotion", Shield = "ShopShield", Card = "ShopCard", Gold = "ShopGold", Keeper = "ShopKeeper";
     public const string Hint = "ShopHint", BonusBox = "BonusBox", BonusIcon = "BonusBoxIcon", SecretChest = "SecretChest";
     public const string SecretWall = "SecretWall", Slot = "SlotMachine", Altar = "HealAltar", Counter = "ShopCounter";
-    /// <summary>Shelf poses by artifact rank: 하급, 중급, 상급.</summary>
-    public static readonly string[] ShelfRanks = { "Low", "Mid", "High" };
+    /// <summary>Shelf poses by artifact rank: 하급, 중급, 상급, 특급.</summary>
+    public static readonly string[] ShelfRanks = { "Low", "Mid", "High", "Top" };
 
     private static bool registered;
 
@@ -61,7 +61,7 @@ public static class ShopArt
     private static readonly Color4 Blue = Palette.Hex("#3D7BE0"), BlueShade = Palette.Hex("#22458C"), BlueLight = Palette.Hex("#9CC4FF");
     private static readonly Color4 Purple = Palette.Hex("#8A49D6"), PurpleShade = Palette.Hex("#55288F");
     /// <summary>Rank colours: 하급 grey-green, 중급 blue, 상급 violet.</summary>
-    private static readonly Color4[] RankGlow = { Palette.Hex("#9BD18B"), Palette.Hex("#5EB3FF"), Palette.Hex("#D27BFF") };
+    private static readonly Color4[] RankGlow = { Palette.Hex("#9BD18B"), Palette.Hex("#5EB3FF"), Palette.Hex("#D27BFF"), Palette.Hex("#F4C545") };
 
     private static SpriteSheet One(string name, Vector2 pivot, string pose, float fps, params PixelCanvas[] frames) =>
         new SheetBuilder(name, pivot).Add(pose, fps, frames).Build();
@@ -70,11 +70,11 @@ public static class ShopArt
 
     // ---- shop ---------------------------------------------------------------------------------------------
 
-    /// <summary>A stone pedestal with a cloth top; its glow ring shows the artifact's rank. Poses Low/Mid/High (2 frames) and Empty.</summary>
+    /// <summary>A stone pedestal with a cloth top; its glow ring shows the artifact's rank. Poses Low/Mid/High/Top (2 frames) and Empty.</summary>
     private static SpriteSheet PaintShelf()
     {
         var b = new SheetBuilder(Shelf, Feet);
-        for (int r = 0; r < 3; r++)
+        for (int r = 0; r < ShelfRanks.Length; r++)
         {
             var frames = new PixelCanvas[2];
             for (int f = 0; f < 2; f++)

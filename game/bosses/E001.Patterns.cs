@@ -24,7 +24,7 @@ public partial class E001
     /// <summary>The black rings of an angry start: largest size (units) and length (s).</summary>
     public const float AngryRingSize = 30f, AngryRingTime = 0.5f;
 
-    private static object Wait(float seconds) => YieldInstructionCache.WaitForSeconds(seconds);
+    private static WaitForSeconds Wait(float seconds) => YieldInstructionCache.WaitForSeconds(seconds);
 
     // ---- entry and cycle -------------------------------------------------------------------------------------
 

@@ -20,6 +20,7 @@ public static class Managers
         new GameObject("ArtifactManager").AddComponent<ArtifactManager>();
         new GameObject("SystemObjectPoolManager").AddComponent<SystemObjectPoolManager>();
         new GameObject("PlayerObjectPoolManager").AddComponent<PlayerObjectPoolManager>();
+        new GameObject("PetSelector").AddComponent<PetSelector>();
         Play_UI.Spawn();
         TempDebuggingStarter.Spawn();
         SpawnCamera();

@@ -2,7 +2,8 @@ using Engine;
 
 namespace Game;
 
-/// <summary>The lobby's pet choice: per pet its template and icon. <c>PetSelector.Instance?.pets[id]</c></summary>
+/// <summary>The lobby's pet choice: per pet its template and icon (the pets of <see cref="PetContent"/> unless set). One lasts
+/// the whole game. <c>PetSelector.Instance?.pets[id]</c></summary>
 public sealed class PetSelector : Behaviour
 {
     public sealed class PetInfo
@@ -18,8 +19,8 @@ public sealed class PetSelector : Behaviour
 
     protected override void Awake()
     {
-        if (instance.IsAlive() && instance != this) { Destroy(this); return; }
-        instance = this;
+        if (!SingletonManager.KeepFirst(ref instance, this, destroyWholeObject: true)) return;
         PetTable.Data.Load(false);
+        if (pets.Count == 0) pets = PetContent.Pets();
     }
 }

@@ -9,8 +9,9 @@ namespace Game;
 /// </summary>
 public sealed class PlayerAttack : Behaviour
 {
-    /// <summary>Height above the body box's centre (units) where shots start.</summary>
-    public const float ShotHeight = 0.633f;
+    /// <summary>Height above the body box's centre (units) where shots start. At the centre a level shot crosses every
+    /// monster's body, also the shortest (0.8 high) standing against the hero; from head height it flew over them.</summary>
+    public const float ShotHeight = 0f;
 
     public List<GameObject> ATKEffects = new();
     public List<GameObject> ATKEffects2 = new();

@@ -304,6 +304,7 @@ public sealed partial class PlayerMovement : Behaviour
     /// <summary>Turns the hero toward the held direction, if any.</summary>
     public void InputCharLookSet()
     {
+        if (Play_UI.Instance?.heroHolds > 0) return; // a modal screen has the keys
         if (Input.GetKey(Key.A) || moveDir < 0) LookLeft(true);
         else if (Input.GetKey(Key.D) || moveDir > 0) LookLeft(false);
     }

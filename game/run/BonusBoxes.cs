@@ -281,8 +281,9 @@ public sealed class SlotMachine : Behaviour, ITriggerStay2D, ITriggerExit2D
     public static SlotMachine? instance;
     public static SlotMachine? Instance => instance.OrNull();
 
-    /// <summary>A win pays this many times the price, in gold.</summary>
-    public const int WinMultiplier = 3;
+    /// <summary>A win pays this many times the price, in gold. With the gold room's odds (40 in 99) a use returns about 0.81
+    /// of its price on average, so the house keeps an edge and replaying does not mint gold.</summary>
+    public const int WinMultiplier = 2;
     /// <summary>Game seconds the reels turn before the outcome shows.</summary>
     public const float SpinTime = 0.6f;
     /// <summary>Game seconds between two coins of a win.</summary>
@@ -309,6 +310,9 @@ public sealed class SlotMachine : Behaviour, ITriggerStay2D, ITriggerExit2D
     {
         if (instance == this) instance = null;
     }
+
+    /// <summary>The average winnings of one use, gold: the odds of a roll of 1 to 99 winning, times the payout.</summary>
+    public float ExpectedPayout => Math.Clamp(MathF.Floor(Success_Value), 0, 99) / 99f * WinMultiplier * needGold;
 
     /// <summary>Whether the run's gold allows a use (strictly more than the price).</summary>
     public bool CanPay => PlayerData.Instance is { } data && data.gold > needGold;

@@ -193,7 +193,7 @@ public static partial class RoomBuilder
         }
     }
 
-    /// <summary>Height above the chest where its artifact appears, world units.</summary>
+    /// <summary>Height above the chest where its artifact appears, world units; its touch box reaches down to the floor.</summary>
     private const float ChestArtifactHeight = 2.2f;
 
     private static Box BuildChest(Vector2 at)
@@ -211,7 +211,7 @@ public static partial class RoomBuilder
         spill.Transform.LocalPosition = new Vector3(0, 1f, 0);
         var chest = go.AddComponent<Box>();
         chest.pos = spill.Transform;
-        chest.Artifact = Artifact.Create(go.Transform, new Vector3(0, ChestArtifactHeight, 0)).GameObject;
+        chest.Artifact = Artifact.Create(go.Transform, new Vector3(0, ChestArtifactHeight, 0), reachDown: ChestArtifactHeight).GameObject;
         return chest;
     }
 

@@ -322,7 +322,7 @@ public static class RoomFile
     }
 
     /// <summary>The first value of an object line past its bound (<see cref="ObjectBounds"/>), or null.</summary>
-    private static string? OutOfBounds(string kind, IReadOnlyDictionary<string, string> args)
+    private static string? OutOfBounds(string kind, Dictionary<string, string> args)
     {
         foreach (var (k, key, min, max) in ObjectBounds)
             if (k == kind && args.TryGetValue(key, out var s)

@@ -96,11 +96,11 @@ public sealed class Shop : Behaviour, ITriggerEnter2D
 /// </summary>
 public sealed class ShopArtifact : Behaviour, ITriggerStay2D, ITriggerExit2D
 {
-    /// <summary>Gold prices by rank, both ends included: 하급, 중급, 상급.</summary>
-    public const int LowMin = 70, LowMax = 105, MidMin = 280, MidMax = 350, HighMin = 630, HighMax = 700;
+    /// <summary>Gold prices by rank, both ends included: 하급, 중급, 상급, 특급.</summary>
+    public const int LowMin = 70, LowMax = 105, MidMin = 280, MidMax = 350, HighMin = 630, HighMax = 700, TopMin = 1050, TopMax = 1200;
     /// <summary>Draws a shelf tries before it gives up and stays empty.</summary>
     public const int MaxDraws = 200;
-    public static readonly string[] Ranks = { "하급", "중급", "상급" };
+    public static readonly string[] Ranks = { "하급", "중급", "상급", "특급" };
 
     /// <summary>The draw a shelf asks for (the unique-rank draw of the artifact inventory); tests may replace it.</summary>
     public static Func<ArtifactManager, int> UniqueDraw = DefaultDraw;
@@ -113,12 +113,21 @@ public sealed class ShopArtifact : Behaviour, ITriggerStay2D, ITriggerExit2D
     public GameObject? Text;
     /// <summary>The pedestal's look, which shows the rank.</summary>
     public SheetLoop? background;
-    /// <summary>Pedestal poses by rank (하급, 중급, 상급).</summary>
+    /// <summary>Pedestal poses by rank (하급, 중급, 상급, 특급).</summary>
     public List<string> backgrounds = ShopArt.ShelfRanks.ToList();
     public ItemInfoViewer? viewer;
     public int price;
 
     private bool offered;
+
+    /// <summary>The price band of shelf rank <paramref name="rank"/> (an index of <see cref="Ranks"/>), both ends included.</summary>
+    public static (int min, int max) PriceBand(int rank) => rank switch
+    {
+        0 => (LowMin, LowMax),
+        1 => (MidMin, MidMax),
+        2 => (HighMin, HighMax),
+        _ => (TopMin, TopMax),
+    };
 
     protected override void OnEnable()
     {
@@ -137,17 +146,12 @@ public sealed class ShopArtifact : Behaviour, ITriggerStay2D, ITriggerExit2D
         }
         if (ItemSprite != null) ItemSprite.Sprite = Icon(arti, ShopItemNum);
         var row = ArtifactTable.Data.DataList[ShopItemNum];
+        // A rank outside the shelf ranks (none the unique draw gives) is priced and shown as the top one, never free.
         int rank = Array.IndexOf(Ranks, row.rank);
-        if (rank >= 0)
-        {
-            if (rank < backgrounds.Count) background?.Play(backgrounds[rank]);
-            price = rank switch
-            {
-                0 => Rand.Range(LowMin, LowMax + 1),
-                1 => Rand.Range(MidMin, MidMax + 1),
-                _ => Rand.Range(HighMin, HighMax + 1),
-            };
-        }
+        if (rank < 0) rank = Ranks.Length - 1;
+        if (backgrounds.Count > 0) background?.Play(backgrounds[Math.Min(rank, backgrounds.Count - 1)]);
+        var (min, max) = PriceBand(rank);
+        price = Rand.Range(min, max + 1);
         if (ItemPrice != null) ItemPrice.Text = Damage_Text.Digits(price);
         if (viewer != null)
         {

@@ -38,6 +38,11 @@ public sealed class StageZone : Behaviour, ITriggerEnter2D, ITriggerExit2D
 {
     /// <summary>The spawn flash stands this far above the point; the monster follows this many game seconds later.</summary>
     public const float SpawnEffectHeight = 1.58f, SpawnDelay = 1f;
+    /// <summary>A monster never lands closer than this to the hero (units, across): it would strike before the hero could
+    /// react. A point that close is moved along its floor to this distance, away from the hero.</summary>
+    public const float SafeLanding = 3f;
+    /// <summary>How far above and below the point a moved landing looks for its floor, units.</summary>
+    public const float FloorSearch = 0.6f;
 
     public List<WaveInfo> waveInfos = new(), waveInfos02 = new(), waveInfos03 = new();
     /// <summary>The wave list in use (one of the three).</summary>
@@ -171,7 +176,7 @@ public sealed class StageZone : Behaviour, ITriggerEnter2D, ITriggerExit2D
         yield return YieldInstructionCache.WaitForSeconds(SpawnDelay);
         var go = pool?.MakeObj(MonsterObjectPoolManager.Key(code), true);
         if (go == null) { Log.Error($"zone '{GameObject.Name}': no monster pool for code {code}"); yield break; }
-        go.Transform.Position = at;
+        go.Transform.Position = LandingPoint(at, PlayerMovement.Instance?.Transform.Position2);
         var m = go.GetComponent<Monster>();
         if (m != null)
         {
@@ -179,6 +184,34 @@ public sealed class StageZone : Behaviour, ITriggerEnter2D, ITriggerExit2D
             m.moveMod = p.isCliffJumpper ? 1 : 0;
         }
         spawnedMonsterNum++;
+    }
+
+    /// <summary>Where a monster spawned at <paramref name="at"/> lands with the hero at <paramref name="hero"/> (feet): the point
+    /// itself unless it lies within <see cref="SafeLanding"/> of the hero on the hero's level; then the same floor
+    /// <see cref="SafeLanding"/> away from the hero, on the point's side first, inside the zone. With no floor there on
+    /// either side the point stays.</summary>
+    public Vector3 LandingPoint(Vector3 at, Vector2? hero)
+    {
+        if (hero is not { } h) return at;
+        float dx = at.X - h.X;
+        if (MathF.Abs(dx) >= SafeLanding || MathF.Abs(at.Y - h.Y) >= SafeLanding) return at;
+        int first = dx >= 0 ? 1 : -1;
+        foreach (int side in new[] { first, -first })
+        {
+            float x = h.X + side * SafeLanding;
+            if (!InsideZone(x)) continue;
+            var down = Physics2D.Raycast(new Vector2(x, at.Y + FloorSearch), new Vector2(0, -1), 2 * FloorSearch, Types.layerGroundNPlatform);
+            // Started inside something solid (a wall or a step up) is no floor to stand on.
+            if (down.Collider != null && down.Distance > 0) return new Vector3(x, down.Point.Y, at.Z);
+        }
+        return at;
+    }
+
+    private bool InsideZone(float x)
+    {
+        if (GetComponent<BoxCollider2D>() is not { } area) return true;
+        var b = area.Bounds;
+        return x >= b.Min.X && x <= b.Max.X;
     }
 
     /// <summary>A monster of this zone has died.</summary>

@@ -83,14 +83,17 @@ public sealed class Artifact : Behaviour, ITriggerStay2D, ITriggerExit2D
         if (background != null) background.Transform.LocalPosition = new Vector3(0, y, 0);
     }
 
-    /// <summary>A pickup object under <paramref name="parent"/> at <paramref name="localPos"/>, switched off until filled.</summary>
-    public static Artifact Create(Transform? parent, Vector3 localPos)
+    /// <summary>A pickup object under <paramref name="parent"/> at <paramref name="localPos"/>, switched off until filled. A pickup
+    /// shown above something (the chest's) reaches <paramref name="reachDown"/> units further down, so that a hero standing
+    /// below it touches it.</summary>
+    public static Artifact Create(Transform? parent, Vector3 localPos, float reachDown = 0)
     {
         var go = new GameObject("Artifact", parent, false) { Layer = Layers.NameToLayer(Types.Object) };
         go.Transform.LocalPosition = localPos;
         var touch = go.AddComponent<BoxCollider2D>();
         touch.IsTrigger = true;
-        touch.Size = TouchSize;
+        touch.Size = TouchSize + new Vector2(0, reachDown);
+        touch.Offset = new Vector2(0, -reachDown / 2);
 
         var frames = ArtifactIcons.Frames();
         var back = new GameObject("Background", go.Transform);

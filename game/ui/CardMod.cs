@@ -136,6 +136,9 @@ public sealed class SkillModCardSpawn : Behaviour
     public int selectSkillID = -1;
     public bool once;
 
+    /// <summary>The modifiers that take a choice now, left to right: the keys move over them.</summary>
+    public IReadOnlyList<UiButton> ChoosableCards() => cards.Where(c => c.IsAlive() && c.canSelect).Select(c => c.button).ToList();
+
     /// <summary>Binds the two buttons (the panel builder calls this once).</summary>
     public void Bind()
     {

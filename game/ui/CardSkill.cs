@@ -248,9 +248,15 @@ public sealed class SkillCardSpawn : Behaviour
     /// <summary>The skill every card of the tutorial offer shows.</summary>
     public const int TutorialSkill = 1;
 
+    /// <summary>What the get button says when pressed with no card chosen, and for how long (seconds of real time).</summary>
+    public const string ChooseFirst = "먼저 카드를 고르세요";
+    public const float HintTime = 2f;
+
     public Transform[] spawnPoints = new Transform[3];
     public UiButton btnGet = null!;
     public UiText txtGet = null!;
+    /// <summary>The line over the get button telling the player to choose a card first.</summary>
+    public UiText? txtHint;
     public int selectSkillID = -1;
     public int selectCardNum = -1;
     public readonly List<SkillCard> cars = new();
@@ -266,8 +272,13 @@ public sealed class SkillCardSpawn : Behaviour
 
     protected override void OnDisable() => DestroyCards();
 
+    /// <summary>The cards that take a choice now (face up), left to right: the keys move over them.</summary>
+    public IReadOnlyList<UiButton> ChoosableCards() =>
+        cars.Where(c => c.IsAlive() && c.canClick).OrderBy(c => c.num).Select(c => c.button).ToList();
+
     private void DestroyCards()
     {
+        if (txtHint != null) txtHint.GameObject.SetActive(false);
         foreach (var c in cards) if (c.IsAlive()) Destroy(c);
         cards.Clear();
         cars.Clear();
@@ -317,6 +328,7 @@ public sealed class SkillCardSpawn : Behaviour
     /// <summary>Learns the selected skill once: the chosen card blinks, the others leave, the panels close 1.5 s later.</summary>
     public void GetSkillBtn()
     {
+        if (getSkillOnce && selectSkillID < 0) { ShowHint(); return; }
         if (!getSkillOnce || selectSkillID < 0) return;
         if (GameManager.Instance?.useDebug != true)
             Analytics.LogEvent("GetSkill", new Dictionary<string, string>
@@ -346,6 +358,24 @@ public sealed class SkillCardSpawn : Behaviour
                 if (chosen.IsAlive()) chosen!.del();
                 Play_UI.Instance?.OffCardUI();
             });
+    }
+
+    /// <summary>Shows <see cref="ChooseFirst"/> over the get button for <see cref="HintTime"/> seconds.</summary>
+    private void ShowHint()
+    {
+        if (txtHint == null) return;
+        txtHint.Text = ChooseFirst;
+        txtHint.GameObject.SetActive(true);
+        StopRoutine(hintRoutine);
+        hintRoutine = StartRoutine(HideHint());
+    }
+
+    private Routine? hintRoutine;
+
+    private System.Collections.IEnumerator HideHint()
+    {
+        yield return new WaitForSecondsRealtime(HintTime);
+        if (txtHint != null) txtHint.GameObject.SetActive(false);
     }
 
     /// <summary>Opens the modifier panel of the selected skill; this panel stays open beneath it.</summary>

@@ -9,11 +9,12 @@ namespace Game;
 /// "ItemScreens" (the artifact screen, every slot full), "ItemScreensSwap" (its swap confirmation), "ItemScreensChar"
 /// (the character-info panel) and "ItemScreensWorld" (an artifact and a potion viewer and a
 /// door label in the room) "ItemScreensDoor" (the hero at a door of the antechamber "1-Room") and "ItemScreensShop" (a purchase with every slot
-/// full at a shelf of the shop; "ItemScreensShelf" the same shelf before the purchase). <c>ItemScreensSample.Register();</c> then <c>--scene ItemScreens</c>.
+/// full at a shelf of the shop; "ItemScreensShelf" the same shelf before the purchase; "ItemScreensCards" a card offer with
+/// two skills learnt). <c>ItemScreensSample.Register();</c> then <c>--scene ItemScreens</c>.
 /// </summary>
 public static class ItemScreensSample
 {
-    public enum Mode { Artifact, Swap, Char, World, Door, Shop, ShopShelf }
+    public enum Mode { Artifact, Swap, Char, World, Door, Shop, ShopShelf, Cards }
 
     /// <summary>The artifacts the sample holds, slot by slot, and the one it offers.</summary>
     public static readonly int[] Held = { 3, 20, 34, 12, 5, 26 };
@@ -28,6 +29,7 @@ public static class ItemScreensSample
         Scenes.Register("ItemScreensDoor", () => Build(Mode.Door, "1-Room"));
         Scenes.Register("ItemScreensShop", () => Build(Mode.Shop, "Shop"));
         Scenes.Register("ItemScreensShelf", () => Build(Mode.ShopShelf, "Shop"));
+        Scenes.Register("ItemScreensCards", () => Build(Mode.Cards));
     }
 
     private static void Build(Mode mode, string room = "1-1")
@@ -65,6 +67,13 @@ public sealed class ItemScreensDemo : Behaviour
                 break;
             case ItemScreensSample.Mode.Char:
                 ui.CharClick();
+                break;
+            case ItemScreensSample.Mode.Cards:
+                // Two skills already learnt (their icons in the HUD's row), then a card offer over the room.
+                SkillManager.Instance?.SkillGet(1);
+                SkillManager.Instance?.SkillGet(6);
+                ui.isClear = false;
+                ui.CallCardUI();
                 break;
             case ItemScreensSample.Mode.Shop:
             case ItemScreensSample.Mode.ShopShelf:

@@ -117,6 +117,7 @@ public sealed partial class Play_UI
             }
             showATKBtn();
         }
+        if (!isShopDoor) Analytics.LogEvent("Doors", DoorsEvent(gm?.useDebug == true));
         isShopDoor = false;
         showATKBtn();
         if (hero != null)
@@ -124,6 +125,16 @@ public sealed partial class Play_UI
             hero.ChangeState(false);
             hero.rb.Velocity = System.Numerics.Vector2.Zero;
         }
+    }
+
+    /// <summary>The parameters of the door choice's analytics event: the debug flag, one parameter per door label
+    /// ("Doors[0]" ...), and the chosen door type.</summary>
+    public Dictionary<string, string> DoorsEvent(bool useDebug)
+    {
+        var p = new Dictionary<string, string> { ["useDebug"] = useDebug ? "use" : "dont_use" };
+        for (int i = 0; i < doors.Length; i++) p[$"Doors[{i}]"] = doors[i];
+        p["SelectDoorType"] = DoorType.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return p;
     }
 
     /// <summary>The door type a door leads to: -4 counts as a normal room, 4 (the random door) draws 0 to 3.</summary>

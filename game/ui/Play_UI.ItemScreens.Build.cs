@@ -37,7 +37,13 @@ public sealed partial class Play_UI
     private static void BuildArtifactScreen(Play_UI ui, Transform parent)
     {
         var root = Ui.Node(parent, "ArtifactGet").Stretch();
-        root.GameObject.AddComponent<HeroHoldWhileShown>();
+        // The keys walk the held slots and the offer (the offer selected at first), take with the green button and give the
+        // offer up with the red one.
+        var keys = root.GameObject.AddComponent<ModalScreen>();
+        keys.ClickToSelect = true;
+        keys.FirstChoice = int.MaxValue;
+        keys.Choices = () => ShownButtons(ui.ArtifactSlots);
+        keys.Cancel = ui.btnArtifactDisposal;
         Ui.Backdrop(root.Transform, BackdropStyle.Dim);
         var panel = UiShapes.Rounded(Ui.Image(root.Transform, "Panel", PopupLook.Panel));
         panel.Rect.Place(UiAlignment.MiddleCenter, Vector2.Zero, ArtifactPanelSize);
@@ -88,6 +94,7 @@ public sealed partial class Play_UI
         red.OnClick.AddListener(ui.btnArtifactDisposal);
         ui.ArtifactBtnRedText = red.GetComponentInChildren<UiText>();
         ui.btnArtifactGet = PanelButton(p, "btnArtifactGet", "습득", GreenButton, new(-40, 28));
+        keys.Confirm = ui.btnArtifactGet.Click;
         ui.ArtifactBtnGreenText = ui.btnArtifactGet.GetComponentInChildren<UiText>();
 
         ui.scrChangeArtifact = Confirm(root.Transform, "scrChangeArtifact", "유물 교체", "교체", ui.btnArtifactChange, ui.btnArtifactChangeCancel, out var change);
@@ -132,7 +139,12 @@ public sealed partial class Play_UI
         ui.Blur.SetActive(false);
 
         var root = Ui.Node(parent, "Char_info").Stretch();
-        root.GameObject.AddComponent<HeroHoldWhileShown>();
+        // The keys walk the held artifacts (each opens its detail view) and close the panel.
+        var keys = root.GameObject.AddComponent<ModalScreen>();
+        keys.ClickToSelect = true;
+        keys.FirstChoice = -1;
+        keys.Choices = () => ShownButtons(ui.CharArtifactSlots);
+        keys.Cancel = ui.BackClickChar;
         var panel = UiShapes.Rounded(Ui.Image(root.Transform, "Panel", PopupLook.Panel));
         panel.Rect.Place(UiAlignment.MiddleCenter, Vector2.Zero, CharPanelSize);
         var p = panel.Transform;
@@ -161,7 +173,7 @@ public sealed partial class Play_UI
             var back = Ui.Button(p, "CharArtifactSlot" + i, "", SlotBack, 20);
             UiShapes.Rounded(back.GetComponent<UiImage>()!);
             back.Rect.Place(UiAlignment.UpperLeft, at, new(SlotSize, SlotSize));
-                var icon = IconImage(back.Transform, "Icon", 10);
+            var icon = IconImage(back.Transform, "Icon", 10);
             icon.Enabled = false;
             int n = i;
             back.OnClick.AddListener(() => ui.CharSelectArti(n));
@@ -197,6 +209,8 @@ public sealed partial class Play_UI
         ui.CharArtifactTooltip.Color = PopupLook.Dim;
         var back3 = PanelButton(b, "CharArtiBack", "뒤로", PopupLook.NoColor, new(-28, 22));
         back3.OnClick.AddListener(ui.CharArtiBack);
+        var detailKeys = detail.GameObject.AddComponent<ModalScreen>();
+        detailKeys.Confirm = detailKeys.Cancel = ui.CharArtiBack;
         ui.CharArtifact = detail.GameObject;
         detail.GameObject.SetActive(false);
 
@@ -208,25 +222,27 @@ public sealed partial class Play_UI
 
     private static void BuildShopItemPanel(Play_UI ui, Transform hud)
     {
-        var info = UiShapes.Rounded(Ui.Button(hud, "btnCharInfo", "정보", HudBack, 20).GetComponent<UiImage>()!);
-        info.Rect.Place(UiAlignment.UpperLeft, new(20, -132), new(84, 44));
+        var info = UiShapes.Rounded(Ui.Button(hud, "btnCharInfo", "정보", new Color4(0.2f, 0.18f, 0.3f, 1f), 20).GetComponent<UiImage>()!);
+        info.Rect.Place(UiAlignment.UpperRight, new(-StripGap, -7), new(80, 40));
         info.GetComponent<UiButton>()!.OnClick.AddListener(ui.CharClick);
+        ui.objCharInfo = info.GameObject;
 
+        // One line in the middle of the top strip: icon, name and effect, price (the shop has no boss bar to share it with).
         var panel = UiShapes.Rounded(Ui.Image(hud, "ShopItemInfo", HudBack));
-        panel.Rect.Place(UiAlignment.UpperCenter, new(0, -210), new(520, 104));
+        panel.Rect.Place(UiAlignment.UpperLeft, new(StripMiddleLeft, -3), new(StripMiddleWidth, 48));
         panel.RaycastTarget = false;
         var p = panel.Transform;
         var iconBack = UiShapes.Rounded(Ui.Image(p, "IconBack", SlotBack));
-        iconBack.Rect.Place(UiAlignment.MiddleLeft, new(14, 0), new(76, 76));
+        iconBack.Rect.Place(UiAlignment.MiddleLeft, new(4, 0), new(42, 42));
         iconBack.RaycastTarget = false;
-        ui.imgShopItemInfo = IconImage(iconBack.Transform, "imgShopItemInfo", 8);
-        ui.txtShopItemInfoName = Caption(p, "txtShopItemInfoName", "", new(104, -12), new(300, 36), 28);
+        ui.imgShopItemInfo = IconImage(iconBack.Transform, "imgShopItemInfo", 4);
+        ui.txtShopItemInfoName = Caption(p, "txtShopItemInfoName", "", new(54, -2), new(300, 24), 20);
         ui.txtShopItemInfoName.Color = PopupLook.Gold;
-        ui.txtShopItemInfoPer = Caption(p, "txtShopItemInfoPer", "", new(104, -52), new(400, 40), 22);
-        ui.txtShopItemPrice = Caption(p, "txtShopItemPrice", "", new(300, -12), new(200, 36), 24);
+        ui.txtShopItemInfoPer = Caption(p, "txtShopItemInfoPer", "", new(54, -25), new(320, 22), 15);
+        ui.txtShopItemPrice = Caption(p, "txtShopItemPrice", "", new(StripMiddleWidth - 110, -2), new(104, 24), 20);
         ui.txtShopItemPrice.Alignment = UiAlignment.MiddleRight;
         ui.txtShopItemPrice.Color = PopupLook.Gold;
-        var mark = Caption(p, "objShopItemIsGetSkill", "습득한 스킬", new(300, -56), new(200, 30), 18);
+        var mark = Caption(p, "objShopItemIsGetSkill", "습득한 스킬", new(StripMiddleWidth - 110, -25), new(104, 22), 14);
         mark.Alignment = UiAlignment.MiddleRight;
         mark.Color = new Color4(0.55f, 0.9f, 0.6f, 1f);
         ui.objShopItemIsGetSkill = mark.GameObject;
@@ -289,8 +305,20 @@ public sealed partial class Play_UI
         UiShapes.Rounded(no.GetComponent<UiImage>()!);
         no.Rect.Place(UiAlignment.LowerCenter, new(-120, 24), new(200, 60));
         no.OnClick.AddListener(onNo);
+        var keys = root.GameObject.AddComponent<ModalScreen>();
+        keys.Confirm = onYes;
+        keys.Cancel = onNo;
         root.GameObject.SetActive(false);
         return root.GameObject;
+    }
+
+    /// <summary>The buttons of the shown slots, in slot order.</summary>
+    private static List<UiButton> ShownButtons(GameObject?[] slots)
+    {
+        var list = new List<UiButton>(slots.Length);
+        foreach (var s in slots)
+            if (s.IsAlive() && s.ActiveSelf && s.GetComponent<UiButton>() is { } b) list.Add(b);
+        return list;
     }
 
     private static UiImage ConfirmIcon(Transform body, string name, Vector2 at)

@@ -28,7 +28,8 @@ public sealed partial class Play_UI
 
     public void JumpDown() { if (canTouch && Hero is { } p) p.inputJump = true; }
     public void DashDown() { if (canTouch && Hero is { } p) p.inputDash = true; }
-    public void WeaponSkillDown() { if (canTouch && Hero is { } p) p.inputWeaponSkill = true; }
+    /// <summary>Only a weapon with a weapon skill takes the press (<see cref="HasWeaponSkill"/>).</summary>
+    public void WeaponSkillDown() { if (canTouch && Hero is { } p && HasWeaponSkill(PlayerMovement.SavedHero(), p.WeaponNum)) p.inputWeaponSkill = true; }
     public void AttackDown() { if (canTouch && Hero is { } p) p.inputAttack = true; }
 
     public void JumpUp() { if (Hero is { } p) p.inputJump = false; }
@@ -37,6 +38,22 @@ public sealed partial class Play_UI
     public void AttackUp() { if (Hero is { } p) p.inputAttack = false; }
 
     private static PlayerMovement? Hero => PlayerMovement.Instance;
+
+    /// <summary>Whether the hero's weapon starts a weapon skill, by its record (the Knight's weapons 0 to 3, the Fighter's 0
+    /// to 4 and the Slayer's 0; the Gunslinger and the Wizard have none).</summary>
+    public static bool HasWeaponSkill(CharactorName hero, int weapon) => HeroDefs.Find(hero)?.Weapon(weapon)?.Skill != null;
+
+    private bool? weaponSkillShown;
+
+    /// <summary>Greys the weapon-skill button out (not pressable) while the hero's weapon has no weapon skill.</summary>
+    private void ShowWeaponSkillAvailable()
+    {
+        bool has = Hero is { } p && HasWeaponSkill(PlayerMovement.SavedHero(), p.WeaponNum);
+        if (weaponSkillShown == has || BtnWeaponeSkill?.GetComponent<UiButton>() is not { } button) return;
+        weaponSkillShown = has;
+        button.Interactable = has;
+        if (button.Transform.Find("Label")?.GameObject.GetComponent<UiText>() is { } caption) caption.Text = has ? "무기 스킬" : "스킬 없음";
+    }
 
     /// <summary>Fills the dash button for <paramref name="cooltime"/> seconds, then readies the dash. A call while a fill
     /// runs restarts it; only one fill ever counts down.</summary>

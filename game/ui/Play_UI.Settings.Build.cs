@@ -11,7 +11,7 @@ namespace Game;
 /// </summary>
 public sealed partial class Play_UI
 {
-    public static readonly Vector2 SettingsPanelSize = new(1080, 640);
+    public static readonly Vector2 SettingsPanelSize = new(1080, 640), SettingButtonSize = new(56, 40);
     private static readonly Color4 SwitchOn = new(0.3f, 0.7f, 0.4f, 1f);
     private static readonly Color4 SwitchOff = new(0.45f, 0.43f, 0.5f, 1f);
     private static readonly Color4 SoundButton = new(0.36f, 0.27f, 0.55f, 1f);
@@ -25,9 +25,11 @@ public sealed partial class Play_UI
         var popups = ui.popupCanvas != null ? ui.popupCanvas.Transform : ui.Transform;
         var hud = ui.cvsPlayingUI != null ? ui.cvsPlayingUI.Transform : ui.Transform;
 
-        var open = Ui.Button(hud, "btnSetting", "설정", HudBack, 20);
+        // In the bottom strip, at the right end of the learnt-skill row, left of the action buttons.
+        var open = Ui.Button(hud, "btnSetting", "설정", new Color4(0.2f, 0.18f, 0.3f, 1f), 18);
         UiShapes.Rounded(open.GetComponent<UiImage>()!);
-        open.Rect.Place(UiAlignment.UpperRight, new(-20, -84), new(84, 44));
+        float right = 4 * (ActionSize.X + StripGap) + StripGap;
+        open.Rect.Place(UiAlignment.LowerRight, new(-right, (BottomStrip - SettingButtonSize.Y) / 2), SettingButtonSize);
         open.OnClick.AddListener(ui.CallSetting);
         ui.btnSetting = open;
         ui.GameObject.AddComponent<SettingsKey>();
@@ -48,7 +50,8 @@ public sealed partial class Play_UI
     internal static SettingsParts BuildSettingsPanel(GameObject root, ISettingsScreen s, bool full)
     {
         var parts = new SettingsParts();
-        root.AddComponent<HeroHoldWhileShown>();
+        var keys = root.AddComponent<ModalScreen>();
+        keys.Cancel = s.PauseKey;
         var panel = UiShapes.Rounded(Ui.Image(root.Transform, "Panel", PopupLook.Panel));
         panel.Rect.Place(UiAlignment.MiddleCenter, Vector2.Zero, SettingsPanelSize);
         var p = panel.Transform;
@@ -89,17 +92,19 @@ public sealed partial class Play_UI
         LinkButton(p, "CafeUpdate", "공지", CommunityLinks.Notices, new(380, -490), s.CafeUpdate);
 
         // Right: the keys.
-        var keys = UiShapes.Rounded(Ui.Image(p, "Keys", new Color4(0.09f, 0.08f, 0.15f, 1f)));
-        keys.Rect.Place(UiAlignment.UpperLeft, new(580, -90), new(460, 380));
-        keys.RaycastTarget = false;
-        var keysCaption = Caption(keys.Transform, "KeysCaption", "조작키", new(20, -10), new(300, 34), 24);
+        var keyList = UiShapes.Rounded(Ui.Image(p, "Keys", new Color4(0.09f, 0.08f, 0.15f, 1f)));
+        keyList.Rect.Place(UiAlignment.UpperLeft, new(580, -90), new(460, 380));
+        keyList.RaycastTarget = false;
+        var keysCaption = Caption(keyList.Transform, "KeysCaption", "조작키", new(20, -10), new(300, 34), 24);
         keysCaption.Color = PopupLook.Gold;
-        parts.txtKeys = Caption(keys.Transform, "txtKeys", "", new(20, -50), new(430, 320), 20);
+        parts.txtKeys = Caption(keyList.Transform, "txtKeys", "", new(20, -50), new(430, 320), 20);
         parts.txtKeys.Alignment = UiAlignment.UpperLeft;
 
         // Bottom: the red button.
         parts.btnSettingRed = PanelButton(p, "btnSettingRed", GiveUpCaption, RedButton, new(full ? -280 : -40, 28));
         parts.txtSettingRed = parts.btnSettingRed.GetComponentInChildren<UiText>()!;
+        var red = parts.btnSettingRed;
+        keys.Choices = () => new[] { red };
 
         // Sub-panels over the settings.
         var r = root.Transform;
@@ -240,6 +245,8 @@ public interface ISettingsScreen
     void CafeUpdate();
     void GiveUp();
     void GiveUpCancel();
+    /// <summary>Esc inside the panel: the top sub-panel closes, else the panel backs out.</summary>
+    void PauseKey();
 }
 
 /// <summary>The parts of a built settings panel, handed to the screen that owns it.</summary>

@@ -308,34 +308,24 @@ public sealed partial class Play_UI : ISettingsScreen
 
     // ---- the Esc key -------------------------------------------------------------------------------------------
 
-    /// <summary>Esc: inside the settings it closes the top sub-panel or backs out; on the result screen it closes the
-    /// artifact detail or the skill info; elsewhere it opens the settings when they can open. The revive screen takes none.</summary>
+    /// <summary>Esc inside the settings (the panel's key handler): the top sub-panel closes (credits, cloud unless busy, the
+    /// give-up question as a cancel), else the settings back out.</summary>
     public void PauseKey()
     {
-        if (UI_Setting.Showing is { } twin)
-        {
-            twin.PauseKey();
-            return;
-        }
-        if (Shown(Setting_info))
-        {
-            if (Shown(CreaditView)) CreaditClose();
-            else if (Shown(scrCloudSaveFail)) SettingBtnCloudSaveFailClose();
-            else if (Shown(scrCloudLoadFail)) SettingBtnCloudLoadFailClose();
-            else if (Shown(scrCloudSave)) SettingBtnCloudSaveClose();
-            else if (Shown(scrCloudLoad)) SettingBtnCloudLoadClose();
-            else if (Shown(scrCloud)) { if (!CloudBusy) SettingBtnCloudClose(); }
-            else if (Shown(Setting_giveUp)) GiveUpCancel();
-            else SettingBack();
-            return;
-        }
-        if (Shown(popUIDieInfo))
-        {
-            if (Shown(CharArtifact)) CharArtiBack();
-            else if (Shown(SkillInfoViewer)) SkillInfoClose();
-            return;
-        }
-        if (CanOpenSettings) CallSetting();
+        if (Shown(CreaditView)) CreaditClose();
+        else if (Shown(scrCloudSaveFail)) SettingBtnCloudSaveFailClose();
+        else if (Shown(scrCloudLoadFail)) SettingBtnCloudLoadFailClose();
+        else if (Shown(scrCloudSave)) SettingBtnCloudSaveClose();
+        else if (Shown(scrCloudLoad)) SettingBtnCloudLoadClose();
+        else if (Shown(scrCloud)) { if (!CloudBusy) SettingBtnCloudClose(); }
+        else if (Shown(Setting_giveUp)) GiveUpCancel();
+        else SettingBack();
+    }
+
+    /// <summary>Esc with no screen open: the settings, when they can open.</summary>
+    public void OpenSettingsKey()
+    {
+        if (!ModalStack.Current.Any && CanOpenSettings) CallSetting();
     }
 }
 
@@ -353,11 +343,12 @@ public static class CommunityLinks
     }
 }
 
-/// <summary>Reads Esc (the "Pause" button) for the play screen each frame. Sits on the play screen's object.</summary>
+/// <summary>Esc (the "Pause" button) with no screen open opens the settings; inside a screen, the screen's own keys answer.
+/// Sits on the play screen's object.</summary>
 public sealed class SettingsKey : Behaviour
 {
     protected override void Update()
     {
-        if (Input.GetButtonDown(VirtualButtons.Pause)) Play_UI.Instance?.PauseKey();
+        if (Input.GetButtonDown(VirtualButtons.Pause)) Play_UI.Instance?.OpenSettingsKey();
     }
 }

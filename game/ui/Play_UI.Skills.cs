@@ -26,7 +26,7 @@ public sealed partial class Play_UI
     public UiImage? imgSkillInfoIcon;
     public UiText? txtSkillInfoName, txtSkillInfoTag, txtSkillInfoPower, txtSkillInfoCooltime, txtSkillInfoInfos, txtSkillInfoInfosMore;
     public GameObject? objSkillInfoCooltime;
-    /// <summary>The row of learnt-skill icons.</summary>
+    /// <summary>The row of learnt-skill icons in the HUD's bottom strip.</summary>
     public UiRect? skillSheet;
 
     private Canvas? _cardCanvas;
@@ -121,18 +121,14 @@ public sealed partial class Play_UI
 
     // ---- building ------------------------------------------------------------------------------
 
-    /// <summary>Builds the card panel, the modifier panel, the info view and the learnt-skill row once, hidden, and hands the
-    /// row to the skill manager for its slot icons.</summary>
+    /// <summary>Builds the card panel, the modifier panel and the info view once, hidden, on their canvas above the HUD, and
+    /// hands the HUD's learnt-skill row to the skill manager for its slot icons.</summary>
     public void EnsureSkillScreens()
     {
+        if (SkillManager.Instance is { } manager && skillSheet.IsAlive() && !manager.SkillSheet.IsAlive()) manager.SkillSheet = skillSheet.Transform;
         if (_cardCanvas.IsAlive()) return;
         _cardCanvas = PopupCanvas(Transform, "SkillScreens", CardCanvasOrder);
         var root = _cardCanvas.Transform;
-
-        skillSheet = Ui.Node(root, "SkillSheet").Place(UiAlignment.UpperLeft, new(24, -132), new(640, 56));
-        var row = skillSheet.GameObject.AddComponent<HorizontalLayout>();
-        row.Spacing = 36;
-        if (SkillManager.Instance is { } manager) manager.SkillSheet = skillSheet.Transform;
 
         go_CardUI = BuildCardPanel(root);
         scrSkillMod = BuildModPanel(root);
@@ -174,6 +170,17 @@ public sealed partial class Play_UI
         spawn.txtGet = spawn.btnGet.Transform.Find("Label")!.GameObject.GetComponent<UiText>()!;
         spawn.txtGet.Color = PopupLook.Ink;
         spawn.GetSkillButtonSet(false);
+        spawn.txtHint = Ui.Text(panel.Transform, "Hint", "", 24);
+        spawn.txtHint.Rect.Place(UiAlignment.LowerCenter, new(0, 90), new(600, 34));
+        spawn.txtHint.Alignment = UiAlignment.MiddleCenter;
+        spawn.txtHint.Color = PopupLook.Gold;
+        spawn.txtHint.GameObject.SetActive(false);
+        // The keys: left / right choose among the face-up cards, the context key presses the get button; no way out.
+        var keys = panel.GameObject.AddComponent<ModalScreen>();
+        keys.ClickToSelect = true;
+        keys.FirstChoice = -1;
+        keys.Choices = spawn.ChoosableCards;
+        keys.Confirm = spawn.btnGet.Click;
         return panel.GameObject;
     }
 
@@ -189,6 +196,13 @@ public sealed partial class Play_UI
         spawn.btnBack = Ui.Button(panel.Transform, "Back", "뒤로", PopupLook.Header, 28);
         spawn.btnBack.Rect.Place(UiAlignment.LowerCenter, new(-130, 20), new(220, 64));
         spawn.Bind();
+        // The keys: left / right choose a modifier, the context key applies it, the pause key goes back to the cards.
+        var keys = panel.GameObject.AddComponent<ModalScreen>();
+        keys.ClickToSelect = true;
+        keys.FirstChoice = -1;
+        keys.Choices = spawn.ChoosableCards;
+        keys.Confirm = spawn.btnGet.Click;
+        keys.Cancel = spawn.btnBack.Click;
         return panel.GameObject;
     }
 
@@ -222,6 +236,8 @@ public sealed partial class Play_UI
         var btn = Ui.Button(it, "Close", "닫기", PopupLook.ButtonColor, 24);
         btn.Rect.Place(UiAlignment.LowerRight, new(-20, 16), new(140, 50));
         btn.OnClick.AddListener(SkillInfoClose);
+        var keys = view.GameObject.AddComponent<ModalScreen>();
+        keys.Confirm = keys.Cancel = SkillInfoClose;
         view.GameObject.SetActive(false);
         return view.GameObject;
     }

@@ -62,6 +62,10 @@ public sealed partial class Play_UI : Behaviour
     public UiSlider? bossHPbar, bossHPbarBack;
     public UiText? txtBossHP;
     public GameObject? objMinimap;
+    /// <summary>The bottom strip with the stick, the buttons, the minimap and the learnt skills: shown only in a run.</summary>
+    public GameObject? objControls;
+    /// <summary>The HUD's info button (the character panel): shown only in a run.</summary>
+    public GameObject? objCharInfo;
     public GameObject? objMapName;
     public UiText? txtMapName, txtMapCaption;
     public GameObject? LobbyNotice;
@@ -133,6 +137,7 @@ public sealed partial class Play_UI : Behaviour
         }
         // The hero's weapon setup gives the weapon-skill button its picture; until then the caption alone shows.
         if (imgWeaponSkillIcon != null) imgWeaponSkillIcon.Enabled = imgWeaponSkillIcon.Image != null;
+        ShowWeaponSkillAvailable();
         var store = DataController.Instance;
         if (store != null)
         {
@@ -191,9 +196,12 @@ public sealed partial class Play_UI : Behaviour
 
     // ---- screen modes ---------------------------------------------------------------------------
 
-    /// <summary>The lobby layout: currencies and the settings button shown, dash and weapon skill shown, minimap hidden.</summary>
+    /// <summary>The lobby layout: currencies and the settings button shown, the run's controls (stick, buttons, minimap,
+    /// skills) hidden, since no hero is there to drive.</summary>
     public void LobbyIn()
     {
+        SetActive(objControls, false);
+        SetActive(objCharInfo, false);
         if (cvsMoney != null) cvsMoney.Enabled = true;
         SetActive(LobbyNotice, true);
         SetActive(objLobbyButtons, false);
@@ -203,9 +211,11 @@ public sealed partial class Play_UI : Behaviour
         SetActive(objMinimap, false);
     }
 
-    /// <summary>The run layout: currencies hidden, the minimap shown.</summary>
+    /// <summary>The run layout: currencies hidden, the controls and the minimap shown.</summary>
     public void LobbyOut()
     {
+        SetActive(objControls, true);
+        SetActive(objCharInfo, true);
         if (cvsMoney != null) cvsMoney.Enabled = false;
         SetActive(LobbyNotice, false);
         SetActive(objLobbyButtons, true);

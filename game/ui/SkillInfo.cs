@@ -7,7 +7,8 @@ namespace Game;
 /// <summary>The slot icon of a learnt skill; pressing it opens the skill info view. <c>SkillInfo.Create(sheet, 14);</c></summary>
 public sealed class SkillInfo : Behaviour
 {
-    public static readonly Vector2 IconSize = new(56, 56);
+    /// <summary>An icon's size in the HUD's skill row, canvas pixels (the name shows in the info view it opens).</summary>
+    public static readonly Vector2 IconSize = new(Play_UI.SkillRowIcon, Play_UI.SkillRowIcon);
 
     public int id = -1;
     public UiImage _Icon = null!;
@@ -31,6 +32,7 @@ public sealed class SkillInfo : Behaviour
         info._SkillName.Rect.Place(UiAlignment.LowerCenter, new(0, -20), new(90, 18));
         info._SkillName.Alignment = UiAlignment.MiddleCenter;
         info._SkillName.Color = PopupLook.Ink;
+        info._SkillName.GameObject.SetActive(false);
         info._SkillLv = Ui.Text(frame.Transform, "Lv", "", 14);
         info._SkillLv.Rect.Place(UiAlignment.UpperRight, new(-2, -2), new(40, 16));
         info._SkillLv.GameObject.SetActive(false);

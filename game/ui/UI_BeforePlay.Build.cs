@@ -72,6 +72,13 @@ public sealed partial class UI_BeforePlay
         s.CloseBtn.Rect.Place(UiAlignment.LowerLeft, new(60, 24), new(220, 64));
         s.StartBtn = Ui.Button(panel.Transform, "StartBtn", "출발", StartColor, 32);
         s.StartBtn.Rect.Place(UiAlignment.LowerRight, new(-30, 24), new(330, 72));
+        // The keys: left / right over close, weapon, pet and start (start marked first), the context key presses the marked
+        // one, the pause key closes the sheet.
+        var keys = root.AddComponent<ModalScreen>();
+        var (close, weapon, pet, start) = (s.CloseBtn, s.WeaponChangeBtn, s.PetChangeBtn, s.StartBtn);
+        keys.Choices = () => new[] { close, weapon, pet, start };
+        keys.FirstChoice = 3;
+        keys.Cancel = () => root.SetActive(false);
 
         // The lists opened by the weapon and pet buttons.
         s.WeaponChangeSheet = Sheet(panel.Transform, "WeaponChangeSheet", "무기 목록", out s.CloseWeaponChangeSheetBtn);
@@ -135,11 +142,15 @@ public sealed partial class UI_BeforePlay
     /// <summary>A hidden list panel over the sheet with a title and a close button.</summary>
     private static GameObject Sheet(Transform parent, string name, string caption, out UiButton? close)
     {
-        var sheet = Ui.Image(parent, name, new Color4(0.07f, 0.06f, 0.11f, 0.98f));
+        // Opaque, so the sheet's own text never shows through a list.
+        var sheet = Ui.Image(parent, name, new Color4(0.07f, 0.06f, 0.11f, 1f));
         sheet.Rect.Place(UiAlignment.MiddleCenter, new(0, -20), new(760, 520));
         Label(sheet.Transform, "Title", caption, 28, PopupLook.Gold, UiAlignment.MiddleCenter).Rect.Place(UiAlignment.UpperCenter, new(0, -14), new(700, 40));
         close = Ui.Button(sheet.Transform, "Close", "닫기", PopupLook.NoColor, 24);
         close.Rect.Place(UiAlignment.LowerCenter, new(0, 18), new(200, 56));
+        var keys = sheet.GameObject.AddComponent<ModalScreen>();
+        var closeButton = close;
+        keys.Confirm = keys.Cancel = closeButton.Click;
         sheet.GameObject.SetActive(false);
         return sheet.GameObject;
     }
@@ -182,6 +193,8 @@ public sealed class PetList : Behaviour
 public static class ItemRows
 {
     public const float RowHeight = 60, Top = -64;
+    /// <summary>Scale of a pressed row.</summary>
+    public const float PressedScale = 0.98f;
 
     public static void Fill(Transform parent, List<(string name, string text, bool chosen)> rows)
     {
@@ -191,14 +204,56 @@ public static class ItemRows
             var (name, text, chosen) = rows[i];
             var row = Ui.Image(parent, "Row" + i, chosen ? new Color4(0.3f, 0.22f, 0.12f, 1f) : new Color4(0.12f, 0.11f, 0.18f, 1f));
             row.Rect.Place(UiAlignment.UpperCenter, new(0, Top - i * (RowHeight + 4)), new(700, RowHeight));
+            // Pointed at, a row lights up; pressed, it darkens and gives a little (the button's own feedback).
+            row.GameObject.AddComponent<UiButton>().PressedScale = PressedScale;
+            row.GameObject.AddComponent<HoverLight>();
             var n = Ui.Text(row.Transform, "Name", name, 22);
             n.Color = chosen ? PopupLook.Gold : PopupLook.Ink;
             n.Alignment = UiAlignment.MiddleLeft;
             n.Rect.Place(UiAlignment.MiddleLeft, new(14, 0), new(200, RowHeight));
+            n.RaycastTarget = false;
             var t = Ui.Text(row.Transform, "Text", text, 16);
             t.Color = PopupLook.Dim;
             t.Alignment = UiAlignment.MiddleLeft;
             t.Rect.Place(UiAlignment.MiddleLeft, new(220, 0), new(470, RowHeight));
+            t.RaycastTarget = false;
         }
+    }
+}
+
+/// <summary>Lights its image up by <see cref="Lift"/> while the pointer is over it (the event system's hovered target is the
+/// image or one of its children). Sits beside the image: <c>row.GameObject.AddComponent&lt;HoverLight&gt;();</c></summary>
+public sealed class HoverLight : Behaviour
+{
+    /// <summary>Added to each colour channel while pointed at.</summary>
+    public const float Lift = 0.12f;
+
+    private UiImage? image;
+    private Color4 rest;
+    private bool lit;
+
+    /// <summary>Whether the pointer is over the image now.</summary>
+    public bool Lit => lit;
+
+    protected override void Start()
+    {
+        image = GetComponent<UiImage>();
+        if (image != null) rest = image.Color;
+    }
+
+    protected override void Update()
+    {
+        if (image == null) return;
+        var hovered = EventSystem.Current.HoveredTarget;
+        bool over = hovered != null && (hovered.Transform == Transform || hovered.Transform.IsChildOf(Transform));
+        if (over == lit) return;
+        lit = over;
+        image.Color = over ? new Color4(rest.R + Lift, rest.G + Lift, rest.B + Lift, rest.A) : rest;
+    }
+
+    protected override void OnDisable()
+    {
+        if (lit && image != null) image.Color = rest;
+        lit = false;
     }
 }

@@ -141,11 +141,12 @@ public sealed partial class UI_BeforePlay : Behaviour
         return level < lv ? LockedColor + str : str;
     }
 
-    /// <summary>Gives the run its saved pet when it has none yet (made under the game manager, so it lasts the run).</summary>
+    /// <summary>Gives the run its saved pet when it has none yet (made under the game manager, so it lasts the run). The lobby
+    /// has no hero yet, so the run's player data is made here when missing, to hold the pet.</summary>
     public void SetPetFirst()
     {
-        var pd = PlayerData.Instance;
-        if (pd == null || pd.pet.IsAlive()) return;
+        var pd = PlayerData.Instance ?? new GameObject("PlayerData").AddComponent<PlayerData>();
+        if (pd.pet.IsAlive()) return;
         int p = Store?.LoadPetID() ?? 0;
         var pets = PetSelector.Instance?.pets;
         if (pets == null || p < 0 || p >= pets.Count || pets[p].pet is not { } template) return;

@@ -55,8 +55,6 @@ public sealed class UI_DieInfo : Behaviour
     {
         var ui = Play_UI.Instance;
         ShowReadOuts();
-        // The learnt-skill row of the HUD stands over the popups; the board here lists the same skills.
-        if (ui?.skillSheet != null) ui.skillSheet.GameObject.SetActive(false);
         if (ui == null || ui.runEndBooked) return;
         ui.runEndBooked = true;
         BookRunEnd(ui);
@@ -67,7 +65,6 @@ public sealed class UI_DieInfo : Behaviour
     {
         StopAllRoutines();
         CancelInvoke();
-        if (Play_UI.Instance?.skillSheet is { } sheet && sheet.GameObject.IsAlive()) sheet.GameObject.SetActive(true);
     }
 
     /// <summary>Play time, stage, stones, kills and the held artifacts, from the run state as it is now.</summary>
@@ -231,7 +228,8 @@ public sealed class UI_DieInfo : Behaviour
 
     private static void Build(GameObject root)
     {
-        var p = PopupLook.ModalFrame(root, PanelSize).Transform;
+        var (frame, keys) = PopupLook.ModalFrame(root, PanelSize);
+        var p = frame.Transform;
         var info = root.AddComponent<UI_DieInfo>();
 
         var head = UiShapes.Rounded(Ui.Image(p, "Header", PopupLook.Header));
@@ -285,6 +283,10 @@ public sealed class UI_DieInfo : Behaviour
         info.btnToLobby.Rect.Place(UiAlignment.LowerCenter, new(-150, 30), new(260, 72));
         info.btnRetry = Ui.Button(p, "btnRetry", "재도전", RetryColor, 30);
         info.btnRetry.Rect.Place(UiAlignment.LowerCenter, new(150, 30), new(260, 72));
+        // The keys: left / right over the lobby and the retry (retry marked first); Esc has no way out of a finished run.
+        var (lobby, retry) = (info.btnToLobby, info.btnRetry);
+        keys.Choices = () => new[] { lobby, retry };
+        keys.FirstChoice = 1;
     }
 
     private static UiText Text(Transform parent, string name, string text, float size, Color4 color, UiAlignment align)

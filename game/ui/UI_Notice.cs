@@ -58,5 +58,8 @@ public sealed class UI_Notice : Behaviour
         notice.txtTitle = title;
         notice.txtButton = button.GetComponentInChildren<UiText>();
         notice.button = button;
+        // The context key and the pause key both press its one button.
+        var keys = root.AddComponent<ModalScreen>();
+        keys.Confirm = keys.Cancel = notice.OnClick;
     }
 }

@@ -130,7 +130,8 @@ public sealed class UI_Revive : Behaviour
 
     private static void Build(GameObject root)
     {
-        var p = PopupLook.ModalFrame(root, PanelSize).Transform;
+        // Clicks only: the frame holds the hero, and no key revives or gives up.
+        var p = PopupLook.ModalFrame(root, PanelSize).panel.Transform;
         var revive = root.AddComponent<UI_Revive>();
 
         var title = Text(p, "Title", "부활하시겠습니까?", 36, PopupLook.Gold);

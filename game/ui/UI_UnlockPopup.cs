@@ -97,6 +97,8 @@ public sealed class UI_UnlockPopup : Behaviour
         var popup = root.AddComponent<UI_UnlockPopup>();
         popup.button = root.AddComponent<UiButton>();
         popup.button.PressedScale = 1;
+        var keys = root.AddComponent<ModalScreen>();
+        keys.Confirm = keys.Cancel = popup.Close;
         var panel = UiShapes.Rounded(Ui.Image(root.Transform, "Panel", PopupLook.Panel));
         panel.Rect.Place(UiAlignment.MiddleCenter, Vector2.Zero, PanelSize);
         panel.RaycastTarget = false;

@@ -75,5 +75,11 @@ public sealed class UI_YesOrNo : Behaviour
         popup.txtYes = yes.GetComponentInChildren<UiText>();
         popup.btnNo = no;
         popup.btnYes = yes;
+        // Left / right choose between no and yes (yes marked first), the context key presses the marked one, the pause key
+        // answers no.
+        var keys = root.AddComponent<ModalScreen>();
+        keys.Choices = () => new[] { no, yes };
+        keys.FirstChoice = 1;
+        keys.Cancel = popup.OnNo;
     }
 }

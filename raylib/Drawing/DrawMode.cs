@@ -28,7 +28,7 @@ public readonly struct DrawMode
     }
 
     /// <summary>The picture in its own colours times the vertex colour, blended over what is below.</summary>
-    public static readonly DrawMode Normal = default;
+    public static readonly DrawMode Normal;
 
     /// <summary>The picture in its own colours, plain or added (flat shapes are the white texture drawn so).</summary>
     public static DrawMode Plain(bool additive) => new(shape: false, additive);

@@ -48,7 +48,7 @@ public static partial class DisplayCheck
         {
             nint handle = XOpenDisplay(display);
             if (handle == 0) return Connection.Refused;
-            XCloseDisplay(handle);
+            _ = XCloseDisplay(handle); // the test connection is closed either way
             return Connection.Opened;
         }
         catch (DllNotFoundException) { return Connection.NoLibrary; }

@@ -54,7 +54,7 @@ public class TransformTests
         var root = new GameObject("root").Transform;
         var a = new GameObject("a", root).Transform;
         var b = new GameObject("b", root).Transform;
-        new GameObject("c", root);
+        _ = new GameObject("c", root);
         a.SetAsLastSibling();
         Assert.Equal(new[] { "b", "c", "a" }, root.Children.Select(t => t.GameObject.Name));
         Assert.Equal(0, b.SiblingIndex);

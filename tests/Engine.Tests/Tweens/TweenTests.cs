@@ -263,7 +263,7 @@ public class TweenTests
         using var host = new HeadlessHost(seed: 1, frameTime: 0.1f);
         Transform? door = null;
         SceneManager.Register("TweenRoomA", () => door = new GameObject("Door").Transform);
-        SceneManager.Register("TweenRoomB", () => new GameObject("Floor"));
+        SceneManager.Register("TweenRoomB", () => _ = new GameObject("Floor"));
         host.LoadScene("TweenRoomA");
         var ui = new GameObject("PlayUI");
         EngineObject.DontDestroyOnLoad(ui);

@@ -1,5 +1,5 @@
-using Xunit;
 using Engine.UI;
+using Xunit;
 
 namespace Engine.Tests.UI;
 

@@ -198,7 +198,7 @@ public class AudioManagerTests
         using var game = new GameHost();
         var first = MakeManager();
         var copy = new GameObject("AudioManager copy");
-        new GameObject("child", copy.Transform);
+        _ = new GameObject("child", copy.Transform);
         copy.AddComponent<AudioManager>();
         game.Step();
 

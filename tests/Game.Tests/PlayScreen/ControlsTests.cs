@@ -135,6 +135,29 @@ public class ControlsTests
         Assert.True(s.Ui.DoorOnce);
     }
 
+    /// <summary>A room door's press reports the choice (the shop's exit does not); sent with or without the debug panel.</summary>
+    [Theory]
+    [InlineData(false, false, "dont_use")]
+    [InlineData(true, false, "use")]
+    [InlineData(false, true, null)]
+    public void The_door_press_reports_the_door_choice(bool useDebug, bool shopDoor, string? debugValue)
+    {
+        using var s = new PlayScreenFixture();
+        GameManager.instance!.useDebug = useDebug;
+        s.Ui.doors = new[] { "일반", "정예" };
+        s.Ui.DoorType = 1;
+        s.Ui.isShopDoor = shopDoor;
+        s.Ui.DoorOnce = true;
+        var sent = new List<(string name, IReadOnlyDictionary<string, string> p)>();
+        void On(string n, IReadOnlyDictionary<string, string> p) => sent.Add((n, p));
+        Analytics.Sent += On;
+        try { s.Ui.Door(); } finally { Analytics.Sent -= On; }
+        if (debugValue == null) { Assert.DoesNotContain(sent, e => e.name == "Doors"); return; }
+        var (_, p) = Assert.Single(sent, e => e.name == "Doors");
+        Assert.Equal(new[] { "useDebug", "Doors[0]", "Doors[1]", "SelectDoorType" }, p.Keys);
+        Assert.Equal(new[] { debugValue, "일반", "정예", "1" }, p.Values);
+    }
+
     [Theory]
     [InlineData(-4, 0, 0)]
     [InlineData(4, 0, 3)]

@@ -119,7 +119,9 @@ public class PopupTests
         using var s = new PlayScreenFixture();
         s.Ui.NoticeSet("임무 완료!");
         Assert.Equal("임무 완료!", s.Ui.NoticeText!.Text);
-        Assert.Same(s.Ui.Notice!.Transform, s.Ui.Transform.Children.Last(c => c.GameObject.GetComponent<Engine.UI.Canvas>() == null));
+        // On top: the last of its canvas, which draws over the HUD.
+        Assert.Same(s.Ui.Notice!.Transform, s.Ui.Notice.Transform.Parent!.Children[^1]);
+        Assert.True(s.Ui.Notice.GetComponentInParent<Engine.UI.Canvas>()!.SortingOrder > Play_UI.ScreenOrder);
         s.Press("Close");
         s.Release();
         Assert.False(s.Ui.Notice.ActiveSelf);

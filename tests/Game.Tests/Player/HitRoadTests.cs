@@ -89,4 +89,42 @@ public class HitRoadTests
         Assert.True(room.StepUntil(() => m.TakedDamage > 0, 120), "a shot lands");
         room.Hero.inputAttack = false;
     }
+
+    /// <summary>Every hero's first blow lands on a monster standing against it (bodies touching) or ahead of it; a shot that
+    /// aims at nothing (too close for the aiming cone, or beyond its radius) flies level and must not pass over a short
+    /// monster's head.</summary>
+    [Theory]
+    [InlineData(CharactorName.Gunslinger, 0.75f)]
+    [InlineData(CharactorName.Gunslinger, 1.2f)]
+    [InlineData(CharactorName.Gunslinger, 12f)]
+    [InlineData(CharactorName.Wizard, 12f)]
+    [InlineData(CharactorName.Wizard, 0.75f)]
+    [InlineData(CharactorName.Knight, 0.75f)]
+    [InlineData(CharactorName.Fighter, 0.75f)]
+    [InlineData(CharactorName.Slayer, 0.75f)]
+    public void The_first_blow_lands_on_a_monster_standing_against_the_hero(CharactorName hero, float gap)
+    {
+        using var room = new HeroRoom(new Vector3(0, 0.1f, 0), store => store.SavePlayer(hero));
+        room.StepUntil(() => room.Hero.isGround, 120);
+        room.Hero.LookLeft(false);
+        var m = HeroRoom.Monster(new Vector2(gap, 0));
+        room.Hero.inputAttack = true;
+        Assert.True(room.StepUntil(() => m.TakedDamage > 0, 90), "the first blow missed");
+    }
+
+    /// <summary>The weapon skill's hit box switches on over a monster already standing in it, and hits it.</summary>
+    [Theory]
+    [InlineData(CharactorName.Knight)]
+    [InlineData(CharactorName.Fighter)]
+    [InlineData(CharactorName.Slayer)]
+    public void The_weapon_skill_hits_a_monster_standing_against_the_hero(CharactorName hero)
+    {
+        using var room = new HeroRoom(new Vector3(0, 0.1f, 0), store => store.SavePlayer(hero));
+        room.StepUntil(() => room.Hero.isGround, 120);
+        room.Hero.LookLeft(false);
+        var m = HeroRoom.Monster(new Vector2(0.75f, 0));
+        room.Hero.canWeaponSkill = true;
+        room.Hero.inputWeaponSkill = true;
+        Assert.True(room.StepUntil(() => m.TakedDamage > 0, 90), "the weapon skill missed");
+    }
 }

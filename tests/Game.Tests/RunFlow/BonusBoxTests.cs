@@ -192,9 +192,9 @@ public class BonusBoxTests
     }
 
     [Theory]
-    [InlineData(100, 150)]
+    [InlineData(100, 100)]
     [InlineData(0, 0)]
-    public void A_win_of_the_gold_machine_spills_three_times_its_price_in_coins(float odds, int won)
+    public void A_win_of_the_gold_machine_spills_twice_its_price_in_coins(float odds, int won)
     {
         using var run = new RunPlayer("1-1");
         run.Game.Host.LoadScene("1-Gold");
@@ -208,6 +208,29 @@ public class BonusBoxTests
         int coins = GameObject.FindObjectsOfType<Coin>().Sum(c => c.coin);
         int taken = PlayerData.instance.gold - 50;
         Assert.Equal(won, coins + taken);
+    }
+
+    /// <summary>The gold room's machine keeps an edge: a use returns less than its price on average, so playing it over and
+    /// over loses gold.</summary>
+    [Fact]
+    public void The_gold_machine_pays_back_less_than_its_price_on_average()
+    {
+        using var run = new RunPlayer("1-1");
+        run.Game.Host.LoadScene("1-Gold");
+        run.Step(3);
+        var machine = SlotMachine.instance!;
+        Assert.InRange(machine.ExpectedPayout, 0.5f * machine.needGold, 0.9f * machine.needGold);
+        const int plays = 3000;
+        long won = 0;
+        var data = PlayerData.instance!;
+        for (int i = 0; i < plays; i++)
+        {
+            data.gold = machine.needGold + 1;
+            machine.Gold_Slot();
+            won += machine.lastPayout;
+        }
+        Assert.InRange(won / (float)plays, 0.75f * machine.ExpectedPayout, 1.25f * machine.ExpectedPayout);
+        Assert.True(won < (long)plays * machine.needGold, $"won {won} of {plays * machine.needGold} paid");
     }
 
     [Theory]

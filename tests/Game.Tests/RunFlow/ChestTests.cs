@@ -82,4 +82,32 @@ public class ChestTests
         run.Game.Host.StepSeconds(4);
         Assert.Equal(Box.SpillCoinsFor(box.coin).Sum(), PlayerData.instance.gold);
     }
+
+    /// <summary>The chest's artifact floats above it, yet a hero standing on the floor at the chest is offered it (the
+    /// Gunslinger is the shortest hero).</summary>
+    [Theory]
+    [InlineData(CharactorName.Knight)]
+    [InlineData(CharactorName.Gunslinger)]
+    public void A_hero_standing_at_the_opened_chest_is_offered_its_artifact(CharactorName hero)
+    {
+        using var run = new RunPlayer("1-1");
+        PlayerSelecter.instance!.setPlayer(hero);
+        run.ClearRoom();
+        var box = Box.instance!;
+        box.boxRank = Box.BoxRank.Unique; // always holds an artifact
+        run.OpenChest();
+        var pickup = box.Artifact!.GetComponent<Artifact>()!;
+        Assert.True(pickup.GameObject.ActiveInHierarchy, "the chest showed no artifact");
+
+        // Walk in from the side along the floor.
+        var ui = Play_UI.instance!;
+        run.Hero.Transform.Position = box.Transform.Position + new System.Numerics.Vector3(4, 0, 0);
+        run.Step(10);
+        Assert.False(ui.ContextShown);
+        run.Hero.Transform.Position = box.Transform.Position + new System.Numerics.Vector3(0.4f, 0, 0);
+        Assert.True(run.StepUntil(() => ui.ContextShown, 30), "no context button for the artifact");
+        Assert.True(run.Hero.isGround);
+        Assert.True(pickup.viewer!.GameObject.ActiveSelf);
+        Assert.Equal(pickup.id, run.TakeChestArtifact());
+    }
 }

@@ -15,7 +15,7 @@ public sealed class ShopVisit : IDisposable
     public PlayerData Data => PlayerData.instance!;
     public Play_UI Ui => Play_UI.instance!;
 
-    /// <summary>The ids of the three shelf ranks, in id order.</summary>
+    /// <summary>The ids of the four shelf ranks, in id order.</summary>
     public static List<int> ShelfIds()
     {
         ArtifactTable.Data.Load(false);
@@ -64,6 +64,7 @@ public class ShopTests
     [InlineData("하급", 70, 105, "Low")]
     [InlineData("중급", 280, 350, "Mid")]
     [InlineData("상급", 630, 700, "High")]
+    [InlineData("특급", 1050, 1200, "Top")]
     public void A_shelf_prices_its_artifact_by_rank_and_shows_the_rank_on_its_pedestal(string rank, int min, int max, string pose)
     {
         ArtifactTable.Data.Load(false);

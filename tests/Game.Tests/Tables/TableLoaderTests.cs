@@ -286,7 +286,7 @@ public class TableLoaderTests
     {
         using var folders = new TableFolders();
         Probe.Reset();
-        folders.WriteBuiltIn(Probe.Family, File(("id:int", new string?[0]), ("name:double", new string?[0])));
+        folders.WriteBuiltIn(Probe.Family, File(("id:int", Array.Empty<string?>()), ("name:double", Array.Empty<string?>())));
 
         Probe.Load(false); // no row, no cell to parse
 
