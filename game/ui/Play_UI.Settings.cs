@@ -310,16 +310,23 @@ public sealed partial class Play_UI : ISettingsScreen
 
     /// <summary>Esc inside the settings (the panel's key handler): the top sub-panel closes (credits, cloud unless busy, the
     /// give-up question as a cancel), else the settings back out.</summary>
-    public void PauseKey()
+    public void PauseKey() =>
+        EscapeIn(this, (CreaditView, scrCloudSaveFail, scrCloudLoadFail, scrCloudSave, scrCloudLoad, scrCloud, Setting_giveUp), CloudBusy);
+
+    /// <summary>Esc in a settings panel <paramref name="s"/> whose sub-panels are <paramref name="panels"/>: the top one
+    /// closes (the cloud menu only while the cloud is not busy), else the panel backs out.</summary>
+    internal static void EscapeIn(ISettingsScreen s,
+        (GameObject? credits, GameObject? saveFail, GameObject? loadFail, GameObject? save, GameObject? load, GameObject? cloud, GameObject? giveUp) panels,
+        bool cloudBusy)
     {
-        if (Shown(CreaditView)) CreaditClose();
-        else if (Shown(scrCloudSaveFail)) SettingBtnCloudSaveFailClose();
-        else if (Shown(scrCloudLoadFail)) SettingBtnCloudLoadFailClose();
-        else if (Shown(scrCloudSave)) SettingBtnCloudSaveClose();
-        else if (Shown(scrCloudLoad)) SettingBtnCloudLoadClose();
-        else if (Shown(scrCloud)) { if (!CloudBusy) SettingBtnCloudClose(); }
-        else if (Shown(Setting_giveUp)) GiveUpCancel();
-        else SettingBack();
+        if (Shown(panels.credits)) s.CreaditClose();
+        else if (Shown(panels.saveFail)) s.SettingBtnCloudSaveFailClose();
+        else if (Shown(panels.loadFail)) s.SettingBtnCloudLoadFailClose();
+        else if (Shown(panels.save)) s.SettingBtnCloudSaveClose();
+        else if (Shown(panels.load)) s.SettingBtnCloudLoadClose();
+        else if (Shown(panels.cloud)) { if (!cloudBusy) s.SettingBtnCloudClose(); }
+        else if (Shown(panels.giveUp)) s.GiveUpCancel();
+        else s.SettingBack();
     }
 
     /// <summary>Esc with no screen open: the settings, when they can open.</summary>

@@ -178,22 +178,11 @@ public sealed class UI_Setting : Behaviour, ISettingsScreen
     public void GiveUpCancel() => Setting_giveUp?.SetActive(false);
 
     /// <summary>Esc inside the popup: the top sub-panel closes, else the popup backs out.</summary>
-    public void PauseKey()
-    {
-        if (Shown(CreaditView)) CreaditClose();
-        else if (Shown(scrCloudSaveFail)) SettingBtnCloudSaveFailClose();
-        else if (Shown(scrCloudLoadFail)) SettingBtnCloudLoadFailClose();
-        else if (Shown(scrCloudSave)) SettingBtnCloudSaveClose();
-        else if (Shown(scrCloudLoad)) SettingBtnCloudLoadClose();
-        else if (Shown(scrCloud)) SettingBtnCloudClose();
-        else if (Shown(Setting_giveUp)) GiveUpCancel();
-        else SettingBack();
-    }
+    public void PauseKey() =>
+        Play_UI.EscapeIn(this, (CreaditView, scrCloudSaveFail, scrCloudLoadFail, scrCloudSave, scrCloudLoad, scrCloud, Setting_giveUp), cloudBusy: false);
 
     /// <summary>The popup that is showing, if any.</summary>
     public static UI_Setting? Showing => shown.IsAlive() && shown.GameObject.ActiveInHierarchy ? shown : null;
-
-    private static bool Shown(GameObject? go) => go.IsAlive() && go.ActiveSelf;
 
     private static void SetText(UiText? t, string s)
     {
