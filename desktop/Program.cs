@@ -33,6 +33,7 @@ public static class Program
 
         Log.OpenFile(LogFile());
         if (options.Seed is int seed) Rand.Seed(seed);
+        Game.DevMode.On = options.Dev;
         RegisterScenes();
 
         string scene = options.Scene
@@ -83,6 +84,7 @@ public static class Program
         Scenes.Register("UiSample", () => UiSample.Build());
         Game.ItemScreensSample.Register();
         Game.MovesetSample.Register();
+        Game.RunEndSample.Register();
     }
 
     private static void PrintBench(DesktopHost host, string scene)

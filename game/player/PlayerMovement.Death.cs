@@ -96,15 +96,10 @@ public sealed partial class PlayerMovement
     }
 
     /// <summary>The run is lost: the music stops (and is forgotten, so the chapter music starts again after a retry or a
-    /// revive), game time stays stopped, and the play screen shows the result.</summary>
+    /// revive), game time stays stopped, and the play screen offers a revive or shows the result.</summary>
     public void GameOver()
     {
-        if (AudioManager.Instance is { } audio)
-        {
-            audio.bgmPlayer.Stop();
-            audio.bgmPlayer.Clip = null;
-            audio.nowBGM = "";
-        }
-        Play_UI.Instance?.PlayerDead();
+        AudioManager.Instance?.ClearBGM();
+        Play_UI.Instance?.HeroDown();
     }
 }

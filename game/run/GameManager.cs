@@ -25,7 +25,7 @@ public sealed partial class GameManager : Behaviour
     public const float EliteOdds = 25, ShopOdds = 20, EventOdds = 0, GoldOdds = 5;
     /// <summary>Secret-wall odds at a run reset, percent.</summary>
     public const int SecretWallOdds = 20;
-    /// <summary>Time scale while the slow-motion development key E is held.</summary>
+    /// <summary>Time scale while the slow-motion development key E is held (development runs only).</summary>
     public const float SlowTimeScale = 0.1f;
 
     /// <summary>The run's current chapter, 1 for the first.</summary>
@@ -72,8 +72,10 @@ public sealed partial class GameManager : Behaviour
     public int SecretWallValue = SecretWallOdds;
     /// <summary>Bonus boxes opened in this run.</summary>
     public int AdsBoxMax;
-    /// <summary>Development flag carried by the analytics events.</summary>
+    /// <summary>A development run (<see cref="DevMode"/>): the run's analytics events are not sent.</summary>
     public bool useDebug;
+    /// <summary>The options file the settings screen reads and writes, beside the save file.</summary>
+    public readonly string optionsFileName = SaveFile.OptionsFileName;
     /// <summary>A distance unit in world units.</summary>
     public float standard1Distance = 6f;
     /// <summary>The dash's ghost trail (made with the hero).</summary>
@@ -106,6 +108,7 @@ public sealed partial class GameManager : Behaviour
     protected override void Update()
     {
         if (flowTimer) timer += Time.UnscaledDeltaTime;
+        if (!DevMode.On) return;
         if (Input.GetKey(Key.E)) Time.TimeScale = SlowTimeScale;
         if (Input.GetKey(Key.Q)) Time.TimeScale = 1;
     }
@@ -123,7 +126,7 @@ public sealed partial class GameManager : Behaviour
         StageCheckerReset(true);
         clearMiddleBoss = 0;
         clearBoss = 0;
-        useDebug = false;
+        useDebug = DevMode.On;
         isFirstMap = true;
         wait = false;
         endCheck = false;

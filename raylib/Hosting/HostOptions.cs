@@ -22,6 +22,8 @@ public sealed record HostOptions
     public bool BenchDraw { get; init; }
     /// <summary>Time the start-up to the first drawn frame and one scene change through the loading scene.</summary>
     public bool BenchStart { get; init; }
+    /// <summary>A development run: the game's developer tools are on.</summary>
+    public bool Dev { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Smallest window side accepted by --windowed, in pixels.</summary>
@@ -37,6 +39,7 @@ public sealed record HostOptions
         "  --windowed WxH      window size in pixels (default 1280x720)\n" +
         "  --bench-draw        run the drawing benchmark and print its figures\n" +
         "  --bench-start       time start-up to the first title frame and a scene change\n" +
+        "  --dev               development run: the game's developer tools are on\n" +
         "  --help              show this text";
 
     public static (HostOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -69,6 +72,10 @@ public sealed record HostOptions
                 case "--bench-start":
                     if (inline != null) return (null, "--bench-start takes no value");
                     o = o with { BenchStart = true };
+                    break;
+                case "--dev":
+                    if (inline != null) return (null, "--dev takes no value");
+                    o = o with { Dev = true };
                     break;
                 case "--scene":
                     {

@@ -52,18 +52,19 @@ public class DeathTests
         AssertAliveAgain(room);
         Assert.Equal(PlayerMovement.ArtifactRevived, arti.ArtifactInventory[4]!.id);
         Assert.Equal(0, arti.Count(PlayerMovement.ArtifactRevive));
-        Assert.False(Play_UI.Instance!.popUINotice.IsAlive() && Play_UI.Instance.popUINotice!.ActiveSelf);
+        Assert.False(Play_UI.Instance!.RunEndShown);
 
         // The next death goes to the play screen.
         DieAndPlayTheClip(room);
         Assert.True(room.Hero.PlayerDead);
-        Assert.True(Play_UI.Instance.popUINotice!.ActiveSelf);
+        Assert.True(Play_UI.Instance.RunEndShown);
     }
 
     [Fact]
-    public void A_death_without_revival_stops_the_music_and_the_death_notice_takes_the_hero_to_the_lobby()
+    public void A_death_without_revival_stops_the_music_and_the_result_screen_takes_the_hero_to_the_lobby()
     {
         using var room = Room();
+        room.Data.playerAdsLife = 0; // no revive to offer: straight to the result
         var audio = AudioManager.Instance!;
         audio.BGMPlay("CH01");
         room.Hero.StatusEffect(statusType.Poison, 100);
@@ -71,14 +72,14 @@ public class DeathTests
 
         DieAndPlayTheClip(room);
 
-        Assert.Equal(0f, Time.TimeScale); // the game stands still behind the notice
+        Assert.Equal(0f, Time.TimeScale); // the game stands still behind the result
         Assert.Null(audio.bgmPlayer.Clip);
         Assert.Equal("", audio.nowBGM); // so the chapter music starts again next time
-        var notice = Play_UI.Instance!.popUINotice!.GetComponent<UI_Notice>()!;
-        Assert.True(notice.GameObject.ActiveSelf);
-        Assert.Equal(Play_UI.DeathTitle, notice.txtTitle!.Text);
+        var result = Play_UI.Instance!.popUIDieInfo!.GetComponent<UI_DieInfo>()!;
+        Assert.True(result.GameObject.ActiveSelf);
+        Assert.Equal(UI_DieInfo.DeathTitle, result.txtTitle.Text);
 
-        notice.OnClick();
+        result.btnToLobby.Click();
         room.Game.Host.StepSeconds(1.5f);
 
         Assert.Equal("Lobby", LoadingSceneManager.nextScene);
@@ -128,7 +129,7 @@ public class DeathTests
         room.Step();
         Assert.True(room.Hero.PlayerDead);
         room.Game.Host.StepSeconds(0.6f);
-        Assert.True(Play_UI.Instance!.popUINotice!.ActiveSelf);
+        Assert.True(Play_UI.Instance!.RunEndShown);
     }
 
     [Fact]

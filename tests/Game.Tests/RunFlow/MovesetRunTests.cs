@@ -101,6 +101,7 @@ public class MovesetRunTests
         using var run = new RunPlayer("1-1", seed: 7);
         var audio = AudioManager.instance!;
         var data = PlayerData.instance!;
+        data.playerAdsLife = 0; // no revive to offer: straight to the result
         run.Hero.StatusEffect(Types.statusType.Poison, 100);
         run.Hero.StatusEffect(Types.statusType.Bleed, 100);
         run.Step(2);
@@ -108,13 +109,13 @@ public class MovesetRunTests
         run.Game.Host.StepSeconds(1.2f);
 
         var ui = Play_UI.instance!;
-        var notice = ui.popUINotice!.GetComponent<UI_Notice>()!;
-        Assert.True(notice.GameObject.ActiveSelf);
-        Assert.Equal(Play_UI.DeathTitle, notice.txtTitle!.Text);
+        var result = ui.popUIDieInfo!.GetComponent<UI_DieInfo>()!;
+        Assert.True(result.GameObject.ActiveSelf);
+        Assert.Equal(UI_DieInfo.DeathTitle, result.txtTitle.Text);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Null(audio.bgmPlayer.Clip);
 
-        notice.button!.Click();
+        result.btnToLobby.Click();
         Assert.True(run.StepUntil(() => run.Scene == LobbyMobile.SceneName));
         run.Step(3);
         Assert.Equal(1f, Time.TimeScale);

@@ -21,9 +21,11 @@ public sealed class RunPlayer : IDisposable
     public PlayerMovement Hero => PlayerMovement.instance!;
     public string Scene => Scenes.ActiveSceneName;
 
-    public RunPlayer(string scene, int seed = 1)
+    /// <summary>Starts in <paramref name="scene"/>; <paramref name="prepareData"/> gets the data folder first (to lay files there).</summary>
+    public RunPlayer(string scene, int seed = 1, Action<string>? prepareData = null)
     {
         Game = new GameHost(seed);
+        prepareData?.Invoke(Game.DataPath);
         GameBoot.Register();
         Game.Host.LoadScene(scene);
         Game.Step(3);
