@@ -79,6 +79,7 @@ public static class Program
         BusyRoomBench.Register();
         Scenes.Register("UiSample", () => Engine.UI.UiSample.Build());
         Game.ItemScreensSample.Register();
+        Game.SkillSample.Register();
     }
 
     private static void PrintBench(DesktopHost host, string scene)

@@ -6,7 +6,7 @@ namespace Game;
 
 /// <summary>
 /// The hero's dash and rush, plunge, weapon-skill gate, frenzy and death, as far as the controller's frame loop needs them.
-/// Skill casting, on-hit skills, artifact abilities and the hero's own status routines hook in here and do nothing yet.
+/// Skill casting and on-hit skills hook in here (their partial files); the hero's own status routines do nothing yet.
 /// </summary>
 public sealed partial class PlayerMovement
 {
@@ -250,13 +250,14 @@ public sealed partial class PlayerMovement
 
     // ---- hooks of the skill and status systems ------------------------------------------------
 
-    /// <summary>Starts the casting routines of owned periodic skills (the skill system fills this in).</summary>
-    public void doSkill() { }
+    /// <summary>Starts the casting routines of owned periodic skills (PlayerMovement.Skills.cs).</summary>
+    public void doSkill() => CastPeriodicSkills();
 
-    public void DoBuffSkill() { }
+    /// <summary>Skill 7's speed bonuses and aura, when it is owned.</summary>
+    public void DoBuffSkill() => ApplyBuffSkill();
 
-    /// <summary>Rolls the owned main skills against their chances on a hit (the skill system fills this in).</summary>
-    public void Skill_attack(GameObject? enemy, bool arti51) { }
+    /// <summary>Rolls the owned main skills against their chances on a hit (PlayerMovement.MainSkills.cs).</summary>
+    public void Skill_attack(GameObject? enemy, bool arti51) => RollMainSkills(enemy, arti51);
 
     /// <summary>Applies the held artifacts' on-hit effects to <paramref name="enemy"/>.</summary>
     public void ArtifactAbility(GameObject enemy) => ArtifactManager.Instance?.ArtifactAbility(enemy);
