@@ -83,6 +83,26 @@ public sealed class SkillFight : IDisposable
                 foreach (var o in p.Object) if (o.ActiveSelf) yield return o;
     }
 
+    /// <summary>A bare hit object of skill <paramref name="id"/>: a trigger box of <paramref name="size"/> at <paramref name="at"/>,
+    /// set up by <paramref name="set"/> before it first wakes, then switched on.</summary>
+    public SkillDamage HitBox(int id, Vector2 at, Vector2 size, Action<SkillDamage>? set = null)
+    {
+        var go = new GameObject("TestSkillHit", active: false);
+        go.Transform.Position = new Vector3(at, 0);
+        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        box.Size = size;
+        var sd = go.AddComponent<SkillDamage>();
+        sd.id = id;
+        set?.Invoke(sd);
+        go.SetActive(true);
+        return sd;
+    }
+
+    /// <summary>Damage a monster has taken.</summary>
+    public static int Lost(Monster m) => m.maxHp - m.currentHp;
+
     public void Step(int frames = 1) => Room.Step(frames);
     public void StepSeconds(float s) => Room.StepSeconds(s);
 
