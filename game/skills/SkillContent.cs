@@ -30,6 +30,8 @@ public static class SkillContent
     public static ObjectPoolManager.Pool[] PoolEntries()
     {
         SkillArt.Register();
+        // Thrown bombs sit on the layer that touches only the ground.
+        RunLayers.Apply();
         var list = new List<ObjectPoolManager.Pool>
         {
             new("skill0", Copies, Skill0),
