@@ -13,7 +13,7 @@ namespace Bench;
 public sealed class SkillsBench : IBenchmark
 {
     public const int MonsterCount = 40;
-    public const int WarmUpFrames = 1200;
+    public const int WarmUpFrames = 3600;
     public const int MeasuredFrames = 1200;
     public const int Runs = 3;
     public const int ProbeFrames = 6000;

@@ -33,7 +33,7 @@ public sealed class Skill_00 : Behaviour
     {
         if (pos != null) pos.Position = Transform.Position;
         selector = false;
-        StartRoutine(Sequence());
+        RunRoutine(Sequence());
     }
 
     private IEnumerator Sequence()
