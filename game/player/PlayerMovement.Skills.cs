@@ -106,42 +106,9 @@ public sealed partial class PlayerMovement
         var sm = SkillManager.Instance;
         if (sm == null) yield break;
         int numOfTimes = sm.SkillNumOfTimes(id), count = sm.SkillCount(id);
-        bool melee = SkillRules.Has(id, SkillTag.melee);
-        if (CastsAtHero(id))
-        {
-            CountSubCast(id);
-            if (canRedo)
-            {
-                SetCastCooldown(id);
-                if (SkillRules.Held(75) > 0)
-                {
-                    RunRoutine(doSkillSub(id, isLookSame, isAngle, searchRange, false, targetPos, targetPoses));
-                    yield return YieldInstructionCache.WaitForSeconds(Artifact75Wait);
-                }
-                if (SkillRules.Held(29) > 0 && SkillRules.Roll() <= SkillRules.ArtiChance(29))
-                {
-                    if (melee) UnlockManager.Instance?.ArtifactDiceMeleeCountUp();
-                    UnlockManager.Instance?.Artifact029CountUp();
-                    RunRoutine(doSkillSub(id, isLookSame, isAngle, searchRange, false, targetPos, targetPoses));
-                    yield return YieldInstructionCache.WaitForSeconds(DiceWait);
-                }
-                if (SkillRules.Held(30) > 0 && SkillRules.Roll() <= SkillRules.ArtiChance(30))
-                {
-                    if (melee) UnlockManager.Instance?.ArtifactDiceMeleeCountUp();
-                    RunRoutine(doSkillSub(id, isLookSame, isAngle, searchRange, false, targetPos, targetPoses));
-                    yield return YieldInstructionCache.WaitForSeconds(DiceWait);
-                }
-                if (SkillRules.Held(54) > 0 && SkillRules.Has(id, SkillTag.main | SkillTag.lightning) && SkillRules.Roll() <= SkillRules.ArtiChance(54))
-                    RunRoutine(doSkillSub(id, isLookSame, isAngle, searchRange, false, targetPos, targetPoses));
-            }
-            float r = sm.SkillRange(id, 1), f = isLookSame ? lookWhere : 1;
-            for (int i = 0; i < numOfTimes * count; i++)
-                if (SkillRules.Take(SkillRules.ObjName(id)) is { } go) SkillRules.Place(go, BodyCentre, r * f, r, 0);
-            yield break;
-        }
-
+        bool atHero = CastsAtHero(id);
         var targets = TargetLists.Rent();
-        if (SkillRules.FindTargets(BodyCentre, searchRange, targets) == 0)
+        if (!atHero && SkillRules.FindTargets(BodyCentre, searchRange, targets) == 0)
         {
             TargetLists.Return(targets);
             yield break;
@@ -150,21 +117,28 @@ public sealed partial class PlayerMovement
         if (canRedo)
         {
             SetCastCooldown(id);
-            if (SkillRules.Held(75) > 0)
+            // Artifacts 75, 29 and 30 start a copy each and hold the primary cast back; 54 copies a cast at the hero at once.
+            // Only a cast at the hero counts the dice statistics.
+            bool melee = atHero && SkillRules.Has(id, SkillTag.melee);
+            for (int a = 0; a < 3; a++)
             {
+                int arti = a == 0 ? 75 : a == 1 ? 29 : 30;
+                if (SkillRules.Held(arti) == 0 || (a > 0 && SkillRules.Roll() > SkillRules.ArtiChance(arti))) continue;
+                if (melee && a > 0) UnlockManager.Instance?.ArtifactDiceMeleeCountUp();
+                if (atHero && a == 1) UnlockManager.Instance?.Artifact029CountUp();
                 RunRoutine(doSkillSub(id, isLookSame, isAngle, searchRange, false, targetPos, targetPoses));
-                yield return YieldInstructionCache.WaitForSeconds(Artifact75Wait);
+                yield return YieldInstructionCache.WaitForSeconds(a == 0 ? Artifact75Wait : DiceWait);
             }
-            if (SkillRules.Held(29) > 0 && SkillRules.Roll() <= SkillRules.ArtiChance(29))
-            {
+            if (atHero && SkillRules.Held(54) > 0 && SkillRules.Has(id, SkillTag.main | SkillTag.lightning) && SkillRules.Roll() <= SkillRules.ArtiChance(54))
                 RunRoutine(doSkillSub(id, isLookSame, isAngle, searchRange, false, targetPos, targetPoses));
-                yield return YieldInstructionCache.WaitForSeconds(DiceWait);
-            }
-            if (SkillRules.Held(30) > 0 && SkillRules.Roll() <= SkillRules.ArtiChance(30))
-            {
-                RunRoutine(doSkillSub(id, isLookSame, isAngle, searchRange, false, targetPos, targetPoses));
-                yield return YieldInstructionCache.WaitForSeconds(DiceWait);
-            }
+        }
+        if (atHero)
+        {
+            TargetLists.Return(targets);
+            float r = sm.SkillRange(id, 1), f = isLookSame ? lookWhere : 1;
+            for (int i = 0; i < numOfTimes * count; i++)
+                if (SkillRules.Take(SkillRules.ObjName(id)) is { } go) SkillRules.Place(go, BodyCentre, r * f, r, 0);
+            yield break;
         }
 
         if (SkillRules.Held(74) > 0 && SkillRules.Has(id, SkillTag.spell))

@@ -15,7 +15,7 @@ public static class SkillContent
     public const int Copies = 4, ManyCopies = 10;
     /// <summary>Seconds the short-lived objects last: slashes, blasts, bursts, sparks, bolts.</summary>
     public const float SlashLife = 0.35f, BlastLife = 0.4f, SparkLife = 0.25f, BoltLife = 0.3f, FlyLife = 2.5f, PillarLife = 1.2f,
-        FireLife = 1.6f, FogLife = 3f;
+        FireLife = 1.6f, FogLife = 3f, CurseLife = 0.5f;
     /// <summary>Speeds, units per second: magic arrow, returning blade, lightning spear, poison dart, plague orb.</summary>
     public const float ArrowSpeed = 10f, BladeSpeed = 20f, SpearSpeed = 18f, DartSpeed = 16f, OrbSpeed = 7f;
     /// <summary>Throws of the bombs: upward speed range and sideways reach, units per second.</summary>
@@ -176,7 +176,8 @@ public static class SkillContent
         var c = go.AddComponent<CircleCollider2D>();
         c.IsTrigger = true;
         c.Radius = 0.9f;
-        Hits(go, id, effect);
+        // The cast puts a curse away after its fade; its own lifetime, a little longer, is the fallback.
+        Hits(go, id, effect, CurseLife);
     });
 
     private static Template Bomb(string name, int id, string art, float fuse) => new(name, go =>
