@@ -7,7 +7,7 @@ namespace Game;
 /// <summary>
 /// Developer scenes that show one skill at work in the test room: "Skill" + id (the hero owns that skill, the main skills
 /// fire on every swing) and "Skill" + id + "_A" + artifact with one of the artifacts that change casts and flight held
-/// (24, 55, 64, 70, 74, and 59 for chains). <c>SkillSample.Register();</c> then <c>--scene Skill13</c>, <c>--scene Skill2_A55</c>.
+/// (24, 55, 64, 70, 74, and 59 for chains); "Skill13_Big" keeps skill 13's stack high. <c>SkillSample.Register();</c> then <c>--scene Skill13</c>, <c>--scene Skill2_A55</c>.
 /// </summary>
 public static class SkillSample
 {
@@ -15,8 +15,12 @@ public static class SkillSample
     public static readonly int[] SkillIds = { 0, 1, 2, 3, 4, 5, 7, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22 };
     public static readonly int[] Artifacts = { 24, 55, 59, 64, 70, 74 };
 
+    /// <summary>Skill 13's stack the "Skill13_Big" sample keeps up, so that its big fist shows.</summary>
+    public const int BigFistStack = 5;
+
     public static void Register()
     {
+        Scenes.Register("Skill13_Big", () => Build(13, -1, BigFistStack));
         foreach (int id in SkillIds)
         {
             int skill = id;
@@ -29,12 +33,13 @@ public static class SkillSample
         }
     }
 
-    private static void Build(int skill, int artifact)
+    private static void Build(int skill, int artifact, int stack = 0)
     {
         TestRoom.Build();
         var demo = new GameObject("SkillSample").AddComponent<SkillSampleDemo>();
         demo.skill = skill;
         demo.artifact = artifact;
+        demo.stack = stack;
     }
 }
 
@@ -47,6 +52,8 @@ public sealed class SkillSampleDemo : Behaviour
 
     public int skill;
     public int artifact = -1;
+    /// <summary>Skill 13's stack kept up (0: left alone).</summary>
+    public int stack;
     private bool fighting;
 
     protected override void Start() => StartRoutine(Run());
@@ -71,5 +78,6 @@ public sealed class SkillSampleDemo : Behaviour
     {
         if (!fighting || PlayerMovement.Instance is not { } hero) return;
         hero.inputAttack = true;
+        if (stack > 0 && SkillManager.Instance is { } sm && sm.skill13Count < stack) sm.skill13Count = stack;
     }
 }
