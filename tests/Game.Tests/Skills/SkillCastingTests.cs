@@ -164,3 +164,31 @@ public class SkillCastingTests
         Assert.InRange(f.Hero.subSkillCasts, 5, 12);
     }
 }
+
+/// <summary>Artifact 29's extra cast and its statistic, which only a cast at the hero (a spell with artifact 24) counts.</summary>
+public class SkillDiceTests
+{
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Artifact_29_copies_a_cast_and_counts_only_at_the_hero(bool hold24, int counted)
+    {
+        using var f = new SkillFight();
+        f.Spawn(2);
+        var row = ArtifactTable.Data.DataMap[29];
+        int chance = row.skillChance;
+        try
+        {
+            row.skillChance = 100;
+            f.Hold(29);
+            if (hold24) f.Hold(24);
+            var unlock = UnlockManager.instance!;
+            int before = unlock.countArtifact029;
+            f.Learn(14);
+            f.Step(3);
+            Assert.Equal(2, f.Hero.subSkillCasts);
+            Assert.Equal(before + counted, unlock.countArtifact029);
+        }
+        finally { row.skillChance = chance; }
+    }
+}
