@@ -232,9 +232,11 @@ public sealed class SkillDamage : Behaviour, ITriggerEnter2D
         void Apply(Types.statusType s) => m.StatusEffect(s, dam, StatusStunTime, SkillTag.None);
 
         if (SkillRules.Held(67) > 0 && !Has(SkillTag.poison) && SkillRules.Roll() <= PoisonBy67) Apply(Types.statusType.Poison);
-        if (Has(SkillTag.flame) && SkillRules.Roll() <= chance + BurnPer40 * SkillRules.Held(40) + BurnBase) Apply(Types.statusType.Burn);
+        // The outlaw modifiers of skills 14 and 12 give up their burn and their poison.
+        bool outlaw = SkillRules.Outlaw(id);
+        if (Has(SkillTag.flame) && !(id == 14 && outlaw) && SkillRules.Roll() <= chance + BurnPer40 * SkillRules.Held(40) + BurnBase) Apply(Types.statusType.Burn);
         if (Has(SkillTag.chill) && SkillRules.Roll() <= chance + FrozenPer39 * SkillRules.Held(39) + FrozenBase) Apply(Types.statusType.Frozen);
-        if (Has(SkillTag.poison) && SkillRules.Roll() <= chance)
+        if (Has(SkillTag.poison) && !(id == 12 && outlaw) && SkillRules.Roll() <= chance)
         {
             int n = id == 12 && SkillRules.HasMod(12, 2) ? (int)SkillRules.ModOthers(12, 2) + 1 : 1;
             for (int i = 0; i < n; i++) Apply(Types.statusType.Poison);

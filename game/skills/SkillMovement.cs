@@ -59,6 +59,7 @@ public sealed class SkillMovement : Behaviour
         {
             ExplosionTimeSet = ExplosionTime * Rand.Range(FuseMin, FuseMax);
             if (_skillID == 21 && SkillRules.HasMod(21, 2)) ExplosionTimeSet += SkillRules.ModOthers(21, 2);
+            if (_skillID == 20 && SkillRules.Outlaw(20)) ExplosionTimeSet = SkillRules.ModOthers(20, SkillMod.OutlawModId);
             fuseLit = true;
             fuseLeft = ExplosionTimeSet;
             Throw(rb, YposPowerMin, YposPowerMax, XposPower);

@@ -273,6 +273,7 @@ public sealed class Skill_19 : Behaviour, ITriggerEnter2D
         count = 1;
         for (int mod = 0; mod < SkillMod.ModCount; mod++)
             if (SkillRules.HasMod(19, mod)) count += (int)SkillRules.ModOthers(19, mod);
+        if (SkillRules.Outlaw(19)) count = (int)MathF.Round(count * (SkillRules.ModOthers(19, SkillMod.OutlawModId) + 100) / 100, MidpointRounding.ToEven);
         var data = PlayerData.Instance;
         int repeats = data != null && data.PlayerSkills.Count > 19 ? data.PlayerSkills[19].SkillNumOfTimes : 1;
         float s = (SkillManager.Instance?.SkillRange(19, 1) ?? 1) * BaseScale * MathF.Pow(GrowthPerRepeat, repeats);

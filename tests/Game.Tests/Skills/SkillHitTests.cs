@@ -136,6 +136,26 @@ public class SkillHitTests
         }
     }
 
+    [Theory]
+    [InlineData(14, SkillTag.flame, 40, Types.statusType.Burn)]
+    [InlineData(12, SkillTag.poison, 7, Types.statusType.Poison)]
+    public void The_outlaw_modifiers_of_skills_14_and_12_give_up_their_status(int id, SkillTag tag, int artifact, Types.statusType status)
+    {
+        using var f = new SkillFight();
+        var ms = f.Spawn(1);
+        f.Data.PlayerSkills[id].tag = tag;
+        f.Skills.PlayerSkillInfos[id].effectChance = 100;
+        f.Hold(artifact, 9);
+        f.Skills.PlayerSkillMods[id].modIligal = true;
+        var sd = f.HitBox(id, new Vector2(-5, 1.6f), new Vector2(0.5f, 0.5f));
+        for (int i = 0; i < 20; i++)
+        {
+            ms[0].se.resetEffect();
+            sd.SetStatusEffect(ms[0]);
+            Assert.False(Has(ms[0], status));
+        }
+    }
+
     private static bool Has(Monster m, Types.statusType s) => s switch
     {
         Types.statusType.Bleed => m.se.isBleeding,
