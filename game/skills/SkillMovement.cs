@@ -97,6 +97,7 @@ public sealed class SkillMovement : Behaviour
         {
             float s = SkillManager.Instance?.SkillRange(_skillID, ExplosionScale) ?? 1;
             SkillRules.Place(go, Transform.Position2, s, s, 0);
+            AudioManager.Instance?.SFXPlay(SkillArt.BoomSound);
         }
         GameObject.SetActive(false);
     }

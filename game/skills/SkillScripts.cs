@@ -349,6 +349,7 @@ public sealed class Skill_22 : Behaviour
                 m.StatusEffect(Types.statusType.Poison, dam, SkillDamage.StatusStunTime, SkillTag.None);
             m.TakeDamage(sm.SkillDamage(22), false, Types.effectType.effect_electric, false, SkillTag.None, true, Types.attackType.None, 22);
             if (SkillRules.Roll() <= chance) m.StatusEffect(Types.statusType.Shock, 0, SkillDamage.StatusStunTime, SkillTag.None);
+            if (struck == 1) AudioManager.Instance?.SFXPlay(SkillArt.MagicSound);
         }
         for (int i = 0; i < n; i++) Found[i] = null!;
     }
