@@ -56,7 +56,7 @@ public sealed class HeroBench : IBenchmark
     private static (double ms, double bytes, int uses) Measure(CharactorName hero, int weapon)
     {
         using var host = new HeadlessHost(seed: 1, rethrowExceptions: false);
-        MonstersBench.BuildRoom(host, store =>
+        BenchKit.MeleeRoom(host, MonstersBench.MonsterCount, MonstersBench.HeroHp, store =>
         {
             store.SavePlayer(hero);
             store.SavePlayerWeapon(hero, weapon);

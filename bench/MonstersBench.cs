@@ -30,46 +30,11 @@ public sealed class MonstersBench : IBenchmark
         BenchKit.WithTempData(Measure);
     }
 
-    /// <summary>The room: a 60-unit floor, the saved hero in the middle with HP for every hit (<paramref name="beforeHero"/>
-    /// runs on the save store first), and <see cref="MonsterCount"/> melee monsters on both sides. Returns the run stats.</summary>
-    internal static PlayerData BuildRoom(HeadlessHost host, Action<DataController>? beforeHero = null, Action<GameObject>? eachMonster = null)
-    {
-        GameBoot.Register();
-        Managers.Spawn();
-        var playerData = new GameObject("PlayerData").AddComponent<PlayerData>();
-        if (DataController.Instance is { } store) beforeHero?.Invoke(store);
-
-        var ground = new GameObject("Ground") { Layer = Layers.NameToLayer(Types.Ground), Tag = Types.tagGround };
-        ground.Transform.Position = new Vector3(-30, 0, 0);
-        var tiles = ground.AddComponent<TileCollider2D>();
-        tiles.Resize(60, 1);
-        tiles.Fill(0, 0, 60, 1);
-
-        var pool = new GameObject("MonsterPool").AddComponent<MonsterObjectPoolManager>();
-        pool.pool = MonsterPools.GroundMeleePools(MonsterCount / 12 + 1);
-
-        // The saved hero, standing on the floor; its HP is made deep enough to take every hit of the run.
-        HeroSpawner.Spawn(new Vector3(0, 1f, 0));
-        host.Step(2);
-        playerData.maxHp = playerData.currentHp = HeroHp;
-
-        var melee = MonsterPools.GroundMelee;
-        for (int i = 0; i < MonsterCount; i++)
-        {
-            var m = melee[i % melee.Length];
-            int code = (i / melee.Length) % 2 == 0 ? m.Code : m.Code + MonsterPools.EliteOffset;
-            var go = pool.MakeObj(MonsterObjectPoolManager.Key(code), true)!;
-            float side = i % 2 == 0 ? -1 : 1;
-            go.Transform.Position = new Vector3(side * (2f + (i / 2) * 0.6f), 1f, 0);
-            eachMonster?.Invoke(go);
-        }
-        return playerData;
-    }
-
     private static void Measure()
     {
         using var host = new HeadlessHost(seed: 1, rethrowExceptions: false);
-        var playerData = BuildRoom(host);
+        // The saved hero (the Knight), standing on the floor; its HP is made deep enough to take every hit of the run.
+        var (playerData, _, _) = BenchKit.MeleeRoom(host, MonsterCount, HeroHp);
 
         host.Step(WarmUpFrames);
         using (var probe = AllocProbe.FromEnvironment())

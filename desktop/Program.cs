@@ -85,6 +85,7 @@ public static class Program
         Game.ItemScreensSample.Register();
         Game.MovesetSample.Register();
         Game.RunEndSample.Register();
+        Game.SkillSample.Register();
     }
 
     private static void PrintBench(DesktopHost host, string scene)

@@ -175,10 +175,13 @@ public partial class Monster
         fx.Transform.LocalScale = new Vector3(MathF.Abs(s.X) * sign, s.Y, s.Z);
     }
 
+    private static readonly string[] EffectNames = Enum.GetNames<Types.effectType>();
+
     /// <summary>Shows the hit effect named after <paramref name="e_type"/> at the effect point.</summary>
     public void NowEffect(Types.effectType e_type)
     {
-        var fx = PlayerObjectPoolManager.Instance?.MakeObj(e_type.ToString(), true);
+        // Named from a table made once: every hit shows one, so it makes no garbage.
+        var fx = PlayerObjectPoolManager.Instance?.MakeObj(EffectNames[(int)e_type], true);
         if (fx != null) fx.Transform.Position = new Vector3(EffectPos, 0);
     }
 

@@ -344,6 +344,7 @@ public static class HeroContent
 
         p.objArrowToBox = Child("ArrowToBox", 0, 0.8f, active: false);
         p.joystick = Child("Joystick", 0, 0).AddComponent<Joystick2>();
+        SkillContent.AddHeroPoints(go, p);
         go.AddComponent<KeyboardControls>();
     }
 

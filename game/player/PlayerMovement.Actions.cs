@@ -6,7 +6,7 @@ namespace Game;
 
 /// <summary>
 /// The hero's dash and rush, plunge, weapon-skill gate and frenzy, as far as the controller's frame loop needs them.
-/// Skill casting, on-hit skills and artifact abilities hook in here and do nothing yet.
+/// Skill casting and on-hit skills hook in here (their partial files).
 /// </summary>
 public sealed partial class PlayerMovement
 {
@@ -227,13 +227,14 @@ public sealed partial class PlayerMovement
 
     // ---- hooks of the skill system ------------------------------------------------------
 
-    /// <summary>Starts the casting routines of owned periodic skills (the skill system fills this in).</summary>
-    public void doSkill() { }
+    /// <summary>Starts the casting routines of owned periodic skills (PlayerMovement.Skills.cs).</summary>
+    public void doSkill() => CastPeriodicSkills();
 
-    public void DoBuffSkill() { }
+    /// <summary>Skill 7's speed bonuses and aura, when it is owned.</summary>
+    public void DoBuffSkill() => ApplyBuffSkill();
 
-    /// <summary>Rolls the owned main skills against their chances on a hit (the skill system fills this in).</summary>
-    public void Skill_attack(GameObject? enemy, bool arti51) { }
+    /// <summary>Rolls the owned main skills against their chances on a hit (PlayerMovement.MainSkills.cs).</summary>
+    public void Skill_attack(GameObject? enemy, bool arti51) => RollMainSkills(enemy, arti51);
 
     /// <summary>Applies the held artifacts' on-hit effects to <paramref name="enemy"/>.</summary>
     public void ArtifactAbility(GameObject enemy) => ArtifactManager.Instance?.ArtifactAbility(enemy);
