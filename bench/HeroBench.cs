@@ -89,13 +89,13 @@ public sealed class HeroBench : IBenchmark
     private sealed class HeroScript : Behaviour
     {
         public int Uses;
-        private int frame, status;
+        private int _frame, _status;
 
         protected override void Update()
         {
             var p = PlayerMovement.Instance;
             if (p == null || p.joystick == null) return;
-            int f = frame++ % Round;
+            int f = _frame++ % Round;
             p.inputDash = f == DashAt;
             p.inputJump = f == JumpAt;
             p.inputAttack = f == PlungeAt;
@@ -110,7 +110,7 @@ public sealed class HeroBench : IBenchmark
             if (f == ClimbAt + 60) p.Transform.Position = new Vector3(0, 1f, 0);
             if (f == StatusAt)
             {
-                var kind = Statuses[status++ % Statuses.Length];
+                var kind = Statuses[_status++ % Statuses.Length];
                 p.StatusEffect(kind, kind == Types.statusType.Stun ? 0.5f : 50f);
             }
             p.inputWeaponSkill = p.canWeaponSkill && f > StatusAt + 40;
