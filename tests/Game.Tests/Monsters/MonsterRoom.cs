@@ -4,7 +4,7 @@ using Engine;
 namespace Game.Tests.Monsters;
 
 /// <summary>
-/// A headless room for monster tests: the managers, a long floor, the monster pool with the ground melee monsters, a zone
+/// A headless room for monster tests: the managers, a long floor, the monster pool with every normal monster, a zone
 /// and, on request, the real hero (<see cref="HeroSpawner.Spawn"/>). <c>using var room = new MonsterRoom(); var m = room.Spawn("M001", 5);</c>
 /// </summary>
 public sealed class MonsterRoom : IDisposable
@@ -36,7 +36,7 @@ public sealed class MonsterRoom : IDisposable
         tiles.Fill(0, 0, 200, 1);
         if (spawnManager) new GameObject("SpawnManager").AddComponent<SpawnManager>();
         Pool = new GameObject("MonsterPool").AddComponent<MonsterObjectPoolManager>();
-        Pool.pool = MonsterPools.GroundMeleePools(1);
+        Pool.pool = MonsterPools.AllPools(1);
         Zone = new GameObject("Zone").AddComponent<StageZone>();
         Zone.spawnMonsterNumber.Add(100);
     }

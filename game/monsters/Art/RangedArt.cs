@@ -1,0 +1,79 @@
+using System.Numerics;
+using Engine;
+using Engine.Art;
+
+namespace Game;
+
+/// <summary>
+/// Sheets of the ranged monsters' stance marks and leftovers: "AttackSign" (the red "!" a gunner raises over its head before
+/// a shot), "AimLine" (the thin red line along which it will fire, sliced to any length) and the six-piece debris sets
+/// "M004Debris" (gun and armour scraps) and "M005Debris" (shield splinters), poses "P0" to "P5".
+/// <c>RangedArt.RegisterAll();</c> then <c>ArtKit.Sheet("AimLine")</c>.
+/// </summary>
+public static class RangedArt
+{
+    /// <summary>Debris pieces in a set.</summary>
+    public const int DebrisPieces = 6;
+
+    private static bool registered;
+
+    public static void RegisterAll()
+    {
+        if (registered) return;
+        registered = true;
+        ArtKit.Register("AttackSign", AttackSign);
+        ArtKit.Register("AimLine", AimLine);
+        ArtKit.Register("M004Debris", () => Debris("M004Debris", Palette.Hex("#4E6B34"), Palette.Hex("#6A4A2E"), Palette.Hex("#8C8C96")));
+        ArtKit.Register("M005Debris", () => Debris("M005Debris", Palette.Hex("#7A5230"), Palette.Hex("#A8743E"), Palette.Hex("#9AA0A8")));
+    }
+
+    /// <summary>A red warning triangle with a white "!": reads as "about to fire", never as a pickup.</summary>
+    private static SpriteSheet AttackSign()
+    {
+        var red = Palette.Hex("#FF2A1E");
+        var c = new PixelCanvas(13, 12);
+        for (int y = 0; y < 12; y++)
+        {
+            int half = y / 2;
+            for (int x = 6 - half; x <= 6 + half; x++)
+            {
+                bool edge = x == 6 - half || x == 6 + half || y == 11;
+                c.Set(x, y, edge ? Palette.Outline : red);
+            }
+        }
+        c.Rect(6, 3, 1, 5, Palette.White);
+        c.Set(6, 9, Palette.White);
+        return new SheetBuilder("AttackSign", new Vector2(0.5f, 0f)).Add("Idle", 1f, c).Build();
+    }
+
+    /// <summary>A 1-pixel red line with a soft halo, its left end at the pivot, sliced along x.</summary>
+    private static SpriteSheet AimLine()
+    {
+        var c = new PixelCanvas(8, 3);
+        for (int x = 0; x < 8; x++)
+        {
+            c.Put(x, 0, Palette.Warning.WithAlpha(0.3f));
+            c.Put(x, 1, Palette.WarningEdge);
+            c.Put(x, 2, Palette.Warning.WithAlpha(0.3f));
+        }
+        return new SheetBuilder("AimLine", new Vector2(0f, 0.5f)).Border(1, 0, 1, 0).Add("Idle", 1f, c).Build();
+    }
+
+    /// <summary>Six small outlined chunks in the monster's colours: two of the body, two of its gear, two of metal.</summary>
+    private static SpriteSheet Debris(string name, Color4 body, Color4 gear, Color4 metal)
+    {
+        var b = new SheetBuilder(name, new Vector2(0.5f, 0.5f));
+        Color4[] colours = { body, gear, metal, body, gear, metal };
+        for (int i = 0; i < DebrisPieces; i++)
+        {
+            int w = 4 + i % 3, h = 3 + (i + 1) % 3;
+            var c = new PixelCanvas(w + 2, h + 2);
+            c.Rect(1, 1, w, h, colours[i]);
+            c.Set(1 + i % w, 1, colours[i].WithAlpha(0f)); // a chipped corner so no two pieces match
+            c.Set(2, 2, Palette.White.WithAlpha(0.5f));
+            c.Outline(Palette.Outline);
+            b.Add("P" + i, 1f, c);
+        }
+        return b.Build();
+    }
+}

@@ -1,0 +1,65 @@
+using Engine;
+using Engine.Art;
+
+namespace Game;
+
+public static partial class MonsterAnimations
+{
+    /// <summary>Seconds of the gunner's raise, of each firing state and of the lowering, and when in a firing state its
+    /// sound plays.</summary>
+    public const float ReadyLength = 0.25f, FireLength = 0.3f, UnReadyLength = 0.3f, FireSoundAt = 0.1f;
+
+    /// <summary>The gunner's controller: "Idle", "Run", "Ready" → "ATK1" ⇄ "ATK2" → "UnReady" → "Run" or "Idle" by
+    /// triggers of the same names, "Hit", "Die"; each firing state plays "ATK_SFX".
+    /// <c>anim.Controller = MonsterAnimations.Gunner("M004E");</c></summary>
+    public static AnimatorController Gunner(string sheetName) => Cached("M004/" + sheetName, () =>
+    {
+        var sheet = ArtKit.Sheet(sheetName);
+        AnimationClip Fire(string state) =>
+            Frames(sheet, sheetName, "Attack", new[] { 2, 1 }, "M004_" + state, FireLength, false).Event(FireSoundAt, "ATK_SFX");
+        return new AnimatorControllerBuilder("M004")
+            .Trigger("Run").Trigger("Idle").Trigger("ATK1").Trigger("ATK2").Trigger("UnReady")
+            .State("Idle", PoseClip(sheet, sheetName, "Idle", "M004_Idle", 0, true))
+            .State("Run", PoseClip(sheet, sheetName, "Run", "M004_Run", 0, true))
+            .State("Ready", Frames(sheet, sheetName, "Attack", new[] { 0, 1 }, "M004_Ready", ReadyLength, false))
+            .State("ATK1", Fire("ATK1"))
+            .State("ATK2", Fire("ATK2"))
+            .State("UnReady", Frames(sheet, sheetName, "Attack", new[] { 3, 0 }, "M004_UnReady", UnReadyLength, false))
+            .State("Hit", PoseClip(sheet, sheetName, "Hit", "M004_Hit", HitLength, false))
+            .State("Die", PoseClip(sheet, sheetName, "Die", "M004_Die", DieLength, false))
+            .Transition("Idle", "Run", t => t.If("Run"))
+            .Transition("Run", "Idle", t => t.If("Idle"))
+            .Transition("Ready", "ATK1", t => t.If("ATK1"))
+            .Transition("ATK1", "ATK2", t => t.If("ATK2"))
+            .Transition("ATK2", "ATK1", t => t.If("ATK1"))
+            .Transition("ATK1", "UnReady", t => t.If("UnReady"))
+            .Transition("ATK2", "UnReady", t => t.If("UnReady"))
+            .Transition("UnReady", "Run", t => t.If("Run"))
+            .Transition("UnReady", "Idle", t => t.If("Idle"))
+            // A gunner lowering its gun at a ledge, where nothing orders it on, comes to rest.
+            .Transition("UnReady", "Idle", t => t.ExitTime(1f))
+            .Build();
+    });
+
+    /// <summary>A clip of chosen frames of one pose, evenly over <paramref name="length"/> seconds.</summary>
+    public static AnimationClip Frames(SpriteSheet sheet, string sheetName, string pose, int[] frames, string clipName, float length, bool loop)
+    {
+        if (!sheet.HasPose(pose)) pose = sheet.Poses[0];
+        int count = sheet.FrameCount(pose);
+        var clip = new AnimationClip(clipName, length, loop, sheetName);
+        for (int i = 0; i < frames.Length; i++) clip.Frame(length * i / frames.Length, sheet.IndexOf(pose, Math.Min(frames[i], count - 1)));
+        return clip;
+    }
+
+    /// <summary>A controller made once per key.</summary>
+    public static AnimatorController Cached(string key, Func<AnimatorController> build)
+    {
+        lock (Built)
+        {
+            if (Built.TryGetValue(key, out var c)) return c;
+            c = build();
+            Built[key] = c;
+            return c;
+        }
+    }
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Engine;
+using Engine.Art;
+
+namespace Game;
+
+public static partial class MonsterPools
+{
+    /// <summary>A normal monster that is not a ground melee monster: its code, how its template (or its elite's, code + 500)
+    /// is made, and the names of the pool objects it takes.</summary>
+    public sealed record Kind(int Code, Func<int, bool, Template> Make, params string[] Objects);
+
+    public static readonly Kind[] Others =
+    {
+        new(4, (code, elite) => Once(MonsterObjectPoolManager.Key(code), go => BuildGunner(go, code, elite)), M004.ShotPool, "M004Debris"),
+    };
+
+    /// <summary>The monsters' own pool objects: copies made up front and the template.</summary>
+    private static readonly Dictionary<string, (int copies, Func<Template> make)> Objects = new()
+    {
+        [M004.ShotPool] = (ShotCopies, () => M004Shot),
+        ["M004Debris"] = (DebrisCopies, () => DebrisGroup("M004Debris")),
+    };
+
+    public const int ShotCopies = 6;
+    public const int DebrisCopies = 2;
+
+    /// <summary>Every normal monster code with a template, elites included.</summary>
+    public static IEnumerable<int> NormalCodes()
+    {
+        foreach (var m in GroundMelee) { yield return m.Code; yield return m.Code + EliteOffset; }
+        foreach (var k in Others) { yield return k.Code; yield return k.Code + EliteOffset; }
+    }
+
+    public static bool HasTemplate(int code)
+    {
+        foreach (int c in NormalCodes())
+            if (c == code) return true;
+        return false;
+    }
+
+    /// <summary>The template of a normal monster or elite by code, or null for a code without one.</summary>
+    public static Template? TemplateFor(int code)
+    {
+        int baseCode = code >= EliteOffset ? code - EliteOffset : code;
+        bool elite = code >= EliteOffset;
+        foreach (var m in GroundMelee) if (m.Code == baseCode) return MeleeTemplate(m, elite);
+        foreach (var k in Others) if (k.Code == baseCode) return k.Make(code, elite);
+        return null;
+    }
+
+    /// <summary>The pool objects a monster takes (none for the ground melee monsters).</summary>
+    public static IReadOnlyList<string> ObjectsOf(int code)
+    {
+        int baseCode = code >= EliteOffset ? code - EliteOffset : code;
+        foreach (var k in Others) if (k.Code == baseCode) return k.Objects;
+        return Array.Empty<string>();
+    }
+
+    /// <summary>The template of a monster pool object by name ("M004Attack", "M004Debris"…), or null.</summary>
+    public static Template? ObjectTemplate(string name) => Objects.TryGetValue(name, out var o) ? o.make() : null;
+
+    /// <summary>A room's monster pool for the monsters it names: "SpawnEffect01", each monster under its key and the objects
+    /// they take, each once.</summary>
+    public static ObjectPoolManager.Pool[] PoolsFor(IEnumerable<int> codes, int copies = MonsterCopies)
+    {
+        var list = new List<ObjectPoolManager.Pool> { new("SpawnEffect01", 2, Effect("SpawnEffect01", "SpawnEffect01", 1.2f, 1f, SortingLayers.Effect)) };
+        var named = new HashSet<string>();
+        foreach (int code in codes)
+        {
+            var t = TemplateFor(code);
+            string key = MonsterObjectPoolManager.Key(code);
+            if (t == null || !named.Add(key)) continue;
+            list.Add(new(key, copies, t));
+            foreach (var o in ObjectsOf(code))
+                if (named.Add(o) && Objects.TryGetValue(o, out var entry)) list.Add(new(o, entry.copies, entry.make()));
+        }
+        return list.ToArray();
+    }
+
+    /// <summary>A pool with every normal monster and elite (the test room).</summary>
+    public static ObjectPoolManager.Pool[] AllPools(int copies = MonsterCopies) => PoolsFor(NormalCodes(), copies);
+
+    private static Template Once(string name, Action<GameObject> build)
+    {
+        RangedArt.RegisterAll();
+        lock (Made)
+        {
+            if (Made.TryGetValue(name, out var t)) return t;
+            t = new Template(name, build);
+            Made[name] = t;
+            return t;
+        }
+    }
+
+    // ---- M004, the gunner --------------------------------------------------------------------------------------
+
+    /// <summary>The gunner's scan box (centre ahead of it, size), muzzle, warning-sign height and aim-line length, units.</summary>
+    public static readonly Vector2 GunnerScan = new(-2.8f, 0.65f), GunnerScanBox = new(6f, 2.4f), GunnerMuzzle = new(-0.85f, 0.72f);
+    public const float GunnerSignHeight = 1.75f, AimLineLength = 7f, AimLineWidth = 0.12f;
+    /// <summary>Speed of the gunner's shot, units per second, and its hit box.</summary>
+    public const float GunnerShotSpeed = 10f;
+    public static readonly Vector2 GunnerShotBox = new(0.5f, 0.22f);
+
+    /// <summary>Builds the gunner (or its elite) on a fresh template object.</summary>
+    public static void BuildGunner(GameObject go, int code, bool elite)
+    {
+        string sheet = elite ? "M004E" : "M004";
+        var mob = (M004)Body(go, typeof(M004), code, elite, 1f, new Vector2(0.8f, 1.3f), MonsterAnimations.Gunner(sheet));
+        mob.scan = Child(go, "Scan", GunnerScan, Types.Monster).Transform;
+        mob.atkBoxSize = GunnerScanBox;
+        mob.atkpos = Child(go, "AtkPos", GunnerMuzzle, Types.Monster).Transform;
+
+        var sign = Child(go, "ATKwarning", new Vector2(0, GunnerSignHeight), Types.Monster, false);
+        var signSr = sign.AddComponent<SpriteRenderer>();
+        signSr.Sprite = ArtKit.Sheet("AttackSign").Default;
+        signSr.SortingLayer = SortingLayers.Effect;
+        sign.AddComponent<ATKwarning>();
+        mob.ATKwarning = sign;
+
+        // The line starts at the muzzle and runs ahead: the sheet faces left, so it is mirrored to grow towards −x.
+        var line = Child(go, "ATKline", GunnerMuzzle, Types.Monster, false);
+        line.Transform.LocalYaw = 180f;
+        var lineSr = line.AddComponent<SpriteRenderer>();
+        lineSr.Sprite = ArtKit.Sheet("AimLine").Default;
+        lineSr.DrawMode = SpriteDrawMode.Sliced;
+        lineSr.Size = new Vector2(AimLineLength, AimLineWidth);
+        lineSr.SortingLayer = SortingLayers.Effect;
+        mob.ATKline = line;
+
+        mob.debris = "M004Debris";
+        mob.No_debris = false;
+    }
+
+    /// <summary>The gunner's straight shot, also fired by the shooting traps.</summary>
+    public static Template M004Shot => Once(M004.ShotPool, go =>
+    {
+        go.Layer = Layers.NameToLayer(Types.MonsterProjectile);
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.BodyType = RigidbodyType2D.Kinematic;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        box.Size = GunnerShotBox;
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.Sprite = ArtKit.Sheet("M004Attack").Default;
+        sr.SortingLayer = SortingLayers.Projectile;
+        go.AddComponent<M004_projectile>().speed = GunnerShotSpeed;
+    });
+
+    // ---- debris ------------------------------------------------------------------------------------------------
+
+    /// <summary>Spin given to each debris piece at launch, and the pieces' gravity.</summary>
+    public const int DebrisTorque = 40;
+    public const float DebrisGravity = 2.5f;
+
+    /// <summary>A group of the six pieces of a debris sheet.</summary>
+    public static Template DebrisGroup(string sheet) => Once(sheet, go =>
+    {
+        go.Layer = Layers.NameToLayer(Types.Debris);
+        go.AddComponent<forDebris>();
+        var s = ArtKit.Sheet(sheet);
+        for (int i = 0; i < RangedArt.DebrisPieces; i++)
+        {
+            // Switched on by the group each time it is taken.
+            var piece = Child(go, "Piece" + i, Vector2.Zero, Types.Debris, false);
+            var rb = piece.AddComponent<Rigidbody2D>();
+            rb.GravityScale = DebrisGravity;
+            piece.AddComponent<BoxCollider2D>().Size = new Vector2(0.2f, 0.2f);
+            var sr = piece.AddComponent<SpriteRenderer>();
+            sr.Sprite = s.Frame("P" + i);
+            sr.SortingLayer = SortingLayers.Effect;
+            piece.AddComponent<Debris_rigid>().torque = i % 2 == 0 ? DebrisTorque : -DebrisTorque;
+        }
+    });
+}
