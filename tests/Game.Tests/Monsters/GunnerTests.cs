@@ -187,4 +187,18 @@ public class GunnerTests
         }
         finally { Log.Written -= OnLog; }
     }
+
+    [Fact]
+    public void A_shot_ends_on_the_decoy_of_artifact_50()
+    {
+        using var room = new MonsterRoom();
+        room.AddHero(-10);
+        var decoy = PlayerObjectPoolManager.instance!.MakeObj(Arti050.PoolName, true)!;
+        decoy.Transform.Position = new Vector3(6, MonsterRoom.FloorTop, 0);
+        room.Step(2);
+        var shot = room.Pool.MakeObj(M004.ShotPool, true)!;
+        shot.Transform.Position = new Vector3(2, MonsterRoom.FloorTop + 0.7f, 0);
+        room.StepSeconds(0.8f);
+        Assert.False(shot.ActiveSelf);
+    }
 }
