@@ -35,6 +35,7 @@ public static class TestRoom
         ("M010", new(49, LedgeTop)), ("M510", new(53, LedgeTop)),
         ("M009", new(57, LedgeTop)), ("M509", new(60, LedgeTop)),
         ("M004", new(68, LedgeTop)), ("M504", new(76, LedgeTop)),
+        ("M005", new(84, LedgeTop)), ("M505", new(90, LedgeTop)),
     };
 
     private static bool registered;

@@ -62,4 +62,31 @@ public static partial class MonsterAnimations
             return c;
         }
     }
+
+    /// <summary>The shield bearer's charge: length and its events (time, method).</summary>
+    public static readonly Strike Charge = new(0.8f,
+        (0f, "WorningOn"), (0.38f, "WorningOff"), (0.4f, "Move_atk"), (0.52f, "ATK_OFF"), (0.55f, "Move_atk2"),
+        (0.66f, "ATK_OFF"), (0.75f, "Move_stop"));
+    /// <summary>Seconds of the shield bearer's guard after an absorbed hit.</summary>
+    public const float GuardLength = 0.3f;
+
+    /// <summary>The shield bearer's controller: "Idle", the charge "Run" (from "Idle" by the trigger "Run", back to "Idle"
+    /// when it ends), the guard "Shield" (back to "Idle"), "Hit", "Die".</summary>
+    public static AnimatorController ShieldBearer(string sheetName) => Cached("M005/" + sheetName, () =>
+    {
+        var sheet = ArtKit.Sheet(sheetName);
+        var charge = Frames(sheet, sheetName, "Attack", new[] { 0, 0, 1, 2, 3 }, "M005_Run", Charge.Length, false);
+        foreach (var (t, m) in Charge.Events) charge.Event(t, m);
+        return new AnimatorControllerBuilder("M005")
+            .Trigger("Run").Trigger("Idle")
+            .State("Idle", PoseClip(sheet, sheetName, "Idle", "M005_Idle", 0, true))
+            .State("Run", charge)
+            .State("Shield", Frames(sheet, sheetName, "Attack", new[] { 0 }, "M005_Shield", GuardLength, false))
+            .State("Hit", PoseClip(sheet, sheetName, "Hit", "M005_Hit", HitLength, false))
+            .State("Die", PoseClip(sheet, sheetName, "Die", "M005_Die", DieLength, false))
+            .Transition("Idle", "Run", t => t.If("Run"))
+            .Transition("Run", "Idle", t => t.ExitTime(1f))
+            .Transition("Shield", "Idle", t => t.ExitTime(1f))
+            .Build();
+    });
 }

@@ -13,6 +13,7 @@ public static partial class MonsterPools
     public static readonly Kind[] Others =
     {
         new(4, (code, elite) => Once(MonsterObjectPoolManager.Key(code), go => BuildGunner(go, code, elite)), M004.ShotPool, "M004Debris"),
+        new(5, (code, elite) => Once(MonsterObjectPoolManager.Key(code), go => BuildShieldBearer(go, code, elite)), "M005Debris"),
     };
 
     /// <summary>The monsters' own pool objects: copies made up front and the template.</summary>
@@ -20,6 +21,7 @@ public static partial class MonsterPools
     {
         [M004.ShotPool] = (ShotCopies, () => M004Shot),
         ["M004Debris"] = (DebrisCopies, () => DebrisGroup("M004Debris")),
+        ["M005Debris"] = (DebrisCopies, () => DebrisGroup("M005Debris")),
     };
 
     public const int ShotCopies = 6;
@@ -111,12 +113,7 @@ public static partial class MonsterPools
         mob.atkBoxSize = GunnerScanBox;
         mob.atkpos = Child(go, "AtkPos", GunnerMuzzle, Types.Monster).Transform;
 
-        var sign = Child(go, "ATKwarning", new Vector2(0, GunnerSignHeight), Types.Monster, false);
-        var signSr = sign.AddComponent<SpriteRenderer>();
-        signSr.Sprite = ArtKit.Sheet("AttackSign").Default;
-        signSr.SortingLayer = SortingLayers.Effect;
-        sign.AddComponent<ATKwarning>();
-        mob.ATKwarning = sign;
+        mob.ATKwarning = Sign(go, GunnerSignHeight);
 
         // The line starts at the muzzle and runs ahead: the sheet faces left, so it is mirrored to grow towards −x.
         var line = Child(go, "ATKline", GunnerMuzzle, Types.Monster, false);
@@ -146,6 +143,58 @@ public static partial class MonsterPools
         sr.SortingLayer = SortingLayers.Projectile;
         go.AddComponent<M004_projectile>().speed = GunnerShotSpeed;
     });
+
+    // ---- M005, the shield bearer -------------------------------------------------------------------------------
+
+    /// <summary>The shield bearer's box centre, close box and scan box, its shield and charge hit box, units; the drag that
+    /// ends its dashes and the mass that keeps the hero from shoving it.</summary>
+    public static readonly Vector2 BearerBoxCentre = new(-1.2f, 0.65f), BearerCloseBox = new(3f, 2f), BearerScanBox = new(2.4f, 1.6f);
+    public static readonly Vector2 BearerShield = new(-0.5f, 0.65f), BearerShieldSize = new(0.3f, 1.3f);
+    public static readonly Vector2 BearerHitBox = new(1.1f, 1.1f);
+    public const float BearerDrag = 14f, BearerMass = 20f;
+
+    /// <summary>Builds the shield bearer (or its elite) on a fresh template object.</summary>
+    public static void BuildShieldBearer(GameObject go, int code, bool elite)
+    {
+        string sheet = elite ? "M005E" : "M005";
+        var mob = (M005)Body(go, typeof(M005), code, elite, 1f, new Vector2(0.8f, 1.3f), MonsterAnimations.ShieldBearer(sheet), BearerDrag);
+        mob.hitSFX = Monster.Hit_SFX.steel;
+        go.GetComponent<Rigidbody2D>()!.Mass = BearerMass;
+        mob.pos = Child(go, "Pos", BearerBoxCentre, Types.Monster).Transform;
+        mob.atkBoxSize = BearerCloseBox;
+        mob.scanBoxSize = BearerScanBox;
+
+        // The shield: solid only to the hero, from every side.
+        var shield = Child(go, "Shield", BearerShield, Types.Object);
+        shield.AddComponent<BoxCollider2D>().Size = BearerShieldSize;
+        var pe = shield.AddComponent<PlatformEffector2D>();
+        pe.UseOneWay = false;
+        pe.ColliderMask = Types.layerPlayer;
+        mob.pe2d = pe;
+
+        var atkObj = Child(go, "ATK", new Vector2(-0.55f, 0.6f), Types.MonsterProjectile);
+        var atkBox = atkObj.AddComponent<BoxCollider2D>();
+        atkBox.Size = BearerHitBox;
+        atkBox.IsTrigger = true;
+        atkBox.Enabled = false;
+        atkObj.AddComponent<MonsterAttack>().monster = mob;
+        mob.ATKCollider = atkBox;
+
+        mob.worning = Sign(go, GunnerSignHeight);
+        mob.debris = "M005Debris";
+        mob.No_debris = false;
+    }
+
+    /// <summary>The red "!" over a monster about to attack (hidden until it shows).</summary>
+    private static GameObject Sign(GameObject go, float height)
+    {
+        var sign = Child(go, "ATKwarning", new Vector2(0, height), Types.Monster, false);
+        var sr = sign.AddComponent<SpriteRenderer>();
+        sr.Sprite = ArtKit.Sheet("AttackSign").Default;
+        sr.SortingLayer = SortingLayers.Effect;
+        sign.AddComponent<ATKwarning>();
+        return sign;
+    }
 
     // ---- debris ------------------------------------------------------------------------------------------------
 
