@@ -36,6 +36,7 @@ public static class TestRoom
         ("M009", new(57, LedgeTop)), ("M509", new(60, LedgeTop)),
         ("M004", new(68, LedgeTop)), ("M504", new(76, LedgeTop)),
         ("M005", new(84, LedgeTop)), ("M505", new(90, LedgeTop)),
+        ("M003", new(42, 11)), ("M503", new(46, 12)), ("M103", new(60, 11)), ("M603", new(64, 12)),
     };
 
     private static bool registered;

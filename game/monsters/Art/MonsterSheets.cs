@@ -20,6 +20,7 @@ public static class MonsterSheets
         ("M010", "Fighter", Palette.Hex("#8A6A4A")),  // werewolf: brown fur
         ("M009", "Slayer", Palette.Hex("#5E8C3A")),   // orc butcher: green hide
         ("M104", "M002", Palette.Hex("#C04A9A")),     // little imp: magenta
+        ("M103", "M003", Palette.Hex("#D8501E")),     // bomber bat: fuse orange
     };
 
     private static bool registered;

@@ -24,6 +24,7 @@ public static class RangedArt
         ArtKit.Register("AttackSign", AttackSign);
         ArtKit.Register("AimLine", AimLine);
         ArtKit.Register("M004Debris", () => Debris("M004Debris", Palette.Hex("#4E6B34"), Palette.Hex("#6A4A2E"), Palette.Hex("#8C8C96")));
+        ArtKit.Register("M103Explosion", Explosion);
         ArtKit.Register("M005Debris", () => Debris("M005Debris", Palette.Hex("#7A5230"), Palette.Hex("#A8743E"), Palette.Hex("#9AA0A8")));
     }
 
@@ -57,6 +58,39 @@ public static class RangedArt
             c.Put(x, 2, Palette.Warning.WithAlpha(0.3f));
         }
         return new SheetBuilder("AimLine", new Vector2(0f, 0.5f)).Border(1, 0, 1, 0).Add("Idle", 1f, c).Build();
+    }
+
+    /// <summary>A bat's blast, four frames: a white-hot core swelling into an orange fireball with a dark-red rim, then
+    /// breaking into a thin ring of embers.</summary>
+    private static SpriteSheet Explosion()
+    {
+        var frames = new PixelCanvas[4];
+        var rim = Palette.Hex("#A0200C");
+        var fire = Palette.Hex("#FF7A1A");
+        var core = Palette.Hex("#FFE9A0");
+        for (int f = 0; f < 4; f++)
+        {
+            var c = new PixelCanvas(48, 48);
+            float r = 8f + f * 5f;
+            if (f < 3)
+            {
+                c.Glow(24, 24, r + 4, fire.WithAlpha(0.6f));
+                c.Disc(24, 24, r, rim);
+                c.Disc(24, 24, r - 2, fire);
+                c.Disc(24, 24, MathF.Max(2, r * (0.6f - f * 0.15f)), core);
+            }
+            else
+            {
+                c.Ring(24, 24, r, r - 2, fire.WithAlpha(0.8f));
+                for (int i = 0; i < 8; i++)
+                {
+                    float a = i * MathF.PI / 4;
+                    c.Disc(24 + MathF.Cos(a) * (r - 1), 24 + MathF.Sin(a) * (r - 1), 1.5f, core);
+                }
+            }
+            frames[f] = c;
+        }
+        return new SheetBuilder("M103Explosion", new Vector2(0.5f, 0.5f)).PixelsPerUnit(16).Add("Idle", 10f, frames).Build();
     }
 
     /// <summary>Six small outlined chunks in the monster's colours: two of the body, two of its gear, two of metal.</summary>

@@ -19,7 +19,11 @@ public class M004_projectile : projectile, ITriggerEnter2D
 
     private float flown;
 
-    protected override void OnEnable() => flown = 0;
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        flown = 0;
+    }
 
     protected override void Update()
     {

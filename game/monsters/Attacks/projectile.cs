@@ -17,6 +17,12 @@ public class projectile : Behaviour
     public Animator? Anim;
     public Collider2D? coll;
 
+    /// <summary>Counts the times this copy was taken from its pool: a shooter remembers the life it took, so once the copy
+    /// has ended and serves another shooter the first one leaves it alone.</summary>
+    public int life;
+
+    protected override void OnEnable() => life++;
+
     protected override void Awake()
     {
         speedSet = speed;
@@ -27,9 +33,11 @@ public class projectile : Behaviour
 
     public void del() => GameObject.SetActive(false);
 
+    /// <summary>Ends the shot: it stops, hurts nothing more and plays "hit", whose clip ends in <see cref="del"/>.</summary>
     public void DelAnim()
     {
         speed = 0;
+        if (coll != null) coll.Enabled = false;
         Anim?.Play("hit");
     }
 }

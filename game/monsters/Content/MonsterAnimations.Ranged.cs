@@ -89,4 +89,59 @@ public static partial class MonsterAnimations
             .Transition("Shield", "Idle", t => t.ExitTime(1f))
             .Build();
     });
+
+    /// <summary>Seconds of the bomber's swelling before its blast, and when in it the blast goes off.</summary>
+    public const float BlastLength = 0.6f, BlastAt = 0.55f;
+
+    /// <summary>A flyer's controller: "Idle" (flapping), "Hit", "Die", and for the bomber (<paramref name="blast"/>) the
+    /// swelling "Attack" that calls "Explosion".</summary>
+    public static AnimatorController Flyer(string code, string sheetName, bool blast) => Cached(code + "/" + sheetName, () =>
+    {
+        var sheet = ArtKit.Sheet(sheetName);
+        var b = new AnimatorControllerBuilder(code)
+            .State("Idle", PoseClip(sheet, sheetName, "Idle", code + "_Idle", 0, true))
+            .State("Hit", PoseClip(sheet, sheetName, "Hit", code + "_Hit", HitLength, false))
+            .State("Die", PoseClip(sheet, sheetName, "Die", code + "_Die", DieLength, false));
+        if (blast)
+        {
+            // The bat swells and flushes white before it bursts.
+            var attack = new AnimationClip(code + "_Attack", BlastLength, false, sheetName);
+            int frame = sheet.IndexOf(sheet.HasPose("Attack") ? "Attack" : "Idle", 0);
+            for (int i = 0; i < 6; i++)
+            {
+                float k = 1f + 0.08f * i;
+                attack.Frame(new ClipFrame(BlastLength * i / 6, frame) { Scale = new(k, k), Tint = i % 2 == 0 ? Color4.White : new Color4(1f, 0.6f, 0.4f, 1f) });
+            }
+            attack.Event(BlastAt, "Explosion");
+            b.State("Attack", attack);
+        }
+        return b.Build();
+    });
+
+    /// <summary>Seconds of the bat shot's charge (its sound at the start, its launch at the end) and of its burst.</summary>
+    public const float ShotChargeLength = 0.5f, ShotHitLength = 0.2f;
+
+    /// <summary>The bat shot's controller: "M003_shot_effect" (a growing orb that calls "SFX_ATK" and then "AnimATK"),
+    /// "ATK" (flying) and "hit" (a quick burst ending in "del").</summary>
+    public static AnimatorController BatShot(string sheetName) => Cached("M003Attack/" + sheetName, () =>
+    {
+        var sheet = ArtKit.Sheet(sheetName);
+        int f0 = sheet.IndexOf("Idle", 0), f1 = sheet.IndexOf("Idle", Math.Min(1, sheet.FrameCount("Idle") - 1));
+        var charge = new AnimationClip("M003_shot_effect", ShotChargeLength, false, sheetName);
+        for (int i = 0; i < 5; i++)
+        {
+            float k = 0.4f + 0.15f * i;
+            charge.Frame(new ClipFrame(ShotChargeLength * i / 5, i % 2 == 0 ? f0 : f1) { Scale = new(k, k) });
+        }
+        charge.Event(0f, "SFX_ATK").Event(ShotChargeLength, "AnimATK");
+        var hit = new AnimationClip("M003_hit", ShotHitLength, false, sheetName);
+        hit.Frame(new ClipFrame(0, f0) { Scale = new(1.4f, 1.4f), Tint = new Color4(1f, 1f, 1f, 0.8f) });
+        hit.Frame(new ClipFrame(ShotHitLength / 2, f1) { Scale = new(1.8f, 1.8f), Tint = new Color4(1f, 1f, 1f, 0.4f) });
+        hit.Event(ShotHitLength, "del");
+        return new AnimatorControllerBuilder("M003Attack")
+            .State("M003_shot_effect", charge)
+            .State("ATK", PoseClip(sheet, sheetName, "Idle", "M003_ATK", 0, true))
+            .State("hit", hit)
+            .Build();
+    });
 }

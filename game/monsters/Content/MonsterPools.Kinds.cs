@@ -14,6 +14,8 @@ public static partial class MonsterPools
     {
         new(4, (code, elite) => Once(MonsterObjectPoolManager.Key(code), go => BuildGunner(go, code, elite)), M004.ShotPool, "M004Debris"),
         new(5, (code, elite) => Once(MonsterObjectPoolManager.Key(code), go => BuildShieldBearer(go, code, elite)), "M005Debris"),
+        new(3, (code, elite) => Once(MonsterObjectPoolManager.Key(code), go => BuildFlyer(go, code, elite)), M003.ShotPool),
+        new(103, (code, elite) => Once(MonsterObjectPoolManager.Key(code), go => BuildFlyer(go, code, elite)), M103.ExplosionPool),
     };
 
     /// <summary>The monsters' own pool objects: copies made up front and the template.</summary>
@@ -22,6 +24,8 @@ public static partial class MonsterPools
         [M004.ShotPool] = (ShotCopies, () => M004Shot),
         ["M004Debris"] = (DebrisCopies, () => DebrisGroup("M004Debris")),
         ["M005Debris"] = (DebrisCopies, () => DebrisGroup("M005Debris")),
+        [M003.ShotPool] = (ShotCopies, () => M003Shot),
+        [M103.ExplosionPool] = (DebrisCopies, () => M103Blast),
     };
 
     public const int ShotCopies = 6;
@@ -195,6 +199,63 @@ public static partial class MonsterPools
         sign.AddComponent<ATKwarning>();
         return sign;
     }
+
+    // ---- M003 and M103, the bats -------------------------------------------------------------------------------
+
+    /// <summary>A bat's body, its muzzle, its path radius and mass; the bat shot's speed and hit radius; the blast's radius
+    /// and seconds on screen.</summary>
+    public static readonly Vector2 BatBody = new(0.7f, 0.5f), BatMuzzle = new(-0.4f, -0.1f);
+    public const float BatPathRadius = 0.45f, BatMass = 1f, BatShotSpeed = 7f, BatShotRadius = 0.2f, BlastRadius = 1.6f, BlastLife = 0.4f;
+
+    /// <summary>Builds a bat (M003 or M103, or an elite) on a fresh template object: a body on the "Fly" layer without
+    /// gravity, moved by its path-following flight.</summary>
+    public static void BuildFlyer(GameObject go, int code, bool elite)
+    {
+        int baseCode = elite ? code - EliteOffset : code;
+        var cls = baseCode == 3 ? typeof(M003) : typeof(M103);
+        string sheet = MonsterObjectPoolManager.Key(baseCode) + (elite ? "E" : "");
+        MonsterSheets.RegisterAll();
+        var mob = Body(go, cls, code, elite, 1f, BatBody, MonsterAnimations.Flyer(MonsterObjectPoolManager.Key(baseCode), sheet, baseCode == 103), centred: true);
+        go.Layer = Layers.NameToLayer(Types.Fly);
+        var rb = go.GetComponent<Rigidbody2D>()!;
+        rb.GravityScale = 0f;
+        rb.Mass = BatMass;
+        go.AddComponent<PathSeeker>().Radius = BatPathRadius;
+        go.AddComponent<FlyAI>();
+        mob.monsterDeadTYPE = 1;
+        if (mob is M003 bat) bat.atkpos = Child(go, "AtkPos", BatMuzzle, Types.Fly).Transform;
+    }
+
+    /// <summary>The bat's aimed shot.</summary>
+    public static Template M003Shot => Once(M003.ShotPool, go =>
+    {
+        go.Layer = Layers.NameToLayer(Types.MonsterProjectile);
+        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var circle = go.AddComponent<CircleCollider2D>();
+        circle.IsTrigger = true;
+        circle.Radius = BatShotRadius;
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.SortingLayer = SortingLayers.Projectile;
+        go.AddComponent<Animator>().Controller = MonsterAnimations.BatShot("M003Attack");
+        go.AddComponent<M003_projectile>().speed = BatShotSpeed;
+    });
+
+    /// <summary>The bomber bat's blast: a fireball that hurts the hero once when it appears and fades.</summary>
+    public static Template M103Blast => Once(M103.ExplosionPool, go =>
+    {
+        go.Layer = Layers.NameToLayer(Types.MonsterProjectile);
+        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var circle = go.AddComponent<CircleCollider2D>();
+        circle.IsTrigger = true;
+        circle.Radius = BlastRadius;
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.SortingLayer = SortingLayers.Effect;
+        var s = ArtKit.Sheet(M103.ExplosionPool);
+        go.AddComponent<Animator>().Controller = new AnimatorControllerBuilder(M103.ExplosionPool)
+            .State("Idle", MonsterAnimations.PoseClip(s, M103.ExplosionPool, "Idle", M103.ExplosionPool + "_Idle", BlastLife, false)).Build();
+        go.AddComponent<MonsterAttack>().stay = false;
+        go.AddComponent<PooledEffect>().lifeTime = BlastLife;
+    });
 
     // ---- debris ------------------------------------------------------------------------------------------------
 

@@ -104,9 +104,9 @@ public static partial class MonsterPools
     }
 
     /// <summary>What every normal monster's template has: layer and tag, scale (elites 10 % bigger), a body on gravity with
-    /// its box standing on the feet, the sprite and controller, the effect point, the HUD point, the status icons and the
+    /// its box standing on the feet (or, <paramref name="centred"/>, centred on the position), the sprite and controller, the effect point, the HUD point, the status icons and the
     /// monster component of <paramref name="cls"/> with its rank, code and type.</summary>
-    public static Monster Body(GameObject go, System.Type cls, int code, bool elite, float scale, Vector2 size, AnimatorController controller, float drag = 0f)
+    public static Monster Body(GameObject go, System.Type cls, int code, bool elite, float scale, Vector2 size, AnimatorController controller, float drag = 0f, bool centred = false)
     {
         go.Layer = Layers.NameToLayer(Types.Monster);
         go.Tag = Types.Monster;
@@ -119,17 +119,18 @@ public static partial class MonsterPools
         rb.Drag = drag;
         var body = go.AddComponent<BoxCollider2D>();
         body.Size = size;
-        body.Offset = new Vector2(0, size.Y / 2);
+        float mid = centred ? 0f : size.Y / 2;
+        body.Offset = new Vector2(0, mid);
         var sr = go.AddComponent<SpriteRenderer>();
         sr.SortingLayer = SortingLayers.Monster;
         go.AddComponent<Animator>().Controller = controller;
 
-        var effect = Child(go, "EffectPoint", new Vector2(0, size.Y / 2), Types.SkillTarget);
+        var effect = Child(go, "EffectPoint", new Vector2(0, mid), Types.SkillTarget);
         var ep = effect.AddComponent<CircleCollider2D>();
         ep.Radius = 0.3f;
         ep.IsTrigger = true;
-        var hud = Child(go, "HudPos", new Vector2(0, size.Y + 0.3f), Types.Monster);
-        var statuses = StatusIcons(go, size.Y + 0.55f);
+        var hud = Child(go, "HudPos", new Vector2(0, mid + size.Y / 2 + 0.3f), Types.Monster);
+        var statuses = StatusIcons(go, mid + size.Y / 2 + 0.55f);
 
         var mob = (Monster)go.AddComponent(cls);
         mob.monsterRank = Monster.MonsterRank.Normal;
