@@ -36,6 +36,8 @@ public static class TestRoom
         ("M009", new(57, LedgeTop)), ("M509", new(60, LedgeTop)),
         ("M004", new(68, LedgeTop)), ("M504", new(76, LedgeTop)),
         ("M005", new(84, LedgeTop)), ("M505", new(90, LedgeTop)),
+        ("M006", new(6, FloorTop)), ("M506", new(9, FloorTop)), ("M007", new(24, 9)), ("M507", new(27, 9)),
+        ("M008", new(34, 6)), ("M508", new(37, 6)),
         ("M003", new(42, 11)), ("M503", new(46, 12)), ("M103", new(60, 11)), ("M603", new(64, 12)),
     };
 

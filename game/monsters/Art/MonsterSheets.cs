@@ -21,6 +21,8 @@ public static class MonsterSheets
         ("M009", "Slayer", Palette.Hex("#5E8C3A")),   // orc butcher: green hide
         ("M104", "M002", Palette.Hex("#C04A9A")),     // little imp: magenta
         ("M103", "M003", Palette.Hex("#D8501E")),     // bomber bat: fuse orange
+        ("M007", "M006", Palette.Hex("#3F8FE0")),     // ice caster: frost-blue robes
+        ("M008", "M006", Palette.Hex("#8E3CC8")),     // chaos caster: violet robes
     };
 
     private static bool registered;

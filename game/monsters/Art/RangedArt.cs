@@ -25,6 +25,7 @@ public static class RangedArt
         ArtKit.Register("AimLine", AimLine);
         ArtKit.Register("M004Debris", () => Debris("M004Debris", Palette.Hex("#4E6B34"), Palette.Hex("#6A4A2E"), Palette.Hex("#8C8C96")));
         ArtKit.Register("M103Explosion", Explosion);
+        ArtKit.Register("M008Magic", ChaosOrb);
         ArtKit.Register("M005Debris", () => Debris("M005Debris", Palette.Hex("#7A5230"), Palette.Hex("#A8743E"), Palette.Hex("#9AA0A8")));
     }
 
@@ -91,6 +92,23 @@ public static class RangedArt
             frames[f] = c;
         }
         return new SheetBuilder("M103Explosion", new Vector2(0.5f, 0.5f)).PixelsPerUnit(16).Add("Idle", 10f, frames).Build();
+    }
+
+    /// <summary>The chaos caster's orb: a sickly lime ball with a dark-green rim and a black core, two pulsing frames (the
+    /// bat's orb is violet, so the two never mix up).</summary>
+    private static SpriteSheet ChaosOrb()
+    {
+        var frames = new PixelCanvas[2];
+        for (int f = 0; f < 2; f++)
+        {
+            var c = new PixelCanvas(12, 12);
+            c.Glow(6, 6, 6f, Palette.Hex("#B8FF4A").WithAlpha(f == 0 ? 0.6f : 0.45f));
+            c.Disc(6, 6, 3.6f + f * 0.4f, Palette.Hex("#2E6A12"));
+            c.Disc(6, 6, 2.8f + f * 0.4f, Palette.Hex("#9CFF3A"));
+            c.Disc(6, 6, 1.2f, Palette.Hex("#10200A"));
+            frames[f] = c;
+        }
+        return new SheetBuilder("M008Magic", new Vector2(0.5f, 0.5f)).Add("Idle", 10f, frames).Build();
     }
 
     /// <summary>Six small outlined chunks in the monster's colours: two of the body, two of its gear, two of metal.</summary>

@@ -82,7 +82,7 @@ public class MonsterProjectile : Behaviour, ITriggerEnter2D
         }
     }
 
-    public void OnTriggerEnter2D(Collider2D other)
+    public virtual void OnTriggerEnter2D(Collider2D other)
     {
         var go = other.GameObject;
         if (go.CompareTag(Types.Player)) Attack(other);

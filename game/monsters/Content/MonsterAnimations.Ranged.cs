@@ -144,4 +144,47 @@ public static partial class MonsterAnimations
             .State("hit", hit)
             .Build();
     });
+
+    /// <summary>The cast of each caster: clip length and its events (time, method).</summary>
+    public static readonly Dictionary<string, Strike> Casts = new()
+    {
+        ["M006"] = new(1f, (0.2f, "CastingStart"), (0.8f, "CastingStop")),
+        ["M007"] = new(0.8f, (0.15f, "CastingStart"), (0.65f, "CastingStop")),
+        ["M008"] = new(1.2f, (0.3f, "Attack1"), (0.6f, "Attack2"), (0.9f, "Attack3")),
+    };
+
+    /// <summary>A caster's controller: "Idle", its cast ("ATK", or "Attack" for M008, back to "Idle" when it has played
+    /// out and "Idle" is ordered), "Hit", "Die".</summary>
+    public static AnimatorController Caster(string code, string sheetName) => Cached(code + "/" + sheetName, () =>
+    {
+        var sheet = ArtKit.Sheet(sheetName);
+        var cast = Casts[code];
+        string state = code == "M008" ? "Attack" : "ATK";
+        var clip = PoseClip(sheet, sheetName, "Attack", code + "_" + state, cast.Length, false);
+        foreach (var (t, m) in cast.Events) clip.Event(t, m);
+        return new AnimatorControllerBuilder(code)
+            .Trigger("Idle")
+            .State("Idle", PoseClip(sheet, sheetName, "Idle", code + "_Idle", 0, true))
+            .State(state, clip)
+            .State("Hit", PoseClip(sheet, sheetName, "Hit", code + "_Hit", HitLength, false))
+            .State("Die", PoseClip(sheet, sheetName, "Die", code + "_Die", DieLength, false))
+            .Transition(state, "Idle", t => t.ExitTime(1f).If("Idle"))
+            .Build();
+    });
+
+    /// <summary>Seconds of the dark column, and when in it the column stops hurting.</summary>
+    public const float ColumnLength = 0.6f, ColumnHarmlessAt = 0.45f;
+
+    /// <summary>The dark column's controller: one "Idle" play, drawn so the column stands centred on its position, that
+    /// stops hurting near its end and ends the column.</summary>
+    public static AnimatorController Column(string sheetName, float centreDrop) => Cached("M006Attack/" + sheetName, () =>
+    {
+        var sheet = ArtKit.Sheet(sheetName);
+        int n = Math.Max(1, sheet.FrameCount("Idle"));
+        var clip = new AnimationClip("M006Attack_Idle", ColumnLength, false, sheetName);
+        for (int i = 0; i < n; i++)
+            clip.Frame(new ClipFrame(ColumnLength * i / n, sheet.IndexOf("Idle", i)) { Offset = new(0, -centreDrop) });
+        clip.Event(ColumnHarmlessAt, "ATKFalse").Event(ColumnLength, "Del");
+        return new AnimatorControllerBuilder("M006Attack").State("Idle", clip).Build();
+    });
 }

@@ -16,6 +16,9 @@ public static partial class MonsterPools
         new(5, (code, elite) => Once(MonsterObjectPoolManager.Key(code), go => BuildShieldBearer(go, code, elite)), "M005Debris"),
         new(3, (code, elite) => Once(MonsterObjectPoolManager.Key(code), go => BuildFlyer(go, code, elite)), M003.ShotPool),
         new(103, (code, elite) => Once(MonsterObjectPoolManager.Key(code), go => BuildFlyer(go, code, elite)), M103.ExplosionPool),
+        new(6, (code, elite) => Once(MonsterObjectPoolManager.Key(code), go => BuildCaster(go, code, elite)), M006.ColumnPool),
+        new(7, (code, elite) => Once(MonsterObjectPoolManager.Key(code), go => BuildCaster(go, code, elite)), M007.BoltPool),
+        new(8, (code, elite) => Once(MonsterObjectPoolManager.Key(code), go => BuildCaster(go, code, elite)), M008.OrbPool),
     };
 
     /// <summary>The monsters' own pool objects: copies made up front and the template.</summary>
@@ -26,9 +29,14 @@ public static partial class MonsterPools
         ["M005Debris"] = (DebrisCopies, () => DebrisGroup("M005Debris")),
         [M003.ShotPool] = (ShotCopies, () => M003Shot),
         [M103.ExplosionPool] = (DebrisCopies, () => M103Blast),
+        [M006.ColumnPool] = (DebrisCopies, () => M006Column),
+        [M007.BoltPool] = (DebrisCopies, () => M007Bolt),
+        [M008.OrbPool] = (OrbCopies, () => M008Orb),
     };
 
     public const int ShotCopies = 6;
+    /// <summary>Orbs made up front: one caster's three volleys of six.</summary>
+    public const int OrbCopies = 18;
     public const int DebrisCopies = 2;
 
     /// <summary>Every normal monster code with a template, elites included.</summary>
@@ -255,6 +263,91 @@ public static partial class MonsterPools
             .State("Idle", MonsterAnimations.PoseClip(s, M103.ExplosionPool, "Idle", M103.ExplosionPool + "_Idle", BlastLife, false)).Build();
         go.AddComponent<MonsterAttack>().stay = false;
         go.AddComponent<PooledEffect>().lifeTime = BlastLife;
+    });
+
+    // ---- M006, M007 and M008, the casters ----------------------------------------------------------------------
+
+    /// <summary>A caster's body and engagement centre; M006's warning base size; M007's bolt point; M008's muzzle ring
+    /// radius and orb speed; the column's and the bolt's hit boxes, the orb's radius and the bolt's speed factor.</summary>
+    public static readonly Vector2 CasterBody = new(0.7f, 1.3f), CasterCentre = new(0, 0.65f), ColumnSize = new(0.5f, 1.5f),
+        IcePoint = new(-0.7f, 1.7f), MuzzleCentre = new(0, 0.8f), ColumnBox = new(1.2f, 3.6f), BoltBox = new(0.5f, 0.25f);
+    public const float MuzzleRing = 0.7f, OrbSpeed = 10f, OrbRadius = 0.18f, ColumnDrop = 2f;
+    public const int BoltSpeed = 6;
+
+    /// <summary>Builds a caster (M006, M007, M008 or an elite) on a fresh template object.</summary>
+    public static void BuildCaster(GameObject go, int code, bool elite)
+    {
+        int baseCode = elite ? code - EliteOffset : code;
+        string key = MonsterObjectPoolManager.Key(baseCode);
+        var cls = baseCode switch { 6 => typeof(M006), 7 => typeof(M007), _ => typeof(M008) };
+        MonsterSheets.RegisterAll();
+        var mob = Body(go, cls, code, elite, 1f, CasterBody, MonsterAnimations.Caster(key, key + (elite ? "E" : "")));
+        var centre = Child(go, "Pos", CasterCentre, Types.Monster).Transform;
+        switch (mob)
+        {
+            case M006 a: a.pos = centre; a.MagicCollSize = ColumnSize; break;
+            case M007 a: a.pos = centre; a.Ice_pos = Child(go, "IcePos", IcePoint, Types.Monster).Transform; break;
+            case M008 a:
+                a.attackSpeed = OrbSpeed;
+                for (int i = 0; i < M008.Muzzles; i++)
+                {
+                    // Muzzle i sits where its orb leaves: 30° × i round from straight down, towards the front (−x).
+                    float r = i * MathF.PI / 6f;
+                    a.magicPos.Add(Child(go, "Muzzle" + i, MuzzleCentre + new Vector2(-MathF.Sin(r), -MathF.Cos(r)) * MuzzleRing, Types.Monster).Transform);
+                }
+                break;
+        }
+    }
+
+    /// <summary>The dark caster's column.</summary>
+    public static Template M006Column => Once(M006.ColumnPool, go =>
+    {
+        go.Layer = Layers.NameToLayer(Types.MonsterProjectile);
+        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        box.Size = ColumnBox;
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.SortingLayer = SortingLayers.Effect;
+        go.AddComponent<Animator>().Controller = MonsterAnimations.Column(M006.ColumnPool, ColumnDrop);
+        go.AddComponent<M006_magic>();
+    });
+
+    /// <summary>The ice caster's bolt with its aim line.</summary>
+    public static Template M007Bolt => Once(M007.BoltPool, go =>
+    {
+        go.Layer = Layers.NameToLayer(Types.MonsterProjectile);
+        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        box.Size = BoltBox;
+        // The bolt flies along −(right + 0.8 up) of its own frame: the picture is turned to point that way.
+        var look = new GameObject("Bolt", go.Transform);
+        look.Transform.LocalAngle = 180f + MathF.Atan2(M007_magic.UpShare, 1f) * 180f / MathF.PI;
+        var sr = look.AddComponent<SpriteRenderer>();
+        sr.Sprite = ArtKit.Sheet(M007.BoltPool).Default;
+        sr.SortingLayer = SortingLayers.Projectile;
+        var line = new GameObject("AimLine", go.Transform);
+        var lr = line.AddComponent<LineRenderer>();
+        lr.Color = Palette.WarningEdge;
+        lr.SortingLayer = SortingLayers.Effect;
+        go.AddComponent<M007_magic>().speed = BoltSpeed;
+    });
+
+    /// <summary>The chaos caster's orb.</summary>
+    public static Template M008Orb => Once(M008.OrbPool, go =>
+    {
+        go.Layer = Layers.NameToLayer(Types.MonsterProjectile);
+        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var circle = go.AddComponent<CircleCollider2D>();
+        circle.IsTrigger = true;
+        circle.Radius = OrbRadius;
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.SortingLayer = SortingLayers.Projectile;
+        var s = ArtKit.Sheet(M008.OrbPool);
+        go.AddComponent<Animator>().Controller = new AnimatorControllerBuilder(M008.OrbPool)
+            .State("Idle", MonsterAnimations.PoseClip(s, M008.OrbPool, "Idle", M008.OrbPool + "_Idle", 0, true)).Build();
+        go.AddComponent<M008Magic>();
     });
 
     // ---- debris ------------------------------------------------------------------------------------------------
