@@ -38,6 +38,8 @@ public static class TestRoom
         ("M005", new(84, LedgeTop)), ("M505", new(90, LedgeTop)),
         ("M006", new(6, FloorTop)), ("M506", new(9, FloorTop)), ("M007", new(24, 9)), ("M507", new(27, 9)),
         ("M008", new(34, 6)), ("M508", new(37, 6)),
+        ("M102", new(11, 6)), ("M602", new(14, 6)), ("M108", new(52, 10)), ("M608", new(55, 10)),
+        ("M105", new(80, LedgeTop)), ("M605", new(93, LedgeTop)),
         ("M003", new(42, 11)), ("M503", new(46, 12)), ("M103", new(60, 11)), ("M603", new(64, 12)),
     };
 

@@ -23,6 +23,9 @@ public static class MonsterSheets
         ("M103", "M003", Palette.Hex("#D8501E")),     // bomber bat: fuse orange
         ("M007", "M006", Palette.Hex("#3F8FE0")),     // ice caster: frost-blue robes
         ("M008", "M006", Palette.Hex("#8E3CC8")),     // chaos caster: violet robes
+        ("M102", "M004", Palette.Hex("#B0452E")),     // bomb goblin: brick-red hide
+        ("M108", "M006", Palette.Hex("#D87A1E")),     // bomb zealot: orange robes
+        ("M105", "M002", Palette.Hex("#4A2A7A")),     // imp summoner: deep violet
     };
 
     private static bool registered;

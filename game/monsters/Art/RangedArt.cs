@@ -24,7 +24,9 @@ public static class RangedArt
         ArtKit.Register("AttackSign", AttackSign);
         ArtKit.Register("AimLine", AimLine);
         ArtKit.Register("M004Debris", () => Debris("M004Debris", Palette.Hex("#4E6B34"), Palette.Hex("#6A4A2E"), Palette.Hex("#8C8C96")));
-        ArtKit.Register("M103Explosion", Explosion);
+        ArtKit.Register("M103Explosion", () => Explosion("M103Explosion", Palette.Hex("#FF7A1A")));
+        ArtKit.Register("M102Explosion", () => Explosion("M102Explosion", Palette.Hex("#FFB21A")));
+        ArtKit.Register("M102Projectile", Bomb);
         ArtKit.Register("M008Magic", ChaosOrb);
         ArtKit.Register("M005Debris", () => Debris("M005Debris", Palette.Hex("#7A5230"), Palette.Hex("#A8743E"), Palette.Hex("#9AA0A8")));
     }
@@ -63,11 +65,10 @@ public static class RangedArt
 
     /// <summary>A bat's blast, four frames: a white-hot core swelling into an orange fireball with a dark-red rim, then
     /// breaking into a thin ring of embers.</summary>
-    private static SpriteSheet Explosion()
+    private static SpriteSheet Explosion(string name, Color4 fire)
     {
         var frames = new PixelCanvas[4];
         var rim = Palette.Hex("#A0200C");
-        var fire = Palette.Hex("#FF7A1A");
         var core = Palette.Hex("#FFE9A0");
         for (int f = 0; f < 4; f++)
         {
@@ -91,7 +92,25 @@ public static class RangedArt
             }
             frames[f] = c;
         }
-        return new SheetBuilder("M103Explosion", new Vector2(0.5f, 0.5f)).PixelsPerUnit(16).Add("Idle", 10f, frames).Build();
+        return new SheetBuilder(name, new Vector2(0.5f, 0.5f)).PixelsPerUnit(16).Add("Idle", 10f, frames).Build();
+    }
+
+    /// <summary>A round black bomb with a steel band and a burning fuse (the spark flickers between two frames).</summary>
+    private static SpriteSheet Bomb()
+    {
+        var frames = new PixelCanvas[2];
+        for (int f = 0; f < 2; f++)
+        {
+            var c = new PixelCanvas(12, 14);
+            c.Disc(6, 8, 4.6f, Palette.Outline);
+            c.Disc(6, 8, 3.8f, Palette.Hex("#2A2A34"));
+            c.Disc(4.5f, 6.5f, 1.2f, Palette.Hex("#6A6A7A"));
+            c.Rect(5, 2, 2, 2, Palette.Hex("#8C8C96"));
+            c.Set(7, 1, Palette.Hex("#C8A060"));
+            c.Disc(8, 1, f == 0 ? 1.4f : 1f, f == 0 ? Palette.Hex("#FFE24A") : Palette.Hex("#FF7A1A"));
+            frames[f] = c;
+        }
+        return new SheetBuilder("M102Projectile", new Vector2(0.5f, 0.5f)).Add("Idle", 12f, frames).Build();
     }
 
     /// <summary>The chaos caster's orb: a sickly lime ball with a dark-green rim and a black core, two pulsing frames (the

@@ -187,4 +187,31 @@ public static partial class MonsterAnimations
         clip.Event(ColumnHarmlessAt, "ATKFalse").Event(ColumnLength, "Del");
         return new AnimatorControllerBuilder("M006Attack").State("Idle", clip).Build();
     });
+
+    /// <summary>The attack of each standing attacker: clip length and its events (time, method).</summary>
+    public static readonly Dictionary<string, Strike> Throws = new()
+    {
+        ["M102"] = new(0.6f, (0.35f, "doAttack")),
+        ["M108"] = new(0.9f, (0.3f, "doAttack"), (0.5f, "doAttack"), (0.7f, "doAttack")),
+        ["M105"] = new(0.8f, (0.5f, "MakeMonster")),
+    };
+
+    /// <summary>A standing attacker's controller: "Idle", "Attack" (back to "Idle" when it has played), "Hit", "Die" (the
+    /// summoner's ends by taking its body away).</summary>
+    public static AnimatorController Standing(string code, string sheetName) => Cached(code + "/" + sheetName, () =>
+    {
+        var sheet = ArtKit.Sheet(sheetName);
+        var strike = Throws[code];
+        var attack = PoseClip(sheet, sheetName, "Attack", code + "_Attack", strike.Length, false);
+        foreach (var (t, m) in strike.Events) attack.Event(t, m);
+        var die = PoseClip(sheet, sheetName, "Die", code + "_Die", DieLength, false);
+        if (code == "M105") die.Event(DieLength, "DieEnd");
+        return new AnimatorControllerBuilder(code)
+            .State("Idle", PoseClip(sheet, sheetName, "Idle", code + "_Idle", 0, true))
+            .State("Attack", attack)
+            .State("Hit", PoseClip(sheet, sheetName, "Hit", code + "_Hit", HitLength, false))
+            .State("Die", die)
+            .Transition("Attack", "Idle", t => t.ExitTime(1f))
+            .Build();
+    });
 }

@@ -19,6 +19,9 @@ public static partial class MonsterPools
         new(6, (code, elite) => Once(MonsterObjectPoolManager.Key(code), go => BuildCaster(go, code, elite)), M006.ColumnPool),
         new(7, (code, elite) => Once(MonsterObjectPoolManager.Key(code), go => BuildCaster(go, code, elite)), M007.BoltPool),
         new(8, (code, elite) => Once(MonsterObjectPoolManager.Key(code), go => BuildCaster(go, code, elite)), M008.OrbPool),
+        new(102, (code, elite) => Once(MonsterObjectPoolManager.Key(code), go => BuildStanding(go, code, elite)), M102.BombPool, M102_Projectile.BlastPool),
+        new(108, (code, elite) => Once(MonsterObjectPoolManager.Key(code), go => BuildStanding(go, code, elite)), M102.BombPool, M102_Projectile.BlastPool),
+        new(105, (code, elite) => Once(MonsterObjectPoolManager.Key(code), go => BuildStanding(go, code, elite)), M105.MinionPool),
     };
 
     /// <summary>The monsters' own pool objects: copies made up front and the template.</summary>
@@ -28,10 +31,13 @@ public static partial class MonsterPools
         ["M004Debris"] = (DebrisCopies, () => DebrisGroup("M004Debris")),
         ["M005Debris"] = (DebrisCopies, () => DebrisGroup("M005Debris")),
         [M003.ShotPool] = (ShotCopies, () => M003Shot),
-        [M103.ExplosionPool] = (DebrisCopies, () => M103Blast),
+        [M103.ExplosionPool] = (DebrisCopies, () => Blast(M103.ExplosionPool, BlastRadius)),
         [M006.ColumnPool] = (DebrisCopies, () => M006Column),
         [M007.BoltPool] = (DebrisCopies, () => M007Bolt),
         [M008.OrbPool] = (OrbCopies, () => M008Orb),
+        [M102.BombPool] = (ShotCopies, () => M102Bomb),
+        [M102_Projectile.BlastPool] = (ShotCopies, () => Blast(M102_Projectile.BlastPool, BombBlastRadius)),
+        [M105.MinionPool] = (M105.MaxMinions, () => MeleeTemplate(GroundMelee[Array.FindIndex(GroundMelee, m => m.Code == 104)], false)),
     };
 
     public const int ShotCopies = 6;
@@ -248,19 +254,21 @@ public static partial class MonsterPools
         go.AddComponent<M003_projectile>().speed = BatShotSpeed;
     });
 
-    /// <summary>The bomber bat's blast: a fireball that hurts the hero once when it appears and fades.</summary>
-    public static Template M103Blast => Once(M103.ExplosionPool, go =>
+    /// <summary>A blast of <paramref name="radius"/> (the bomber bat's, the thrown bomb's): a fireball that hurts the hero
+    /// once when it appears and fades.</summary>
+    public static Template Blast(string name, float radius) => Once(name, go =>
     {
         go.Layer = Layers.NameToLayer(Types.MonsterProjectile);
         go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
         var circle = go.AddComponent<CircleCollider2D>();
         circle.IsTrigger = true;
-        circle.Radius = BlastRadius;
+        circle.Radius = radius;
         var sr = go.AddComponent<SpriteRenderer>();
         sr.SortingLayer = SortingLayers.Effect;
-        var s = ArtKit.Sheet(M103.ExplosionPool);
-        go.AddComponent<Animator>().Controller = new AnimatorControllerBuilder(M103.ExplosionPool)
-            .State("Idle", MonsterAnimations.PoseClip(s, M103.ExplosionPool, "Idle", M103.ExplosionPool + "_Idle", BlastLife, false)).Build();
+        var s = ArtKit.Sheet(name);
+        go.Transform.LocalScale = new Vector3(radius / BlastRadius, radius / BlastRadius, 1);
+        go.AddComponent<Animator>().Controller = new AnimatorControllerBuilder(name)
+            .State("Idle", MonsterAnimations.PoseClip(s, name, "Idle", name + "_Idle", BlastLife, false)).Build();
         go.AddComponent<MonsterAttack>().stay = false;
         go.AddComponent<PooledEffect>().lifeTime = BlastLife;
     });
@@ -348,6 +356,43 @@ public static partial class MonsterPools
         go.AddComponent<Animator>().Controller = new AnimatorControllerBuilder(M008.OrbPool)
             .State("Idle", MonsterAnimations.PoseClip(s, M008.OrbPool, "Idle", M008.OrbPool + "_Idle", 0, true)).Build();
         go.AddComponent<M008Magic>();
+    });
+
+    // ---- M102, M108 and M105, the throwers and the summoner --------------------------------------------------
+
+    /// <summary>A standing attacker's body, the throwers' launch point, the bomb's radius and its blast's radius, units.</summary>
+    public static readonly Vector2 StandingBody = new(0.8f, 1.3f), LaunchPoint = new(-0.3f, 1.4f);
+    public const float BombRadius = 0.2f, BombBlastRadius = 1.3f, SummonerScale = 1.35f;
+    /// <summary>The bomb's gravity: a throw of up speed u, which gives sideways (dx × 5 ÷ u), lands dx away at the height it
+    /// left from when the pull is 10 units per second squared.</summary>
+    public const float BombPull = 10f;
+
+    /// <summary>Builds a thrower or the summoner (or an elite) on a fresh template object.</summary>
+    public static void BuildStanding(GameObject go, int code, bool elite)
+    {
+        int baseCode = elite ? code - EliteOffset : code;
+        string key = MonsterObjectPoolManager.Key(baseCode);
+        var cls = baseCode switch { 102 => typeof(M102), 108 => typeof(M108), _ => typeof(M105) };
+        MonsterSheets.RegisterAll();
+        var mob = Body(go, cls, code, elite, baseCode == 105 ? SummonerScale : 1f, StandingBody, MonsterAnimations.Standing(key, key + (elite ? "E" : "")));
+        if (mob is M102 t) t.projectilePos = Child(go, "ProjectilePos", LaunchPoint, Types.Monster).Transform;
+    }
+
+    /// <summary>The thrown bomb.</summary>
+    public static Template M102Bomb => Once(M102.BombPool, go =>
+    {
+        go.Layer = Layers.NameToLayer(Types.MonsterProjectile);
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.GravityScale = BombPull / MathF.Max(0.01f, MathF.Abs(Physics2D.Gravity.Y));
+        var circle = go.AddComponent<CircleCollider2D>();
+        circle.IsTrigger = true;
+        circle.Radius = BombRadius;
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.SortingLayer = SortingLayers.Projectile;
+        var s = ArtKit.Sheet(M102.BombPool);
+        go.AddComponent<Animator>().Controller = new AnimatorControllerBuilder(M102.BombPool)
+            .State("Idle", MonsterAnimations.PoseClip(s, M102.BombPool, "Idle", M102.BombPool + "_Idle", 0, true)).Build();
+        go.AddComponent<M102_Projectile>().platformCheck = true;
     });
 
     // ---- debris ------------------------------------------------------------------------------------------------
