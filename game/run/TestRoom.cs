@@ -40,6 +40,7 @@ public static class TestRoom
         ("M008", new(34, 6)), ("M508", new(37, 6)),
         ("M102", new(11, 6)), ("M602", new(14, 6)), ("M108", new(52, 10)), ("M608", new(55, 10)),
         ("M105", new(80, LedgeTop)), ("M605", new(93, LedgeTop)),
+        ("M106", new(19, FloorTop)), ("M606", new(22, FloorTop)), ("M109", new(43, FloorTop)), ("M609", new(45, FloorTop)),
         ("M003", new(42, 11)), ("M503", new(46, 12)), ("M103", new(60, 11)), ("M603", new(64, 12)),
     };
 

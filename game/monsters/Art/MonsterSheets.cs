@@ -26,6 +26,8 @@ public static class MonsterSheets
         ("M102", "M004", Palette.Hex("#B0452E")),     // bomb goblin: brick-red hide
         ("M108", "M006", Palette.Hex("#D87A1E")),     // bomb zealot: orange robes
         ("M105", "M002", Palette.Hex("#4A2A7A")),     // imp summoner: deep violet
+        ("M106", "M001", Palette.Hex("#8A9A2A")),     // plague blob: bile yellow-green
+        ("M109", "M101", Palette.Hex("#5A7A3A")),     // plague carrier: mouldy green armour
     };
 
     private static bool registered;

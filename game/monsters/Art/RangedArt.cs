@@ -27,6 +27,7 @@ public static class RangedArt
         ArtKit.Register("M103Explosion", () => Explosion("M103Explosion", Palette.Hex("#FF7A1A")));
         ArtKit.Register("M102Explosion", () => Explosion("M102Explosion", Palette.Hex("#FFB21A")));
         ArtKit.Register("M102Projectile", Bomb);
+        ArtKit.Register("PoisonGas", PoisonCloud);
         ArtKit.Register("M008Magic", ChaosOrb);
         ArtKit.Register("M005Debris", () => Debris("M005Debris", Palette.Hex("#7A5230"), Palette.Hex("#A8743E"), Palette.Hex("#9AA0A8")));
     }
@@ -93,6 +94,25 @@ public static class RangedArt
             frames[f] = c;
         }
         return new SheetBuilder(name, new Vector2(0.5f, 0.5f)).PixelsPerUnit(16).Add("Idle", 10f, frames).Build();
+    }
+
+    /// <summary>A lumpy poison cloud: three overlapping soft green puffs with darker bubbles, two frames.</summary>
+    private static SpriteSheet PoisonCloud()
+    {
+        var frames = new PixelCanvas[2];
+        var green = Palette.Hex("#6ABE30");
+        for (int f = 0; f < 2; f++)
+        {
+            var c = new PixelCanvas(24, 18);
+            c.Glow(12, 10, 10f, green.WithAlpha(0.35f));
+            c.Disc(8 + f, 10, 5f, green.WithAlpha(0.75f));
+            c.Disc(15 - f, 9, 5.5f, green.WithAlpha(0.75f));
+            c.Disc(12, 6 + f, 4.5f, Palette.Hex("#8CD850").WithAlpha(0.8f));
+            c.Disc(9, 11, 1.2f, Palette.Hex("#2E6A12"));
+            c.Disc(15, 8 + f, 1f, Palette.Hex("#2E6A12"));
+            frames[f] = c;
+        }
+        return new SheetBuilder("PoisonGas", new Vector2(0.5f, 0.5f)).Add("Idle", 4f, frames).Build();
     }
 
     /// <summary>A round black bomb with a steel band and a burning fuse (the spark flickers between two frames).</summary>

@@ -214,4 +214,28 @@ public static partial class MonsterAnimations
             .Transition("Attack", "Idle", t => t.ExitTime(1f))
             .Build();
     });
+
+    /// <summary>Seconds of a gas runner's wake-up and of the plague rat's backing-off before its gassing run.</summary>
+    public const float WakeLength = 0.4f, BackOffLength = 0.6f;
+
+    /// <summary>A gas runner's controller: "Idle", the wake-up "TakeDamage" into "Run" (the rat's "Run" is a short back-off
+    /// into its gassing "AttackRun"), "Hit", "Die".</summary>
+    public static AnimatorController GasRunner(string code, string sheetName) => Cached(code + "/" + sheetName, () =>
+    {
+        var sheet = ArtKit.Sheet(sheetName);
+        bool rat = code == "M106";
+        var b = new AnimatorControllerBuilder(code)
+            .State("Idle", PoseClip(sheet, sheetName, "Idle", code + "_Idle", 0, true))
+            .State("TakeDamage", PoseClip(sheet, sheetName, "Hit", code + "_TakeDamage", WakeLength, false))
+            .State("Run", PoseClip(sheet, sheetName, "Run", code + "_Run", rat ? BackOffLength : 0, !rat))
+            .State("Hit", PoseClip(sheet, sheetName, "Hit", code + "_Hit", HitLength, false))
+            .State("Die", PoseClip(sheet, sheetName, "Die", code + "_Die", DieLength, false))
+            .Transition("TakeDamage", "Run", t => t.ExitTime(1f));
+        if (rat)
+        {
+            b.State("AttackRun", PoseClip(sheet, sheetName, "Run", code + "_AttackRun", BackOffLength / 2, true));
+            b.Transition("Run", "AttackRun", t => t.ExitTime(1f));
+        }
+        return b.Build();
+    });
 }

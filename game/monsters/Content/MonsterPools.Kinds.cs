@@ -22,6 +22,8 @@ public static partial class MonsterPools
         new(102, (code, elite) => Once(MonsterObjectPoolManager.Key(code), go => BuildStanding(go, code, elite)), M102.BombPool, M102_Projectile.BlastPool),
         new(108, (code, elite) => Once(MonsterObjectPoolManager.Key(code), go => BuildStanding(go, code, elite)), M102.BombPool, M102_Projectile.BlastPool),
         new(105, (code, elite) => Once(MonsterObjectPoolManager.Key(code), go => BuildStanding(go, code, elite)), M105.MinionPool),
+        new(106, (code, elite) => Once(MonsterObjectPoolManager.Key(code), go => BuildGasRunner(go, code, elite)), GasRunner.GasPool),
+        new(109, (code, elite) => Once(MonsterObjectPoolManager.Key(code), go => BuildGasRunner(go, code, elite)), GasRunner.GasPool),
     };
 
     /// <summary>The monsters' own pool objects: copies made up front and the template.</summary>
@@ -37,10 +39,13 @@ public static partial class MonsterPools
         [M008.OrbPool] = (OrbCopies, () => M008Orb),
         [M102.BombPool] = (ShotCopies, () => M102Bomb),
         [M102_Projectile.BlastPool] = (ShotCopies, () => Blast(M102_Projectile.BlastPool, BombBlastRadius)),
+        [GasRunner.GasPool] = (GasCopies, () => PoisonGas),
         [M105.MinionPool] = (M105.MaxMinions, () => MeleeTemplate(GroundMelee[Array.FindIndex(GroundMelee, m => m.Code == 104)], false)),
     };
 
     public const int ShotCopies = 6;
+    /// <summary>Clouds made up front: two runners' trails (a cloud lives 2 s, one comes every 0.3 s).</summary>
+    public const int GasCopies = 16;
     /// <summary>Orbs made up front: one caster's three volleys of six.</summary>
     public const int OrbCopies = 18;
     public const int DebrisCopies = 2;
@@ -393,6 +398,38 @@ public static partial class MonsterPools
         go.AddComponent<Animator>().Controller = new AnimatorControllerBuilder(M102.BombPool)
             .State("Idle", MonsterAnimations.PoseClip(s, M102.BombPool, "Idle", M102.BombPool + "_Idle", 0, true)).Build();
         go.AddComponent<M102_Projectile>().platformCheck = true;
+    });
+
+    // ---- M106 and M109, the gas runners --------------------------------------------------------------------------
+
+    /// <summary>The rat's and the carrier's bodies, where their clouds leave, the cloud's radius and its life.</summary>
+    public static readonly Vector2 RatBody = new(0.9f, 0.7f), CarrierBody = new(0.7f, 1.3f), GasPoint = new(0.4f, 0.3f);
+    public const float GasRadius = 0.55f, GasLife = 2f;
+
+    /// <summary>Builds a gas runner (or an elite) on a fresh template object.</summary>
+    public static void BuildGasRunner(GameObject go, int code, bool elite)
+    {
+        int baseCode = elite ? code - EliteOffset : code;
+        string key = MonsterObjectPoolManager.Key(baseCode);
+        MonsterSheets.RegisterAll();
+        var mob = (GasRunner)Body(go, baseCode == 106 ? typeof(M106) : typeof(M109), code, elite, 1f, baseCode == 106 ? RatBody : CarrierBody,
+            MonsterAnimations.GasRunner(key, key + (elite ? "E" : "")));
+        mob.gasPos = Child(go, "GasPos", GasPoint, Types.Monster).Transform; // behind it as it flees
+    }
+
+    /// <summary>The poison cloud.</summary>
+    public static Template PoisonGas => Once(GasRunner.GasPool, go =>
+    {
+        go.Layer = Layers.NameToLayer(Types.MonsterProjectile);
+        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var circle = go.AddComponent<CircleCollider2D>();
+        circle.IsTrigger = true;
+        circle.Radius = GasRadius;
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.SortingLayer = SortingLayers.Effect;
+        sr.Sprite = ArtKit.Sheet(GasRunner.GasPool).Default;
+        sr.Color = new Color4(1f, 1f, 1f, 0.9f);
+        go.AddComponent<Gas>().lifeTime = GasLife;
     });
 
     // ---- debris ------------------------------------------------------------------------------------------------

@@ -195,7 +195,7 @@ public class CasterTests
         m.CastingStart();
         var copy = m.magic!;
         copy.SetActive(false);
-        var other = room.Pool.MakeObj(M007.BoltPool, true)!;
+        var other = room.Take(M007.BoltPool);
         Assert.Same(copy, other);
         m.deleteAttack();
         Assert.True(other.ActiveSelf, "the caster removed another caster's bolt");
@@ -254,7 +254,7 @@ public class CasterTests
             block.Transform.Position = new Vector3(0, 10, 0);
             block.AddComponent<BoxCollider2D>().Size = new Vector2(2, 1);
         }
-        var orb = room.Pool.MakeObj(M008.OrbPool, true)!.GetComponent<M008Magic>()!;
+        var orb = room.Take(M008.OrbPool).GetComponent<M008Magic>()!;
         orb.SetStraight(new Vector2(0, 5), 180f, 10f, 5f); // straight up
         room.StepSeconds(tag != null ? 0.8f : 2.5f);
         Assert.False(orb.GameObject.ActiveSelf);

@@ -164,7 +164,7 @@ public class FlyerTests
         Assert.True(room.Host().StepUntil(() => Shots().Count == 1, 60 * 6));
         var copy = Shots()[0];
         copy.GameObject.SetActive(false);                       // its shot ended
-        var other = room.Pool.MakeObj(M003.ShotPool, true)!;    // and the copy now charges for someone else
+        var other = room.Take(M003.ShotPool);    // and the copy now charges for someone else
         Assert.Same(copy.GameObject, other);
         first.MonsterDead(false, SkillTag.None, -1, statusType.None);
         Assert.True(other.ActiveSelf, "the first bat's death took the other's charging shot");

@@ -105,7 +105,7 @@ public class GunnerTests
         if (tag != null) block.Tag = tag;
         block.Transform.Position = new Vector3(6, 4, 0);
         block.AddComponent<BoxCollider2D>().Size = new Vector2(1, 2);
-        var shot = room.Pool.MakeObj(M004.ShotPool, true)!;
+        var shot = room.Take(M004.ShotPool);
         shot.Transform.Position = new Vector3(2, 4, 0);
         room.StepSeconds(1f);
         Assert.Equal(!ends, shot.ActiveSelf);
@@ -117,14 +117,14 @@ public class GunnerTests
         using var room = new MonsterRoom();
         var rig = CameraMovement.Instance!.GetComponent<CameraRig>()!;
         rig.Bounds = new RectF(-10, 0, 20, 10);
-        var shot = room.Pool.MakeObj(M004.ShotPool, true)!;
+        var shot = room.Take(M004.ShotPool);
         shot.Transform.Position = new Vector3(0, 4, 0);
         float limit = (10 + ShotBounds.Margin) / MonsterPools.GunnerShotSpeed;
         room.StepSeconds(limit - 0.1f);
         Assert.True(shot.ActiveSelf);
         room.StepSeconds(0.2f);
         Assert.False(shot.ActiveSelf, "the shot flew on beyond the room");
-        Assert.Same(shot, room.Pool.MakeObj(M004.ShotPool, true));
+        Assert.Same(shot, room.Take(M004.ShotPool));
 
         rig.Bounds = null; // a room without bounds ends its shots by their flight time
         shot.Transform.Position = new Vector3(0, 40, 0);
@@ -145,7 +145,7 @@ public class GunnerTests
         var pieces = group.GameObject.GetComponentsInChildren<Debris_rigid>();
         Assert.Equal(6, pieces.Count);
 
-        var inAir = room.Pool.MakeObj("M004Debris", true)!;
+        var inAir = room.Take("M004Debris");
         inAir.Transform.Position = new Vector3(10, 6, 0);
         inAir.SetActive(false);
         inAir.SetActive(true); // relaunched from where it now is
@@ -171,13 +171,14 @@ public class GunnerTests
         try
         {
             using var room = new MonsterRoom();
+            room.Ensure(4); // the gunner's shots are there to take
             room.Pool.AddPoolIfMissing("Broken", 1, new Template("M004", go =>
             {
                 MonsterPools.BuildGunner(go, 4, false);
                 go.GetComponent<M004>()!.atkpos = null;
             }));
             room.AddHero(4);
-            var g = room.Pool.MakeObj("Broken", true)!.GetComponent<M004>()!;
+            var g = room.Take("Broken").GetComponent<M004>()!;
             Assert.Single(errors);
             Assert.Contains("M004", errors[0]);
             g.Transform.Position = new Vector3(0, MonsterRoom.FloorTop, 0);
@@ -196,7 +197,7 @@ public class GunnerTests
         var decoy = PlayerObjectPoolManager.instance!.MakeObj(Arti050.PoolName, true)!;
         decoy.Transform.Position = new Vector3(6, MonsterRoom.FloorTop, 0);
         room.Step(2);
-        var shot = room.Pool.MakeObj(M004.ShotPool, true)!;
+        var shot = room.Take(M004.ShotPool);
         shot.Transform.Position = new Vector3(2, MonsterRoom.FloorTop + 0.7f, 0);
         room.StepSeconds(0.8f);
         Assert.False(shot.ActiveSelf);
