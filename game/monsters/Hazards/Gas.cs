@@ -23,9 +23,13 @@ public sealed class Gas : Behaviour, ITriggerStay2D
     public Collider2D? coll;
 
     private TweenHandle? life;
+    private Action? harmless, end;
 
     protected override void Awake()
     {
+        // Made once: a cloud is set again and again, every 0.3 s per runner.
+        harmless = () => { if (coll != null) coll.Enabled = false; };
+        end = () => GameObject.SetActive(false);
         mat = GetComponent<SpriteRenderer>();
         originColor = mat?.Color ?? Color4.White;
         coll = GetComponent<Collider2D>();
@@ -70,8 +74,8 @@ public sealed class Gas : Behaviour, ITriggerStay2D
         var seq = Tween.Sequence()
             .Insert(0, Transform.TweenMoveX(pos.X + Rand.Range(-DriftX, DriftX), lifeTime))
             .Insert(0, Transform.TweenMoveY(pos.Y + Rand.Range(0f, DriftUp), lifeTime))
-            .InsertCallback(lifeTime * HarmlessFrom, () => { if (coll != null) coll.Enabled = false; })
-            .AppendCallback(() => GameObject.SetActive(false));
+            .InsertCallback(lifeTime * HarmlessFrom, harmless!)
+            .AppendCallback(end!);
         if (mat != null) seq.Insert(lifeTime * FadeFrom, mat.TweenColor(endColor, lifeTime * (1f - FadeFrom)));
         this.life = seq;
     }
