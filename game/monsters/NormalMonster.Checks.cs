@@ -18,6 +18,18 @@ public partial class NormalMonster
     protected bool PlayerInBox(Transform? centre, System.Numerics.Vector2 size) =>
         centre != null && Physics2D.OverlapBox(centre.Position2, size, 0f, layerPlayer) != null;
 
+    /// <summary>The own death of the chaos caster and the summoner, once: dead-body layers, drops and kill reports (whoever
+    /// killed it, traps included) and the death sound. False when it was already dead.</summary>
+    protected bool OwnDeath(SkillTag tag, int skillID, Types.statusType status)
+    {
+        if (isDead) return false;
+        isDead = true;
+        TagLayerSet(false);
+        MonsterDeadAfter(tag, skillID, status);
+        AudioManager.Instance?.Monster_Die_SFXPlay();
+        return true;
+    }
+
     /// <summary>Takes <paramref name="key"/> from the room's monster pool; a key the room lacks gives null (reported once
     /// per key and room).</summary>
     protected static GameObject? TakeFromPool(string key) => MonsterObjectPoolManager.Instance?.Take(key);

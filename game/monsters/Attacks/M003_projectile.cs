@@ -74,20 +74,14 @@ public class M003_projectile : projectile, ITriggerEnter2D
     public void OnTriggerEnter2D(Collider2D other)
     {
         if (!canMove) return;
-        var go = other.GameObject;
-        if (go.CompareTag(Types.Player) && go.Name == Types.Player)
+        if (IsHero(other))
         {
-            var hero = PlayerMovement.Instance;
-            if (hero == null || !hero.HitBox) return;
+            if (!HurtHero(other, HitTime)) return;
             canMove = false;
-            var p = PlayerData.Instance?.Player;
-            float px = p.IsAlive() ? p!.Transform.Position.X : go.Transform.Position.X;
-            monsterX = Transform.Position.X > px ? -1 : 1;
-            hero.TakeDamage(damage, monsterX, HitTime, Types.statusType.None, 0f, true);
             DelAnim();
             return;
         }
         foreach (var tag in StopTags)
-            if (go.CompareTag(tag)) { canMove = false; DelAnim(); return; }
+            if (other.CompareTag(tag)) { canMove = false; DelAnim(); return; }
     }
 }

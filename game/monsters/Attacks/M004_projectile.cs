@@ -35,19 +35,12 @@ public class M004_projectile : projectile, ITriggerEnter2D
 
     public void OnTriggerEnter2D(Collider2D other)
     {
-        var go = other.GameObject;
-        if (go.CompareTag(Types.Player) && go.Name == Types.Player)
+        if (IsHero(other))
         {
-            var hero = PlayerMovement.Instance;
-            if (hero == null || !hero.HitBox) return;
-            var p = PlayerData.Instance?.Player;
-            float px = p.IsAlive() ? p!.Transform.Position.X : go.Transform.Position.X;
-            monsterX = Transform.Position.X > px ? -1 : 1;
-            hero.TakeDamage(damage, monsterX, HitTime, Types.statusType.None, 0f, true);
-            del();
+            if (HurtHero(other, HitTime)) del();
             return;
         }
         foreach (var tag in StopTags)
-            if (go.CompareTag(tag)) { del(); return; }
+            if (other.CompareTag(tag)) { del(); return; }
     }
 }

@@ -33,6 +33,22 @@ public class projectile : Behaviour
 
     public void del() => GameObject.SetActive(false);
 
+    /// <summary>Whether <paramref name="other"/> is the hero's body.</summary>
+    protected static bool IsHero(Collider2D other) => other.GameObject.CompareTag(Types.Player) && other.GameObject.Name == Types.Player;
+
+    /// <summary>Hurts a hero who can be hit by <see cref="damage"/> from this shot's side (no status) and tells whether it
+    /// did.</summary>
+    protected bool HurtHero(Collider2D heroBody, float hitTime)
+    {
+        var hero = PlayerMovement.Instance;
+        if (hero == null || !hero.HitBox) return false;
+        var p = PlayerData.Instance?.Player;
+        float px = p.IsAlive() ? p!.Transform.Position.X : heroBody.Transform.Position.X;
+        monsterX = Transform.Position.X > px ? -1 : 1;
+        hero.TakeDamage(damage, monsterX, hitTime, Types.statusType.None, 0f, true);
+        return true;
+    }
+
     /// <summary>Ends the shot: it stops, hurts nothing more and plays "hit", whose clip ends in <see cref="del"/>.</summary>
     public void DelAnim()
     {

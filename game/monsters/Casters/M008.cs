@@ -68,12 +68,7 @@ public class M008 : Caster
     /// <summary>Its own death, once: dead-body layers, drops and kill reports, the death sound and the shrinking removal.</summary>
     public override void MonsterDead(bool selfDead, SkillTag tag, int skillID, Types.statusType status)
     {
-        if (isDead) return;
-        isDead = true;
-        TagLayerSet(false);
-        MonsterDeadAfter(tag, skillID, status);
-        AudioManager.Instance?.Monster_Die_SFXPlay();
-        Del();
+        if (OwnDeath(tag, skillID, status)) Del();
     }
 }
 

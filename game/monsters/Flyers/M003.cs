@@ -9,16 +9,13 @@ namespace Game;
 /// <see cref="atkpos"/>, waits 1 s and flies on. It keeps facing the hero except while shooting. Killing it removes its
 /// shot only while that shot is still charging.
 /// </summary>
-public class M003 : NormalMonster
+public class M003 : Flyer
 {
-    /// <summary>Seconds before it starts watching, seconds it waits after a shot, the countdown's random range and the
-    /// halting distance per unit of <see cref="rand"/>.</summary>
-    public const float StartWait = 1f, AfterShot = 1f, JitterMin = 0.8f, JitterMax = 1.2f, HaltDistance = 3f;
-    /// <summary>Distance within which it no longer turns, and seconds between turns.</summary>
-    public const float TurnDistanceFly = 2f, TurnEvery = 0.1f;
+    /// <summary>Seconds it waits after a shot, the halting distance per unit of <see cref="rand"/>, and the distance within
+    /// which it no longer turns.</summary>
+    public const float AfterShot = 1f, HaltDistance = 3f, TurnDistanceFly = 2f;
     public const string ShotPool = "M003Attack";
 
-    public FlyAI? ai;
     public Transform? atkpos;
     public float ATKTime = 3f;
     public float rand = 1f;
@@ -31,10 +28,7 @@ public class M003 : NormalMonster
     protected override void Awake()
     {
         base.Awake();
-        ai = GetComponent<FlyAI>();
-        Require(ai, nameof(ai));
         hasAtkPos = Require(atkpos, nameof(atkpos));
-        if (rb != null) rb.Drag = FlyAI.CruiseDrag(moveSpeed_Origin, rb.Mass);
     }
 
     protected override void OnEnable()
@@ -46,28 +40,10 @@ public class M003 : NormalMonster
         StartRoutine(Flip());
     }
 
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        StopAllRoutines();
-        CancelInvoke();
-    }
-
-    protected override void Update()
-    {
-        if (!isDead) distance = DistanceTarget();
-    }
-
     private IEnumerator ATK()
     {
-        yield return YieldInstructionCache.WaitForSeconds(StartWait);
-        float t = ATKTime * Rand.Range(JitterMin, JitterMax);
-        isSeePlayer = false;
-        while (!isSeePlayer)
-        {
-            if (distance < sight) isSeePlayer = true;
-            else yield return null;
-        }
+        float t = Countdown(ATKTime);
+        yield return WatchForHero();
         var afterShot = YieldInstructionCache.WaitForSeconds(AfterShot);
         while (true)
         {
@@ -81,7 +57,7 @@ public class M003 : NormalMonster
                     if (rb != null) rb.Velocity = System.Numerics.Vector2.Zero;
                     Shoot();
                     yield return afterShot;
-                    t = ATKTime * Rand.Range(JitterMin, JitterMax);
+                    t = Countdown(ATKTime);
                     ai.stop = false;
                     doATK = false;
                 }

@@ -9,23 +9,13 @@ namespace Game;
 /// <see cref="Explosion"/>: the blast ("M103Explosion") hurts the hero and the bat is gone, counted for its zone but with
 /// no drops. A stagger during "Attack" cancels the blast for good; the bat then hovers until it is killed.
 /// </summary>
-public class M103 : NormalMonster
+public class M103 : Flyer
 {
-    /// <summary>Seconds before it starts watching, the countdown's random range, the hover distance, the distance within
-    /// which it no longer turns and seconds between turns.</summary>
-    public const float StartWait = 1f, JitterMin = 0.8f, JitterMax = 1.2f, HoverDistance = 2f, TurnDistanceFly = 1f, TurnEvery = 0.1f;
+    /// <summary>The hover distance and the distance within which it no longer turns.</summary>
+    public const float HoverDistance = 2f, TurnDistanceFly = 1f;
     public const string ExplosionPool = "M103Explosion";
 
-    public FlyAI? ai;
     public float ATKTime = 1f;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        ai = GetComponent<FlyAI>();
-        Require(ai, nameof(ai));
-        if (rb != null) rb.Drag = FlyAI.CruiseDrag(moveSpeed_Origin, rb.Mass);
-    }
 
     protected override void OnEnable()
     {
@@ -35,28 +25,10 @@ public class M103 : NormalMonster
         StartRoutine(Flip());
     }
 
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        StopAllRoutines();
-        CancelInvoke();
-    }
-
-    protected override void Update()
-    {
-        if (!isDead) distance = DistanceTarget();
-    }
-
     private IEnumerator Move()
     {
-        yield return YieldInstructionCache.WaitForSeconds(StartWait);
-        float t = ATKTime * Rand.Range(JitterMin, JitterMax);
-        isSeePlayer = false;
-        while (!isSeePlayer)
-        {
-            if (distance < sight) isSeePlayer = true;
-            else yield return null;
-        }
+        float t = Countdown(ATKTime);
+        yield return WatchForHero();
         while (true)
         {
             if (isSeePlayer && !isDead && ai != null)

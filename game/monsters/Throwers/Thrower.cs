@@ -178,12 +178,7 @@ public class M105 : StandingAttacker
     /// <summary>Its own death, once: dead-body layers, drops and kill reports, the death sound, then <see cref="Die"/>.</summary>
     public override void MonsterDead(bool selfDead, SkillTag tag, int skillID, Types.statusType status)
     {
-        if (isDead) return;
-        isDead = true;
-        TagLayerSet(false);
-        MonsterDeadAfter(tag, skillID, status);
-        AudioManager.Instance?.Monster_Die_SFXPlay();
-        Die();
+        if (OwnDeath(tag, skillID, status)) Die();
     }
 
     /// <summary>Reports the death to the zone (not for a summoned minion) and plays "Die".</summary>
