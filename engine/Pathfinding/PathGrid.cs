@@ -77,9 +77,13 @@ public sealed class PathGrid : WorldSystem
         if (phase != FramePhase.AfterUpdate || _queue.Count == 0) return;
         int frame = World.Current.FrameCount;
         _due.Clear();
+        int kept = 0;
         for (int i = 0; i < _queue.Count; i++)
+        {
             if (_queue[i].Frame < frame) _due.Add(_queue[i]);
-        _queue.RemoveAll(r => r.Frame < frame);
+            else _queue[kept++] = _queue[i];
+        }
+        _queue.RemoveRange(kept, _queue.Count - kept); // in place: a frame with answers allocates nothing here
         foreach (var r in _due)
         {
             var s = r.Seeker;

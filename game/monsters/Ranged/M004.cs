@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -32,6 +31,8 @@ public class M004 : NormalMonster
     public GameObject? ATKline;
 
     private bool hasScan, hasAtkPos;
+    /// <summary>Seconds until the charged shot leaves (negative: none pending).</summary>
+    private float shotIn = -1f;
 
     protected override void Awake()
     {
@@ -47,10 +48,12 @@ public class M004 : NormalMonster
         isSeePlayer = false;
         wait_time = Rand.Range(WaitMin, WaitMax);
         ShowWarning(false);
+        shotIn = -1f;
     }
 
     protected override void Update()
     {
+        if (shotIn >= 0 && (shotIn -= Time.DeltaTime) < 0) Attack();
         if (!isDead)
         {
             checkStatus(null, null);
@@ -160,16 +163,15 @@ public class M004 : NormalMonster
         if (_time <= wait_time) return;
         _time = 0;
         Anim?.SetTrigger(state);
-        StartRoutine(Attack());
+        shotIn = ShotDelay;
     }
 
-    /// <summary>The shot, <see cref="ShotDelay"/> after its firing state was triggered, along the facing direction.</summary>
-    public IEnumerator Attack()
+    /// <summary>The shot (<see cref="ShotDelay"/> after its firing state was triggered), along the facing direction.</summary>
+    public void Attack()
     {
-        yield return YieldInstructionCache.WaitForSeconds(ShotDelay);
-        if (!hasAtkPos) yield break;
+        if (!hasAtkPos) return;
         var shot = TakeFromPool(ShotPool);
-        if (shot == null) yield break;
+        if (shot == null) return;
         if (shot.GetComponent<projectile>() is { } p) p.damage = monsterATK;
         shot.Transform.Position = atkpos!.Position;
         shot.Transform.Angle = 0;
