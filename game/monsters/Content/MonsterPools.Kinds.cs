@@ -248,13 +248,7 @@ public static partial class MonsterPools
     /// <summary>The bat's aimed shot.</summary>
     public static Template M003Shot => Once(M003.ShotPool, go =>
     {
-        go.Layer = Layers.NameToLayer(Types.MonsterProjectile);
-        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
-        var circle = go.AddComponent<CircleCollider2D>();
-        circle.IsTrigger = true;
-        circle.Radius = BatShotRadius;
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.SortingLayer = SortingLayers.Projectile;
+        var sr = ShotBody(go, SortingLayers.Projectile, BatShotRadius);
         go.AddComponent<Animator>().Controller = MonsterAnimations.BatShot("M003Attack");
         go.AddComponent<M003_projectile>().speed = BatShotSpeed;
     });
@@ -263,13 +257,7 @@ public static partial class MonsterPools
     /// once when it appears and fades.</summary>
     public static Template Blast(string name, float radius) => Once(name, go =>
     {
-        go.Layer = Layers.NameToLayer(Types.MonsterProjectile);
-        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
-        var circle = go.AddComponent<CircleCollider2D>();
-        circle.IsTrigger = true;
-        circle.Radius = radius;
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.SortingLayer = SortingLayers.Effect;
+        var sr = ShotBody(go, SortingLayers.Effect, radius);
         var s = ArtKit.Sheet(name);
         go.Transform.LocalScale = new Vector3(radius / BlastRadius, radius / BlastRadius, 1);
         go.AddComponent<Animator>().Controller = new AnimatorControllerBuilder(name)
@@ -350,13 +338,7 @@ public static partial class MonsterPools
     /// <summary>The chaos caster's orb.</summary>
     public static Template M008Orb => Once(M008.OrbPool, go =>
     {
-        go.Layer = Layers.NameToLayer(Types.MonsterProjectile);
-        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
-        var circle = go.AddComponent<CircleCollider2D>();
-        circle.IsTrigger = true;
-        circle.Radius = OrbRadius;
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.SortingLayer = SortingLayers.Projectile;
+        var sr = ShotBody(go, SortingLayers.Projectile, OrbRadius);
         var s = ArtKit.Sheet(M008.OrbPool);
         go.AddComponent<Animator>().Controller = new AnimatorControllerBuilder(M008.OrbPool)
             .State("Idle", MonsterAnimations.PoseClip(s, M008.OrbPool, "Idle", M008.OrbPool + "_Idle", 0, true)).Build();
@@ -420,17 +402,25 @@ public static partial class MonsterPools
     /// <summary>The poison cloud.</summary>
     public static Template PoisonGas => Once(GasRunner.GasPool, go =>
     {
-        go.Layer = Layers.NameToLayer(Types.MonsterProjectile);
-        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
-        var circle = go.AddComponent<CircleCollider2D>();
-        circle.IsTrigger = true;
-        circle.Radius = GasRadius;
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.SortingLayer = SortingLayers.Effect;
+        var sr = ShotBody(go, SortingLayers.Effect, GasRadius);
         sr.Sprite = ArtKit.Sheet(GasRunner.GasPool).Default;
         sr.Color = new Color4(1f, 1f, 1f, 0.9f);
         go.AddComponent<Gas>().lifeTime = GasLife;
     });
+
+    /// <summary>What a monster shot, blast or cloud object has: the shot layer, a kinematic body, a round trigger of
+    /// <paramref name="radius"/> and a sprite on <paramref name="sortLayer"/>.</summary>
+    private static SpriteRenderer ShotBody(GameObject go, int sortLayer, float radius)
+    {
+        go.Layer = Layers.NameToLayer(Types.MonsterProjectile);
+        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var circle = go.AddComponent<CircleCollider2D>();
+        circle.IsTrigger = true;
+        circle.Radius = radius;
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.SortingLayer = sortLayer;
+        return sr;
+    }
 
     // ---- debris ------------------------------------------------------------------------------------------------
 

@@ -12,6 +12,18 @@ public class GasRunnerTests
     private static void Wake(Monster m) =>
         m.TakeDamage(1, false, effectType.None, false, SkillTag.None, false, attackType.None, -1);
 
+    /// <summary>A runner at 0 (the hero at 3, on its right), hit awake and stepped until it plays <paramref name="run"/>.</summary>
+    private static T Running<T>(MonsterRoom room, string key, string run) where T : GasRunner
+    {
+        room.AddHero(3);
+        var m = (T)room.Spawn(key, 0);
+        m.maxHp = m.currentHp = 100000;
+        room.Step(2);
+        Wake(m);
+        Assert.True(room.Host().StepUntil(() => m.IsPlayingAnim(run), 120), "no run after the wake-up");
+        return m;
+    }
+
     [Theory]
     [InlineData("M106")]
     [InlineData("M109")]
@@ -31,11 +43,7 @@ public class GasRunnerTests
     public void A_woken_rat_backs_off_then_flees_gassing_for_five_seconds_and_rests()
     {
         using var room = new MonsterRoom();
-        room.AddHero(3);
-        var m = (M106)room.Spawn("M106", 0);
-        room.Step(2);
-        Wake(m);
-        Assert.True(room.Host().StepUntil(() => m.IsPlayingAnim("AttackRun"), 120), "no gassing run");
+        var m = Running<M106>(room, "M106", "AttackRun");
         room.StepSeconds(1f);
         Assert.True(m.rb!.Velocity.X < 0, "it does not flee from the hero on its right");
         Assert.InRange(Clouds(), 3, 5);
@@ -52,12 +60,7 @@ public class GasRunnerTests
     public void The_end_of_a_run_leaves_the_runners_own_statuses_running()
     {
         using var room = new MonsterRoom();
-        room.AddHero(3);
-        var m = (M106)room.Spawn("M106", 0);
-        m.maxHp = m.currentHp = 100000;
-        room.Step(2);
-        Wake(m);
-        Assert.True(room.Host().StepUntil(() => m.IsPlayingAnim("AttackRun"), 120));
+        var m = Running<M106>(room, "M106", "AttackRun");
         room.StepSeconds(M106.RunTime - 1.5f);
         m.StatusEffect(statusType.Burn, 10, 0, SkillTag.None);
         Assert.True(room.Host().StepUntil(() => !m.isSeePlayer, 120));
@@ -71,11 +74,7 @@ public class GasRunnerTests
     public void A_stunned_carrier_keeps_running_and_gassing()
     {
         using var room = new MonsterRoom();
-        room.AddHero(3);
-        var m = (M109)room.Spawn("M109", 0);
-        room.Step(2);
-        Wake(m);
-        Assert.True(room.Host().StepUntil(() => m.IsPlayingAnim("Run"), 120));
+        var m = Running<M109>(room, "M109", "Run");
         m.se.isStun = true;
         float x = m.Transform.Position.X;
         room.StepSeconds(0.5f);
@@ -87,11 +86,7 @@ public class GasRunnerTests
     public void The_carriers_time_off_the_screen_adds_up_over_separate_trips_and_with_no_camera_it_rests_after_a_second()
     {
         using var room = new MonsterRoom();
-        room.AddHero(3);
-        var m = (M109)room.Spawn("M109", 0);
-        room.Step(2);
-        Wake(m);
-        Assert.True(room.Host().StepUntil(() => m.IsPlayingAnim("Run"), 120));
+        var m = Running<M109>(room, "M109", "Run");
         var cam = Camera.Main!;
         cam.GameObject.GetComponent<CameraMovement>()!.Enabled = false;
         cam.GameObject.GetComponent<CameraRig>()!.Enabled = false;
