@@ -84,6 +84,7 @@ public sealed class M008Magic : MonsterProjectile
 
     protected override void Update()
     {
+        base.Update();
         flown += Time.DeltaTime;
         if (ShotBounds.Gone(Transform.Position2, flown)) GameObject.SetActive(false);
     }

@@ -107,6 +107,7 @@ public sealed class M102_Projectile : MonsterProjectile
 
     protected override void Update()
     {
+        base.Update();
         flown += Time.DeltaTime;
         if (ShotBounds.Gone(Transform.Position2, flown)) GameObject.SetActive(false);
     }
