@@ -42,6 +42,7 @@ public partial class Monster
         if (canShield)
         {
             if (monsterType == Type.S && currentHp <= 0) _time = 0;
+            ShieldBlocked();
             return;
         }
         int damage = se.isShocked ? Mathx.RoundToInt(dam * ShockMultiplier) : Mathx.RoundToInt(dam);
@@ -98,6 +99,9 @@ public partial class Monster
                 break;
         }
     }
+
+    /// <summary>Called when the shield absorbed a hit (a shield bearer raises its guard).</summary>
+    protected virtual void ShieldBlocked() { }
 
     private float PlayerX()
     {

@@ -39,7 +39,7 @@ public static partial class RoomBuilder
         EnsurePools();
 
         var pool = new GameObject("MonsterObjectPoolManager").AddComponent<MonsterObjectPoolManager>();
-        pool.pool = MonsterPools.GroundMeleePools(2);
+        pool.pool = MonsterPools.PoolsFor(MonsterCodes(room), 2);
 
         BuildBackground(room.Chapter);
         BuildGeometry(room, origin);
@@ -135,6 +135,19 @@ public static partial class RoomBuilder
         }
     }
 
+    /// <summary>The monster codes a room's waves name: each point's code and the code an elite room puts in its place.</summary>
+    private static IEnumerable<int> MonsterCodes(RoomData room)
+    {
+        foreach (var z in room.Zones)
+            foreach (var set in z.Sets)
+                foreach (var wave in set)
+                    foreach (var p in wave.Points)
+                    {
+                        if (p.Code != 0) yield return p.Code;
+                        if (p.EliteCode != 0) yield return p.EliteCode;
+                    }
+    }
+
     private static void BuildBackground(int chapter)
     {
         for (int layer = 0; layer < 3; layer++)
@@ -161,10 +174,7 @@ public static partial class RoomBuilder
         ground.Transform.Position = new Vector3(origin, 0);
         var groundTiles = ground.AddComponent<TileCollider2D>();
         groundTiles.Resize(w, h);
-        var wall = new GameObject("Wall") { Layer = Layers.NameToLayer(Types.Wall) };
-        wall.Transform.Position = new Vector3(origin, 0);
-        var wallTiles = wall.AddComponent<TileCollider2D>();
-        wallTiles.Resize(w, h);
+        var (leftWall, rightWall) = WallTiles(origin, w, h);
         var ceiling = new GameObject("Ceiling") { Layer = Layers.NameToLayer(Types.Ground), Tag = Types.Ceiling };
         ceiling.Transform.Position = new Vector3(origin, 0);
         var ceilingTiles = ceiling.AddComponent<TileCollider2D>();
@@ -176,7 +186,7 @@ public static partial class RoomBuilder
             {
                 char c = row[x];
                 if (c == '#') groundTiles.SetSolid(x, y, true);
-                else if (c == '|') wallTiles.SetSolid(x, y, true);
+                else if (c == '|') (x < w / 2 ? leftWall : rightWall).SetSolid(x, y, true);
                 else if (c == '^') ceilingTiles.SetSolid(x, y, true);
             }
             // One platform object per run of '=' in the row.
@@ -191,6 +201,21 @@ public static partial class RoomBuilder
                 p.AddComponent<PlatformEffector2D>();
             }
         }
+    }
+
+    /// <summary>The wall tiles of a room, split at its middle into one collider tagged "LeftWall" and one tagged "RightWall"
+    /// (shots end on those tags).</summary>
+    public static (TileCollider2D left, TileCollider2D right) WallTiles(Vector2 origin, int w, int h)
+    {
+        TileCollider2D Side(string tag)
+        {
+            var wall = new GameObject(tag) { Layer = Layers.NameToLayer(Types.Wall), Tag = tag };
+            wall.Transform.Position = new Vector3(origin, 0);
+            var tiles = wall.AddComponent<TileCollider2D>();
+            tiles.Resize(w, h);
+            return tiles;
+        }
+        return (Side(Types.LeftWall), Side(Types.RightWall));
     }
 
     /// <summary>Height above the chest where its artifact appears, world units; its touch box reaches down to the floor.</summary>

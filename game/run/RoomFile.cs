@@ -134,13 +134,8 @@ public static class RoomFile
     /// <summary>The folder of the shipped rooms.</summary>
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "data", "rooms");
 
-    /// <summary>Monster codes that have a pool: the ground melee monsters and their elites.</summary>
-    public static bool HasPool(int code)
-    {
-        foreach (var m in MonsterPools.GroundMelee)
-            if (m.Code == code || m.Code + MonsterPools.EliteOffset == code) return true;
-        return false;
-    }
+    /// <summary>Monster codes that have a pool: every normal monster and elite with a template.</summary>
+    public static bool HasPool(int code) => MonsterPools.HasTemplate(code);
 
     public static RoomData Load(string path) => Parse(Path.GetFileName(path), File.ReadAllLines(path));
 

@@ -11,8 +11,8 @@ namespace Game.Tests.RunFlow;
 /// </summary>
 public class TwoSegmentRunTests
 {
-    /// <summary>A seed whose first segment offers the shop door as its last room: the shop's exit leads into the antechamber.</summary>
-    private const int Seed = 30;
+    /// <summary>A seed whose second segment offers the shop door as its last room: the shop's exit leads into the antechamber.</summary>
+    private const int Seed = 35;
 
     [Fact]
     public void The_automated_player_plays_two_segments_through_the_shop_and_two_fights_with_E001()
