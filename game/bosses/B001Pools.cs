@@ -232,22 +232,38 @@ public static class B001Pools
     {
         Look(go, B001Art.Perch, 0, true);
         var wave = new GameObject("ShockWaveEffect", go.Transform, false);
-        wave.Layer = Layers.NameToLayer(Types.MonsterProjectile);
-        wave.Tag = Types.MonsterProjectile;
         wave.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
-        var circle = wave.AddComponent<CircleCollider2D>();
-        circle.IsTrigger = true;
-        circle.Radius = 0.5f;
-        wave.AddComponent<SpriteRenderer>().SortingLayer = SortingLayers.Effect;
-        var hit = wave.AddComponent<MonsterAttack>();
-        hit.hitTime = 0.6f;
-        wave.AddComponent<WaveEffect>();
+        ShockRing(wave);
         var effectPos = new GameObject("EffectPos", go.Transform);
         effectPos.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
         var perch = go.AddComponent<Perch>();
         perch.ShockWaveEffect = wave;
         perch.EffectPos = effectPos.Transform;
     });
+
+    /// <summary>An expanding ring that hurts what it covers: the shared ring sprite, a circle as wide as the ring, a
+    /// <see cref="MonsterAttack"/> and the <see cref="WaveEffect"/> that grows it and ends it.</summary>
+    public static MonsterAttack ShockRing(GameObject go)
+    {
+        go.Layer = Layers.NameToLayer(Types.MonsterProjectile);
+        go.Tag = Types.MonsterProjectile;
+        var sprite = ArtKit.Sheet("WaveEffect").Default;
+        var ring = new GameObject("Ring", go.Transform);
+        float k = WaveEffect.UnitSize / MathF.Max(0.01f, sprite.WorldSize.X);
+        ring.Transform.LocalScale = new Vector3(k, k, 1);
+        var sr = ring.AddComponent<SpriteRenderer>();
+        sr.Sprite = sprite;
+        sr.SortingLayer = SortingLayers.Effect;
+        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var circle = go.AddComponent<CircleCollider2D>();
+        circle.IsTrigger = true;
+        circle.Radius = WaveEffect.UnitSize / 2;
+        var hit = go.AddComponent<MonsterAttack>();
+        hit.hitTime = 0.6f;
+        hit.stay = false;
+        go.AddComponent<WaveEffect>().sr = sr;
+        return hit;
+    }
 
     public static readonly Template TotemTemplate = new("Totem", go =>
     {
