@@ -58,7 +58,7 @@ public static class B001Art
 
     private static SpriteSheet BuildBody()
     {
-        var idle = new Pose();
+        var idle = new Pose(Crouch: 0);   // the primary constructor: a bare new Pose() would be all zeros, fade included
         return new SheetBuilder(Body, new Vector2(0.5f, (H - 1 - GroundRow) / (float)H))
             .Add("Entry", 6f, Paint(idle with { Lift = 30, Fade = 0.3f }), Paint(idle with { Lift = 20, Fade = 0.6f }),
                 Paint(idle with { Lift = 10, Fade = 0.85f, Arms = 0.9f, Maw = true }), Paint(idle with { Arms = 1f, Maw = true }))

@@ -41,7 +41,7 @@ public static class B002Art
 
     private static SpriteSheet BuildBody()
     {
-        var idle = new Pose();
+        var idle = new Pose(Crouch: 0);   // the primary constructor: a bare new Pose() would be all zeros, fade included
         return new SheetBuilder(Body, new Vector2(0.5f, (H - 1 - GroundRow) / (float)H))
             .Add("Entry", 5f, Paint(idle with { Crouch = 10, AxeAngle = 10 }), Paint(idle with { Crouch = 5, AxeAngle = 90 }),
                 Paint(idle with { AxeAngle = 170, Maw = true }), Paint(idle with { AxeAngle = 170, Maw = true }))

@@ -20,6 +20,9 @@ public static class B002Pools
     public const float EntryLength = 2.5f, StepLength = 0.8f, SmallLength = 1f, BigLength = 1.2f, StrikeLength = 0.6f,
         DashReadyLength = 1f, ThrowLength = 0.8f, ScreamLength = 0.5f, DieLength = 2f, DieFallLength = 1.2f;
 
+    /// <summary>How near (horizontal units) the hero must be for the boss to stop walking and swing.</summary>
+    public const float Sight = 5f;
+
     private static readonly Material White = Material.CreateWhite();
 
     public static ObjectPoolManager.Pool[] Pools() => new[]
@@ -70,6 +73,7 @@ public static class B002Pools
         boss.wallLayer = Layers.GetMask(Types.Wall);
         boss.monsterRank = Monster.MonsterRank.Boss;
         boss.monsterID = 2;
+        boss.sight = Sight;
         boss.monsterType = Monster.Type.B;
         boss.effectPoint = effect.Transform;
         boss.hudPos = hud.Transform;

@@ -14,7 +14,7 @@ namespace Game;
 public static partial class RoomBuilder
 {
     public const string BossRoomKind = "bossroom", GroundSpotKind = "groundspot";
-    /// <summary>Light level of the room while its light is off.</summary>
+    /// <summary>Light level of the room while its light is off (the hero's small light still shows it round the hero).</summary>
     public const float DarkRoomLight = 0.08f;
     /// <summary>The magic circle: its height over the spawn point and its size (units); the fires' arc radius.</summary>
     public const float CircleHeight = 6f, CircleScale = 1f, FireRadius = 4.2f;
@@ -54,8 +54,25 @@ public static partial class RoomBuilder
         var gm = GameManager.Instance;
         if (gm != null) gm.state = StageManager.Boss;
         BuildArenaMarkers(room, origin);
-        new GameObject("DarkLight").AddComponent<GlobalLight2D>().Dim(DarkRoomLight);
-        new GameObject("MapLight").AddComponent<GlobalLight2D>();
+        var map = new GameObject("MapLight");
+        var roomLight = new GameObject("RoomLight");
+        roomLight.AddComponent<GlobalLight2D>();
+        roomLight.AddComponent<RoomLightSwitch>().MapLight = map;
+    }
+}
+
+/// <summary>The room's light level follows its "MapLight" object: full while that is on, <see cref="RoomBuilder.DarkRoomLight"/>
+/// while it is off (switching the object is how the darkness special turns the room dark).</summary>
+public sealed class RoomLightSwitch : Behaviour
+{
+    public GameObject? MapLight;
+    private GlobalLight2D? globalLight;
+
+    protected override void Awake() => globalLight = GetComponent<GlobalLight2D>();
+
+    protected override void LateUpdate()
+    {
+        if (globalLight != null) globalLight.Intensity = MapLight != null && MapLight.ActiveSelf ? globalLight.NormalIntensity : RoomBuilder.DarkRoomLight;
     }
 }
 
