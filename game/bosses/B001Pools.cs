@@ -45,22 +45,7 @@ public static class B001Pools
     public static readonly Template B001Template = new("B001", go =>
     {
         B001Art.Register();
-        go.Layer = Layers.NameToLayer(Types.Monster);
-        go.Tag = Types.Boss;
-        var rb = go.AddComponent<Rigidbody2D>();
-        rb.BodyType = RigidbodyType2D.Kinematic;
-        rb.Constraints = RigidbodyConstraints2D.FreezeRotation;
-        var body = go.AddComponent<BoxCollider2D>();
-        body.Size = Body;
-        body.Offset = new Vector2(0, Body.Y / 2);
-        go.AddComponent<SpriteRenderer>().SortingLayer = GameLayers.Monster;
-        go.AddComponent<Animator>().Controller = B001Controller;
-
-        var effect = MonsterPools.Child(go, "EffectPoint", new Vector2(0, Body.Y / 2), Types.SkillTarget);
-        var ep = effect.AddComponent<CircleCollider2D>();
-        ep.Radius = 1f;
-        ep.IsTrigger = true;
-        var hud = MonsterPools.Child(go, "HudPos", new Vector2(0, Body.Y + 0.5f), Types.Monster);
+        var (effect, hud) = BossBody(go, Body, B001Controller, RigidbodyType2D.Kinematic);
 
         var smash = Zone(go, "ATKDownSmash", SmashAt, SmashBox);
         var slide = Zone(go, "ATKSlide", SlideAt, SlideBox);
@@ -97,6 +82,28 @@ public static class B001Pools
         bar.monster = boss;
         bar.face = ArtKit.Sheet(B001Art.Face).Default;
     });
+
+    /// <summary>A chapter boss's body: tagged "Boss" on the monster layer, its body box on its feet, its sprite and animator,
+    /// the effect point skills aim at and the head-up position. Returns the effect point and the head-up position.</summary>
+    public static (GameObject effect, GameObject hud) BossBody(GameObject go, Vector2 body, AnimatorController controller, RigidbodyType2D bodyType)
+    {
+        go.Layer = Layers.NameToLayer(Types.Monster);
+        go.Tag = Types.Boss;
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.BodyType = bodyType;
+        rb.GravityScale = MonsterPools.MonsterGravity;
+        rb.Constraints = RigidbodyConstraints2D.FreezeRotation;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.Size = body;
+        box.Offset = new Vector2(0, body.Y / 2);
+        go.AddComponent<SpriteRenderer>().SortingLayer = GameLayers.Monster;
+        go.AddComponent<Animator>().Controller = controller;
+        var effect = MonsterPools.Child(go, "EffectPoint", new Vector2(0, body.Y / 2), Types.SkillTarget);
+        var ep = effect.AddComponent<CircleCollider2D>();
+        ep.Radius = 1f;
+        ep.IsTrigger = true;
+        return (effect, MonsterPools.Child(go, "HudPos", new Vector2(0, body.Y + 0.5f), Types.Monster));
+    }
 
     /// <summary>A hit zone of the boss: a trigger box on its feet's line, off until a pattern shows it.</summary>
     private static (GameObject go, MonsterAttack hit) Zone(GameObject boss, string name, Vector2 at, Vector2 box)

@@ -251,13 +251,7 @@ public partial class B002
         {
             DashDust();
             targetPos = StrikePoint();
-            Warn("WarningVertical")?.setSize(ExecuteWarnW, 1, ExecuteWarnH, 1, new Vector2(targetPos.X - ExecuteWarnNudge * look, targetPos.Y), true, 1 / Speed, true);
-            Anim?.SetTrigger("Execute");
-            yield return null;
-            ExecuteDash();
-            yield return Wait(1f / Speed);
-            Anim?.SetTrigger("Execute");
-            yield return Wait(0.7f / Speed);
+            yield return Strike(targetPos.X - ExecuteWarnNudge * look);
         }
         Anim?.SetTrigger("ExecuteEnd");
         Invin = false;
@@ -271,15 +265,22 @@ public partial class B002
         float x = AttackBigPos != null ? AttackBigPos.Position.X : Transform.Position.X;
         // The strike lands where its warning stands.
         targetPos = new Vector3(x, GroundTop, 0);
-        Warn("WarningVertical")?.setSize(ExecuteWarnW, 1, ExecuteWarnH, 1, new Vector2(x, GroundTop), true, 1 / Speed, true);
+        yield return Strike(x);
+        Anim?.SetTrigger("ExecuteEnd");
+        yield return null;
+    }
+
+    /// <summary>One strike at <see cref="targetPos"/>: its warning at <paramref name="warnX"/>, the leap out of the arena, and
+    /// the strike clip that brings the boss down.</summary>
+    private IEnumerator Strike(float warnX)
+    {
+        Warn("WarningVertical")?.setSize(ExecuteWarnW, 1, ExecuteWarnH, 1, new Vector2(warnX, targetPos.Y), true, 1 / Speed, true);
         Anim?.SetTrigger("Execute");
         yield return null;
         ExecuteDash();
         yield return Wait(1f / Speed);
         Anim?.SetTrigger("Execute");
         yield return Wait(0.7f / Speed);
-        Anim?.SetTrigger("ExecuteEnd");
-        yield return null;
     }
 
     /// <summary>Out of the arena for the leap.</summary>

@@ -35,21 +35,7 @@ public static class B002Pools
     public static readonly Template B002Template = new("B002", go =>
     {
         B002Art.Register();
-        go.Layer = Layers.NameToLayer(Types.Monster);
-        go.Tag = Types.Boss;
-        var rb = go.AddComponent<Rigidbody2D>();
-        rb.GravityScale = MonsterPools.MonsterGravity;
-        rb.Constraints = RigidbodyConstraints2D.FreezeRotation;
-        var body = go.AddComponent<BoxCollider2D>();
-        body.Size = Body;
-        body.Offset = new Vector2(0, Body.Y / 2);
-        go.AddComponent<SpriteRenderer>().SortingLayer = GameLayers.Monster;
-        go.AddComponent<Animator>().Controller = B002Controller;
-        var effect = MonsterPools.Child(go, "EffectPoint", new Vector2(0, Body.Y / 2), Types.SkillTarget);
-        var ep = effect.AddComponent<CircleCollider2D>();
-        ep.Radius = 1f;
-        ep.IsTrigger = true;
-        var hud = MonsterPools.Child(go, "HudPos", new Vector2(0, Body.Y + 0.5f), Types.Monster);
+        var (effect, hud) = B001Pools.BossBody(go, Body, B002Controller, RigidbodyType2D.Dynamic);
 
         var boss = go.AddComponent<B002>();
         boss.AttackSmallCol = Zone(go, boss, "AttackSmall", SmallAt, SmallBox, 1f);
