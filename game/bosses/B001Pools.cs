@@ -115,6 +115,7 @@ public static class B001Pools
         coll.IsTrigger = true;
         var hit = go.AddComponent<MonsterAttack>();
         hit.hitTime = 0.6f;
+        hit.stay = false;   // one hit per blow
         return (go, hit);
     }
 
@@ -186,6 +187,7 @@ public static class B001Pools
         Trigger(go, size, offset);
         var hit = go.AddComponent<MonsterAttack>();
         hit.hitTime = 0.6f;
+        hit.stay = false;   // one hit per object: the contact's first step, not every step after it too
         go.AddComponent<PooledEffect>().lifeTime = life;
         return hit;
     }
@@ -197,8 +199,7 @@ public static class B001Pools
 
     public static readonly Template ClawTemplate = new("Claw", go =>
     {
-        var hit = Hit(go, B001Art.Claw, new Vector2(11.5f, 1.6f), Vector2.Zero, ClawLife);
-        hit.stay = false;
+        Hit(go, B001Art.Claw, new Vector2(11.5f, 1.6f), Vector2.Zero, ClawLife);
     });
 
     /// <summary>An explosion with its light flash, hitting through <see cref="Boom"/> once.</summary>

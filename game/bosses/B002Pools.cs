@@ -83,6 +83,7 @@ public static class B002Pools
         hit.monster = boss;
         hit.damDouble = factor;
         hit.hitTime = 0.6f;
+        hit.stay = false;   // one hit per swing
         return coll;
     }
 
