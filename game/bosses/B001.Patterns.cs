@@ -126,7 +126,7 @@ public partial class B001
         var pool = B001ObjectPoolManager.Instance;
         for (int i = 0; i < firePos.Length; i++)
         {
-            var ball = pool?.MakeObj("Fireball", true)?.GetComponent<B001Fireball>();
+            var ball = BossPool.Take(pool, "B001", "Fireball")?.GetComponent<B001Fireball>();
             var at = firePos[i] != null ? firePos[i]!.Position2 : BossPos;
             ball?.setStatus(monsterATK * FireballDamage, FireballSpeed, at, true, true, true);
             yield return Wait(FireballGap);
@@ -180,7 +180,7 @@ public partial class B001
 
     private void Thorn(float x, float factor, float sx, float sy)
     {
-        var go = B001ObjectPoolManager.Instance?.MakeObj("Thorn", true);
+        var go = BossPool.Take(B001ObjectPoolManager.Instance, "B001", "Thorn");
         if (go == null) return;
         go.Transform.Position = new Vector3(x, GroundTop, 0);
         go.GetComponent<MonsterAttack>()?.damageSet(monsterATK, factor);

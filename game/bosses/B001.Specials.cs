@@ -50,9 +50,9 @@ public partial class B001
         yield return Wait(1.5f);
 
         var pool = B001ObjectPoolManager.Instance;
-        var perch = pool?.MakeObj("Perch", true);
+        var perch = BossPool.Take(pool, "B001", "Perch");
         if (perch != null) perch.Transform.Position = new Vector3(t, 0);
-        var make = pool?.MakeObj("PerchMakeBoom", true);
+        var make = BossPool.Take(pool, "B001", "PerchMakeBoom");
         if (make != null)
         {
             make.Transform.Position = new Vector3(t, 0);
@@ -77,7 +77,7 @@ public partial class B001
         perch?.SetActive(false);
         if (rb != null) rb.Velocity = Vector2.Zero;
         Transform.Position = new Vector3(t, 0);
-        var boom = pool?.MakeObj("PerchBoom", true);
+        var boom = BossPool.Take(pool, "B001", "PerchBoom");
         if (boom != null)
         {
             B001ObjectPoolManager.SetDamage(boom, monsterATK);
@@ -98,7 +98,7 @@ public partial class B001
         var pool = B001ObjectPoolManager.Instance;
         while (elapsed <= time)
         {
-            var go = pool?.MakeObj("Flask", true);
+            var go = BossPool.Take(pool, "B001", "Flask");
             if (go != null)
             {
                 float x = pos.X + Rand.Range(-size * 0.5f, size * 0.5f);
@@ -140,7 +140,7 @@ public partial class B001
         yield return Wait(0.5f);
 
         var pool = B001ObjectPoolManager.Instance;
-        var dark = pool?.MakeObj("Dark", true);
+        var dark = BossPool.Take(pool, "B001", "Dark");
         if (dark != null) dark.Transform.Position = new Vector3(BossPos, 0);
         if (room != null)
         {
@@ -157,7 +157,7 @@ public partial class B001
         hero?.LightNormalOff();
         for (int k = 1; k < spots.Length; k++)
         {
-            var totem = pool?.MakeObj("Totem", true);
+            var totem = BossPool.Take(pool, "B001", "Totem");
             if (totem != null && room != null) totem.Transform.Position = room.Spot(spots[k]);
         }
         var darkSr = dark?.GetComponent<SpriteRenderer>();
@@ -242,7 +242,7 @@ public partial class B001
         while (true)
         {
             yield return Wait(PerchPeriod);
-            var go = B001ObjectPoolManager.Instance?.MakeObj("Perch", true);
+            var go = BossPool.Take(B001ObjectPoolManager.Instance, "B001", "Perch");
             if (go != null)
             {
                 go.Transform.Position = new Vector3(PlayerPos.X, GroundTop, 0);
@@ -284,7 +284,7 @@ public partial class B001
             warn.setSize(ClawWarnW, 1, ClawWarnH, ClawWarnHScale, p, true, ClawLead, true);
         }
         yield return Wait(ClawLead);
-        var claw = B001ObjectPoolManager.Instance?.MakeObj("Claw", true);
+        var claw = BossPool.Take(B001ObjectPoolManager.Instance, "B001", "Claw");
         if (claw == null) yield break;
         claw.Transform.Position = new Vector3(p, 0);
         claw.Transform.LocalAngle = a;

@@ -18,6 +18,7 @@ public sealed class B001ObjectPoolManager : ObjectPoolManager
     {
         if (instance.IsAlive() && instance != this) Destroy(instance);
         instance = this;
+        BossPool.Reset();
     }
 
     protected override void OnDestroy()
@@ -46,6 +47,26 @@ public sealed class B001ObjectPoolManager : ObjectPoolManager
         go.GetComponent<MonsterAttack>()?.damageSet(damage);
         if (go.GetComponent<Boom>() is { } boom) boom.damage = Mathx.RoundToInt(damage);
     }
+}
+
+/// <summary>
+/// Takes an object, switched on, from a boss's own pool: <c>BossPool.Take(B001ObjectPoolManager.Instance, "B001", "Thorn")</c>.
+/// A room without the pool or the name gives null and one error per name (the object is skipped, the fight goes on).
+/// </summary>
+public static class BossPool
+{
+    private static readonly HashSet<string> reported = new();
+
+    public static GameObject? Take(ObjectPoolManager? pool, string owner, string name)
+    {
+        var go = pool?.MakeObj(name, true);
+        if (go == null && reported.Add(owner + "/" + name))
+            Log.Error($"{owner}: no pool object '{name}' in this room{(pool == null ? " (no pool)" : "")}; that object is skipped");
+        return go;
+    }
+
+    /// <summary>A new room's pool: its faults are reported afresh.</summary>
+    public static void Reset() => reported.Clear();
 }
 
 /// <summary>Shared by the fireballs: the turn towards a target about the view axis, at a rate of frame time × 7.5.</summary>
@@ -148,7 +169,7 @@ public sealed class B001Fireball : Behaviour, ITriggerStay2D
     {
         if (!GameObject.ActiveSelf) return;
         warning?.SetActive(false);
-        var go = B001ObjectPoolManager.Instance?.MakeObj("ExplosionCircle", true);
+        var go = BossPool.Take(B001ObjectPoolManager.Instance, "B001", "ExplosionCircle");
         if (go != null)
         {
             B001ObjectPoolManager.SetDamage(go, damage);
@@ -231,7 +252,7 @@ public sealed class Fireball : Behaviour, ITriggerStay2D
         }
         if (!other.CompareTag(Types.Player) || !canDamage) return;
         ObjectPoolManager? pool = BossRoomGreed.Instance != null ? B001ObjectPoolManager.Instance : MonsterObjectPoolManager.Instance;
-        var go = pool?.MakeObj("Explosion", true);
+        var go = BossPool.Take(pool, "B001", "Explosion");
         if (go != null)
         {
             go.Transform.Position = Transform.Position;
@@ -290,7 +311,7 @@ public sealed class Flask : Behaviour
     {
         yield return YieldInstructionCache.WaitForSeconds(BurstTime);
         AudioManager.Instance?.Boss_SFXPlay("B001_Flask");
-        var go = B001ObjectPoolManager.Instance?.MakeObj("FlaskBoom", true);
+        var go = BossPool.Take(B001ObjectPoolManager.Instance, "B001", "FlaskBoom");
         if (go != null)
         {
             B001ObjectPoolManager.SetDamage(go, damage);

@@ -167,7 +167,7 @@ public partial class B002
     public void ThrowAxe()
     {
         moveSpeed = 0;
-        Axe = B002ObjectPoolManager.Instance?.MakeObj("Axe", true);
+        Axe = BossPool.Take(B002ObjectPoolManager.Instance, "B002", "Axe");
         if (Axe == null)
         {
             // Without an axe nothing would clear the wait: the throw ends where the boss stands.
@@ -212,7 +212,7 @@ public partial class B002
 
     public void DashDust()
     {
-        var d = B002ObjectPoolManager.Instance?.MakeObj("B002Dust", true);
+        var d = BossPool.Take(B002ObjectPoolManager.Instance, "B002", "B002Dust");
         if (d != null)
         {
             d.Transform.Position = DustDashPos != null ? DustDashPos.Position : Transform.Position;
@@ -333,7 +333,7 @@ public partial class B002
         var dustAt = DustScreamPos != null ? DustScreamPos.Position : Transform.Position;
         for (int i = 0; i < ScreamCount; i++)
         {
-            var ring = pool?.MakeObj("ScreamEffect", true);
+            var ring = BossPool.Take(pool, "B002", "ScreamEffect");
             if (ring != null)
             {
                 if (ring.GetComponent<MonsterAttack>() is { } hit) hit.monster = this;

@@ -215,7 +215,7 @@ public partial class B002 : BossMonster, ICollisionEnter2D
 
     private static void Dust(Vector3 at, Vector3 scale)
     {
-        var d = B002ObjectPoolManager.Instance?.MakeObj("B002Dust", true);
+        var d = BossPool.Take(B002ObjectPoolManager.Instance, "B002", "B002Dust");
         if (d == null) return;
         d.Transform.Position = at;
         d.Transform.LocalScale = scale;

@@ -15,6 +15,7 @@ public sealed class B002ObjectPoolManager : ObjectPoolManager
     {
         if (instance.IsAlive() && instance != this) Destroy(instance);
         instance = this;
+        BossPool.Reset();
     }
 
     protected override void OnDestroy()

@@ -67,6 +67,36 @@ public class ChapterBossRoomTests
         Assert.Equal(Box.BoxRank.Boss, arena.Room.Chest!.GetComponent<Box>()!.boxRank);
     }
 
+    /// <summary>The errors logged while <paramref name="body"/> runs.</summary>
+    private static List<string> Errors(Action body)
+    {
+        var seen = new List<string>();
+        void Note(LogEntry e) { if (e.Level == LogLevel.Error) seen.Add(e.Message); }
+        Log.Written += Note;
+        try { body(); }
+        finally { Log.Written -= Note; }
+        return seen;
+    }
+
+    [Fact]
+    public void A_hall_built_without_its_circle_or_its_pool_says_so_once_and_the_fight_goes_on()
+    {
+        using var arena = new GreedArena();
+        arena.Room.MagicCircleSR = null;
+        var errors = Errors(() => arena.WaitForFight());
+        Assert.Single(errors, e => e.Contains("magic circle"));
+        var boss = arena.Boss!;
+        boss.StopAllRoutines();
+        EngineObject.Destroy(B001ObjectPoolManager.instance!.GameObject);
+        arena.Step(1);
+        errors = Errors(() =>
+        {
+            boss.StartRoutine(boss.Pattern04());
+            arena.StepSeconds(12f);
+        });
+        Assert.Single(errors, e => e.Contains("'Thorn'"));
+    }
+
     private const string Tiles = "tiles\n|..........|\n|..........|\n|##########|\nend\nstart 2 1\n";
     private static readonly string Spots = string.Concat(Enumerable.Range(0, 8).Select(i => $"object groundspot {1 + i} 1 index={i}\n"));
     private const string Doors = "door 0 8 1\ndoor 1 7 1\ndoor 2 6 1\ndoor 3 5 1\ndoor 7 4 1\n";
