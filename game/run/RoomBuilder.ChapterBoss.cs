@@ -18,8 +18,8 @@ public static partial class RoomBuilder
     public const float DarkRoomLight = 0.08f;
     /// <summary>The magic circle: its height over the spawn point and its size (units); the fires' arc radius.</summary>
     public const float CircleHeight = 6f, CircleScale = 1f, FireRadius = 4.2f;
-    /// <summary>The title: its height over the spawn point (units), its size and how long it shows (s).</summary>
-    public const float TitleHeight = 11f, TitleSize = 1.1f, TitleTime = 4f;
+    /// <summary>How long the boss's title shows, seconds.</summary>
+    public const float TitleTime = 4f;
 
     /// <summary>Refuses a chapter-boss room without its boss line, chest, five fires or eight ground spots (Greed).</summary>
     public static void CheckChapterBossRoom(string file, int last, RoomData room)
@@ -119,19 +119,15 @@ public static partial class RoomObjects
         go.SetActive(true);
     });
 
-    /// <summary>The title over the arena, from the boss sheet's name; hidden until the boss's entry shows it.</summary>
+    /// <summary>The boss's title (its name in the boss sheet) for the notice bar; hidden until the boss's entry shows it.</summary>
     private static GameObject BossTitle(GameObject room, Types.BossName boss)
     {
         if (!MonsterTable.Boss.isLoaded) MonsterTable.Boss.Load(false);
         int id = (int)boss + 1;
         string name = MonsterTable.Boss.BossMap.TryGetValue(id, out var row) ? row.name : boss.ToString();
         var go = new GameObject("BossName", room.Transform, false);
-        go.Transform.LocalPosition = new Vector3(0, RoomBuilder.TitleHeight, 0);
-        var text = go.AddComponent<WorldText>();
-        text.Text = name;
-        text.FontSize = RoomBuilder.TitleSize;
-        text.Color = Palette.Hex("#FFD25A");
         go.AddComponent<PooledEffect>().lifeTime = RoomBuilder.TitleTime;
+        go.AddComponent<BossTitle>().title = name;
         return go;
     }
 
@@ -167,6 +163,14 @@ public static partial class RoomObjects
         }
         room.MagicCircleFires = list;
     }
+}
+
+/// <summary>A boss's title: shown, it also names the boss in the play screen's notice bar for as long as it shows.</summary>
+public sealed class BossTitle : Behaviour
+{
+    public string title = "";
+
+    protected override void OnEnable() => Play_UI.Instance?.NoticeBarSet(title, RoomBuilder.TitleTime);
 }
 
 /// <summary>What the Executor's room adds to the common staging (its boss and pool); filled in by B002's content.</summary>
