@@ -572,8 +572,10 @@ public sealed class World : IDisposable
         foreach (var go in _all)
         {
             if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
-            foreach (var c in go.Components)
-                if (c is T t && !c.IsDestroyed && (includeInactive || c is not Behaviour { Enabled: false })) return t;
+            // By index: a foreach over the read-only list would box its enumerator for every object searched.
+            var components = go.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T t && !components[i].IsDestroyed && (includeInactive || components[i] is not Behaviour { Enabled: false })) return t;
         }
         return null;
     }
@@ -584,8 +586,9 @@ public sealed class World : IDisposable
         foreach (var go in _all)
         {
             if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
-            foreach (var c in go.Components)
-                if (c is T t && !c.IsDestroyed && (includeInactive || c is not Behaviour { Enabled: false })) list.Add(t);
+            var components = go.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T t && !components[i].IsDestroyed && (includeInactive || components[i] is not Behaviour { Enabled: false })) list.Add(t);
         }
         return list;
     }

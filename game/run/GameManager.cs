@@ -163,6 +163,7 @@ public sealed partial class GameManager : Behaviour
                 endCheck = true;
                 Theme = Math.Max(1, MapCount.Count);
             }
+            UnlockManager.Instance?.ChapterEnded();
         }
         clearMiddleBoss = 0;
         stageLv = 1;

@@ -51,7 +51,9 @@ public static partial class RoomBuilder
         bounds.Size = new Vector2(room.Width + 2 * BoundsMargin, room.Height + 2 * BoundsMargin);
         roomObj.Transform.Position = new Vector3(origin + new Vector2(room.Width, room.Height) / 2, 0);
         // The antechamber and the shop are no combat stages: no stage notice, no end-of-room bonuses there.
-        roomObj.AddComponent<Room>().isStage = room.Kind is not (RoomData.Kinds.Antechamber or RoomData.Kinds.Shop);
+        var roomScript = roomObj.AddComponent<Room>();
+        roomScript.isStage = room.Kind is not (RoomData.Kinds.Antechamber or RoomData.Kinds.Shop);
+        roomScript.runsEntry = room.Kind != RoomData.Kinds.ChapterBoss;
 
         Box? chest = room.Chest is { } c ? BuildChest(c + origin) : null;
         if (room.Kind == RoomData.Kinds.Combat) BuildZones(room, origin, chest);
@@ -59,6 +61,7 @@ public static partial class RoomBuilder
         if (room.Kind == RoomData.Kinds.Gold) new GameObject("GoldRoom").AddComponent<GoldRoom>();
         if (room.Kind == RoomData.Kinds.Shop) BuildShopRoom(room, origin, chest, doors);
         if (room.Kind == RoomData.Kinds.MiddleBoss) BuildMiddleBossRoom(room, origin, chest, doors);
+        if (room.Kind == RoomData.Kinds.ChapterBoss) BuildChapterBossRoom(room, origin);
         RoomObjects.BuildAll(room, origin, chest, doors);
 
         chest?.GameObject.SetActive(room.Kind == RoomData.Kinds.Gold);
@@ -77,6 +80,9 @@ public static partial class RoomBuilder
 
     /// <summary>What a middle-boss room adds to the common room (the boss spawner and its chest); built in its own file.</summary>
     static partial void BuildMiddleBossRoom(RoomData room, Vector2 origin, Box? chest, GameObject doors);
+
+    /// <summary>What a chapter-boss room adds to the common room (its door type, markers and lights); built in its own file.</summary>
+    static partial void BuildChapterBossRoom(RoomData room, Vector2 origin);
 
     /// <summary>A room loaded with no run going (the command line, a test) starts one: the run reset, the chapter's map bag
     /// without this map, and the room's own door type.</summary>

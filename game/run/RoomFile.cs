@@ -11,7 +11,7 @@ namespace Game;
 /// </summary>
 public sealed class RoomData
 {
-    public enum Kinds { Combat, Gold, Antechamber, Shop, MiddleBoss }
+    public enum Kinds { Combat, Gold, Antechamber, Shop, MiddleBoss, ChapterBoss }
 
     public string Name = "";
     public string File = "";
@@ -71,7 +71,7 @@ public sealed class RoomFileException : Exception
 /// Reads room files. A file is lines of <c>keyword arguments</c> (<c>#</c> starts a comment):
 /// <code>
 /// name 1-1              the scene name
-/// kind combat           combat | gold | antechamber | shop | middleboss
+/// kind combat           combat | gold | antechamber | shop | middleboss | chapterboss
 /// chapter 1
 /// tiles                 then the tile rows, top first, all the same width, closed by: end
 /// start X Y             where the hero stands
@@ -188,7 +188,8 @@ public static class RoomFile
                         "antechamber" => RoomData.Kinds.Antechamber,
                         "shop" => RoomData.Kinds.Shop,
                         "middleboss" => RoomData.Kinds.MiddleBoss,
-                        _ => throw new RoomFileException(file, ln, $"unknown room kind '{w[1]}' (combat, gold, antechamber, shop or middleboss)"),
+                        "chapterboss" => RoomData.Kinds.ChapterBoss,
+                        _ => throw new RoomFileException(file, ln, $"unknown room kind '{w[1]}' (combat, gold, antechamber, shop, middleboss or chapterboss)"),
                     };
                     break;
                 case "chapter": Args(1); room.Chapter = Int(file, ln, w[1], 1, 6); break;
@@ -298,6 +299,10 @@ public static class RoomFile
                 break;
             case RoomData.Kinds.Antechamber:
                 NeedDoors(file, last, room, AntechamberDoors);
+                break;
+            case RoomData.Kinds.ChapterBoss:
+                RoomBuilder.CheckChapterBossRoom(file, last, room);
+                NeedDoors(file, last, room, CombatDoors);
                 break;
         }
         return room;

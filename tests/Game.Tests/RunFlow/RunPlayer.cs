@@ -398,6 +398,24 @@ public sealed class RunPlayer : IDisposable
         return boss;
     }
 
+    /// <summary>Waits for Greed's fight, deals <see cref="BossBlow"/> whenever B001 can be hurt, and in its darkness special
+    /// stands at each totem until it lights; returns once B001 is dead.</summary>
+    public B001 BeatChapterBoss()
+    {
+        if (!StepUntil(() => BossRoomGreed.instance?.boss is B001 { Invin: false }, 1200)) throw new TimeoutException(Scene + ": B001's fight never started");
+        var boss = (B001)BossRoomGreed.instance!.boss!;
+        var totems = B001ObjectPoolManager.instance!.pool.First(p => p.name == "Totem").Object;
+        for (int f = 0; f < MaxBossFrames && !boss.isDead; f++)
+        {
+            var totem = totems.Select(t => t.GetComponent<Totem>()!).FirstOrDefault(t => t.GameObject.ActiveSelf && !t.lit);
+            if (totem != null && Hero.isCanMove) Hero.Transform.Position = totem.Transform.Position + new Vector3(0.5f, 0, 0);
+            else if (!boss.Invin) boss.TakeDamage(BossBlow, true, Types.effectType.None, false, SkillTag.physics, false, Types.attackType.cut, -1);
+            Step(1);
+        }
+        if (!boss.isDead) throw new TimeoutException(Scene + ": B001 never died");
+        return boss;
+    }
+
     /// <summary>The run's way back to the lobby (the run reset included); waits until the lobby has started.</summary>
     public void ReturnToLobby()
     {
