@@ -51,6 +51,10 @@ public class ChapterClearRunTests
         Assert.False(gm.wait);
         Assert.False(Play_UI.instance!.go_CardUI!.ActiveSelf);
         Assert.Equal(gold, PlayerData.instance.gold);
+        // The run ends on the result screen titled as a clear.
+        var result = Play_UI.instance.popUIDieInfo;
+        Assert.True(result is { ActiveSelf: true }, "the clear showed no result screen");
+        Assert.Equal(UI_DieInfo.ClearTitle, result!.GetComponent<UI_DieInfo>()!.txtTitle.Text);
         Assert.InRange(clock.Elapsed.TotalSeconds, 0, 120);
     }
 }
