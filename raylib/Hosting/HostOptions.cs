@@ -32,7 +32,7 @@ public sealed record HostOptions
     public const string Usage =
         "usage: Roguelike [options]\n" +
         "  --scene NAME        start in this scene (default: the title scene)\n" +
-        "  --frames N          run N frames, then exit\n" +
+        "  --frames N          run N frames of 1/60 s each, then exit\n" +
         "  --screenshot PATH   save a PNG of the last frame (.png)\n" +
         "  --seed N            seed the random generator\n" +
         "  --font PATH         use this font file (.ttf/.otf) for text\n" +
