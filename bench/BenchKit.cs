@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Engine;
 using Game;
 
@@ -22,6 +23,17 @@ public static class BenchKit
         finally { try { Directory.Delete(data, true); } catch (IOException) { } }
     }
 
+    /// <summary>Sets every static field named "instance" in the game assembly back to null, so a second room in the same
+    /// process makes its managers afresh.</summary>
+    public static void ClearInstances()
+    {
+        foreach (var t in typeof(Types).Assembly.GetTypes())
+        {
+            var f = t.GetField("instance", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
+            if (f != null && !f.FieldType.IsValueType && !f.IsInitOnly) f.SetValue(null, null);
+        }
+    }
+
     /// <summary>Runs <paramref name="frames"/> frames through <paramref name="step"/>; the time and the bytes allocated on
     /// this thread, each per frame.</summary>
     public static (double ms, double bytes) Timed(Action step, int frames)
@@ -32,5 +44,41 @@ public static class BenchKit
         var elapsed = Stopwatch.GetElapsedTime(start);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         return (elapsed.TotalMilliseconds / frames, (double)allocated / frames);
+    }
+
+    /// <summary>The monsters bench's room in the current world: the managers, a floor 60 units wide, the saved hero at the
+    /// origin with <paramref name="heroHp"/>, and <paramref name="count"/> ground melee monsters (the six kinds, plain and elite)
+    /// standing in pairs on both sides of it. <paramref name="beforeHero"/> runs on the save store before the hero is made,
+    /// <paramref name="eachMonster"/> on each monster once placed.</summary>
+    public static (PlayerData data, PlayerMovement hero, List<Monster> monsters) MeleeRoom(HeadlessHost host, int count, int heroHp,
+        Action<DataController>? beforeHero = null, Action<GameObject>? eachMonster = null)
+    {
+        GameBoot.Register();
+        Managers.Spawn();
+        var playerData = new GameObject("PlayerData").AddComponent<PlayerData>();
+        if (DataController.Instance is { } store) beforeHero?.Invoke(store);
+        var ground = new GameObject("Ground") { Layer = Layers.NameToLayer(Types.Ground), Tag = Types.tagGround };
+        ground.Transform.Position = new Vector3(-30, 0, 0);
+        var tiles = ground.AddComponent<TileCollider2D>();
+        tiles.Resize(60, 1);
+        tiles.Fill(0, 0, 60, 1);
+        var pool = new GameObject("MonsterPool").AddComponent<MonsterObjectPoolManager>();
+        pool.pool = MonsterPools.GroundMeleePools(count / 12 + 1);
+        var hero = HeroSpawner.Spawn(new Vector3(0, 1f, 0));
+        host.Step(2);
+        playerData.maxHp = playerData.currentHp = heroHp;
+        var melee = MonsterPools.GroundMelee;
+        var monsters = new List<Monster>();
+        for (int i = 0; i < count; i++)
+        {
+            var m = melee[i % melee.Length];
+            int code = (i / melee.Length) % 2 == 0 ? m.Code : m.Code + MonsterPools.EliteOffset;
+            var go = pool.MakeObj(MonsterObjectPoolManager.Key(code), true)!;
+            float side = i % 2 == 0 ? -1 : 1;
+            go.Transform.Position = new Vector3(side * (2f + (i / 2) * 0.6f), 1f, 0);
+            eachMonster?.Invoke(go);
+            monsters.Add(go.GetComponent<Monster>()!);
+        }
+        return (playerData, hero, monsters);
     }
 }

@@ -6,8 +6,10 @@ using Game;
 namespace Bench;
 
 /// <summary>
-/// Headless cost of a room with 40 ground melee monsters (the six kinds and their elites) pursuing and striking the real
-/// hero, who stands in the middle and takes every hit. <c>dotnet run -c Release --project bench -- monsters</c>
+/// Headless cost of a room with 40 monsters around the real hero, who stands in the middle and takes every hit: first 40
+/// ground melee monsters (the six kinds and their elites), then a mixed room of every normal kind and elite (flyers
+/// pathing, casters casting, throwers throwing, gas runners woken, a summoner at its cap), printing the largest shot,
+/// minion and cloud pools, which should stay flat. <c>dotnet run -c Release --project bench -- monsters</c>
 /// </summary>
 public sealed class MonstersBench : IBenchmark
 {
@@ -24,9 +26,29 @@ public sealed class MonstersBench : IBenchmark
     public string Name => "monsters";
     public string Summary => $"frame cost of a room with {MonsterCount} melee monsters fighting a hero";
 
-    public void Run() => BenchKit.WithTempData(Measure);
+    public void Run()
+    {
+        BenchKit.ClearInstances();
+        BenchKit.WithTempData(() => Measure(false));
+        // The first room's managers and hero are gone with its world; the second room makes its own.
+        BenchKit.ClearInstances();
+        BenchKit.WithTempData(() => Measure(true));
+    }
 
-    private static void Measure()
+    /// <summary>The pools whose sizes the mixed room prints: the monsters' shots and blasts, the summoned imps, the clouds.</summary>
+    private static readonly string[] Watched = { "M004Attack", "M003Attack", "M007Attack", "M008Magic", "M102Projectile", "M102Explosion", "M104", "PoisonGas" };
+
+    private static void Measure(bool mixed)
+    {
+        string? firstError = null;
+        void OnLog(LogEntry e) { if (e.Level == LogLevel.Error) firstError ??= e.Message; }
+        Log.Written += OnLog;
+        try { MeasureIn(mixed); }
+        finally { Log.Written -= OnLog; }
+        if (firstError != null) Console.WriteLine("first error:      " + firstError);
+    }
+
+    private static void MeasureIn(bool mixed)
     {
         using var host = new HeadlessHost(seed: 1, rethrowExceptions: false);
         GameBoot.Register();
@@ -38,9 +60,18 @@ public sealed class MonstersBench : IBenchmark
         var tiles = ground.AddComponent<TileCollider2D>();
         tiles.Resize(60, 1);
         tiles.Fill(0, 0, 60, 1);
+        if (mixed)
+        {
+            // Walls and the room's bounds, so shots that miss end as in a room.
+            var (left, right) = RoomBuilder.WallTiles(new Vector2(-31, 0), 62, 20);
+            for (int y = 0; y < 20; y++) { left.SetSolid(0, y, true); right.SetSolid(61, y, true); }
+            var rig = CameraMovement.Instance?.GetComponent<CameraRig>();
+            if (rig != null) rig.Bounds = new RectF(-31, 0, 62, 20);
+        }
 
+        var codes = mixed ? MonsterPools.NormalCodes().ToArray() : null;
         var pool = new GameObject("MonsterPool").AddComponent<MonsterObjectPoolManager>();
-        pool.pool = MonsterPools.GroundMeleePools(MonsterCount / 12 + 1);
+        pool.pool = mixed ? MonsterPools.AllPools(MonsterCount / codes!.Length + 1) : MonsterPools.GroundMeleePools(MonsterCount / 12 + 1);
 
         // The saved hero (the Knight), standing on the floor; its HP is made deep enough to take every hit of the run.
         HeroSpawner.Spawn(new Vector3(0, 1f, 0));
@@ -48,16 +79,33 @@ public sealed class MonstersBench : IBenchmark
         playerData.maxHp = playerData.currentHp = HeroHp;
 
         var melee = MonsterPools.GroundMelee;
+        var mobs = new List<Monster>();
         for (int i = 0; i < MonsterCount; i++)
         {
             var m = melee[i % melee.Length];
-            int code = (i / melee.Length) % 2 == 0 ? m.Code : m.Code + MonsterPools.EliteOffset;
+            int code = mixed ? codes![i % codes.Length] : (i / melee.Length) % 2 == 0 ? m.Code : m.Code + MonsterPools.EliteOffset;
             var go = pool.MakeObj(MonsterObjectPoolManager.Key(code), true)!;
             float side = i % 2 == 0 ? -1 : 1;
-            go.Transform.Position = new Vector3(side * (2f + (i / 2) * 0.6f), 1f, 0);
+            bool flyer = go.Layer == Layers.NameToLayer(Types.Fly);
+            go.Transform.Position = new Vector3(side * (2f + (i / 2) * 0.6f), flyer ? 4f : 1f, 0);
+            mobs.Add(go.GetComponent<Monster>()!);
         }
 
         host.Step(WarmUpFrames);
+        var sizes = new Dictionary<string, int>();
+        void Wake()
+        {
+            // Gas runners rest after their run; wake them again, as a fighting hero would.
+            foreach (var m in mobs)
+                if (m is GasRunner g && !g.isSeePlayer && !g.isDead) g.TakeDamage(1, false, Types.effectType.None, false, SkillTag.None, false, Types.attackType.None, -1);
+        }
+        if (mixed)
+        {
+            foreach (var m in mobs) { m.maxHp = m.currentHp = HeroHp; }
+            Wake();
+            host.Step(WarmUpFrames);
+            Wake();
+        }
         using (var probe = AllocProbe.FromEnvironment())
             if (probe != null)
             {
@@ -71,9 +119,16 @@ public sealed class MonstersBench : IBenchmark
             var (ms, bytes) = BenchKit.Timed(() => host.Step(MeasuredFrames), MeasuredFrames);
             best = Math.Min(best, ms);
             worstAlloc = Math.Max(worstAlloc, bytes);
+            if (!mixed) continue;
+            Wake();
+            foreach (var p in pool.pool)
+                if (Array.IndexOf(Watched, p.name) >= 0) sizes[p.name] = Math.Max(sizes.GetValueOrDefault(p.name), p.Object.Count);
         }
         int taken = hpBefore - playerData.currentHp;
-        Console.WriteLine($"monsters: {MonsterCount} ground melee monsters, {MeasuredFrames} frames x {Runs} runs, {taken} damage taken by the hero");
+        Console.WriteLine(mixed
+            ? $"monsters (mixed): {MonsterCount} monsters of every normal kind and elite, {MeasuredFrames} frames x {Runs} runs, {taken} damage taken by the hero"
+            : $"monsters: {MonsterCount} ground melee monsters, {MeasuredFrames} frames x {Runs} runs, {taken} damage taken by the hero");
+        if (mixed) Console.WriteLine("largest pools:    " + string.Join(", ", Watched.Select(w => $"{w} {sizes.GetValueOrDefault(w)}")));
         Console.WriteLine($"frame:            {best:F4} ms/frame (target at most {TargetMs} ms)");
         Console.WriteLine($"allocated:        {worstAlloc:0.##} bytes/frame in steady state, worst run (target 0)");
         Console.WriteLine(best <= TargetMs && worstAlloc == 0 ? "target met" : "target MISSED");

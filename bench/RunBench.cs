@@ -15,7 +15,7 @@ public sealed class RunBench : IBenchmark
     public const double RunTargetSeconds = 20, RoomTargetMs = 150;
     /// <summary>Frames a step of the player may take before it gives up.</summary>
     public const int MaxFrames = 4000;
-    public static readonly string[] Rooms = { "1-1", "1-2", "1-3", "1-4", "1-5", "1-6", "1-7", "1-8", "1-9", "1-10", "1-Gold", "1-Room" };
+    public static readonly string[] Rooms = { "1-1", "1-2", "1-3", "1-4", "1-5", "1-6", "1-7", "1-8", "1-9", "1-10", "1-Gold", "1-Room", "1-Boss1", "2-Boss1" };
 
     public string Name => "run";
     public string Summary => "headless chapter-1 segment run time and room load time";

@@ -13,6 +13,8 @@ public static class Program
     public const string TitleScene = Game.GameBoot.FirstScene;
     /// <summary>Frames the drawing benchmark runs when --frames is not given.</summary>
     public const int BenchFrames = 600;
+    /// <summary>Game seconds per frame of a run given --frames.</summary>
+    public const float RecordedFrameTime = 1f / 60f;
 
     public static int Main(string[] args)
     {
@@ -31,6 +33,7 @@ public static class Program
 
         Log.OpenFile(LogFile());
         if (options.Seed is int seed) Rand.Seed(seed);
+        Game.DevMode.On = options.Dev;
         RegisterScenes();
 
         string scene = options.Scene
@@ -59,7 +62,8 @@ public static class Program
             host.World.Scenes.LoadScene(scene);
             if (options.BenchStart) StartBench.Attach(host);
             int? frames = options.Frames ?? (options.BenchDraw ? BenchFrames : null);
-            int code = host.Run(frames, options.Screenshot);
+            // A counted run (screenshots, CI) steps a fixed frame time, so the same seed draws the same pictures.
+            int code = host.Run(frames, options.Screenshot, options.Frames != null ? RecordedFrameTime : null);
             if (options.BenchDraw) PrintBench(host, scene);
             Log.Info($"exit after {host.FrameCount} frames (code {code})");
             return code;
@@ -79,6 +83,9 @@ public static class Program
         BusyRoomBench.Register();
         Scenes.Register("UiSample", () => UiSample.Build());
         Game.ItemScreensSample.Register();
+        Game.MovesetSample.Register();
+        Game.RunEndSample.Register();
+        Game.SkillSample.Register();
     }
 
     private static void PrintBench(DesktopHost host, string scene)

@@ -572,10 +572,10 @@ public sealed class World : IDisposable
         foreach (var go in _all)
         {
             if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
-            // Indexed: a foreach over the read-only list would box an enumerator per object searched.
-            var cs = go.Components;
-            for (int i = 0; i < cs.Count; i++)
-                if (cs[i] is T t && !cs[i].IsDestroyed && (includeInactive || cs[i] is not Behaviour { Enabled: false })) return t;
+            // By index: a foreach over the read-only list would box its enumerator for every object searched.
+            var components = go.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T t && !components[i].IsDestroyed && (includeInactive || components[i] is not Behaviour { Enabled: false })) return t;
         }
         return null;
     }
@@ -586,9 +586,9 @@ public sealed class World : IDisposable
         foreach (var go in _all)
         {
             if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
-            var cs = go.Components;
-            for (int i = 0; i < cs.Count; i++)
-                if (cs[i] is T t && !cs[i].IsDestroyed && (includeInactive || cs[i] is not Behaviour { Enabled: false })) list.Add(t);
+            var components = go.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T t && !components[i].IsDestroyed && (includeInactive || components[i] is not Behaviour { Enabled: false })) list.Add(t);
         }
         return list;
     }

@@ -77,16 +77,22 @@ public sealed class PathGrid : WorldSystem
         if (phase != FramePhase.AfterUpdate || _queue.Count == 0) return;
         int frame = World.Current.FrameCount;
         _due.Clear();
+        int kept = 0;
         for (int i = 0; i < _queue.Count; i++)
+        {
             if (_queue[i].Frame < frame) _due.Add(_queue[i]);
-        _queue.RemoveAll(r => r.Frame < frame);
+            else _queue[kept++] = _queue[i];
+        }
+        _queue.RemoveRange(kept, _queue.Count - kept); // in place: a frame with answers allocates nothing here
         foreach (var r in _due)
         {
             var s = r.Seeker;
             if (r.Id != s.RequestId) continue; // replaced by a newer request
             s.Pending = false;
             if (s.IsDestroyed || !s.GameObject.ActiveInHierarchy) continue;
-            var path = FindPath(r.Start, r.End, s.Radius);
+            var path = s.NextAnswer();
+            FindPath(r.Start, r.End, s.Radius, path);
+            if (!path.error) s.Kept(path);
             try { r.Callback(path); }
             catch (Exception e) when (World.Current.HandleException(e)) { }
         }
@@ -196,26 +202,37 @@ public sealed class PathGrid : WorldSystem
     /// <summary>Computes a path now (the seekers go through the frame queue; this is for tools and tests).</summary>
     public NavPath FindPath(Vector2 start, Vector2 end, float radius)
     {
-        EnsureGrid();
         var path = new NavPath();
+        FindPath(start, end, radius, path);
+        return path;
+    }
+
+    private readonly List<int> _cells = new();
+
+    /// <summary>Computes a path now into <paramref name="path"/>, which it clears first.</summary>
+    public void FindPath(Vector2 start, Vector2 end, float radius, NavPath path)
+    {
+        EnsureGrid();
+        path.error = false;
+        path.vectorPath.Clear();
         if (!_hasGeometry)
         {
             path.vectorPath.Add(new Vector3(start, 0));
             path.vectorPath.Add(new Vector3(end, 0));
-            return path;
+            return;
         }
         var free = FreeCells(MathF.Max(0f, radius));
         int s = NearestFree(start, free), e = NearestFree(end, free);
-        if (s < 0 || e < 0 || !Search(s, e, free)) { path.error = true; return path; }
+        if (s < 0 || e < 0 || !Search(s, e, free)) { path.error = true; return; }
 
-        var cells = new List<int>();
+        var cells = _cells;
+        cells.Clear();
         for (int c = e; c != s; c = _parent[c]) cells.Add(c);
         cells.Reverse();
         path.vectorPath.Add(new Vector3(start, 0));
         for (int i = 0; i < cells.Count - 1; i++) path.vectorPath.Add(new Vector3(CellCenter(cells[i]), 0));
         bool endFree = e == CellOf(end) && InsideGrid(end);
         path.vectorPath.Add(new Vector3(endFree ? end : CellCenter(e), 0));
-        return path;
     }
 
     private bool InsideGrid(Vector2 p)

@@ -20,6 +20,14 @@ public static class MonsterSheets
         ("M010", "Fighter", Palette.Hex("#8A6A4A")),  // werewolf: brown fur
         ("M009", "Slayer", Palette.Hex("#5E8C3A")),   // orc butcher: green hide
         ("M104", "M002", Palette.Hex("#C04A9A")),     // little imp: magenta
+        ("M103", "M003", Palette.Hex("#D8501E")),     // bomber bat: fuse orange
+        ("M007", "M006", Palette.Hex("#3F8FE0")),     // ice caster: frost-blue robes
+        ("M008", "M006", Palette.Hex("#8E3CC8")),     // chaos caster: violet robes
+        ("M102", "M004", Palette.Hex("#B0452E")),     // bomb goblin: brick-red hide
+        ("M108", "M006", Palette.Hex("#D87A1E")),     // bomb zealot: orange robes
+        ("M105", "M002", Palette.Hex("#4A2A7A")),     // imp summoner: deep violet
+        ("M106", "M001", Palette.Hex("#8A9A2A")),     // plague blob: bile yellow-green
+        ("M109", "M101", Palette.Hex("#5A7A3A")),     // plague carrier: mouldy green armour
     };
 
     private static bool registered;

@@ -136,6 +136,24 @@ public sealed class AudioManager : Behaviour
         bgmPlayer.Play();
     }
 
+    /// <summary>Leaves the music source without a clip (the hero's death). <see cref="nowBGM"/> is emptied, so the next room
+    /// starts its music again; <see cref="ResumeBGM"/> plays the silenced music again (a revival).</summary>
+    public void ClearBGM()
+    {
+        if (nowBGM.Length > 0) silencedBGM = nowBGM;
+        nowBGM = "";
+        bgmPlayer.Stop();
+        bgmPlayer.Clip = null;
+    }
+
+    /// <summary>Plays the music <see cref="ClearBGM"/> silenced; nothing while music plays.</summary>
+    public void ResumeBGM()
+    {
+        if (bgmPlayer.Clip == null && silencedBGM.Length > 0) BGMPlay(silencedBGM);
+    }
+
+    private string silencedBGM = "";
+
     /// <summary>Plays every general effect of that name: on source 0 at once when it is idle, otherwise 0.05 s later on
     /// the first idle of the middle sources (or the last source, cutting it).</summary>
     public void SFXPlay(string sfxName)

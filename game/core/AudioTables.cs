@@ -23,6 +23,7 @@ public static class AudioTables
     {
         ("ArtifactBoom", "SmallExplosion"), ("ArtifactGet", "ArtifactGet"), ("ArtifactSpawn", "ArtifactSpawn"), ("Baby", "Heal"), ("Box_open", "ChestOpen"),
         ("M001Eatk", "SwingHeavy"), ("ShopBuy", "Buy"), ("Skill_Get", "LevelUp"), ("UnlockSFX", "UnlockSFX"), ("Warp", "Teleport"),
+        ("Skill_Gun", "Shot"), ("Skill_Punch", "HitPunch"), ("Skill_Boom", "SmallExplosion"), ("Skill_Magic", "MagicShot"),
     };
 
     public static readonly (string Name, string Clip)[] InterfaceNames =

@@ -22,6 +22,7 @@ public static class Managers
         new GameObject("PlayerObjectPoolManager").AddComponent<PlayerObjectPoolManager>();
         new GameObject("PetSelector").AddComponent<PetSelector>();
         Play_UI.Spawn();
+        TempDebuggingStarter.Spawn();
         SpawnCamera();
     }
 

@@ -51,6 +51,8 @@ public static class Types
     public const string RightWall = "RightWall";
     public const string Ceiling = "Ceiling";
     public const string Player = "Player";
+    /// <summary>Tag of the decoy's body that monster shots stop on.</summary>
+    public const string PlayerPuppet = "PlayerPuppet";
     public const string Boss = "Boss";
     public const string MonsterProjectile = "MonsterProjectile";
     public const string Debris = "Debris";

@@ -36,5 +36,6 @@ public sealed partial class LobbyMobile : Behaviour
         var lobby = new GameObject("LobbyMobile").AddComponent<LobbyMobile>();
         lobby.canvas = canvas;
         lobby.btnExpedition = PlayScreenEntry(lobby, canvas);
+        GameQuitButton.AddTo(canvas);
     }
 }

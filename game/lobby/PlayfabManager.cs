@@ -46,6 +46,17 @@ public sealed class GameCenter : Behaviour
 
     public bool IsInitialised => false;
     public string PlayerId => "";
+    /// <summary>A cloud operation is running (never, in this build).</summary>
+    public bool InLogic => false;
+
+    /// <summary>No cloud in this build: the save attempt fails at once and the settings show their fail panel.</summary>
+    public void SaveCloudData() => Play_UI.Instance?.SettingBtnCloudSaveFail();
+
+    /// <summary>No cloud in this build: the load attempt fails at once and the settings show their fail panel.</summary>
+    public void LoadCloudData() => Play_UI.Instance?.SettingBtnCloudLoadFail();
+
+    /// <summary>No sign-in in this build: the sign-out is logged.</summary>
+    public void SignOut() => Log.Info("sign-out asked for; this build has no platform game service");
 
     public static GameCenter Instance
     {

@@ -12,6 +12,8 @@ public sealed partial class UnlockManager
     public int countKillMonster;
     public int countKillEleteMonster;
     public int countKillFly;
+    public int countKillM006;
+    public int countKillM007;
     public int countBleed;
     public int countBurn;
     public int countFrozen;
@@ -55,6 +57,8 @@ public sealed partial class UnlockManager
         if (countKillEleteMonster > 9) UnlockArtifact(18);
     }
     public void KillFlyCountUp() { Count(ref countKillFly, nameof(countKillFly)); if (countKillFly >= 100) UnlockArtifact(22); }
+    public void KillM006CountUp() { Count(ref countKillM006, nameof(countKillM006)); if (countKillM006 >= 100) UnlockSkill(21); }
+    public void KillM007CountUp() { Count(ref countKillM007, nameof(countKillM007)); if (countKillM007 >= 100) UnlockSkill(20); }
     public void BleedCountUp() { Count(ref countBleed, nameof(countBleed)); if (countBleed >= 100) UnlockSkill(3); }
     public void BurnCountUp() { Count(ref countBurn, nameof(countBurn)); UnlockArtifact(60); }
     public void FrozenCountUp()
@@ -100,6 +104,8 @@ public sealed partial class UnlockManager
         countKillMonster = file.Load(nameof(countKillMonster), countKillMonster);
         countKillEleteMonster = file.Load(nameof(countKillEleteMonster), countKillEleteMonster);
         countKillFly = file.Load(nameof(countKillFly), countKillFly);
+        countKillM006 = file.Load(nameof(countKillM006), countKillM006);
+        countKillM007 = file.Load(nameof(countKillM007), countKillM007);
         countBleed = file.Load(nameof(countBleed), countBleed);
         countBurn = file.Load(nameof(countBurn), countBurn);
         countFrozen = file.Load(nameof(countFrozen), countFrozen);

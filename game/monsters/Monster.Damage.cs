@@ -42,6 +42,7 @@ public partial class Monster
         if (canShield)
         {
             if (monsterType == Type.S && currentHp <= 0) _time = 0;
+            ShieldBlocked();
             return;
         }
         int damage = se.isShocked ? Mathx.RoundToInt(dam * ShockMultiplier) : Mathx.RoundToInt(dam);
@@ -98,6 +99,9 @@ public partial class Monster
                 break;
         }
     }
+
+    /// <summary>Called when the shield absorbed a hit (a shield bearer raises its guard).</summary>
+    protected virtual void ShieldBlocked() { }
 
     private float PlayerX()
     {
@@ -175,10 +179,13 @@ public partial class Monster
         fx.Transform.LocalScale = new Vector3(MathF.Abs(s.X) * sign, s.Y, s.Z);
     }
 
+    private static readonly string[] EffectNames = Enum.GetNames<Types.effectType>();
+
     /// <summary>Shows the hit effect named after <paramref name="e_type"/> at the effect point.</summary>
     public void NowEffect(Types.effectType e_type)
     {
-        var fx = PlayerObjectPoolManager.Instance?.MakeObj(e_type.ToString(), true);
+        // Named from a table made once: every hit shows one, so it makes no garbage.
+        var fx = PlayerObjectPoolManager.Instance?.MakeObj(EffectNames[(int)e_type], true);
         if (fx != null) fx.Transform.Position = new Vector3(EffectPos, 0);
     }
 

@@ -69,6 +69,8 @@ public partial class Monster : Behaviour, ICollisionEnter2D, ICollisionStay2D, I
     public int monster_zonenumber = 99;
     public bool NoZone;
     public bool isSpawnMonster;
+    /// <summary>Counts this copy's activations, so whoever holds it can tell one life from the next.</summary>
+    public int lifeCount;
     public StageZone? zone;
     public bool canJump;
     public bool Invin;
@@ -155,6 +157,7 @@ public partial class Monster : Behaviour, ICollisionEnter2D, ICollisionStay2D, I
     /// <summary>The reset of every activation (the first one included).</summary>
     protected override void OnEnable()
     {
+        lifeCount++;
         ResetStatusEffects();
         if (Collider != null) Collider.Enabled = true;
         if (mat != null)

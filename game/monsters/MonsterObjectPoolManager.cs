@@ -24,6 +24,17 @@ public sealed class MonsterObjectPoolManager : ObjectPoolManager
         if (instance == this) instance = null;
     }
 
+    private readonly HashSet<string> reportedMissing = new();
+
+    /// <summary>A copy from the pool <paramref name="key"/>, switched on; a key this room's pool lacks logs one error (once per
+    /// key) and gives null, so the caller skips what it would have placed.</summary>
+    public GameObject? Take(string key)
+    {
+        var go = MakeObj(key, true);
+        if (go == null && reportedMissing.Add(key)) Log.Error($"monster pool: this room has no '{key}'");
+        return go;
+    }
+
     /// <summary>Pool key of a monster code: "M" and three digits.</summary>
     public static string Key(int code) => "M" + code.ToString("D3", System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -13,6 +13,16 @@ public static class HeroContent
 {
     /// <summary>Gravity scale of the hero's body: a jump of 14.6 climbs about 3.5 units and lasts about a second.</summary>
     public const float HeroGravityScale = 3f;
+    /// <summary>The climb sensor's size (units): a hand's width, shoulder to head.</summary>
+    public static readonly Vector2 ClimbSensor = new(0.2f, 0.5f);
+    /// <summary>The climb clip: seconds, and how far (units) below its place the body hangs at the start.</summary>
+    public const float ClimbLength = 0.15f, ClimbHaul = 0.3f;
+    /// <summary>Seconds of one of the Fighter's seven strike poses.</summary>
+    public const float StrikePoseLength = 0.1f;
+    /// <summary>Sideways launch power of a launching plunge's landing.</summary>
+    public const float PlungeLaunchX = 5f;
+    /// <summary>The hero's status icons: height above the head and distance between icons (units), their scale.</summary>
+    public const float HeroIconsAbove = 0.55f, HeroIconSpacing = 0.34f, HeroIconScale = 0.9f;
 
     /// <summary>Pool names of the heroes' shots and muzzle flashes.</summary>
     public const string GunShot = "GunslingerShot", GunMuzzle = "GunslingerMuzzle", MagicShot = "WizardShot", MagicMuzzle = "WizardMuzzle";
@@ -31,16 +41,18 @@ public static class HeroContent
             for (int w = 0; w < weapons.Length; w++)
             {
                 var weapon = def.Weapons[w];
+                int num = w;
                 string name = def.Name + "Weapon" + DataController.Id2(w);
-                weapons[w] = new PlayerWeaponInfo { name = name, weapon = new Template(name, go => BuildWeapon(go, def, weapon)) };
+                weapons[w] = new PlayerWeaponInfo { name = name, weapon = new Template(name, go => BuildWeapon(go, def, weapon, num)) };
             }
             infos[h] = new PlayerFabInfo
             {
                 name = def.Name.ToString(),
                 ColliderOffset = new Vector2(0, size.Y / 2),
                 ColliderSize = size,
-                ClimbColliderOffset = new Vector2(-size.X / 2 - 0.1f, size.Y - 0.2f),
-                ClimbColliderSize = new Vector2(0.2f, 0.3f),
+                // The hands: just ahead of the body, reaching from the shoulders to the top of the head.
+                ClimbColliderOffset = new Vector2(-size.X / 2 - ClimbSensor.X / 2, size.Y - ClimbSensor.Y / 2 - 0.05f),
+                ClimbColliderSize = ClimbSensor,
                 AnimatorController = Controller(h),
                 weaponInfo = weapons,
             };
@@ -69,6 +81,24 @@ public static class HeroContent
         return clip;
     }
 
+    /// <summary>The pull-up onto a ledge: the sheet's "Climb" pose when it has one, else the jump pose hauled up in two steps
+    /// (low, then level), ending crouched.</summary>
+    private static AnimationClip ClimbClip(string px, string sheet)
+    {
+        var s = ArtKit.Sheet(sheet);
+        var clip = new AnimationClip(px + PlayerClimb.ClimbState, ClimbLength, false, sheet);
+        if (s.HasPose(PlayerClimb.ClimbState))
+        {
+            int n = s.FrameCount(PlayerClimb.ClimbState);
+            for (int i = 0; i < n; i++) clip.Frame(ClimbLength * i / n, s.IndexOf(PlayerClimb.ClimbState, i));
+            return clip;
+        }
+        clip.Frame(new ClipFrame(0, s.IndexOf("Jump")) { Offset = new Vector2(0, -ClimbHaul) });
+        clip.Frame(new ClipFrame(ClimbLength / 2, s.IndexOf("Jump")) { Offset = new Vector2(0, -ClimbHaul / 2) });
+        clip.Frame(ClimbLength * 0.8f, s.IndexOf(s.HasPose("Sit") ? "Sit" : "Jump"));
+        return clip;
+    }
+
     private static AnimatorController BuildController(int hero)
     {
         var def = HeroDefs.All[hero];
@@ -79,7 +109,8 @@ public static class HeroContent
         var run = Strip(px + "Run", sheet, "Run", 0.4f, true)
             .Event(0f, nameof(PlayerMovement.RunDust)).Event(0.05f, nameof(PlayerMovement.Walk_sfx))
             .Event(0.2f, nameof(PlayerMovement.RunDust)).Event(0.25f, nameof(PlayerMovement.Walk_sfx));
-        var dash = Strip(px + "Dash", sheet, "Dash", 0.3f, false).Event(0f, nameof(PlayerMovement.RunStopDust));
+        var dash = Strip(px + "Dash", sheet, "Dash", 0.3f, false).Event(0f, nameof(PlayerMovement.RunStopDust))
+            .Event(0f, nameof(PlayerMovement.Dash_sfx));
         if (def.Teleport) dash.Event(0f, nameof(PlayerMovement.DashMoveReady)).Event(0.05f, nameof(PlayerMovement.DashMove));
         else dash.Event(0f, nameof(PlayerMovement.DashMove));
         var hit = Strip(px + "Hit", sheet, "Hit", 0.3f, false).Event(0f, nameof(PlayerMovement.Hit_sfx)).Event(0f, nameof(PlayerMovement.ResetAllAttack));
@@ -94,9 +125,14 @@ public static class HeroContent
             .State("Dash", dash)
             .State("Sit", Strip(px + "Sit", sheet, "Sit", 0.25f, false).Event(0f, nameof(PlayerMovement.JumpDust)))
             .State("Hit", hit)
-            .State("Die", die);
+            .State("Die", die)
+            .State(PlayerClimb.ClimbState, ClimbClip(px, sheet));
         foreach (var ws in new[] { "WeaponSkill", "WeaponSkill000", "WeaponSkill001" })
             b.State(ws, Strip(px + ws, sheet, "WeaponSkill", 0.5f, false), speedParameter: "AttackSpeed");
+        // The Fighter's seven strikes replay one short strike pose each.
+        if (def.Name == CharactorName.Fighter)
+            b.State(WeaponSkillContent.FighterStrikeState, Strip(px + WeaponSkillContent.FighterStrikeState, sheet, "Attack", StrikePoseLength, false))
+                .Transition(WeaponSkillContent.FighterStrikeState, "Idle", t => t.ExitTime(1f));
 
         var attackSheet = ArtKit.Sheet(sheet);
         int frames = Math.Max(1, attackSheet.FrameCount("Attack"));
@@ -164,11 +200,12 @@ public static class HeroContent
 
     // ---- weapons ---------------------------------------------------------------------------------
 
-    private static void BuildWeapon(GameObject go, HeroDef hero, WeaponDef weapon)
+    private static void BuildWeapon(GameObject go, HeroDef hero, WeaponDef weapon, int num)
     {
         var attack = go.AddComponent<PlayerAttack>();
-        attack.ATKEffects.Add(SwingObject(go, "WeaponSkill", HeroDefs.WeaponSkillBox, HeroDefs.WeaponSkillBoxAt,
-            HeroDefs.WeaponSkillBlow, HeroDefs.WeaponSkillLength, pulse: true));
+        // Entry 0 is the skill object: the weapon's own skill, or the plain pulse on a weapon without one.
+        attack.ATKEffects.Add(weapon.Skill?.Object is { } skill ? skill(go, hero, num)
+            : SwingObject(go, "WeaponSkill", HeroDefs.WeaponSkillBox, HeroDefs.WeaponSkillBoxAt, HeroDefs.WeaponSkillBlow, HeroDefs.WeaponSkillLength, pulse: true));
         if (weapon.Aim is { } aim)
         {
             attack.searchAngle = aim.Angle;
@@ -260,6 +297,7 @@ public static class HeroContent
         climb.Layer = Layers.NameToLayer("Ignore Raycast");
         p.ClimbCollder = climb.AddComponent<BoxCollider2D>();
         p.ClimbCollder.IsTrigger = true;
+        climb.AddComponent<PlayerClimb>();
 
         p.hudPos = Child("HudPos", 0, 2.1f).Transform;
         p.RundustPos = Child("RundustPos", 0.3f, 0.05f).Transform;
@@ -278,6 +316,13 @@ public static class HeroContent
         var rush = Child("PlayerRush", 0, 0, active: false);
         var rushBox = rush.AddComponent<BoxCollider2D>();
         rushBox.IsTrigger = true;
+        var rushLook = new GameObject("RushLook", rush.Transform);
+        rushLook.Transform.LocalPosition = new Vector3(0, body0.Y / 2, 0);
+        var rushSr = rushLook.AddComponent<SpriteRenderer>();
+        rushSr.Sprite = WeaponSkillArt.Sprite("Rush");
+        rushSr.SortingLayer = GameLayers.Player;
+        rushSr.SortingOrder = 1;
+        rushSr.FlipX = true;
         p.playerRush = rush.AddComponent<PlayerRush>();
 
         var aura = Child("Aura", 0, 0, active: false);
@@ -292,8 +337,14 @@ public static class HeroContent
         ParticlePresets.Apply(heal.AddComponent<ParticleEmitter>(), ParticlePreset.Heal);
         p.HealEffect = heal;
 
+        // The six status icons in a row over the head; the row stays on and each icon shows while its status runs.
+        p.se = MonsterPools.StatusIcons(go, body0.Y + HeroIconsAbove, spacing: HeroIconSpacing, iconScale: HeroIconScale, poisonIcon: true);
+        p.se.cvsDamages?.SetActive(true);
+        p.se.cvsDamages = null;
+
         p.objArrowToBox = Child("ArrowToBox", 0, 0.8f, active: false);
         p.joystick = Child("Joystick", 0, 0).AddComponent<Joystick2>();
+        SkillContent.AddHeroPoints(go, p);
         go.AddComponent<KeyboardControls>();
     }
 
@@ -311,6 +362,7 @@ public static class HeroContent
             new("RunDust02", 2, Particle("RunDust02", ParticlePreset.Dust, 0.6f)),
             new("DownAttack", 1, DownAttack),
         };
+        list.AddRange(WeaponSkillContent.PoolEntries());
         var shots = HeroDefs.All.Where(h => h.Shot != null).Select(h => h.Shot!).ToArray();
         foreach (var s in shots) list.Add(new(s.Pool, s.Copies, Shot(s.Pool, s.Art, s.Speed, s.Size, s.Effect)));
         foreach (var s in shots) list.Add(new(s.Muzzle, HeroDefs.MuzzleFlashCopies, Particle(s.Muzzle, s.MuzzleLook, HeroDefs.MuzzleFlashSize)));
@@ -330,7 +382,11 @@ public static class HeroContent
         box.IsTrigger = true;
         box.Size = new Vector2(3f, 1.2f);
         box.Offset = new Vector2(0, 0.5f);
-        go.AddComponent<TakeNormalDamage>();
+        // Every monster the landing touches is stunned.
+        var hit = go.AddComponent<WeaponSkillDamage>();
+        hit.statusType = Types.statusType.Stun;
+        hit.effectType = Types.effectType.effect_normal;
+        hit.powerX = PlungeLaunchX;
         ParticlePresets.Apply(go.AddComponent<ParticleEmitter>(), ParticlePreset.Dust);
         go.AddComponent<PooledEffect>().lifeTime = 0.3f;
     });

@@ -37,10 +37,11 @@ public static class HeroDefs
         // A broad sword that reaches well ahead.
         Swing: new SwingBox(new(1.7f, 1.5f), new(-0.85f, 0.75f)), Shot: null, Weapons: new WeaponDef[]
         {
-            new(new(1f, 1, Types.effectType.effect_normal, SkillTag.None, 1f), Skill: new(State: "WeaponSkill000")),
-            new(new(1.1f, 1, Types.effectType.effect_blue, SkillTag.None, 1f), Skill: new(State: "WeaponSkill001")),
-            new(new(0.6f, 2, Types.effectType.effect_normal, SkillTag.None, 1f), Skill: new(State: "WeaponSkill001")),
-            new(new(1.1f, 1, Types.effectType.effect_normal, SkillTag.None, 1.2f), Skill: new(State: "WeaponSkill001"), Need: SkillNeed.Ground),
+            // A leap forward; a lunge sending a wave ahead; a charge to the wall; a dash whose blow grows with quick reuse.
+            new(new(1f, 1, Types.effectType.effect_normal, SkillTag.None, 1f), Skill: new(State: "WeaponSkill000", Object: WeaponSkillContent.KnightLeap)),
+            new(new(1.1f, 1, Types.effectType.effect_blue, SkillTag.None, 1f), Skill: new(State: "WeaponSkill001", Object: WeaponSkillContent.KnightWaveCut)),
+            new(new(0.6f, 2, Types.effectType.effect_normal, SkillTag.None, 1f), Skill: new(State: "WeaponSkill001", Object: WeaponSkillContent.KnightCharge)),
+            new(new(1.1f, 1, Types.effectType.effect_normal, SkillTag.None, 1.2f), Skill: new(State: "WeaponSkill001", Object: WeaponSkillContent.KnightGrowingBlow), Need: SkillNeed.Ground),
             new(new(1.5f, 1, Types.effectType.effect_normal, SkillTag.physics, 1.1f)),
             new(new(1.1f, 1, Types.effectType.effect_fire, SkillTag.flame, 1f)),
         });
@@ -50,12 +51,15 @@ public static class HeroDefs
         // Short, quick blows.
         Swing: new SwingBox(new(1.2f, 1.1f), new(-0.65f, 0.8f)), Shot: null, Weapons: new WeaponDef[]
         {
-            new(new(1f, 1, Types.effectType.effect_normal, SkillTag.None, 1f), Skill: new(State: "WeaponSkill000"), Need: SkillNeed.MonsterNear),
-            new(new(1.1f, 1, Types.effectType.effect_normal, SkillTag.None, 1f), Skill: new(State: "WeaponSkill001"), Need: SkillNeed.Ground),
+            // A teleport onto the nearest monster; a wound-up strike thrown ahead.
+            new(new(1f, 1, Types.effectType.effect_normal, SkillTag.None, 1f), Skill: new(State: "WeaponSkill000", Object: WeaponSkillContent.FighterTeleport), Need: SkillNeed.MonsterNear),
+            new(new(1.1f, 1, Types.effectType.effect_normal, SkillTag.None, 1f), Skill: new(State: "WeaponSkill001", Object: WeaponSkillContent.FighterDelayedStrike), Need: SkillNeed.Ground),
             // The third knuckle powers its blows up for a while: the same swings, hitting twice.
-            new(new(1f, 1, Types.effectType.effect_normal, SkillTag.None, 1f), Skill: new(PowerTime: 5f)),
-            new(new(0.55f, 2, Types.effectType.effect_normal, SkillTag.None, 1f), Skill: new(State: "WeaponSkill000"), Need: SkillNeed.MonsterNear),
-            new(new(1.25f, 1, Types.effectType.effect_normal, SkillTag.physics, 1.1f), Skill: new(), PlungeScale: 1.5f),
+            new(new(1f, 1, Types.effectType.effect_normal, SkillTag.None, 1f), Skill: new(PowerTime: 5f, Object: WeaponSkillContent.FighterPowerBurst)),
+            // Seven strikes zigzagging between the nearest monsters.
+            new(new(0.55f, 2, Types.effectType.effect_normal, SkillTag.None, 1f), Skill: new(State: "WeaponSkill000", Object: WeaponSkillContent.FighterSevenStrikes), Need: SkillNeed.MonsterNear),
+            // The heavy gauntlet plunges from its weapon skill too; its landings are bigger, doubled and launch.
+            new(new(1.25f, 1, Types.effectType.effect_normal, SkillTag.physics, 1.1f), Skill: new(Object: WeaponSkillContent.FighterPlunge), Plunge: new(1.5f, 2f, true, 10f)),
             new(new(0.6f, 2, Types.effectType.effect_fire, SkillTag.None, 1f)),
         });
 
@@ -64,7 +68,8 @@ public static class HeroDefs
         // Wide twin-blade sweeps.
         Swing: new SwingBox(new(2f, 1.6f), new(-1f, 0.8f)), Shot: null, Weapons: new WeaponDef[]
         {
-            new(new(1f, 1, Types.effectType.effect_normal, SkillTag.None, 1f), Skill: new(ByTrigger: true, Rage: true)),
+            // A rushing cut.
+            new(new(1f, 1, Types.effectType.effect_normal, SkillTag.None, 1f), Skill: new(ByTrigger: true, Rage: true, Object: WeaponSkillContent.SlayerRush)),
             new(new(1.15f, 1, Types.effectType.effect_blue, SkillTag.None, 1f)),
             new(new(0.55f, 2, Types.effectType.effect_electric, SkillTag.lightning, 1f)),
             new(new(1.1f, 1, Types.effectType.effect_normal, SkillTag.bleed, 1.1f)),
@@ -131,14 +136,23 @@ public readonly record struct ShotAim(float Angle, float Distance);
 public enum SkillNeed { Nothing, Ground, MonsterNear }
 
 /// <summary>
-/// One weapon: its swing numbers (melee) or aim (shooters), its skill (null: none), what the skill needs, and the size of
-/// its plunge blast.
+/// One weapon: its swing numbers (melee) or aim (shooters), its skill (null: none), what the skill needs, and its plunge's
+/// landing (null: the plain one).
 /// </summary>
 public sealed record WeaponDef(SwingStats? Swing = null, ShotAim? Aim = null, WeaponSkillDef? Skill = null, SkillNeed Need = SkillNeed.Nothing,
-    float PlungeScale = 1f);
+    PlungeDef? Plunge = null);
+
+/// <summary>A plunge's landing blast: size factor, damage factor, whether it launches monsters instead of knocking them back,
+/// and the upward launch power when the weapon skill started the plunge.</summary>
+public sealed record PlungeDef(float Scale = 1f, float Damage = 1f, bool Throw = false, float SkillLaunch = 0f)
+{
+    public static readonly PlungeDef Plain = new();
+}
 
 /// <summary>
 /// How a weapon skill starts: the hero state it plays at once (or by the "WeaponSkill" trigger), seconds it powers the
-/// swings up (0: never), and whether it is the Slayer's rage (frenzy reset below level 20, super armour).
+/// swings up (0: never), whether it is the Slayer's rage (frenzy reset below level 20, super armour), and the builder of
+/// its skill object (null: the plain pulse stand-in).
 /// </summary>
-public sealed record WeaponSkillDef(string? State = null, bool ByTrigger = false, float PowerTime = 0f, bool Rage = false);
+public sealed record WeaponSkillDef(string? State = null, bool ByTrigger = false, float PowerTime = 0f, bool Rage = false,
+    SkillObjectBuilder? Object = null);

@@ -4,8 +4,8 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// Makes the persistent hero of a run once: the player data, the hero selector and the hero object set up as the saved hero
-/// (its saved weapon is equipped on its first frame). A room or lobby builder calls <c>HeroSpawner.Spawn()</c> after
+/// Makes the persistent hero of a run once: the player data, the hero selector, the hero object set up as the saved hero
+/// (its saved weapon is equipped on its first frame) and the run's ghost trail. A room or lobby builder calls <c>HeroSpawner.Spawn()</c> after
 /// <c>Managers.Spawn()</c>; later calls return the hero that is already there.
 /// </summary>
 public static class HeroSpawner
@@ -26,6 +26,7 @@ public static class HeroSpawner
             hero = HeroContent.Hero.Instantiate().GetComponent<PlayerMovement>()!;
             PlayerSelecter.instance!.setPlayer(PlayerMovement.SavedHero());
         }
+        if (GameManager.Instance is { } run && !run.gte.IsAlive()) run.gte = GhostTrailEffect.Make(run.Transform);
         hero.Transform.Position = position ?? Vector3.Zero;
         return hero;
     }

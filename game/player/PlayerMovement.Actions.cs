@@ -5,8 +5,8 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// The hero's dash and rush, plunge, weapon-skill gate, frenzy and death, as far as the controller's frame loop needs them.
-/// Skill casting, on-hit skills, artifact abilities and the hero's own status routines hook in here and do nothing yet.
+/// The hero's dash and rush, plunge, weapon-skill gate and frenzy, as far as the controller's frame loop needs them.
+/// Skill casting and on-hit skills hook in here (their partial files).
 /// </summary>
 public sealed partial class PlayerMovement
 {
@@ -23,6 +23,7 @@ public sealed partial class PlayerMovement
     public const float FrenzyTime = 3f, FrenzyTimeLv20 = 8f;
 
     private float ownDashCooldown = -1;
+    private WeaponSkillDamage.Callback? countPlungeStun;
 
     // ---- dash and rush -----------------------------------------------------------------------
 
@@ -33,12 +34,12 @@ public sealed partial class PlayerMovement
         ResetAllAttack();
         PlayAnim(STATE.Dash);
         weapon?.DashWeapon?.SetActive(true);
+        GameManager.Instance?.gte?.ShowGhost();
         StartRoutine(shieldSetOff());
         SetInvincibility(DashInvincibility);
         ChangeState(false);
         StartRoutine(finishDash(dashTime));
         DashCooldown();
-        Dash_sfx();
     }
 
     /// <summary>Starts the dash cooldown on the play screen's fill, or counts it here without a play screen.</summary>
@@ -67,14 +68,24 @@ public sealed partial class PlayerMovement
     {
         if (isTeleport)
         {
-            float dist = moveSpeed_Origin;
             var dir = new Vector2(lookWhere, 0);
-            var hit = Physics2D.Raycast(PlayerColl.Bounds.Center, dir, dist, Types.layerGroundNWall);
-            if (hit) dist = hit.Distance;
-            Transform.Position += new Vector3(dir * dist, 0);
+            Transform.Position += new Vector3(dir * ClearDistance(dir, moveSpeed_Origin), 0);
             rb.Constraints = RigidbodyConstraints2D.FreezeRotation;
         }
         else rb.Velocity = new Vector2(moveSpeed * dashRange * lookWhere, MathF.Max(rb.VelocityY, 0));
+    }
+
+    /// <summary>How far the body may be moved along <paramref name="dir"/> (at most <paramref name="distance"/>): up to the first
+    /// ground or wall seen from the body's centre, half a body width short, so the body never ends inside it.</summary>
+    public float ClearDistance(Vector2 dir, float distance)
+    {
+        if (!(distance > 0) || dir.LengthSquared() < 1e-8f) return 0;
+        dir = Vector2.Normalize(dir);
+        var body = PlayerColl.Bounds;
+        var hit = Physics2D.Raycast(body.Center, dir, distance, Types.layerGroundNWall);
+        if (!hit) return distance;
+        float half = MathF.Abs(dir.X) * body.Size.X / 2 + MathF.Abs(dir.Y) * body.Size.Y / 2;
+        return Math.Max(0, hit.Distance - half);
     }
 
     public IEnumerator finishDash(float time)
@@ -119,6 +130,7 @@ public sealed partial class PlayerMovement
         PlayAnim(STATE.Idle);
     }
 
+    /// <summary>Dash clip event: the hero's dash sound.</summary>
     public void Dash_sfx() =>
         AudioManager.Instance?.PlayerDash_SFXPlay(SavedDef().DashSound);
 
@@ -141,15 +153,23 @@ public sealed partial class PlayerMovement
         rb.Velocity = new Vector2(0, PlungeSpeed);
     }
 
-    /// <summary>The plunge lands: its blast, a shake and the landing crouch.</summary>
+    /// <summary>The plunge lands: its stunning blast (bigger, launching and doubled for a weapon whose record says so, launching
+    /// upward when the weapon skill started it), a shake and the landing crouch.</summary>
     public void DownJumpAttack()
     {
         isDownJumpAttack = false;
-        float size = HeroDefs.Find(playerNum)?.Weapon(WeaponNum)?.PlungeScale ?? 1f;
+        var plunge = HeroDefs.Find(playerNum)?.Weapon(WeaponNum)?.Plunge ?? PlungeDef.Plain;
         if (PlayerObjectPoolManager.Instance?.MakeObj("DownAttack", true) is { } blast)
         {
+            if (blast.GetComponent<WeaponSkillDamage>() is { } hit)
+            {
+                hit.dele = countPlungeStun ??= () => UnlockManager.Instance?.JumpDownAttackStunCountUp();
+                hit.isThrow = plunge.Throw;
+                hit.damage = plunge.Damage;
+                hit.powerY = isDraupnir ? plunge.SkillLaunch : 0;
+            }
             blast.Transform.Position = Transform.Position;
-            blast.Transform.LocalScale = new Vector3(size, size, size);
+            blast.Transform.LocalScale = new Vector3(plunge.Scale, plunge.Scale, plunge.Scale);
         }
         CameraMovement.Instance?.setCameraShake(CameraShakePresets.SmallExplosion);
         PlayAnim(STATE.Sit);
@@ -171,16 +191,10 @@ public sealed partial class PlayerMovement
         };
     }
 
-    /// <summary>Shows the weapon's skill object and starts its cooldown from the hero table ("WSC" + weapon number).</summary>
+    /// <summary>Shows the weapon's skill object; the skill starts itself (and its cooldown) from there.</summary>
     public void WeaponSkillEffect()
     {
-        if (!WeaponSkill.IsAlive()) return;
-        WeaponSkill.SetActive(false);
-        WeaponSkill.SetActive(true);
-        float cool = 0;
-        if (playerNum is >= 0 and <= 4 && PlayerInfoTable.Info.InfoMap.TryGetValue("WSC" + DataController.Id2(WeaponNum), out var row))
-            cool = row.Column(playerNum) ?? 0;
-        WeaponSkillCooldown(cool);
+        if (WeaponSkill.IsAlive()) WeaponSkill.SetActive(true);
     }
 
     public void WeaponSkillCooldown(float time)
@@ -211,60 +225,19 @@ public sealed partial class PlayerMovement
         SlayerSuperArmor = On == 1;
     }
 
-    // ---- death --------------------------------------------------------------------------------
+    // ---- hooks of the skill system ------------------------------------------------------
 
-    /// <summary>True while the run's HP is 0 or less; starts the death once.</summary>
-    public bool PlayerDieCheck()
-    {
-        var data = PlayerData.Instance;
-        if (data == null || data.currentHp > 0) return false;
-        if (!IsPlayingAnim(STATE.Die) && !PlayerDead) PlayerDie();
-        return true;
-    }
+    /// <summary>Starts the casting routines of owned periodic skills (PlayerMovement.Skills.cs).</summary>
+    public void doSkill() => CastPeriodicSkills();
 
-    public void PlayerDie()
-    {
-        PlayerDead = true;
-        isCanMove = false;
-        GameManager.Instance?.TimeScaleSetZero(false);
-        PlayDieAnim();
-    }
+    /// <summary>Skill 7's speed bonuses and aura, when it is owned.</summary>
+    public void DoBuffSkill() => ApplyBuffSkill();
 
-    public void PlayDieAnim()
-    {
-        Anim.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        PlayAnim(STATE.Die);
-        AnimName = DeadAnimName;
-    }
-
-    /// <summary>Event at the end of the "Die" clip.</summary>
-    public void DieAnimEnd()
-    {
-        if (!CheckRevive()) GameOver();
-    }
-
-    public bool CheckRevive() => false;
-
-    /// <summary>The run is lost; the result screen takes over from here.</summary>
-    public void GameOver() => Log.Info("hero died: the run is over");
-
-    // ---- hooks of the skill and status systems ------------------------------------------------
-
-    /// <summary>Starts the casting routines of owned periodic skills (the skill system fills this in).</summary>
-    public void doSkill() { }
-
-    public void DoBuffSkill() { }
-
-    /// <summary>Rolls the owned main skills against their chances on a hit (the skill system fills this in).</summary>
-    public void Skill_attack(GameObject? enemy, bool arti51) { }
+    /// <summary>Rolls the owned main skills against their chances on a hit (PlayerMovement.MainSkills.cs).</summary>
+    public void Skill_attack(GameObject? enemy, bool arti51) => RollMainSkills(enemy, arti51);
 
     /// <summary>Applies the held artifacts' on-hit effects to <paramref name="enemy"/>.</summary>
     public void ArtifactAbility(GameObject enemy) => ArtifactManager.Instance?.ArtifactAbility(enemy);
-
-    /// <summary>A status the hero suffers from a hit (the hero's status routines fill this in).</summary>
-    public void StatusEffect(Types.statusType status, float damage) { }
-
-    public void ResetStatusEffects() => se.resetEffect();
 }
 
 /// <summary>The Slayer's frenzy clock: stacks fall to 0 once the timer runs out; the aura shows at full stacks.</summary>

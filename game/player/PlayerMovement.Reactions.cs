@@ -56,6 +56,7 @@ public sealed partial class PlayerMovement
         foreach (var b in blinks) b.Running = false;
         if (flash != null) flash.Running = false;
         hitsImage = false;
+        ReleaseStatuses();
     }
 
     private abstract class ReactionBody : IEnumerator

@@ -168,6 +168,8 @@ public sealed partial class PlayerMovement : Behaviour
         buffSpeed = buffArtiSpeed = debuffSpeed = 1;
         stageDamage = 0;
         if (!(SavedDef().Frenzy && SavedLevel(CharactorName.Slayer) >= 20)) frenzyCountReset();
+        // Nothing else clears the Slayer's armour: it must not carry into another run or onto another hero.
+        SlayerSuperArmor = false;
         objArrowToBox?.SetActive(false);
         foreach (var o in ps)
             if (o.IsAlive() && o.ActiveSelf) o.SetActive(false);

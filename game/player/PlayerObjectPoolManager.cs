@@ -3,7 +3,7 @@ using Engine;
 namespace Game;
 
 /// <summary>The persistent pool of the hero's objects (effects, shots, skill objects, pickups). The hero's own entries
-/// (<see cref="HeroContent.PoolEntries"/>) are added to whatever the pool object was given.</summary>
+/// (<see cref="HeroContent.PoolEntries"/>) and the skills' objects (<see cref="SkillContent.PoolEntries"/>) are added to whatever the pool object was given.</summary>
 public class PlayerObjectPoolManager : ObjectPoolManager
 {
     public static PlayerObjectPoolManager? instance;
@@ -13,6 +13,7 @@ public class PlayerObjectPoolManager : ObjectPoolManager
     {
         if (!SingletonManager.KeepFirst(ref instance, this, destroyWholeObject: false)) return;
         AddPools(HeroContent.PoolEntries());
+        AddPools(SkillContent.PoolEntries());
     }
 
     /// <summary>Adds pools whose names are not there yet.</summary>

@@ -25,7 +25,7 @@ public sealed partial class GameManager : Behaviour
     public const float EliteOdds = 25, ShopOdds = 20, EventOdds = 0, GoldOdds = 5;
     /// <summary>Secret-wall odds at a run reset, percent.</summary>
     public const int SecretWallOdds = 20;
-    /// <summary>Time scale while the slow-motion development key E is held.</summary>
+    /// <summary>Time scale while the slow-motion development key E is held (development runs only).</summary>
     public const float SlowTimeScale = 0.1f;
 
     /// <summary>The run's current chapter, 1 for the first.</summary>
@@ -72,10 +72,14 @@ public sealed partial class GameManager : Behaviour
     public int SecretWallValue = SecretWallOdds;
     /// <summary>Bonus boxes opened in this run.</summary>
     public int AdsBoxMax;
-    /// <summary>Development flag carried by the analytics events.</summary>
+    /// <summary>A development run (<see cref="DevMode"/>): the run's analytics events are not sent.</summary>
     public bool useDebug;
+    /// <summary>The options file the settings screen reads and writes, beside the save file.</summary>
+    public readonly string optionsFileName = SaveFile.OptionsFileName;
     /// <summary>A distance unit in world units.</summary>
     public float standard1Distance = 6f;
+    /// <summary>The dash's ghost trail (made with the hero).</summary>
+    public GhostTrailEffect? gte;
 
     public int MonsterMod_count;
     public bool canMonsterMod;
@@ -104,6 +108,7 @@ public sealed partial class GameManager : Behaviour
     protected override void Update()
     {
         if (flowTimer) timer += Time.UnscaledDeltaTime;
+        if (!DevMode.On) return;
         if (Input.GetKey(Key.E)) Time.TimeScale = SlowTimeScale;
         if (Input.GetKey(Key.Q)) Time.TimeScale = 1;
     }
@@ -121,7 +126,7 @@ public sealed partial class GameManager : Behaviour
         StageCheckerReset(true);
         clearMiddleBoss = 0;
         clearBoss = 0;
-        useDebug = false;
+        useDebug = DevMode.On;
         isFirstMap = true;
         wait = false;
         endCheck = false;
@@ -158,6 +163,7 @@ public sealed partial class GameManager : Behaviour
                 endCheck = true;
                 Theme = Math.Max(1, MapCount.Count);
             }
+            UnlockManager.Instance?.ChapterEnded();
         }
         clearMiddleBoss = 0;
         stageLv = 1;
@@ -248,6 +254,7 @@ public sealed partial class GameManager : Behaviour
     public void GameReset()
     {
         init();
+        gte?.OffImage();
         var hero = PlayerMovement.Instance;
         hero?.GameReset();
         PlayerData.Instance?.gameReset();

@@ -22,10 +22,14 @@ public sealed class Room : Behaviour, ITriggerExit2D
     public Collider2D? coll;
     /// <summary>The room counts as a stage: notices and end-of-room bonuses.</summary>
     public bool isStage = true;
+    /// <summary>Whether this component fades the room in and runs the entry routine; a chapter-boss room's own script does
+    /// both itself and leaves only the bounds here.</summary>
+    public bool runsEntry = true;
 
     protected override void Awake()
     {
         coll = GetComponent<Collider2D>();
+        if (!runsEntry) return;
         var canvas = Play_UI.Instance?.canvas;
         if (canvas != null) FadeInOutScreen.StartFadeIn(canvas, GameManager.FadeTime, null);
     }
@@ -34,7 +38,8 @@ public sealed class Room : Behaviour, ITriggerExit2D
     {
         var gm = GameManager.Instance;
         if (gm != null) gm.flowTimer = true;
-        StartRoutine(PlayerIn());
+        if (runsEntry) StartRoutine(PlayerIn());
+        else if (Play_UI.Instance is { } ui) ui.isStage = isStage;
     }
 
     /// <summary>The entry routine (once per room scene).</summary>

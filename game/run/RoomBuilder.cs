@@ -39,7 +39,7 @@ public static partial class RoomBuilder
         EnsurePools();
 
         var pool = new GameObject("MonsterObjectPoolManager").AddComponent<MonsterObjectPoolManager>();
-        pool.pool = MonsterPools.GroundMeleePools(2);
+        pool.pool = MonsterPools.PoolsFor(MonsterCodes(room), 2);
 
         BuildBackground(room.Chapter);
         BuildGeometry(room, origin);
@@ -51,7 +51,9 @@ public static partial class RoomBuilder
         bounds.Size = new Vector2(room.Width + 2 * BoundsMargin, room.Height + 2 * BoundsMargin);
         roomObj.Transform.Position = new Vector3(origin + new Vector2(room.Width, room.Height) / 2, 0);
         // The antechamber and the shop are no combat stages: no stage notice, no end-of-room bonuses there.
-        roomObj.AddComponent<Room>().isStage = room.Kind is not (RoomData.Kinds.Antechamber or RoomData.Kinds.Shop);
+        var roomScript = roomObj.AddComponent<Room>();
+        roomScript.isStage = room.Kind is not (RoomData.Kinds.Antechamber or RoomData.Kinds.Shop);
+        roomScript.runsEntry = room.Kind != RoomData.Kinds.ChapterBoss;
 
         Box? chest = room.Chest is { } c ? BuildChest(c + origin) : null;
         if (room.Kind == RoomData.Kinds.Combat) BuildZones(room, origin, chest);
@@ -59,6 +61,7 @@ public static partial class RoomBuilder
         if (room.Kind == RoomData.Kinds.Gold) new GameObject("GoldRoom").AddComponent<GoldRoom>();
         if (room.Kind == RoomData.Kinds.Shop) BuildShopRoom(room, origin, chest, doors);
         if (room.Kind == RoomData.Kinds.MiddleBoss) BuildMiddleBossRoom(room, origin, chest, doors);
+        if (room.Kind == RoomData.Kinds.ChapterBoss) BuildChapterBossRoom(room, origin);
         RoomObjects.BuildAll(room, origin, chest, doors);
 
         chest?.GameObject.SetActive(room.Kind == RoomData.Kinds.Gold);
@@ -78,6 +81,9 @@ public static partial class RoomBuilder
     /// <summary>What a middle-boss room adds to the common room (the boss spawner and its chest); built in its own file.</summary>
     static partial void BuildMiddleBossRoom(RoomData room, Vector2 origin, Box? chest, GameObject doors);
 
+    /// <summary>What a chapter-boss room adds to the common room (its door type, markers and lights); built in its own file.</summary>
+    static partial void BuildChapterBossRoom(RoomData room, Vector2 origin);
+
     /// <summary>A room loaded with no run going (the command line, a test) starts one: the run reset, the chapter's map bag
     /// without this map, and the room's own door type.</summary>
     private static void StartRunIfNone(RoomData room)
@@ -96,6 +102,9 @@ public static partial class RoomBuilder
         gm.state = type;
     }
 
+    /// <summary>Stone pickup effects made up front: a boss's stones are gathered all at once.</summary>
+    public const int StoneEffectCopies = 48;
+
     /// <summary>The run's pooled objects on the persistent pools: the coins, the teleport and the stone pickup effects.</summary>
     public static void EnsurePools()
     {
@@ -104,8 +113,8 @@ public static partial class RoomBuilder
         player.AddPoolIfMissing("Coin_1", CoinCopies, CoinTemplate("Coin_1", 1, 0.8f));
         player.AddPoolIfMissing("Coin_5", CoinCopies / 2, CoinTemplate("Coin_5", 5, 1.15f));
         player.AddPoolIfMissing("Teleport", 1, MonsterPools.Effect("Teleport", "Teleport", 1.167f, 1.2f, SortingLayers.Effect));
-        player.AddPoolIfMissing("SoulStoneGet", 4, MonsterPools.Effect("SoulStoneGet", "Particles", 0.3f, 1.5f, SortingLayers.Effect, new Color4(0.4f, 0.7f, 1f, 1f)));
-        player.AddPoolIfMissing("PrayerStoneGet", 4, MonsterPools.Effect("PrayerStoneGet", "Particles", 0.3f, 1.5f, SortingLayers.Effect, new Color4(1f, 0.9f, 0.5f, 1f)));
+        player.AddPoolIfMissing("SoulStoneGet", StoneEffectCopies, MonsterPools.Effect("SoulStoneGet", "Particles", 0.3f, 1.5f, SortingLayers.Effect, new Color4(0.4f, 0.7f, 1f, 1f)));
+        player.AddPoolIfMissing("PrayerStoneGet", StoneEffectCopies, MonsterPools.Effect("PrayerStoneGet", "Particles", 0.3f, 1.5f, SortingLayers.Effect, new Color4(1f, 0.9f, 0.5f, 1f)));
         Arti050.EnsurePools();
     }
 
@@ -135,6 +144,19 @@ public static partial class RoomBuilder
         }
     }
 
+    /// <summary>The monster codes a room's waves name: each point's code and the code an elite room puts in its place.</summary>
+    private static IEnumerable<int> MonsterCodes(RoomData room)
+    {
+        foreach (var z in room.Zones)
+            foreach (var set in z.Sets)
+                foreach (var wave in set)
+                    foreach (var p in wave.Points)
+                    {
+                        if (p.Code != 0) yield return p.Code;
+                        if (p.EliteCode != 0) yield return p.EliteCode;
+                    }
+    }
+
     private static void BuildBackground(int chapter)
     {
         for (int layer = 0; layer < 3; layer++)
@@ -161,10 +183,7 @@ public static partial class RoomBuilder
         ground.Transform.Position = new Vector3(origin, 0);
         var groundTiles = ground.AddComponent<TileCollider2D>();
         groundTiles.Resize(w, h);
-        var wall = new GameObject("Wall") { Layer = Layers.NameToLayer(Types.Wall) };
-        wall.Transform.Position = new Vector3(origin, 0);
-        var wallTiles = wall.AddComponent<TileCollider2D>();
-        wallTiles.Resize(w, h);
+        var (leftWall, rightWall) = WallTiles(origin, w, h);
         var ceiling = new GameObject("Ceiling") { Layer = Layers.NameToLayer(Types.Ground), Tag = Types.Ceiling };
         ceiling.Transform.Position = new Vector3(origin, 0);
         var ceilingTiles = ceiling.AddComponent<TileCollider2D>();
@@ -176,7 +195,7 @@ public static partial class RoomBuilder
             {
                 char c = row[x];
                 if (c == '#') groundTiles.SetSolid(x, y, true);
-                else if (c == '|') wallTiles.SetSolid(x, y, true);
+                else if (c == '|') (x < w / 2 ? leftWall : rightWall).SetSolid(x, y, true);
                 else if (c == '^') ceilingTiles.SetSolid(x, y, true);
             }
             // One platform object per run of '=' in the row.
@@ -191,6 +210,21 @@ public static partial class RoomBuilder
                 p.AddComponent<PlatformEffector2D>();
             }
         }
+    }
+
+    /// <summary>The wall tiles of a room, split at its middle into one collider tagged "LeftWall" and one tagged "RightWall"
+    /// (shots end on those tags).</summary>
+    public static (TileCollider2D left, TileCollider2D right) WallTiles(Vector2 origin, int w, int h)
+    {
+        TileCollider2D Side(string tag)
+        {
+            var wall = new GameObject(tag) { Layer = Layers.NameToLayer(Types.Wall), Tag = tag };
+            wall.Transform.Position = new Vector3(origin, 0);
+            var tiles = wall.AddComponent<TileCollider2D>();
+            tiles.Resize(w, h);
+            return tiles;
+        }
+        return (Side(Types.LeftWall), Side(Types.RightWall));
     }
 
     /// <summary>Height above the chest where its artifact appears, world units; its touch box reaches down to the floor.</summary>

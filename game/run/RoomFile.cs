@@ -11,7 +11,7 @@ namespace Game;
 /// </summary>
 public sealed class RoomData
 {
-    public enum Kinds { Combat, Gold, Antechamber, Shop, MiddleBoss }
+    public enum Kinds { Combat, Gold, Antechamber, Shop, MiddleBoss, ChapterBoss }
 
     public string Name = "";
     public string File = "";
@@ -71,7 +71,7 @@ public sealed class RoomFileException : Exception
 /// Reads room files. A file is lines of <c>keyword arguments</c> (<c>#</c> starts a comment):
 /// <code>
 /// name 1-1              the scene name
-/// kind combat           combat | gold | antechamber | shop | middleboss
+/// kind combat           combat | gold | antechamber | shop | middleboss | chapterboss
 /// chapter 1
 /// tiles                 then the tile rows, top first, all the same width, closed by: end
 /// start X Y             where the hero stands
@@ -134,13 +134,8 @@ public static class RoomFile
     /// <summary>The folder of the shipped rooms.</summary>
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "data", "rooms");
 
-    /// <summary>Monster codes that have a pool: the ground melee monsters and their elites.</summary>
-    public static bool HasPool(int code)
-    {
-        foreach (var m in MonsterPools.GroundMelee)
-            if (m.Code == code || m.Code + MonsterPools.EliteOffset == code) return true;
-        return false;
-    }
+    /// <summary>Monster codes that have a pool: every normal monster and elite with a template.</summary>
+    public static bool HasPool(int code) => MonsterPools.HasTemplate(code);
 
     public static RoomData Load(string path) => Parse(Path.GetFileName(path), File.ReadAllLines(path));
 
@@ -193,7 +188,8 @@ public static class RoomFile
                         "antechamber" => RoomData.Kinds.Antechamber,
                         "shop" => RoomData.Kinds.Shop,
                         "middleboss" => RoomData.Kinds.MiddleBoss,
-                        _ => throw new RoomFileException(file, ln, $"unknown room kind '{w[1]}' (combat, gold, antechamber, shop or middleboss)"),
+                        "chapterboss" => RoomData.Kinds.ChapterBoss,
+                        _ => throw new RoomFileException(file, ln, $"unknown room kind '{w[1]}' (combat, gold, antechamber, shop, middleboss or chapterboss)"),
                     };
                     break;
                 case "chapter": Args(1); room.Chapter = Int(file, ln, w[1], 1, 6); break;
@@ -306,6 +302,10 @@ public static class RoomFile
                 break;
             case RoomData.Kinds.MiddleBoss:
                 if (RoomBuilder.ArenaFault(room, last) is { } arena) throw new RoomFileException(file, arena.line, arena.fault);
+                break;
+            case RoomData.Kinds.ChapterBoss:
+                RoomBuilder.CheckChapterBossRoom(file, last, room);
+                NeedDoors(file, last, room, CombatDoors);
                 break;
         }
         return room;

@@ -5,14 +5,14 @@ namespace Game;
 
 /// <summary>
 /// The development room "TestRoom": a floor between two walls, a raised ledge, platforms to jump onto and drop through,
-/// and a fixed placement of every ground melee monster and its elite that spawns on start. <c>TestRoom.Register();</c>
+/// and a fixed placement of every normal monster and its elite that spawns on start. <c>TestRoom.Register();</c>
 /// then load "TestRoom". <see cref="SpawnHero"/> puts the hero in; the camera then follows it.
 /// </summary>
 public static class TestRoom
 {
     public const string SceneName = "TestRoom";
     /// <summary>Room size in tiles.</summary>
-    public const int Width = 64, Height = 16;
+    public const int Width = 96, Height = 16;
     /// <summary>Top of the floor and of the ledge, in tiles.</summary>
     public const int FloorTop = 2, LedgeTop = 5, LedgeStart = 46;
 
@@ -34,6 +34,14 @@ public static class TestRoom
         ("M101", new(35, FloorTop)), ("M601", new(39, FloorTop)),
         ("M010", new(49, LedgeTop)), ("M510", new(53, LedgeTop)),
         ("M009", new(57, LedgeTop)), ("M509", new(60, LedgeTop)),
+        ("M004", new(68, LedgeTop)), ("M504", new(76, LedgeTop)),
+        ("M005", new(84, LedgeTop)), ("M505", new(90, LedgeTop)),
+        ("M006", new(6, FloorTop)), ("M506", new(9, FloorTop)), ("M007", new(24, 9)), ("M507", new(27, 9)),
+        ("M008", new(34, 6)), ("M508", new(37, 6)),
+        ("M102", new(11, 6)), ("M602", new(14, 6)), ("M108", new(52, 10)), ("M608", new(55, 10)),
+        ("M105", new(80, LedgeTop)), ("M605", new(93, LedgeTop)),
+        ("M106", new(19, FloorTop)), ("M606", new(22, FloorTop)), ("M109", new(43, FloorTop)), ("M609", new(45, FloorTop)),
+        ("M003", new(42, 11)), ("M503", new(46, 12)), ("M103", new(60, 11)), ("M603", new(64, 12)),
     };
 
     private static bool registered;
@@ -53,7 +61,7 @@ public static class TestRoom
         BuildGeometry();
 
         var pool = new GameObject("MonsterObjectPoolManager").AddComponent<MonsterObjectPoolManager>();
-        pool.pool = MonsterPools.GroundMeleePools(1);
+        pool.pool = MonsterPools.AllPools(1);
         new GameObject("SpawnManager").AddComponent<SpawnManager>();
         new GameObject("TestRoomSpawner").AddComponent<TestRoomSpawner>();
         MonsterHud.Build();
@@ -102,15 +110,13 @@ public static class TestRoom
         var ground = new GameObject("Ground") { Layer = Layers.NameToLayer(Types.Ground), Tag = Types.tagGround };
         var groundTiles = ground.AddComponent<TileCollider2D>();
         groundTiles.Resize(Width, Height);
-        var wall = new GameObject("Wall") { Layer = Layers.NameToLayer(Types.Wall) };
-        var wallTiles = wall.AddComponent<TileCollider2D>();
-        wallTiles.Resize(Width, Height);
+        var (leftWall, rightWall) = RoomBuilder.WallTiles(Vector2.Zero, Width, Height);
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
             {
                 char c = rows[Height - 1 - y][x];
                 if (c == '#') groundTiles.SetSolid(x, y, true);
-                else if (c == '|') wallTiles.SetSolid(x, y, true);
+                else if (c == '|') (x < Width / 2 ? leftWall : rightWall).SetSolid(x, y, true);
             }
 
         foreach (var (px, py, len) in Platforms)

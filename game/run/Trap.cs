@@ -64,7 +64,7 @@ public sealed class Trap : Behaviour, ITriggerStay2D
 
     protected override void Start()
     {
-        if (TrapMod == Shooter) MonsterObjectPoolManager.Instance?.AddPoolIfMissing(ShotPool, TrapShot.Copies, TrapShot.Template);
+        if (TrapMod == Shooter) MonsterObjectPoolManager.Instance?.AddPoolIfMissing(ShotPool, MonsterPools.ShotCopies, MonsterPools.M004Shot);
     }
 
     /// <summary>Animation event: the trap hurts from now on.</summary>
@@ -138,8 +138,7 @@ public sealed class Trap : Behaviour, ITriggerStay2D
         {
             var shot = pool?.MakeObj(ShotPool, true);
             if (shot == null) break;
-            if (shot.GetComponent<TrapShot>() is { } own) own.damage = damage;
-            else shot.GetComponentInChildren<MonsterAttack>()?.damageSet(damage);
+            if (shot.GetComponent<projectile>() is { } own) own.damage = damage;
             shot.Transform.Position = ShotPos[i].Position;
             if (sx > 0) { shot.Transform.Angle = 0; shot.Transform.Yaw = 0; }
             else if (sx < 0) { shot.Transform.Angle = 0; shot.Transform.Yaw = 180; }

@@ -67,6 +67,12 @@ public sealed class Arti050 : Behaviour
         var col = go.AddComponent<BoxCollider2D>();
         col.Size = new Vector2(0.9f, 1.4f);
         col.Offset = new Vector2(0, 0.7f);
+        // What the monsters' shots stop on.
+        var puppet = new GameObject("Puppet", go.Transform) { Layer = Layers.NameToLayer(Types.Object), Tag = Types.PlayerPuppet };
+        var hit = puppet.AddComponent<BoxCollider2D>();
+        hit.IsTrigger = true;
+        hit.Size = col.Size;
+        hit.Offset = col.Offset;
         var body = new GameObject("Body", go.Transform);
         body.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
         var sr = body.AddComponent<SpriteRenderer>();

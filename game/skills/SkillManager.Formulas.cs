@@ -44,17 +44,22 @@ public sealed partial class SkillManager
 
     private static bool Has(SkillTag set, SkillTag tag) => (set & tag) == tag;
 
-    /// <summary>Calls <paramref name="visit"/> with the bonus record of every tag the skill carries, in tag order.</summary>
-    private void EachTagBonus(int id, Action<ArtifactTag> visit)
+    private readonly ArtifactTag[] tagBonuses = new ArtifactTag[SkillTable.TagColumns.Length];
+
+    /// <summary>The bonus records of every tag the skill carries, in tag order, in a buffer reused by every formula (formulas
+    /// run on every hit, so they make no garbage): <c>for (int i = 0, n = TagBonuses(id); i &lt; n; i++) ...</c></summary>
+    private int TagBonuses(int id)
     {
         var table = Arti?.artiTag;
-        if (table == null || table.Count == 0) return;
+        if (table == null || table.Count == 0) return 0;
         var tags = Tags(id);
+        int n = 0;
         for (int c = 0; c < SkillTable.TagColumns.Length; c++)
         {
             var bit = (SkillTag)(1 << c);
-            if (Has(tags, bit) && table.TryGetValue(SkillTable.TagColumns[c], out var entry)) visit(entry);
+            if (Has(tags, bit) && table.TryGetValue(SkillTable.TagColumns[c], out var entry)) tagBonuses[n++] = entry;
         }
+        return n;
     }
 
     private static ArtifactTable.Data? ArtiRow(int id) =>
@@ -68,7 +73,7 @@ public sealed partial class SkillManager
     public int SkillPercent(int id)
     {
         float t = 1;
-        EachTagBonus(id, e => t *= e.damage);
+        for (int i = 0, n = TagBonuses(id); i < n; i++) t *= tagBonuses[i].damage;
         var tags = Tags(id);
         if (Held(ArtiLightningMain) > 0 && Has(tags, SkillTag.lightning | SkillTag.main))
             t = t * ((ArtiRow(ArtiLightningMain)?.skillPower ?? 0) + 100) / 100;
@@ -84,7 +89,7 @@ public sealed partial class SkillManager
     public float SkillRange(int id, float ScaleUp)
     {
         float r = 1;
-        EachTagBonus(id, e => r *= e.skillRange);
+        for (int i = 0, n = TagBonuses(id); i < n; i++) r *= tagBonuses[i].skillRange;
         var tags = Tags(id);
         if (Held(ArtiRange) > 0 && (tags & (SkillTag.physics | SkillTag.range | SkillTag.sub)) != 0)
             r = r * ((ArtiRow(ArtiRange)?.skillRange ?? 0) + 100) / 100;
@@ -95,7 +100,7 @@ public sealed partial class SkillManager
     public float SkillChance(int id)
     {
         float k = 0;
-        EachTagBonus(id, e => k += e.skillChance);
+        for (int i = 0, n = TagBonuses(id); i < n; i++) k += tagBonuses[i].skillChance;
         var tags = Tags(id);
         if (Held(ArtiPhysicsMainChance) > 0 && Has(tags, SkillTag.physics | SkillTag.main))
             k += ArtiRow(ArtiPhysicsMainChance)?.skillChance ?? 0;
@@ -110,7 +115,7 @@ public sealed partial class SkillManager
     public float SkillCooltime(int id)
     {
         float s = 0;
-        EachTagBonus(id, e => s += e.skillCooltime);
+        for (int i = 0, n = TagBonuses(id); i < n; i++) s += tagBonuses[i].skillCooltime;
         return ((s + (Record(id).SkillCooltime_Origin + PlayerSkillMods[id].cooltime)) + Artifact35Seconds * Held(ArtiSlowCooldown))
             - Artifact58Seconds * Held(ArtiFastCooldown);
     }
@@ -119,7 +124,7 @@ public sealed partial class SkillManager
     public int SkillHaste(int id)
     {
         int h = 0;
-        EachTagBonus(id, e => h += e.skillHaste);
+        for (int i = 0, n = TagBonuses(id); i < n; i++) h += tagBonuses[i].skillHaste;
         return h + (Data?.skillCoolHasteSkill ?? 0);
     }
 
@@ -138,7 +143,7 @@ public sealed partial class SkillManager
     {
         if (Held(ArtiSingleShot) > 0 && (Tags(id) & (SkillTag.aim | SkillTag.projectile)) != 0) return 1;
         int n = 0;
-        EachTagBonus(id, e => n += e.numOfTimes);
+        for (int i = 0, k = TagBonuses(id); i < k; i++) n += tagBonuses[i].numOfTimes;
         return Record(id).SkillNumOfTimes + n + PlayerSkillMods[id].numOfTimes;
     }
 
@@ -152,7 +157,7 @@ public sealed partial class SkillManager
             return most > 0 ? Rand.Range(0, most) : 0;
         }
         int c = 0;
-        EachTagBonus(id, e => c += e.count);
+        for (int i = 0, k = TagBonuses(id); i < k; i++) c += tagBonuses[i].count;
         var mods = PlayerSkillMods[id];
         return RoundEven(mods.countPer * (Record(id).SkillCount + c + mods.count));
     }

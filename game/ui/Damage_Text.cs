@@ -54,7 +54,7 @@ public sealed class Damage_Text : Behaviour
     {
         StopAllRoutines();
         rand_y = 2;
-        StartRoutine(FadeOut());
+        RunRoutine(FadeOut());
     }
 
     protected override void Update()

@@ -16,8 +16,8 @@ public sealed class MinimapView : UiBehaviour
     public const float RefreshInterval = 0.1f;
     /// <summary>Dot sizes, panel pixels.</summary>
     public const float HeroDot = 5f, MonsterDot = 4f, DoorDot = 4f;
-    /// <summary>Monster dots made up front (more are made when more monsters show at once).</summary>
-    public const int PreparedMonsterDots = 8;
+    /// <summary>Dots made for monsters and doors, at the first redraw; more at once than these are not drawn.</summary>
+    public const int MaxMonsterDots = 64, MaxDoorDots = 8;
     public static readonly Color4 RoomColor = new(0.55f, 0.6f, 0.8f, 0.35f);
     public static readonly Color4 HeroColor = new(0.45f, 1f, 0.55f, 1f);
     public static readonly Color4 MonsterColor = new(1f, 0.3f, 0.3f, 1f);
@@ -42,8 +42,13 @@ public sealed class MinimapView : UiBehaviour
     public void Redraw()
     {
         var cam = MinimapCamera.Current;
-        room ??= Shape("Room", RoomColor, false);
-        while (monsterDots.Count < PreparedMonsterDots) monsterDots.Add(Shape("Monster", MonsterColor, true));
+        if (room == null)
+        {
+            room = Shape("Room", RoomColor, false);
+            // Every dot is made once, so the minimap holds as many objects after the busiest room as before it.
+            for (int i = 0; i < MaxMonsterDots; i++) monsterDots.Add(Shape("Monster", MonsterColor, true));
+            for (int i = 0; i < MaxDoorDots; i++) doorDots.Add(Shape("Door", DoorColor, true));
+        }
         var panel = new RectF(0, 0, Rect.SizeDelta.X, Rect.SizeDelta.Y);
         MonstersShown = 0;
         if (cam == null || cam.TextureWidth <= 0 || cam.TextureHeight <= 0 || panel.Width <= 0)
@@ -73,12 +78,12 @@ public sealed class MinimapView : UiBehaviour
 
         int doors = 0;
         foreach (var door in GameObject.FindObjectsOfType<Door>())
-            if (Dot(doorDots, doors, ToPanel(door.Transform.Position2 + new Vector2(0, 1)), DoorDot, DoorColor, panel)) doors++;
+            if (Dot(doorDots, doors, ToPanel(door.Transform.Position2 + new Vector2(0, 1)), DoorDot, panel)) doors++;
         Hide(doorDots, doors);
 
         int monsters = 0;
         foreach (var m in GameObject.FindObjectsOfType<Monster>())
-            if (!m.isDead && Dot(monsterDots, monsters, ToPanel(m.Transform.Position2 + new Vector2(0, 0.5f)), MonsterDot, MonsterColor, panel)) monsters++;
+            if (!m.isDead && Dot(monsterDots, monsters, ToPanel(m.Transform.Position2 + new Vector2(0, 0.5f)), MonsterDot, panel)) monsters++;
         Hide(monsterDots, monsters);
         MonstersShown = monsters;
 
@@ -105,10 +110,9 @@ public sealed class MinimapView : UiBehaviour
 
     /// <summary>Shows dot <paramref name="index"/> of <paramref name="pool"/> at <paramref name="at"/> (panel pixels from the
     /// top-left); false, and nothing shown, when the point is off the panel.</summary>
-    private bool Dot(List<UiImage> pool, int index, Vector2 at, float size, Color4 color, RectF panel)
+    private static bool Dot(List<UiImage> pool, int index, Vector2 at, float size, RectF panel)
     {
-        if (!Inside(at, panel, out _)) return false;
-        while (pool.Count <= index) pool.Add(Shape(pool == doorDots ? "Door" : "Monster", color, true));
+        if (index >= pool.Count || !Inside(at, panel, out _)) return false;
         var dot = pool[index];
         dot.GameObject.SetActive(true);
         return Set(dot, at, size);

@@ -72,6 +72,7 @@ public sealed partial class Play_UI
         ui.popupNoticeCanvas = PopupCanvas(t, "popupNoticeCanvas", PopupNoticeOrder);
         BuildNoticeBoard(ui, ui.popupNoticeCanvas.Transform);
         BuildItemScreens(ui);
+        BuildSettings(ui);
 
         foreach (var name in GameArt.HeroNames) ui.PlayerSprite.Add(ArtKit.Sprite(name + "/Idle/0")!);
         ui.sprButtonImages.AddRange(new[]

@@ -187,8 +187,8 @@ public sealed partial class Play_UI
         var back2 = PanelButton(p, "BackChar", "닫기", PopupLook.NoColor, new(-40, 28));
         back2.OnClick.AddListener(ui.BackClickChar);
 
-        // The detail view of one artifact, over the panel.
-        var detail = Ui.Node(root.Transform, "CharArtifact").Stretch();
+        // The detail view of one artifact, over the panel (or over the result screen): a screen of its own.
+        var detail = Ui.Node(parent, "CharArtifact").Stretch();
         var close = Ui.Backdrop(detail.Transform, BackdropStyle.Dim).GameObject.AddComponent<UiButton>();
         close.PressedScale = 1;
         close.OnClick.AddListener(ui.CharArtiBack);

@@ -90,7 +90,11 @@ public sealed partial class Play_UI : Behaviour
         canvas = GetComponent<Canvas>();
     }
 
-    protected override void Start() => Init();
+    protected override void Start()
+    {
+        Init();
+        if (instance == this) GameSetting();
+    }
 
     protected override void Update()
     {
@@ -167,6 +171,7 @@ public sealed partial class Play_UI : Behaviour
         ArtifactNum = 6;
         ResetItemScreens();
         tempSkillInfos.Clear();
+        runEndBooked = false;
     }
 
     /// <summary>Hides, in this order, the result screen, the notice, the confirmation, the pre-run sheet, the boss bar and the
@@ -175,6 +180,7 @@ public sealed partial class Play_UI : Behaviour
     {
         foreach (var go in new[] { popUIDieInfo, popUINotice, popUIYesOrNo, popUIBeforePlay, bossHP, NoticeBar })
             if (go.IsAlive()) go.SetActive(false);
+        CloseRunEndPopups();
         CloseItemScreens();
     }
 

@@ -20,6 +20,18 @@ public static class PopupLook
     public static readonly Vector2 SmallPanel = new(640, 340);
     public const float HeaderHeight = 64;
 
+    /// <summary>A full-screen modal root (it holds the hero and takes the keys while shown; the caller sets its choices):
+    /// a dimmed backdrop and a centred rounded panel of <paramref name="size"/>.</summary>
+    public static (UiImage panel, ModalScreen keys) ModalFrame(GameObject root, Vector2 size)
+    {
+        root.AddComponent<UiRect>().Stretch();
+        var keys = root.AddComponent<ModalScreen>();
+        Ui.Backdrop(root.Transform, BackdropStyle.Dim);
+        var panel = UiShapes.Rounded(Ui.Image(root.Transform, "Panel", Panel));
+        panel.Rect.Place(UiAlignment.MiddleCenter, Vector2.Zero, size);
+        return (panel, keys);
+    }
+
     /// <summary>A dimmed full-screen root (catching the pointer) with a centred panel, its header title and the message.</summary>
     public static (UiImage panel, UiText title, UiText message) SmallPopup(GameObject root, string defaultTitle)
     {

@@ -115,8 +115,10 @@ public sealed class DesktopHost : IDisposable
     public static void DrawWorld(RenderQueue queue) => World.Current.Service<RenderSystem>().BuildFrame(queue);
 
     /// <summary>Runs until the window closes, the game quits or <paramref name="frames"/> frames were drawn. With a
-    /// screenshot path, the last frame is saved there as PNG. Returns the process exit code.</summary>
-    public int Run(int? frames = null, string? screenshotPath = null)
+    /// screenshot path, the last frame is saved there as PNG. With <paramref name="fixedStep"/> every frame advances the
+    /// game by that many seconds whatever the clock says, so a counted run with a seed draws the same frames each time.
+    /// Returns the process exit code.</summary>
+    public int Run(int? frames = null, string? screenshotPath = null, float? fixedStep = null)
     {
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -125,7 +127,7 @@ public sealed class DesktopHost : IDisposable
         while (!_quit && !Raylib.WindowShouldClose())
         {
             double now = clock.Elapsed.TotalSeconds;
-            float dt = (float)Math.Clamp(now - last, 0, MaxFrameTime);
+            float dt = fixedStep ?? (float)Math.Clamp(now - last, 0, MaxFrameTime);
             last = now;
             bool lastFrame = frames is { } n && _frame + 1 >= n;
             bool shoot = lastFrame && screenshotPath != null;

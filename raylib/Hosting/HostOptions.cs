@@ -22,6 +22,8 @@ public sealed record HostOptions
     public bool BenchDraw { get; init; }
     /// <summary>Time the start-up to the first drawn frame and one scene change through the loading scene.</summary>
     public bool BenchStart { get; init; }
+    /// <summary>A development run: the game's developer tools are on.</summary>
+    public bool Dev { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Smallest window side accepted by --windowed, in pixels.</summary>
@@ -30,13 +32,14 @@ public sealed record HostOptions
     public const string Usage =
         "usage: Roguelike [options]\n" +
         "  --scene NAME        start in this scene (default: the title scene)\n" +
-        "  --frames N          run N frames, then exit\n" +
+        "  --frames N          run N frames of 1/60 s each, then exit\n" +
         "  --screenshot PATH   save a PNG of the last frame (.png)\n" +
         "  --seed N            seed the random generator\n" +
         "  --font PATH         use this font file (.ttf/.otf) for text\n" +
         "  --windowed WxH      window size in pixels (default 1280x720)\n" +
         "  --bench-draw        run the drawing benchmark and print its figures\n" +
         "  --bench-start       time start-up to the first title frame and a scene change\n" +
+        "  --dev               development run: the game's developer tools are on\n" +
         "  --help              show this text";
 
     public static (HostOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -69,6 +72,10 @@ public sealed record HostOptions
                 case "--bench-start":
                     if (inline != null) return (null, "--bench-start takes no value");
                     o = o with { BenchStart = true };
+                    break;
+                case "--dev":
+                    if (inline != null) return (null, "--dev takes no value");
+                    o = o with { Dev = true };
                     break;
                 case "--scene":
                     {

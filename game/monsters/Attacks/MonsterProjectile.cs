@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -27,10 +26,14 @@ public class MonsterProjectile : Behaviour, ITriggerEnter2D
         Anim = GetComponent<Animator>();
     }
 
+    /// <summary>What the shot does each frame: fly along its local down, or turn along its flight.</summary>
+    private bool flying, turning;
+
     protected override void OnDisable()
     {
         StopAllRoutines();
         CancelInvoke();
+        flying = turning = false;
     }
 
     /// <summary>Places the shot, turns it by <paramref name="angle"/> degrees and flies it along its local down direction.</summary>
@@ -40,7 +43,7 @@ public class MonsterProjectile : Behaviour, ITriggerEnter2D
         Transform.Angle = angle;
         this.speed = speed;
         this.damage = damage;
-        StartRoutine(MoveStraight());
+        flying = true;
     }
 
     /// <summary>Only places the shot at <paramref name="nowPos"/>.</summary>
@@ -60,29 +63,21 @@ public class MonsterProjectile : Behaviour, ITriggerEnter2D
         Transform.Position = new Vector3(nowPos, 0);
         this.damage = damage;
         if (rb != null) rb.Velocity = new Vector2((targetPos.X - nowPos.X) * 5f / upPower, upPower);
-        StartRoutine(TurnAlong());
+        turning = true;
     }
 
-    private IEnumerator MoveStraight()
+    /// <summary>Moves a straight shot and turns a thrown one (in the frame, so a shot costs no routine).</summary>
+    protected override void Update()
     {
-        while (true)
+        if (flying)
         {
             var down = -Transform.Up;
             Transform.Position += new Vector3(down.X, down.Y, 0) * (speed * Time.DeltaTime);
-            yield return null;
         }
+        if (turning && rb != null) Transform.Angle = Mathx.AngleOf(rb.Velocity) + 90f;
     }
 
-    private IEnumerator TurnAlong()
-    {
-        while (true)
-        {
-            if (rb != null) Transform.Angle = Mathx.AngleOf(rb.Velocity) + 90f;
-            yield return null;
-        }
-    }
-
-    public void OnTriggerEnter2D(Collider2D other)
+    public virtual void OnTriggerEnter2D(Collider2D other)
     {
         var go = other.GameObject;
         if (go.CompareTag(Types.Player)) Attack(other);
@@ -99,6 +94,7 @@ public class MonsterProjectile : Behaviour, ITriggerEnter2D
     /// <summary>Stops the shot's routines and tweens; subclasses deal the damage and the hit effect.</summary>
     protected virtual void Attack(Collider2D? coll)
     {
+        flying = turning = false;
         StopAllRoutines();
         Tween.KillTarget(Transform);
     }

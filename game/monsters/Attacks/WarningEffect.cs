@@ -20,11 +20,15 @@ public sealed class WarningEffect : Behaviour
     public const float NoFadeInWarning = 0.5f;
 
     public SpriteRenderer? sr;
+    /// <summary>Counts the times this marker was taken from its pool, so a caster can tell its own marker from the same copy
+    /// serving another caster later.</summary>
+    public int life;
 
     protected override void Awake() => sr = GetComponent<SpriteRenderer>();
 
     protected override void OnEnable()
     {
+        life++;
         StopAllRoutines();
         Transform.LocalAngle = 0;
     }

@@ -17,6 +17,12 @@ public class projectile : Behaviour
     public Animator? Anim;
     public Collider2D? coll;
 
+    /// <summary>Counts the times this copy was taken from its pool: a shooter remembers the life it took, so once the copy
+    /// has ended and serves another shooter the first one leaves it alone.</summary>
+    public int life;
+
+    protected override void OnEnable() => life++;
+
     protected override void Awake()
     {
         speedSet = speed;
@@ -27,9 +33,27 @@ public class projectile : Behaviour
 
     public void del() => GameObject.SetActive(false);
 
+    /// <summary>Whether <paramref name="other"/> is the hero's body.</summary>
+    protected static bool IsHero(Collider2D other) => other.GameObject.CompareTag(Types.Player) && other.GameObject.Name == Types.Player;
+
+    /// <summary>Hurts a hero who can be hit by <see cref="damage"/> from this shot's side (no status) and tells whether it
+    /// did.</summary>
+    protected bool HurtHero(Collider2D heroBody, float hitTime)
+    {
+        var hero = PlayerMovement.Instance;
+        if (hero == null || !hero.HitBox) return false;
+        var p = PlayerData.Instance?.Player;
+        float px = p.IsAlive() ? p!.Transform.Position.X : heroBody.Transform.Position.X;
+        monsterX = Transform.Position.X > px ? -1 : 1;
+        hero.TakeDamage(damage, monsterX, hitTime, Types.statusType.None, 0f, true);
+        return true;
+    }
+
+    /// <summary>Ends the shot: it stops, hurts nothing more and plays "hit", whose clip ends in <see cref="del"/>.</summary>
     public void DelAnim()
     {
         speed = 0;
+        if (coll != null) coll.Enabled = false;
         Anim?.Play("hit");
     }
 }

@@ -8,7 +8,7 @@ namespace Game;
 /// "Hit" (and "Hit2"), "Die"; triggers "Run" and "Idle"; the strike's events at their frames.
 /// <c>anim.Controller = MonsterAnimations.For("M001", "M001");</c>
 /// </summary>
-public static class MonsterAnimations
+public static partial class MonsterAnimations
 {
     /// <summary>Seconds of the stagger pose (the stagger itself ends by "OffHit").</summary>
     public const float HitLength = 0.4f;

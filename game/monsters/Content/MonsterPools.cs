@@ -9,7 +9,7 @@ namespace Game;
 /// pool (<see cref="GroundMeleePools"/>), and the shared effects, warnings, damage numbers and pickups that
 /// <see cref="EnsureShared"/> adds to the system and player pools when they lack them.
 /// </summary>
-public static class MonsterPools
+public static partial class MonsterPools
 {
     /// <summary>Copies made up front per pool (pools grow on demand).</summary>
     public const int MonsterCopies = 4;
@@ -70,48 +70,15 @@ public static class MonsterPools
 
     private static void BuildMelee(GameObject go, Melee m, int code, bool elite)
     {
-        string className = MonsterObjectPoolManager.Key(m.Code);
-        go.Layer = Layers.NameToLayer(Types.Monster);
-        go.Tag = Types.Monster;
-        float s = m.Scale * (elite ? 1.1f : 1f);
-        go.Transform.LocalScale = new Vector3(s, s, 1);
-
-        var rb = go.AddComponent<Rigidbody2D>();
-        rb.GravityScale = MonsterGravity;
-        rb.Constraints = RigidbodyConstraints2D.FreezeRotation;
-        rb.Drag = m.Drag;
-        var body = go.AddComponent<BoxCollider2D>();
-        body.Size = m.Body;
-        body.Offset = new Vector2(0, m.Body.Y / 2);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.SortingLayer = GameLayers.Monster;
-        var anim = go.AddComponent<Animator>();
-        anim.Controller = MonsterAnimations.For(className, elite ? m.Sheet + "E" : m.Sheet);
-
-        var effect = Child(go, "EffectPoint", new Vector2(0, m.Body.Y / 2), Types.SkillTarget);
-        var ep = effect.AddComponent<CircleCollider2D>();
-        ep.Radius = 0.3f;
-        ep.IsTrigger = true;
-        var hud = Child(go, "HudPos", new Vector2(0, m.Body.Y + 0.3f), Types.Monster);
+        var mob = Body(go, m.Class, code, elite, m.Scale, m.Body, MonsterAnimations.For(MonsterObjectPoolManager.Key(m.Code), elite ? m.Sheet + "E" : m.Sheet), m.Drag);
+        mob.hitSFX = code is 101 or 601 or 9 or 509 ? Monster.Hit_SFX.steel : Monster.Hit_SFX.nomal;
         var check = Child(go, "WallCheck", m.StrikePoint, Types.Monster);
-        var statuses = StatusIcons(go, m.Body.Y + 0.55f);
 
         var atkObj = Child(go, "ATK", m.StrikePoint, Types.MonsterProjectile);
         var atkBox = atkObj.AddComponent<BoxCollider2D>();
         atkBox.Size = m.HitBox;
         atkBox.IsTrigger = true;
         var hitBox = atkObj.AddComponent<MonsterAttack>();
-
-        var mob = (Monster)go.AddComponent(m.Class);
-        mob.monsterRank = Monster.MonsterRank.Normal;
-        mob.monsterID = code;
-        mob.monsterType = elite ? Monster.Type.E : Monster.Type.N;
-        mob.effectPoint = effect.Transform;
-        mob.hudPos = hud.Transform;
-        mob.Mat_whaite = White;
-        mob.monsterDeadTYPE = 2;
-        mob.hitSFX = code is 101 or 601 or 9 or 509 ? Monster.Hit_SFX.steel : Monster.Hit_SFX.nomal;
-        mob.se = statuses;
         hitBox.monster = mob;
 
         switch (mob)
@@ -136,6 +103,47 @@ public static class MonsterPools
         if (mob is not M009) atkBox.Enabled = false;
     }
 
+    /// <summary>What every normal monster's template has: layer and tag, scale (elites 10 % bigger), a body on gravity with
+    /// its box standing on the feet (or, <paramref name="centred"/>, centred on the position), the sprite and controller, the effect point, the HUD point, the status icons and the
+    /// monster component of <paramref name="cls"/> with its rank, code and type.</summary>
+    public static Monster Body(GameObject go, System.Type cls, int code, bool elite, float scale, Vector2 size, AnimatorController controller, float drag = 0f, bool centred = false)
+    {
+        go.Layer = Layers.NameToLayer(Types.Monster);
+        go.Tag = Types.Monster;
+        float s = scale * (elite ? 1.1f : 1f);
+        go.Transform.LocalScale = new Vector3(s, s, 1);
+
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.GravityScale = MonsterGravity;
+        rb.Constraints = RigidbodyConstraints2D.FreezeRotation;
+        rb.Drag = drag;
+        var body = go.AddComponent<BoxCollider2D>();
+        body.Size = size;
+        float mid = centred ? 0f : size.Y / 2;
+        body.Offset = new Vector2(0, mid);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.SortingLayer = GameLayers.Monster;
+        go.AddComponent<Animator>().Controller = controller;
+
+        var effect = Child(go, "EffectPoint", new Vector2(0, mid), Types.SkillTarget);
+        var ep = effect.AddComponent<CircleCollider2D>();
+        ep.Radius = 0.3f;
+        ep.IsTrigger = true;
+        var hud = Child(go, "HudPos", new Vector2(0, mid + size.Y / 2 + 0.3f), Types.Monster);
+        var statuses = StatusIcons(go, mid + size.Y / 2 + 0.55f);
+
+        var mob = (Monster)go.AddComponent(cls);
+        mob.monsterRank = Monster.MonsterRank.Normal;
+        mob.monsterID = code;
+        mob.monsterType = elite ? Monster.Type.E : Monster.Type.N;
+        mob.effectPoint = effect.Transform;
+        mob.hudPos = hud.Transform;
+        mob.Mat_whaite = White;
+        mob.monsterDeadTYPE = 2;
+        mob.se = statuses;
+        return mob;
+    }
+
     /// <summary>A child object of <paramref name="parent"/> at a local point, on a layer.</summary>
     public static GameObject Child(GameObject parent, string name, Vector2 at, string layer, bool active = true)
     {
@@ -147,19 +155,21 @@ public static class MonsterPools
 
     /// <summary>The status display over a monster: a row of small icons under one object (shown while any status runs),
     /// <paramref name="spacing"/> apart at <paramref name="iconScale"/>, and the poison cloud <paramref name="poisonDrop"/>
-    /// below the row at <paramref name="poisonScale"/>. A big monster passes bigger numbers.</summary>
+    /// below the row at <paramref name="poisonScale"/>. A big monster passes bigger numbers; <paramref name="poisonIcon"/> adds a
+    /// sixth icon for poison at the row's end (the hero's row).</summary>
     public static StatusEffects StatusIcons(GameObject go, float height, float spacing = 0.3f, float iconScale = 1.5f,
-        float poisonDrop = 0.6f, float poisonScale = 2.5f)
+        float poisonDrop = 0.6f, float poisonScale = 2.5f, bool poisonIcon = false)
     {
         var se = new StatusEffects();
         var row = Child(go, "Status", new Vector2(0, height), Types.Monster, false);
         se.cvsDamages = row;
-        float X(int i) => (i - 1.5f) * spacing;
+        float X(int i) => (i - (poisonIcon ? 2.5f : 1.5f)) * spacing;
         se.IconBurn = Icon(row, "Burn", X(0), "Soft", new Color4(1f, 0.45f, 0.1f, 1f), 0f, iconScale);
         se.IconBleed = Icon(row, "Bleed", X(1), "Dot", new Color4(0.86f, 0.08f, 0.24f, 1f), 0f, iconScale);
         se.IconFrozen = Icon(row, "Frozen", X(2), "Ring", new Color4(0.4f, 0.95f, 1f, 1f), 0f, iconScale);
         se.IconShock = Icon(row, "Shock", X(3), "Spark", new Color4(1f, 0.95f, 0.3f, 1f), 0f, iconScale);
         se.IconStun = Icon(row, "Stun", X(4), "Star", Color4.White, 0f, iconScale);
+        if (poisonIcon) se.IconPoison = Icon(row, "PoisonIcon", X(5), "Dot", new Color4(0.42f, 0.75f, 0.19f, 1f), 0f, iconScale);
         se.EffectPoison = Icon(go, "Poison", 0f, "Smoke", new Color4(0.42f, 0.75f, 0.19f, 0.7f), height - poisonDrop, poisonScale);
         return se;
     }

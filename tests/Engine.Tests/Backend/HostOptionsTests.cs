@@ -30,6 +30,8 @@ public class HostOptionsTests
         Assert.Equal("/f/x.ttf", o!.FontPath);
         Assert.Equal((1024, 768), o.WindowSize);
         Assert.True(o.BenchDraw);
+        Assert.False(o.Dev);
+        Assert.True(HostOptions.Parse(new[] { "--scene", "1-1", "--dev" }).Options!.Dev);
     }
 
     [Theory]
@@ -46,6 +48,7 @@ public class HostOptionsTests
     [InlineData("--windowed 100x100", "--windowed")]
     [InlineData("--font", "--font")]
     [InlineData("--bench-draw=1", "--bench-draw")]
+    [InlineData("--dev=yes", "--dev")]
     public void Bad_command_lines_name_the_problem(string line, string expected)
     {
         var (o, error) = HostOptions.Parse(Split(line));

@@ -91,4 +91,28 @@ public class PathGridTests
         Assert.DoesNotContain("late", answers);
         Assert.True(seeker.IsDone());
     }
+
+    [Fact]
+    public void AFailedAnswerLeavesTheKeptPathAsItWas_AndAnswersReuseTheSeekersTwoBuffers()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        Room(wallTop: 9);
+        var seeker = Flyer(new Vector2(3, 2));
+        var answers = new List<NavPath>();
+        void Ask(Vector2 to) { seeker.StartPath(new Vector2(3, 2), to, answers.Add); host.Step(2); }
+
+        Ask(new Vector2(6, 2));                          // reachable: kept
+        var kept = answers[0];
+        var waypoints = kept.vectorPath.ToList();
+        Ask(new Vector2(16, 2));                         // sealed off by the wall: an error
+        Assert.True(answers[1].error);
+        Assert.NotSame(kept, answers[1]);
+        Assert.Equal(waypoints, kept.vectorPath);
+        Ask(new Vector2(7, 3));                          // the next good answer takes the failed one's buffer
+        Assert.False(answers[2].error);
+        Assert.Same(answers[1], answers[2]);
+        Assert.Equal(waypoints, kept.vectorPath);
+        Ask(new Vector2(5, 4));
+        Assert.Same(kept, answers[3]);
+    }
 }

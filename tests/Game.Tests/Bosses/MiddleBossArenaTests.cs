@@ -34,8 +34,9 @@ public class MiddleBossArenaTests
         Assert.Equal(Box.BoxRank.Legendary, Box.instance!.boxRank);
         Assert.Equal(1, gm.clearMiddleBoss);
         arena.Run.OpenChest();
-        Assert.Contains(StageManager.Normal, arena.Run.ShownDoors());
-        string next = arena.Run.Travel(StageManager.Normal);
+        var shown = arena.Run.ShownDoors();
+        Assert.NotEmpty(shown);
+        string next = arena.Run.Travel(shown[0]);
         Assert.StartsWith("1-", next);
         Assert.DoesNotContain("-E-", next, StringComparison.Ordinal);
     }

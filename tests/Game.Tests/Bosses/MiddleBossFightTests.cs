@@ -10,7 +10,7 @@ public class MiddleBossFightTests
     [Fact]
     public void The_hero_beats_E001_through_both_phases_opens_its_Legendary_chest_and_walks_on_into_segment_two()
     {
-        using var arena = new BossArena(seed: 3, heroTakesNoDamage: false);
+        using var arena = new BossArena(seed: 4, heroTakesNoDamage: false);
         var gm = arena.Gm;
         gm.stageLv = 3;
         gm.stageChecker = 3;

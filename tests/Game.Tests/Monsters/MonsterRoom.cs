@@ -4,7 +4,7 @@ using Engine;
 namespace Game.Tests.Monsters;
 
 /// <summary>
-/// A headless room for monster tests: the managers, a long floor, the monster pool with the ground melee monsters, a zone
+/// A headless room for monster tests: the managers, a long floor, the monster pool with the ground melee monsters (the others join it when first spawned or taken), a zone
 /// and, on request, the real hero (<see cref="HeroSpawner.Spawn"/>). <c>using var room = new MonsterRoom(); var m = room.Spawn("M001", 5);</c>
 /// </summary>
 public sealed class MonsterRoom : IDisposable
@@ -53,9 +53,25 @@ public sealed class MonsterRoom : IDisposable
     /// <summary>The hero's HP in the player data.</summary>
     public int HeroHp => Data.currentHp;
 
+    /// <summary>Adds to the pool the monster of <paramref name="code"/> and the objects it takes, unless it has them.</summary>
+    public void Ensure(int code)
+    {
+        foreach (var p in MonsterPools.PoolsFor(new[] { code }, 1))
+            if (p.ObjectPrefab != null) Pool.AddPoolIfMissing(p.name, p.quantity, p.ObjectPrefab);
+    }
+
+    /// <summary>A copy of a monster's pool object ("M004Attack", "M008Magic"...), switched on.</summary>
+    public GameObject Take(string name)
+    {
+        foreach (int code in MonsterPools.NormalCodes())
+            if (MonsterPools.ObjectsOf(code).Contains(name)) { Ensure(code); break; }
+        return Pool.MakeObj(name, true) ?? throw new InvalidOperationException("no pool " + name);
+    }
+
     /// <summary>Takes a monster from the pool, puts it on the floor at <paramref name="x"/> and gives it to the zone.</summary>
     public Monster Spawn(string key, float x)
     {
+        Ensure(int.Parse(key.AsSpan(1), System.Globalization.CultureInfo.InvariantCulture));
         var go = Pool.MakeObj(key, true) ?? throw new InvalidOperationException("no pool " + key);
         go.Transform.Position = new Vector3(x, FloorTop, 0);
         var m = go.GetComponent<Monster>()!;

@@ -23,4 +23,12 @@ public class TestRoomTests
         game.Step(1);
         Assert.Equal((TestRoom.Placements.Length - 1).ToString(), counter.text.Text);
     }
+
+    [Fact]
+    public void The_test_room_places_every_normal_monster_and_elite_that_has_a_template_once()
+    {
+        var placed = TestRoom.Placements.Select(p => p.key).OrderBy(k => k).ToArray();
+        var all = MonsterPools.NormalCodes().Select(MonsterObjectPoolManager.Key).OrderBy(k => k).ToArray();
+        Assert.Equal(all, placed);
+    }
 }

@@ -99,7 +99,8 @@ public class ChestTests
         var pickup = box.Artifact!.GetComponent<Artifact>()!;
         Assert.True(pickup.GameObject.ActiveInHierarchy, "the chest showed no artifact");
 
-        // Walk in from the side along the floor.
+        // Walk in from the side along the floor (a bonus box the clear may have shown there would take the button).
+        if (VideoBox.Instance is { } bonus) bonus.GameObject.SetActive(false);
         var ui = Play_UI.instance!;
         run.Hero.Transform.Position = box.Transform.Position + new System.Numerics.Vector3(4, 0, 0);
         run.Step(10);

@@ -21,9 +21,11 @@ public sealed class RunPlayer : IDisposable
     public PlayerMovement Hero => PlayerMovement.instance!;
     public string Scene => Scenes.ActiveSceneName;
 
-    public RunPlayer(string scene, int seed = 1)
+    /// <summary>Starts in <paramref name="scene"/>; <paramref name="prepareData"/> gets the data folder first (to lay files there).</summary>
+    public RunPlayer(string scene, int seed = 1, Action<string>? prepareData = null)
     {
         Game = new GameHost(seed);
+        prepareData?.Invoke(Game.DataPath);
         GameBoot.Register();
         Game.Host.LoadScene(scene);
         Game.Step(3);
@@ -411,6 +413,24 @@ public sealed class RunPlayer : IDisposable
         }
         if (!boss.isDead) throw new TimeoutException(Scene + $": {boss.Name} never died");
         if (!phases) throw new InvalidOperationException(Scene + $": {boss.Name} died without all its phases");
+        return boss;
+    }
+
+    /// <summary>Waits for Greed's fight, deals <see cref="BossBlow"/> whenever B001 can be hurt, and in its darkness special
+    /// stands at each totem until it lights; returns once B001 is dead.</summary>
+    public B001 BeatChapterBoss()
+    {
+        if (!StepUntil(() => BossRoomGreed.instance?.boss is B001 { Invin: false }, 1200)) throw new TimeoutException(Scene + ": B001's fight never started");
+        var boss = (B001)BossRoomGreed.instance!.boss!;
+        var totems = B001ObjectPoolManager.instance!.pool.First(p => p.name == "Totem").Object;
+        for (int f = 0; f < MaxBossFrames && !boss.isDead; f++)
+        {
+            var totem = totems.Select(t => t.GetComponent<Totem>()!).FirstOrDefault(t => t.GameObject.ActiveSelf && !t.lit);
+            if (totem != null && Hero.isCanMove) Hero.Transform.Position = totem.Transform.Position + new Vector3(0.5f, 0, 0);
+            else if (!boss.Invin) boss.TakeDamage(BossBlow, true, Types.effectType.None, false, SkillTag.physics, false, Types.attackType.cut, -1);
+            Step(1);
+        }
+        if (!boss.isDead) throw new TimeoutException(Scene + ": B001 never died");
         return boss;
     }
 

@@ -127,8 +127,8 @@ public class TrapTests
         room.PutHero(14);
         int hp = room.Data.currentHp, max = room.Data.maxHp;
 
-        Assert.True(room.Game.Host.StepUntil(() => GameObject.FindObjectsOfType<TrapShot>().Count == 2, 60));
-        var bolts = GameObject.FindObjectsOfType<TrapShot>();
+        Assert.True(room.Game.Host.StepUntil(() => GameObject.FindObjectsOfType<M004_projectile>().Count == 2, 60));
+        var bolts = GameObject.FindObjectsOfType<M004_projectile>();
         Assert.All(bolts, b => Assert.True(b.Transform.Right.X < 0, "flies left"));
         Assert.All(bolts, b => Assert.Equal(max / 10, b.damage));
         room.StepSeconds(0.7f);
@@ -143,7 +143,9 @@ public class TrapTests
         room.PutHero(2);
         var zone = new GameObject("Zone").AddComponent<StageZone>();
         zone.spawnMonsterNumber.Add(10);
-        var mob = MonsterObjectPoolManager.instance!.MakeObj("M001", true)!.GetComponent<Monster>()!;
+        var pool = MonsterObjectPoolManager.instance!;
+        pool.AddPoolIfMissing("M001", 1, MonsterPools.TemplateFor(1)!); // the room's waves name no monster
+        var mob = pool.MakeObj("M001", true)!.GetComponent<Monster>()!;
         mob.Transform.Position = new Vector3(TrapRoom.X(30), 0, 0);
         mob.rb!.Constraints |= RigidbodyConstraints2D.FreezePositionX;
         mob.zone = zone;

@@ -11,8 +11,8 @@ namespace Game.Tests.RunFlow;
 /// </summary>
 public class TwoSegmentRunTests
 {
-    /// <summary>A seed whose first segment offers the shop door as its last room: the shop's exit leads into the antechamber.</summary>
-    private const int Seed = 30;
+    /// <summary>A seed whose second segment offers the shop door as its last room: the shop's exit leads into the antechamber.</summary>
+    private const int Seed = 35;
 
     /// <summary>The chapter-1 middle-boss arenas a door may draw.</summary>
     public const string MiddleBossArena = "^1-E-[1-3]$";
