@@ -5,8 +5,9 @@ using Engine.Art;
 namespace Game;
 
 /// <summary>
-/// E001's template, its animator controller and its attack objects, and the monster-pool entries of a middle-boss room.
-/// <c>foreach (var p in BossPools.MiddleBossPools()) pool.AddPoolIfMissing(p.name, p.quantity, p.ObjectPrefab!);</c>
+/// E001's template, its animator controller and its attack objects, and the monster-pool entries of each middle-boss room
+/// (<see cref="For"/>: the boss of a spawner's code and what it takes from the pool).
+/// <c>foreach (var p in BossPools.For(2)) pool.AddPoolIfMissing(p.name, p.quantity, p.ObjectPrefab!);</c>
 /// </summary>
 public static class BossPools
 {
@@ -22,8 +23,26 @@ public static class BossPools
 
     private static readonly Material White = Material.CreateWhite();
 
-    /// <summary>The boss and everything it takes from the monster pool.</summary>
-    public static ObjectPoolManager.Pool[] MiddleBossPools() => new[]
+    /// <summary>The middle boss of <paramref name="code"/> and everything it takes from the monster pool; empty for a code
+    /// without a boss.</summary>
+    public static ObjectPoolManager.Pool[] For(int code) => code switch
+    {
+        1 => E001Pools(),
+        2 => E002Pools.Pools(),
+        3 => E003Pools.Pools(),
+        201 => E201Pools.Pools(),
+        202 => E202Pools.Pools(),
+        _ => Array.Empty<ObjectPoolManager.Pool>(),
+    };
+
+    /// <summary>The middle-boss codes this build has.</summary>
+    public static readonly int[] Codes = { 1, 2, 3, 201, 202 };
+
+    /// <summary>Every middle boss's pool entries, each name once.</summary>
+    public static ObjectPoolManager.Pool[] MiddleBossPools() =>
+        Codes.SelectMany(For).DistinctBy(p => p.name).ToArray();
+
+    private static ObjectPoolManager.Pool[] E001Pools() => new[]
     {
         new ObjectPoolManager.Pool("E001", 1, E001Template),
         new ObjectPoolManager.Pool("E001MGC", 3, LandingTemplate),
@@ -233,6 +252,51 @@ public static class BossPools
     });
 
     // ---- helpers ---------------------------------------------------------------------------------------------
+
+    /// <summary>What sets one middle boss's template apart: its body box and the body's centre over its feet (the aim
+    /// point stands there, of <see cref="PointRadius"/>), the heights of its hud point and status row, its stat row, its hit
+    /// sound, the sheet of its boss-bar face, and whether it walks (gravity) or stands where its moves put it.</summary>
+    public readonly record struct BossBody(Vector2 Size, Vector2 At, float PointRadius, float HudHeight, float StatusHeight,
+        int Id, Monster.Hit_SFX Sound, string Face, bool Walks);
+
+    /// <summary>The parts every middle boss's template shares: layer and tag, body, look, clips, aim and hud points, the
+    /// boss component of rank Elete and type B with its stat row, status row and boss bar. Returns the boss component.
+    /// <c>var boss = BossPools.Body&lt;E002&gt;(go, E002Pools.Controller, new BossPools.BossBody(...));</c></summary>
+    public static T Body<T>(GameObject go, AnimatorController controller, BossBody b) where T : BossMonster, new()
+    {
+        go.Layer = Layers.NameToLayer(Types.Monster);
+        go.Tag = Types.Boss;
+        var rb = go.AddComponent<Rigidbody2D>();
+        if (b.Walks)
+        {
+            rb.GravityScale = MonsterPools.MonsterGravity;
+            rb.Constraints = RigidbodyConstraints2D.FreezeRotation;
+        }
+        else rb.BodyType = RigidbodyType2D.Kinematic;   // no gravity, no pushes
+        var body = go.AddComponent<BoxCollider2D>();
+        body.Size = b.Size;
+        body.Offset = b.At;
+        go.AddComponent<SpriteRenderer>().SortingLayer = GameLayers.Monster;
+        go.AddComponent<Animator>().Controller = controller;
+        var effect = Child(go, "EffectPoint", b.At, Types.SkillTarget);
+        var ep = effect.AddComponent<CircleCollider2D>();
+        ep.Radius = b.PointRadius;
+        ep.IsTrigger = true;
+        var hud = Child(go, "HudPos", new Vector2(0, b.HudHeight), Types.Monster);
+
+        var boss = go.AddComponent<T>();
+        boss.monsterRank = Monster.MonsterRank.Elete;
+        boss.monsterID = b.Id;
+        boss.monsterType = Monster.Type.B;
+        boss.effectPoint = effect.Transform;
+        boss.hudPos = hud.Transform;
+        boss.hitSFX = b.Sound;
+        boss.se = StatusRow(go, b.StatusHeight);
+        var bar = go.AddComponent<MonsterHP>();
+        bar.monster = boss;
+        bar.face = ArtKit.Sheet(b.Face).Default;
+        return boss;
+    }
 
     private static GameObject Child(GameObject parent, string name, Vector2 at, string layer, bool active = true) =>
         MonsterPools.Child(parent, name, at, layer, active);

@@ -4,7 +4,7 @@ namespace Game;
 
 /// <summary>
 /// The missions and achievements that boss deaths feed: the daily and weekly middle-boss kills, the account's boss count,
-/// and E001's kill and no-hit achievements. <c>QuestManager.Instance?.DailyKillMiddleBoss();</c>
+/// and the middle bosses' kill and no-hit achievements. <c>QuestManager.Instance?.DailyKillMiddleBoss();</c>
 /// Read from the save file on first use, saved on each change.
 /// </summary>
 public sealed partial class QuestManager
@@ -18,6 +18,10 @@ public sealed partial class QuestManager
     public int accountKillBossCount { get; set; }
     public UNLOCKINFOS challengeKillE001 { get; set; }
     public UNLOCKINFOS challengeNoHitE001 { get; set; }
+    public UNLOCKINFOS challengeKillE002 { get; set; }
+    public UNLOCKINFOS challengeNoHitE002 { get; set; }
+    public UNLOCKINFOS challengeKillE003 { get; set; }
+    public UNLOCKINFOS challengeNoHitE003 { get; set; }
 
     private bool bossQuestsLoaded;
 
@@ -49,20 +53,27 @@ public sealed partial class QuestManager
     }
 
     /// <summary>The E001 kill achievement becomes ready to claim (once). Saves when it changes.</summary>
-    public void ChallengeKillE001()
-    {
-        LoadBossQuests();
-        if (challengeKillE001 != UNLOCKINFOS.READY) return;
-        challengeKillE001 = UNLOCKINFOS.CLEAR_READY;
-        SaveBossQuests();
-    }
+    public void ChallengeKillE001() => Achieve(() => challengeKillE001, v => challengeKillE001 = v);
 
     /// <summary>The E001 no-hit achievement becomes ready to claim (once). Saves when it changes.</summary>
-    public void NoHitE001()
+    public void NoHitE001() => Achieve(() => challengeNoHitE001, v => challengeNoHitE001 = v);
+
+    /// <summary>The E002 kill and no-hit achievements, the same way.</summary>
+    public void ChallengeKillE002() => Achieve(() => challengeKillE002, v => challengeKillE002 = v);
+
+    public void NoHitE002() => Achieve(() => challengeNoHitE002, v => challengeNoHitE002 = v);
+
+    /// <summary>The E003 kill and no-hit achievements, the same way.</summary>
+    public void ChallengeKillE003() => Achieve(() => challengeKillE003, v => challengeKillE003 = v);
+
+    public void NoHitE003() => Achieve(() => challengeNoHitE003, v => challengeNoHitE003 = v);
+
+    /// <summary>An open achievement becomes ready to claim; saves when it changes.</summary>
+    private void Achieve(Func<UNLOCKINFOS> get, Action<UNLOCKINFOS> set)
     {
         LoadBossQuests();
-        if (challengeNoHitE001 != UNLOCKINFOS.READY) return;
-        challengeNoHitE001 = UNLOCKINFOS.CLEAR_READY;
+        if (get() != UNLOCKINFOS.READY) return;
+        set(UNLOCKINFOS.CLEAR_READY);
         SaveBossQuests();
     }
 
@@ -78,6 +89,10 @@ public sealed partial class QuestManager
         accountKillBossCount = file.Load(nameof(accountKillBossCount), 0);
         challengeKillE001 = file.Load(nameof(challengeKillE001), UNLOCKINFOS.READY);
         challengeNoHitE001 = file.Load(nameof(challengeNoHitE001), UNLOCKINFOS.READY);
+        challengeKillE002 = file.Load(nameof(challengeKillE002), UNLOCKINFOS.READY);
+        challengeNoHitE002 = file.Load(nameof(challengeNoHitE002), UNLOCKINFOS.READY);
+        challengeKillE003 = file.Load(nameof(challengeKillE003), UNLOCKINFOS.READY);
+        challengeNoHitE003 = file.Load(nameof(challengeNoHitE003), UNLOCKINFOS.READY);
     }
 
     private void SaveBossQuests()
@@ -90,6 +105,10 @@ public sealed partial class QuestManager
         store.saveFile.Save(nameof(accountKillBossCount), accountKillBossCount);
         store.saveFile.Save(nameof(challengeKillE001), challengeKillE001);
         store.saveFile.Save(nameof(challengeNoHitE001), challengeNoHitE001);
+        store.saveFile.Save(nameof(challengeKillE002), challengeKillE002);
+        store.saveFile.Save(nameof(challengeNoHitE002), challengeNoHitE002);
+        store.saveFile.Save(nameof(challengeKillE003), challengeKillE003);
+        store.saveFile.Save(nameof(challengeNoHitE003), challengeNoHitE003);
         store.SyncSaveData();
     }
 }

@@ -11,6 +11,8 @@ public sealed partial class UnlockManager
     public int countKillMiddleBoss;
     public int countKillChapBoss;
     public int countKillE001;
+    public int countKillE002;
+    public int countKillE003;
 
     private bool bossCountersLoaded;
 
@@ -36,6 +38,22 @@ public sealed partial class UnlockManager
         if (countKillE001 >= 1) UnlockSkill(13);
     }
 
+    /// <summary>E002 died (it unlocks nothing).</summary>
+    public void KillE002CountUp() => BossCount(ref countKillE002, nameof(countKillE002));
+
+    /// <summary>E003 died: artifact 28 at the third.</summary>
+    public void KillE003CountUp()
+    {
+        BossCount(ref countKillE003, nameof(countKillE003));
+        if (countKillE003 >= 3) UnlockArtifact(28);
+    }
+
+    /// <summary>A boss's feat offers a skill's unlock while that skill is still locked.</summary>
+    public void OfferSkillUnlock(int id) => UnlockSkill(id);
+
+    /// <summary>A boss's feat offers an artifact's unlock while that artifact is still locked.</summary>
+    public void OfferArtifactUnlock(int id) => UnlockArtifact(id);
+
     private void BossCount(ref int counter, string key)
     {
         var file = DataController.Instance?.saveFile;
@@ -45,6 +63,8 @@ public sealed partial class UnlockManager
             countKillMiddleBoss = file.Load(nameof(countKillMiddleBoss), countKillMiddleBoss);
             countKillChapBoss = file.Load(nameof(countKillChapBoss), countKillChapBoss);
             countKillE001 = file.Load(nameof(countKillE001), countKillE001);
+            countKillE002 = file.Load(nameof(countKillE002), countKillE002);
+            countKillE003 = file.Load(nameof(countKillE003), countKillE003);
         }
         counter++;
         file?.Save(key, counter);

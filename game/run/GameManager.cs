@@ -57,8 +57,8 @@ public sealed partial class GameManager : Behaviour
     public List<int> MapCount = new() { 10 };
     /// <summary>Per chapter: chapter-boss maps "T-Boss1"..</summary>
     public List<int> BossMapCount = new() { 1 };
-    /// <summary>Per chapter: middle-boss maps "T-E-1"..</summary>
-    public List<int> M_BossMapCount = new() { 1 };
+    /// <summary>Per chapter: middle-boss maps "T-E-1".. (the door draws one of them).</summary>
+    public List<int> M_BossMapCount = new() { 3, 2 };
     /// <summary>Per chapter: event maps "T-Event-1"..</summary>
     public List<int> EventCount = new() { 1 };
     /// <summary>Map bag: normal map numbers of the chapter not yet used.</summary>

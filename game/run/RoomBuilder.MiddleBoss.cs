@@ -21,17 +21,35 @@ public static partial class RoomBuilder
         var gm = GameManager.Instance;
         if (gm != null) gm.state = StageManager.MiddleBoss;
 
+        var spawnerLine = room.Objects.Find(o => o.Kind == BossSpawnerKind);
+        int code = BossCode(room);
         var pool = MonsterObjectPoolManager.Instance ?? GameObject.FindObjectOfType<MonsterObjectPoolManager>(true);
         if (pool != null)
-            foreach (var p in BossPools.MiddleBossPools()) pool.AddPoolIfMissing(p.name, p.quantity, p.ObjectPrefab!);
+            foreach (var p in BossPools.For(code)) pool.AddPoolIfMissing(p.name, p.quantity, p.ObjectPrefab!);
         else Log.Error($"room {room.Name}: no monster pool for the boss");
 
-        if (!room.Objects.Exists(o => o.Kind == BossSpawnerKind)) Log.Error($"room {room.Name}: a middle-boss room without an 'object {BossSpawnerKind}' has no boss");
+        if (spawnerLine == null) Log.Error($"room {room.Name}: a middle-boss room without an 'object {BossSpawnerKind}' has no boss");
         BuildArenaMarkers(room, origin);
+        BuildArenaLayout(room, origin, code);
+        BuildBossRoomManager(room, origin);
+    }
+
+    /// <summary>A spawn manager without zones: its trigger starts the chapter music for the boss room's door type, the alter
+    /// egos scale by it, and with no zones it never clears the room (the spawner does).</summary>
+    private static void BuildBossRoomManager(RoomData room, Vector2 origin)
+    {
+        var managerObj = new GameObject("SpawnManager", null, false);
+        var trigger = managerObj.AddComponent<BoxCollider2D>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector2(room.Width, room.Height);
+        managerObj.Transform.Position = new Vector3(origin + new Vector2(room.Width, room.Height) / 2, 0);
+        managerObj.AddComponent<SpawnManager>();
+        managerObj.SetActive(true);
     }
 
     /// <summary>Marker boxes over the arena's left and right wall columns (the '|' runs touching the room's sides at the
-    /// floor) and over its floor (the '#' rows from the bottom up to the floor's top).</summary>
+    /// floor), over its floor (the '#' rows from the bottom up to the floor's top) and over its ceiling (the '^' rows at the
+    /// top).</summary>
     private static void BuildArenaMarkers(RoomData room, Vector2 origin)
     {
         var (floorTop, floorMin, floorMax) = FloorOf(room);
@@ -50,6 +68,10 @@ public static partial class RoomBuilder
         else Log.Error($"room {room.Name}: no wall at the left of the floor for the 'LeftWall' marker");
         if (right > 0) Marker("ArenaRightWall", Types.RightWall, Types.Wall, origin, new RectF(room.Width - right, 0, right, room.Height));
         else Log.Error($"room {room.Name}: no wall at the right of the floor for the 'RightWall' marker");
+        int ceiling = 0;
+        while (ceiling < room.Height && room.Rows[ceiling].Contains('^')) ceiling++;
+        if (ceiling > 0) Marker("ArenaCeiling", Types.Ceiling, Types.Ground, origin, new RectF(left, room.Height - ceiling, room.Width - left - right, ceiling));
+        else Log.Error($"room {room.Name}: no '^' row at the top for the 'Ceiling' marker");
     }
 
     /// <summary>The height of the floor's top (rows of '#' counted from the bottom) and the floor's x range in its top row.</summary>

@@ -102,6 +102,9 @@ public static partial class RoomBuilder
         gm.state = type;
     }
 
+    /// <summary>Stone pickup effects made up front: a boss's stones are gathered all at once.</summary>
+    public const int StoneEffectCopies = 48;
+
     /// <summary>The run's pooled objects on the persistent pools: the coins, the teleport and the stone pickup effects.</summary>
     public static void EnsurePools()
     {
@@ -110,8 +113,8 @@ public static partial class RoomBuilder
         player.AddPoolIfMissing("Coin_1", CoinCopies, CoinTemplate("Coin_1", 1, 0.8f));
         player.AddPoolIfMissing("Coin_5", CoinCopies / 2, CoinTemplate("Coin_5", 5, 1.15f));
         player.AddPoolIfMissing("Teleport", 1, MonsterPools.Effect("Teleport", "Teleport", 1.167f, 1.2f, SortingLayers.Effect));
-        player.AddPoolIfMissing("SoulStoneGet", 4, MonsterPools.Effect("SoulStoneGet", "Particles", 0.3f, 1.5f, SortingLayers.Effect, new Color4(0.4f, 0.7f, 1f, 1f)));
-        player.AddPoolIfMissing("PrayerStoneGet", 4, MonsterPools.Effect("PrayerStoneGet", "Particles", 0.3f, 1.5f, SortingLayers.Effect, new Color4(1f, 0.9f, 0.5f, 1f)));
+        player.AddPoolIfMissing("SoulStoneGet", StoneEffectCopies, MonsterPools.Effect("SoulStoneGet", "Particles", 0.3f, 1.5f, SortingLayers.Effect, new Color4(0.4f, 0.7f, 1f, 1f)));
+        player.AddPoolIfMissing("PrayerStoneGet", StoneEffectCopies, MonsterPools.Effect("PrayerStoneGet", "Particles", 0.3f, 1.5f, SortingLayers.Effect, new Color4(1f, 0.9f, 0.5f, 1f)));
         Arti050.EnsurePools();
     }
 

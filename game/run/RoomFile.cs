@@ -300,6 +300,9 @@ public static class RoomFile
             case RoomData.Kinds.Antechamber:
                 NeedDoors(file, last, room, AntechamberDoors);
                 break;
+            case RoomData.Kinds.MiddleBoss:
+                if (RoomBuilder.ArenaFault(room, last) is { } arena) throw new RoomFileException(file, arena.line, arena.fault);
+                break;
             case RoomData.Kinds.ChapterBoss:
                 RoomBuilder.CheckChapterBossRoom(file, last, room);
                 NeedDoors(file, last, room, CombatDoors);

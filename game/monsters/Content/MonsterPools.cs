@@ -13,9 +13,9 @@ public static partial class MonsterPools
 {
     /// <summary>Copies made up front per pool (pools grow on demand).</summary>
     public const int MonsterCopies = 4;
-    public const int DamageNumberCopies = 30;
+    public const int DamageNumberCopies = 40;
     public const int SparkCopies = 8;
-    public const int WarningCopies = 4;
+    public const int WarningCopies = 8;
     public const int PickupCopies = 20;
     /// <summary>Gravity scale of monster bodies and pickups.</summary>
     public const float MonsterGravity = 3f;

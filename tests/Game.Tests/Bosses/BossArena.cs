@@ -5,8 +5,9 @@ using Game.Tests.RunFlow;
 namespace Game.Tests.Bosses;
 
 /// <summary>
-/// The middle-boss room "1-E-1" as a test bench: loads it as a run would, waits for E001 to arrive and offers the hits a
-/// hero's blows would deal. <c>using var arena = new BossArena(); var boss = arena.WaitForBoss(); arena.Hit(500);</c>
+/// A middle-boss room ("1-E-1" unless named) as a test bench: loads it as a run would, waits for its boss to arrive and
+/// offers the hits a hero's blows would deal. <c>using var arena = new BossArena(); var boss = arena.WaitForBoss(); arena.Hit(500);</c>
+/// <c>using var arena = new BossArena(scene: "1-E-2"); var caster = arena.WaitFor&lt;E002&gt;();</c>
 /// </summary>
 public sealed class BossArena : IDisposable
 {
@@ -14,13 +15,13 @@ public sealed class BossArena : IDisposable
 
     public RunPlayer Run { get; }
     public GameManager Gm => Run.Gm;
-    public E001? Boss { get; private set; }
+    public BossMonster? Boss { get; private set; }
 
     /// <summary>Loads the arena; with <paramref name="heroTakesNoDamage"/> the boss's hits land but deal 0 (the hero's debug
     /// switch), so that long fights do not end in the hero's death.</summary>
-    public BossArena(int seed = 1, bool heroTakesNoDamage = true)
+    public BossArena(int seed = 1, bool heroTakesNoDamage = true, string scene = Scene)
     {
-        Run = new RunPlayer(Scene, seed);
+        Run = new RunPlayer(scene, seed);
         Run.Hero.debugInvin = heroTakesNoDamage;
     }
 
@@ -28,12 +29,13 @@ public sealed class BossArena : IDisposable
     public void StepSeconds(float s) => Run.Game.Host.StepSeconds(s);
 
     /// <summary>Steps until the spawner has brought E001 in and it stands on the floor.</summary>
-    public E001 WaitForBoss()
+    public E001 WaitForBoss() => WaitFor<E001>();
+
+    /// <summary>Steps until the spawner has brought its boss in (and, for E001, it stands on the floor).</summary>
+    public T WaitFor<T>() where T : BossMonster
     {
-        if (!Run.StepUntil(() => BossSpawner.instance?.boss is { } b && b.GameObject.ActiveSelf && b.isGround))
-            throw new TimeoutException("E001 never arrived");
-        Boss = (E001)BossSpawner.instance!.boss!;
-        return Boss;
+        Boss = Run.WaitForMiddleBoss();
+        return (T)Boss;
     }
 
     /// <summary>One blow of <paramref name="damage"/> through the monster's damage entry.</summary>

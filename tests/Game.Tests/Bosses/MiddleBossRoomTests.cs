@@ -159,6 +159,6 @@ public class MiddleBossRoomTests
         gm.state = -1;
         StageManager.instance!.nextStage(StageManager.MiddleBoss, true);
         Assert.Equal((1, 2, 10, StageManager.MiddleBoss), (gm.stageLv, gm.stageChecker, gm.ThemeSceneNumber.Count, gm.state));
-        Assert.True(game.Host.StepUntil(() => Scenes.ActiveSceneName == "1-E-1", 600));
+        Assert.True(game.Host.StepUntil(() => Scenes.ActiveSceneName.StartsWith("1-E-", StringComparison.Ordinal), 600));
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using Engine;
 using Xunit;
 
@@ -60,7 +61,8 @@ public class ChainedRunsTests
         {
             run.PlaySegment();
             Assert.Equal((seed, "1-Room", segment * 3), (seed, run.Scene, gm.stageLv));
-            Assert.Equal((seed, "1-E-1"), (seed, run.Travel(StageManager.MiddleBoss)));
+            string arena = run.Travel(StageManager.MiddleBoss);
+            Assert.True(Regex.IsMatch(arena, TwoSegmentRunTests.MiddleBossArena), $"seed {seed}: {arena}");
             run.BeatMiddleBoss();
             Assert.True(run.StepUntil(() => Box.instance is { } b && b.GameObject.ActiveSelf, 600), $"seed {seed}: the boss chest never showed");
             run.PlayRoom();

@@ -23,7 +23,7 @@ public class ChapterClearRunTests
         for (int segment = 1; segment <= 2; segment++)
         {
             run.PlaySegment();
-            Assert.Equal("1-E-1", run.Travel(StageManager.MiddleBoss));
+            Assert.Matches(TwoSegmentRunTests.MiddleBossArena, run.Travel(StageManager.MiddleBoss));
             run.BeatMiddleBoss();
             Assert.True(run.StepUntil(() => Box.instance is { } b && b.GameObject.ActiveSelf, 600), "the middle boss's chest never showed");
             run.PlayRoom();

@@ -55,7 +55,7 @@ public class ChapterRunTests
         Assert.True(GameObject.FindObjectOfType<DoorRoom>()!.middleBoss!.ActiveSelf);
 
         // The middle-boss door leads to the middle boss's arena and moves no room counter.
-        Assert.Equal("1-E-1", run.Travel(6));
+        Assert.Matches(TwoSegmentRunTests.MiddleBossArena, run.Travel(6));
         Assert.Equal((3, 3, 3, 6), (gm.stageLv, gm.stageChecker, gm.allStageLv, gm.state));
         Assert.NotNull(BossSpawner.instance);
 

@@ -379,22 +379,40 @@ public sealed class RunPlayer : IDisposable
         return Scene;
     }
 
-    /// <summary>Waits for the spawner's E001 and deals <see cref="BossBlow"/> whenever it can be hurt until it dies, through both
-    /// angry phases.</summary>
-    public E001 BeatMiddleBoss()
+    /// <summary>Steps until the spawner's boss is in the room (E001 also on the floor) and returns it.</summary>
+    public BossMonster WaitForMiddleBoss()
     {
-        if (!StepUntil(() => BossSpawner.instance?.boss is { } b && b.GameObject.ActiveSelf && b.isGround, 600)) throw new TimeoutException(Scene + ": E001 never arrived");
-        var boss = (E001)BossSpawner.instance!.boss!;
+        if (!StepUntil(() => BossSpawner.instance?.boss is { } b && b.GameObject.ActiveSelf && (b is not E001 || b.isGround), 600))
+            throw new TimeoutException(Scene + ": the middle boss never arrived");
+        return BossSpawner.instance!.boss!;
+    }
+
+    /// <summary>Whether the boss has begun every phase it must pass before it may die.</summary>
+    public static bool PhasesDone(BossMonster boss) => boss switch
+    {
+        E001 e => e.checkAngryHP01 && e.checkAngryHP02,
+        E002 e => e.checkAngryHP2,
+        E003 e => e.checkAngryHP01 && e.checkAngryHP02,
+        E201 => true,
+        E202 e => e.checkHP60,
+        _ => throw new NotSupportedException(boss.Name + " has no phase check"),
+    };
+
+    /// <summary>Waits for the spawner's boss, whichever the door drew, and deals <see cref="BossBlow"/> whenever it can be
+    /// hurt until it dies, through every phase.</summary>
+    public BossMonster BeatMiddleBoss()
+    {
+        var boss = WaitForMiddleBoss();
         bool phases = false;
         for (int f = 0; f < MaxBossFrames && !boss.isDead; f++)
         {
-            if (boss.checkAngryHP01 && boss.checkAngryHP02) phases = true;
+            if (PhasesDone(boss)) phases = true;
             if (!boss.Invin && !boss.isDead)
                 boss.TakeDamage(BossBlow, true, Types.effectType.None, false, SkillTag.physics, false, Types.attackType.cut, -1);
             Step(1);
         }
-        if (!boss.isDead) throw new TimeoutException(Scene + ": E001 never died");
-        if (!phases) throw new InvalidOperationException(Scene + ": E001 died without both angry phases");
+        if (!boss.isDead) throw new TimeoutException(Scene + $": {boss.Name} never died");
+        if (!phases) throw new InvalidOperationException(Scene + $": {boss.Name} died without all its phases");
         return boss;
     }
 

@@ -7,15 +7,18 @@ namespace Game.Tests.RunFlow;
 /// <summary>
 /// The automated player through chapter 1's first two segments: every room cleared and its chest opened, every artifact
 /// the chests give taken, the shop visited when its door shows (its gold offer taken, a potion and an affordable artifact
-/// bought), the middle boss E001 beaten twice (the second one stronger) and its Legendary chest opened.
+/// bought), a middle boss beaten at the end of each (whichever the door drew; the second one stronger) and its Legendary chest opened.
 /// </summary>
 public class TwoSegmentRunTests
 {
     /// <summary>A seed whose second segment offers the shop door as its last room: the shop's exit leads into the antechamber.</summary>
     private const int Seed = 35;
 
+    /// <summary>The chapter-1 middle-boss arenas a door may draw.</summary>
+    public const string MiddleBossArena = "^1-E-[1-3]$";
+
     [Fact]
-    public void The_automated_player_plays_two_segments_through_the_shop_and_two_fights_with_E001()
+    public void The_automated_player_plays_two_segments_through_the_shop_and_two_middle_boss_fights()
     {
         var clock = Stopwatch.StartNew();
         using var run = new RunPlayer("1-1", Seed);
@@ -23,7 +26,6 @@ public class TwoSegmentRunTests
         var arti = ArtifactManager.instance!;
         // The rooms' traps and leftovers hurt as usual, but the run must reach its end: no hit takes HP.
         run.Hero.debugInvin = true;
-        int bossHp1 = 0;
 
         for (int segment = 1; segment <= 2; segment++)
         {
@@ -45,12 +47,12 @@ public class TwoSegmentRunTests
             Assert.Equal((segment * 3, 3), (gm.stageLv, gm.stageChecker));
             Assert.True(GameObject.FindObjectOfType<DoorRoom>()!.middleBoss!.ActiveSelf);
             Assert.True(GameObject.FindObjectOfType<HealTotem>() is { } altar && altar.GameObject.ActiveInHierarchy);
-            Assert.Equal("1-E-1", run.Travel(StageManager.MiddleBoss));
+            Assert.Matches(MiddleBossArena, run.Travel(StageManager.MiddleBoss));
             Assert.Equal($"Stage {segment}-Boss", gm.GetStageInfo());
 
             var boss = run.BeatMiddleBoss();
-            if (segment == 1) bossHp1 = boss.maxHp;
-            else Assert.Equal(Mathx.RoundToInt(bossHp1 * 1.4f), boss.maxHp);   // the second middle boss of a chapter
+            // The second middle boss of a chapter, whichever the door drew, is stronger.
+            Assert.Equal(segment == 1 ? boss.maxHp_Origin : Mathx.RoundToInt(boss.maxHp_Origin * 1.4f), boss.maxHp);
             Assert.True(run.StepUntil(() => Box.instance is { } b && b.GameObject.ActiveSelf, 600), "the boss chest never showed");
             Assert.Equal(segment, gm.clearMiddleBoss);   // counted at the end of its death animation
             Assert.Equal(Box.BoxRank.Legendary, Box.instance!.boxRank);
