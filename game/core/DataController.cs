@@ -20,6 +20,9 @@ public sealed class DataController : Behaviour
 
     public float timer = AutoWriteInterval;
 
+    /// <summary>Set by <see cref="SyncSoon"/>: the cached copy changed and goes to storage at the end of the frame.</summary>
+    public bool syncPending;
+
     protected override void Awake()
     {
         if (!SingletonManager.KeepFirst(ref instance, this, destroyWholeObject: false)) return;
@@ -33,12 +36,21 @@ public sealed class DataController : Behaviour
         timer -= Time.UnscaledDeltaTime;
     }
 
+    protected override void LateUpdate()
+    {
+        if (syncPending) SyncSaveData();
+    }
+
     /// <summary>Writes the cached copy to storage now.</summary>
     public void SyncSaveData()
     {
         saveFile.Sync();
         timer = AutoWriteInterval;
+        syncPending = false;
     }
+
+    /// <summary>Has the cached copy written to storage at the end of this frame: many changes in a frame, one write.</summary>
+    public void SyncSoon() => syncPending = true;
 
     /// <summary>Opens the file again from storage (after a cloud load overwrote it), then writes it.</summary>
     public void ReloadSaveData()
