@@ -48,86 +48,74 @@ public sealed partial class QuestManager
     private void EachKey(SaveFile file, bool save)
     {
         // daily
-        Keep(file, save, ref dailyLogin, nameof(dailyLogin));
-        Keep(file, save, ref dailyBuyItem, nameof(dailyBuyItem));
-        Keep(file, save, ref dailyPlay, nameof(dailyPlay));
-        Keep(file, save, ref dailySkillMod, nameof(dailySkillMod));
-        Keep(file, save, ref dailySkillModCount, nameof(dailySkillModCount));
-        Keep(file, save, ref dailyKillMiddleBoss, nameof(dailyKillMiddleBoss));
-        Keep(file, save, ref dailyClearAll, nameof(dailyClearAll));
-        Keep(file, save, ref dailyBuyIngameItem, nameof(dailyBuyIngameItem));
+        SaveFields.Keep(file, save, ref dailyLogin, nameof(dailyLogin));
+        SaveFields.Keep(file, save, ref dailyBuyItem, nameof(dailyBuyItem));
+        SaveFields.Keep(file, save, ref dailyPlay, nameof(dailyPlay));
+        SaveFields.Keep(file, save, ref dailySkillMod, nameof(dailySkillMod));
+        SaveFields.Keep(file, save, ref dailySkillModCount, nameof(dailySkillModCount));
+        SaveFields.Keep(file, save, ref dailyKillMiddleBoss, nameof(dailyKillMiddleBoss));
+        SaveFields.Keep(file, save, ref dailyClearAll, nameof(dailyClearAll));
+        SaveFields.Keep(file, save, ref dailyBuyIngameItem, nameof(dailyBuyIngameItem));
         // weekly
-        Keep(file, save, ref weeklyLogin, nameof(weeklyLogin));
-        Keep(file, save, ref weeklyLoginCount, nameof(weeklyLoginCount));
-        Keep(file, save, ref weeklyModIligal, nameof(weeklyModIligal));
-        Keep(file, save, ref weeklyModIligalCount, nameof(weeklyModIligalCount));
-        Keep(file, save, ref weeklyUseSoulstone, nameof(weeklyUseSoulstone));
-        Keep(file, save, ref weeklyUseSoulstoneCount, nameof(weeklyUseSoulstoneCount));
-        Keep(file, save, ref weeklyKillMonster, nameof(weeklyKillMonster));
-        Keep(file, save, ref weeklyKillMonsterCount, nameof(weeklyKillMonsterCount));
-        Keep(file, save, ref weeklyKillMiddleBoss, nameof(weeklyKillMiddleBoss));
-        Keep(file, save, ref weeklyKillMiddleBossCount, nameof(weeklyKillMiddleBossCount));
-        Keep(file, save, ref weeklyGetArtifact, nameof(weeklyGetArtifact));
-        Keep(file, save, ref weeklyGetArtifactCount, nameof(weeklyGetArtifactCount));
-        Keep(file, save, ref weeklyOpenSecretBox, nameof(weeklyOpenSecretBox));
-        Keep(file, save, ref weeklyOpenSecretBoxCount, nameof(weeklyOpenSecretBoxCount));
-        Keep(file, save, ref weeklyUseGold, nameof(weeklyUseGold));
-        Keep(file, save, ref weeklyUseGoldCount, nameof(weeklyUseGoldCount));
-        Keep(file, save, ref weeklySkillMod, nameof(weeklySkillMod));
-        Keep(file, save, ref weeklySkillModCount, nameof(weeklySkillModCount));
+        SaveFields.Keep(file, save, ref weeklyLogin, nameof(weeklyLogin));
+        SaveFields.Keep(file, save, ref weeklyLoginCount, nameof(weeklyLoginCount));
+        SaveFields.Keep(file, save, ref weeklyModIligal, nameof(weeklyModIligal));
+        SaveFields.Keep(file, save, ref weeklyModIligalCount, nameof(weeklyModIligalCount));
+        SaveFields.Keep(file, save, ref weeklyUseSoulstone, nameof(weeklyUseSoulstone));
+        SaveFields.Keep(file, save, ref weeklyUseSoulstoneCount, nameof(weeklyUseSoulstoneCount));
+        SaveFields.Keep(file, save, ref weeklyKillMonster, nameof(weeklyKillMonster));
+        SaveFields.Keep(file, save, ref weeklyKillMonsterCount, nameof(weeklyKillMonsterCount));
+        SaveFields.Keep(file, save, ref weeklyKillMiddleBoss, nameof(weeklyKillMiddleBoss));
+        SaveFields.Keep(file, save, ref weeklyKillMiddleBossCount, nameof(weeklyKillMiddleBossCount));
+        SaveFields.Keep(file, save, ref weeklyGetArtifact, nameof(weeklyGetArtifact));
+        SaveFields.Keep(file, save, ref weeklyGetArtifactCount, nameof(weeklyGetArtifactCount));
+        SaveFields.Keep(file, save, ref weeklyOpenSecretBox, nameof(weeklyOpenSecretBox));
+        SaveFields.Keep(file, save, ref weeklyOpenSecretBoxCount, nameof(weeklyOpenSecretBoxCount));
+        SaveFields.Keep(file, save, ref weeklyUseGold, nameof(weeklyUseGold));
+        SaveFields.Keep(file, save, ref weeklyUseGoldCount, nameof(weeklyUseGoldCount));
+        SaveFields.Keep(file, save, ref weeklySkillMod, nameof(weeklySkillMod));
+        SaveFields.Keep(file, save, ref weeklySkillModCount, nameof(weeklySkillModCount));
         // account
-        Keep(file, save, ref accountLoginCount, nameof(accountLoginCount));
-        Keep(file, save, ref accountLoginIndex, nameof(accountLoginIndex));
-        Keep(file, save, ref accountStageCount, nameof(accountStageCount));
-        Keep(file, save, ref accountStageIndex, nameof(accountStageIndex));
-        Keep(file, save, ref accountOpenOverUniqueBoxCount, nameof(accountOpenOverUniqueBoxCount));
-        Keep(file, save, ref accountOpenOverUniqueBoxIndex, nameof(accountOpenOverUniqueBoxIndex));
-        Keep(file, save, ref accountPhysicsSkillCount, nameof(accountPhysicsSkillCount));
-        Keep(file, save, ref accountPhysicsSkillIndex, nameof(accountPhysicsSkillIndex));
-        Keep(file, save, ref accountMagicSkillCount, nameof(accountMagicSkillCount));
-        Keep(file, save, ref accountMagicSkillIndex, nameof(accountMagicSkillIndex));
-        Keep(file, save, ref accountWeaponCollectorCount, nameof(accountWeaponCollectorCount));
-        Keep(file, save, ref accountWeaponCollectorIndex, nameof(accountWeaponCollectorIndex));
-        Keep(file, save, ref accountMaxLevelCount, nameof(accountMaxLevelCount));
-        Keep(file, save, ref accountMaxLevelIndex, nameof(accountMaxLevelIndex));
-        Keep(file, save, ref accountOpenSecretChestCount, nameof(accountOpenSecretChestCount));
-        Keep(file, save, ref accountOpenSecretChestIndex, nameof(accountOpenSecretChestIndex));
-        Keep(file, save, ref accountKillMonsterCount, nameof(accountKillMonsterCount));
-        Keep(file, save, ref accountKillMonsterIndex, nameof(accountKillMonsterIndex));
-        Keep(file, save, ref accountUseGoldCount, nameof(accountUseGoldCount));
-        Keep(file, save, ref accountUseGoldIndex, nameof(accountUseGoldIndex));
-        Keep(file, save, ref accountKillBossCount, nameof(accountKillBossCount));
-        Keep(file, save, ref accountKillBossIndex, nameof(accountKillBossIndex));
-        Keep(file, save, ref accountSkillModCount, nameof(accountSkillModCount));
-        Keep(file, save, ref accountSkillModIndex, nameof(accountSkillModIndex));
+        SaveFields.Keep(file, save, ref accountLoginCount, nameof(accountLoginCount));
+        SaveFields.Keep(file, save, ref accountLoginIndex, nameof(accountLoginIndex));
+        SaveFields.Keep(file, save, ref accountStageCount, nameof(accountStageCount));
+        SaveFields.Keep(file, save, ref accountStageIndex, nameof(accountStageIndex));
+        SaveFields.Keep(file, save, ref accountOpenOverUniqueBoxCount, nameof(accountOpenOverUniqueBoxCount));
+        SaveFields.Keep(file, save, ref accountOpenOverUniqueBoxIndex, nameof(accountOpenOverUniqueBoxIndex));
+        SaveFields.Keep(file, save, ref accountPhysicsSkillCount, nameof(accountPhysicsSkillCount));
+        SaveFields.Keep(file, save, ref accountPhysicsSkillIndex, nameof(accountPhysicsSkillIndex));
+        SaveFields.Keep(file, save, ref accountMagicSkillCount, nameof(accountMagicSkillCount));
+        SaveFields.Keep(file, save, ref accountMagicSkillIndex, nameof(accountMagicSkillIndex));
+        SaveFields.Keep(file, save, ref accountWeaponCollectorCount, nameof(accountWeaponCollectorCount));
+        SaveFields.Keep(file, save, ref accountWeaponCollectorIndex, nameof(accountWeaponCollectorIndex));
+        SaveFields.Keep(file, save, ref accountMaxLevelCount, nameof(accountMaxLevelCount));
+        SaveFields.Keep(file, save, ref accountMaxLevelIndex, nameof(accountMaxLevelIndex));
+        SaveFields.Keep(file, save, ref accountOpenSecretChestCount, nameof(accountOpenSecretChestCount));
+        SaveFields.Keep(file, save, ref accountOpenSecretChestIndex, nameof(accountOpenSecretChestIndex));
+        SaveFields.Keep(file, save, ref accountKillMonsterCount, nameof(accountKillMonsterCount));
+        SaveFields.Keep(file, save, ref accountKillMonsterIndex, nameof(accountKillMonsterIndex));
+        SaveFields.Keep(file, save, ref accountUseGoldCount, nameof(accountUseGoldCount));
+        SaveFields.Keep(file, save, ref accountUseGoldIndex, nameof(accountUseGoldIndex));
+        SaveFields.Keep(file, save, ref accountKillBossCount, nameof(accountKillBossCount));
+        SaveFields.Keep(file, save, ref accountKillBossIndex, nameof(accountKillBossIndex));
+        SaveFields.Keep(file, save, ref accountSkillModCount, nameof(accountSkillModCount));
+        SaveFields.Keep(file, save, ref accountSkillModIndex, nameof(accountSkillModIndex));
         // achievements
-        Keep(file, save, ref challengeKillE001, nameof(challengeKillE001));
-        Keep(file, save, ref challengeKillE002, nameof(challengeKillE002));
-        Keep(file, save, ref challengeKillE003, nameof(challengeKillE003));
-        Keep(file, save, ref challengeClearStage01, nameof(challengeClearStage01));
-        Keep(file, save, ref challengeUnlockSkill, nameof(challengeUnlockSkill));
-        Keep(file, save, ref challengeUnlockSkillAll01, nameof(challengeUnlockSkillAll01));
-        Keep(file, save, ref challengeUnlockArtifact, nameof(challengeUnlockArtifact));
-        Keep(file, save, ref challengeUnlockArtifactAll01, nameof(challengeUnlockArtifactAll01));
-        Keep(file, save, ref challengeUnlockFighter, nameof(challengeUnlockFighter));
-        Keep(file, save, ref challengeUnlockSlayer, nameof(challengeUnlockSlayer));
-        Keep(file, save, ref challengeWeaponKnight01, nameof(challengeWeaponKnight01));
-        Keep(file, save, ref challengeWeaponFighter01, nameof(challengeWeaponFighter01));
-        Keep(file, save, ref challengeNoHitE001, nameof(challengeNoHitE001));
-        Keep(file, save, ref challengeNoHitE002, nameof(challengeNoHitE002));
-        Keep(file, save, ref challengeNoHitE003, nameof(challengeNoHitE003));
-        Keep(file, save, ref challengeNoHitB001, nameof(challengeNoHitB001));
-    }
-
-    private static void Keep(SaveFile file, bool save, ref UNLOCKINFOS value, string key)
-    {
-        if (save) file.Save(key, value);
-        else value = file.Load(key, UNLOCKINFOS.READY);
-    }
-
-    private static void Keep(SaveFile file, bool save, ref int value, string key)
-    {
-        if (save) file.Save(key, value);
-        else value = file.Load(key, 0);
+        SaveFields.Keep(file, save, ref challengeKillE001, nameof(challengeKillE001));
+        SaveFields.Keep(file, save, ref challengeKillE002, nameof(challengeKillE002));
+        SaveFields.Keep(file, save, ref challengeKillE003, nameof(challengeKillE003));
+        SaveFields.Keep(file, save, ref challengeClearStage01, nameof(challengeClearStage01));
+        SaveFields.Keep(file, save, ref challengeUnlockSkill, nameof(challengeUnlockSkill));
+        SaveFields.Keep(file, save, ref challengeUnlockSkillAll01, nameof(challengeUnlockSkillAll01));
+        SaveFields.Keep(file, save, ref challengeUnlockArtifact, nameof(challengeUnlockArtifact));
+        SaveFields.Keep(file, save, ref challengeUnlockArtifactAll01, nameof(challengeUnlockArtifactAll01));
+        SaveFields.Keep(file, save, ref challengeUnlockFighter, nameof(challengeUnlockFighter));
+        SaveFields.Keep(file, save, ref challengeUnlockSlayer, nameof(challengeUnlockSlayer));
+        SaveFields.Keep(file, save, ref challengeWeaponKnight01, nameof(challengeWeaponKnight01));
+        SaveFields.Keep(file, save, ref challengeWeaponFighter01, nameof(challengeWeaponFighter01));
+        SaveFields.Keep(file, save, ref challengeNoHitE001, nameof(challengeNoHitE001));
+        SaveFields.Keep(file, save, ref challengeNoHitE002, nameof(challengeNoHitE002));
+        SaveFields.Keep(file, save, ref challengeNoHitE003, nameof(challengeNoHitE003));
+        SaveFields.Keep(file, save, ref challengeNoHitB001, nameof(challengeNoHitB001));
     }
 }

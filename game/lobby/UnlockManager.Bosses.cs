@@ -1,23 +1,22 @@
-using Engine;
-
 namespace Game;
 
 /// <summary>
 /// The play statistics that boss deaths feed and the unlocks they make possible.
-/// <c>UnlockManager.Instance?.KillMiddleBoss();</c> Each counter is kept in the save file under its own name.
+/// <c>UnlockManager.Instance?.KillMiddleBoss();</c>
 /// </summary>
 public sealed partial class UnlockManager
 {
     public int countKillMiddleBoss;
     public int countKillChapBoss;
     public int countKillE001;
-
-    private bool bossCountersLoaded;
+    public int countKillE002;
+    public int countKillE003;
+    public int countKillB001;
 
     /// <summary>A middle boss died: artifact 19 at the first, artifact 20 at the tenth.</summary>
     public void KillMiddleBoss()
     {
-        BossCount(ref countKillMiddleBoss, nameof(countKillMiddleBoss));
+        Raise(ref countKillMiddleBoss, nameof(countKillMiddleBoss));
         if (countKillMiddleBoss >= 1) UnlockArtifact(19);
         if (countKillMiddleBoss >= 10) UnlockArtifact(20);
     }
@@ -25,28 +24,31 @@ public sealed partial class UnlockManager
     /// <summary>A chapter boss died: artifact 21 at the third.</summary>
     public void KillChapBoss()
     {
-        BossCount(ref countKillChapBoss, nameof(countKillChapBoss));
+        Raise(ref countKillChapBoss, nameof(countKillChapBoss));
         if (countKillChapBoss >= 3) UnlockArtifact(21);
     }
 
     /// <summary>E001 died: skill 13 at the first.</summary>
     public void KillE001CountUp()
     {
-        BossCount(ref countKillE001, nameof(countKillE001));
-        if (countKillE001 >= 1) UnlockSkill(13);
+        Raise(ref countKillE001, nameof(countKillE001));
+        UnlockSkill(13);
     }
 
-    private void BossCount(ref int counter, string key)
+    /// <summary>E002 died; unlocks nothing by itself.</summary>
+    public void KillE002CountUp() => Raise(ref countKillE002, nameof(countKillE002));
+
+    /// <summary>E003 died: artifact 28 at the third.</summary>
+    public void KillE003CountUp()
     {
-        var file = DataController.Instance?.saveFile;
-        if (!bossCountersLoaded && file != null)
-        {
-            bossCountersLoaded = true;
-            countKillMiddleBoss = file.Load(nameof(countKillMiddleBoss), countKillMiddleBoss);
-            countKillChapBoss = file.Load(nameof(countKillChapBoss), countKillChapBoss);
-            countKillE001 = file.Load(nameof(countKillE001), countKillE001);
-        }
-        counter++;
-        file?.Save(key, counter);
+        Raise(ref countKillE003, nameof(countKillE003));
+        if (countKillE003 >= 3) UnlockArtifact(28);
+    }
+
+    /// <summary>B001's HP reached zero: artifact 35 when no skill learnt this run is a sub skill.</summary>
+    public void KillB001CountUp()
+    {
+        Raise(ref countKillB001, nameof(countKillB001));
+        if (!OwnsSkillTagged(SkillTag.sub)) UnlockArtifact(35);
     }
 }
