@@ -80,6 +80,7 @@ public sealed class DataController : Behaviour
     public int LoadPlayerLV(CharactorName charName) => LoadPlayerLV(charName.ToString());
     public void SavePlayerLVUp(string charName) => saveFile.Save("player" + charName + "Lv", LoadPlayerLV(charName) + 1);
     public void SavePlayerLVUp(CharactorName charName) => SavePlayerLVUp(charName.ToString());
+    public void SavePlayerLV(CharactorName charName, int level) => saveFile.Save("player" + charName + "Lv", level);
 
     public bool LoadPlayerUnlock(string charName) => charName == "Knight" || saveFile.Load("unlockPlayer" + charName, false);
     public bool LoadPlayerUnlock(CharactorName charName) => charName == CharactorName.Knight || LoadPlayerUnlock(charName.ToString());
