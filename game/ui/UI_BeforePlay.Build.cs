@@ -83,15 +83,9 @@ public sealed partial class UI_BeforePlay
         // The lists opened by the weapon and pet buttons.
         s.WeaponChangeSheet = Sheet(panel.Transform, "WeaponChangeSheet", "무기 목록", out s.CloseWeaponChangeSheetBtn);
         for (int h = 0; h < KoreanNames.Length; h++)
-        {
-            var list = Ui.Node(s.WeaponChangeSheet.Transform, "Weapons" + h);
-            list.Stretch();
-            list.GameObject.AddComponent<WeaponList>().hero = h;
-            list.GameObject.SetActive(false);
-            s.WeaponChangeSheetChild.Add(list.GameObject);
-        }
+            s.WeaponChangeSheetChild.Add(WeaponSelector.Build(s.WeaponChangeSheet.Transform, (CharactorName)h).GameObject);
         s.PetChangeSheet = Sheet(panel.Transform, "PetChangeSheet", "펫 목록", out s.ClosePetChangeSheetBtn);
-        Ui.Node(s.PetChangeSheet.Transform, "Pets").Stretch().GameObject.AddComponent<PetList>();
+        PetSelectButton.BuildAll(Ui.Node(s.PetChangeSheet.Transform, "Pets").Stretch().Transform);
     }
 
     private static UiText Label(Transform parent, string name, string text, float size, Color4 color, UiAlignment align)
@@ -139,6 +133,16 @@ public sealed partial class UI_BeforePlay
         return (name, identity, button, buttonName, icon);
     }
 
+    /// <summary>The buttons of the shown list in screen order, then close.</summary>
+    private static List<UiButton> ShownButtons(GameObject sheet, UiButton close)
+    {
+        var list = new List<UiButton>();
+        foreach (var b in sheet.GetComponentsInChildren<UiButton>())
+            if (b != close && b.GameObject.ActiveInHierarchy) list.Add(b);
+        list.Add(close);
+        return list;
+    }
+
     /// <summary>A hidden list panel over the sheet with a title and a close button.</summary>
     private static GameObject Sheet(Transform parent, string name, string caption, out UiButton? close)
     {
@@ -148,76 +152,14 @@ public sealed partial class UI_BeforePlay
         Label(sheet.Transform, "Title", caption, 28, PopupLook.Gold, UiAlignment.MiddleCenter).Rect.Place(UiAlignment.UpperCenter, new(0, -14), new(700, 40));
         close = Ui.Button(sheet.Transform, "Close", "닫기", PopupLook.NoColor, 24);
         close.Rect.Place(UiAlignment.LowerCenter, new(0, 18), new(200, 56));
+        // The keys: left / right over the shown list's buttons and close, the context key presses, the pause key closes.
         var keys = sheet.GameObject.AddComponent<ModalScreen>();
         var closeButton = close;
-        keys.Confirm = keys.Cancel = closeButton.Click;
+        var root = sheet.GameObject;
+        keys.Choices = () => ShownButtons(root, closeButton);
+        keys.Cancel = closeButton.Click;
         sheet.GameObject.SetActive(false);
         return sheet.GameObject;
-    }
-}
-
-/// <summary>One hero's weapons as rows of name and description, filled from the weapon tables when shown; the saved weapon is
-/// marked. Choosing a weapon belongs to the lobby's weapon choice.</summary>
-public sealed class WeaponList : Behaviour
-{
-    public int hero;
-
-    protected override void OnEnable()
-    {
-        PlayerInfoTable.WeaponName.Load(false);
-        PlayerInfoTable.WeaponIdentity.Load(false);
-        var store = DataController.Instance;
-        int chosen = store?.LoadPlayerWeapon((CharactorName)hero) ?? 0;
-        var names = PlayerInfoTable.WeaponName.WeaponNameList;
-        var ids = PlayerInfoTable.WeaponIdentity.WeaponIdentityList;
-        var rows = new List<(string, string, bool)>();
-        for (int w = 0; w < names.Count; w++)
-            rows.Add((names[w].Column(hero), w < ids.Count ? ids[w].Column(hero) : "", w == chosen));
-        ItemRows.Fill(Transform, rows);
-    }
-}
-
-/// <summary>The pets as rows of name and description; the saved pet is marked.</summary>
-public sealed class PetList : Behaviour
-{
-    protected override void OnEnable()
-    {
-        PetTable.Data.Load(false);
-        int chosen = DataController.Instance?.LoadPetID() ?? 0;
-        var rows = PetTable.Data.DataList.Select((p, i) => (p.name, p.text, i == chosen)).ToList();
-        ItemRows.Fill(Transform, rows);
-    }
-}
-
-/// <summary>Rows of a list sheet, remade each time the sheet opens.</summary>
-public static class ItemRows
-{
-    public const float RowHeight = 60, Top = -64;
-    /// <summary>Scale of a pressed row.</summary>
-    public const float PressedScale = 0.98f;
-
-    public static void Fill(Transform parent, List<(string name, string text, bool chosen)> rows)
-    {
-        foreach (var c in parent.Children.ToArray()) EngineObject.Destroy(c.GameObject);
-        for (int i = 0; i < rows.Count; i++)
-        {
-            var (name, text, chosen) = rows[i];
-            var row = Ui.Image(parent, "Row" + i, chosen ? new Color4(0.3f, 0.22f, 0.12f, 1f) : new Color4(0.12f, 0.11f, 0.18f, 1f));
-            row.Rect.Place(UiAlignment.UpperCenter, new(0, Top - i * (RowHeight + 4)), new(700, RowHeight));
-            // Pointed at, a row lights up; pressed, it darkens and gives a little (the button's own feedback).
-            row.GameObject.AddComponent<UiButton>().PressedScale = PressedScale;
-            row.GameObject.AddComponent<HoverLight>();
-            var n = Ui.Text(row.Transform, "Name", name, 22);
-            n.Color = chosen ? PopupLook.Gold : PopupLook.Ink;
-            n.Alignment = UiAlignment.MiddleLeft;
-            n.Rect.Place(UiAlignment.MiddleLeft, new(14, 0), new(200, RowHeight));
-            n.RaycastTarget = false;
-            var t = Ui.Text(row.Transform, "Text", text, 16);
-            t.Color = PopupLook.Dim;
-            t.Alignment = UiAlignment.MiddleLeft;
-            t.Rect.Place(UiAlignment.MiddleLeft, new(220, 0), new(470, RowHeight));
-            t.RaycastTarget = false;
-        }
     }
 }
 
