@@ -42,8 +42,6 @@ public sealed partial class UI_BeforePlay
         s.CharName.Rect.Place(UiAlignment.UpperLeft, new(30, -396), new(280, 48));
         s.PlayerBtn = Ui.Button(panel.Transform, "PlayerBtn", "영웅 변경", PopupLook.ButtonColor, 24);
         s.PlayerBtn.Rect.Place(UiAlignment.UpperLeft, new(60, -456), new(220, 56));
-        // The hero board of the lobby is not in the game yet.
-        s.PlayerBtn.Interactable = false;
 
         // Middle: stats and milestones.
         var stats = Ui.Image(panel.Transform, "Stats", Box);

@@ -50,6 +50,7 @@ public sealed partial class UI_BeforePlay : Behaviour
         PetTable.Data.Load(false);
         StartBtn?.OnClick.AddListener(StartGame);
         PlayerBtn?.OnClick.AddListener(ClearSheet);
+        PlayerBtn?.OnClick.AddListener(() => Play_UI.Instance?.PlayerSelectBoard());
         WeaponChangeBtn?.OnClick.AddListener(OpenWeaponSheet);
         PetChangeBtn?.OnClick.AddListener(OpenPetSheet);
         CloseWeaponChangeSheetBtn?.OnClick.AddListener(ClearSheet);
