@@ -114,16 +114,21 @@ public static class LobbyMenus
         ui.txtNPCName.Rect.Place(UiAlignment.UpperLeft, new(30, -30), new(200, 220));
         var leave = Button(root.Transform, "setPlayingUI", "나가기", new(30, -640), new(180, 56), ui.setPlayingUI, PopupLook.NoColor);
         ui.objNPCScreen.Clear();
-        for (int i = 0; i < 3; i++)
+        // 0 Cecilia: the unlock screen itself, over the whole focus screen; its close leaves the focus screen.
+        var unlock = UI_Unlock.Template.Instantiate(root.Transform);
+        unlock.GetComponent<ModalScreen>()!.Enabled = false; // the focus screen takes the keys
+        unlock.GetComponent<UiImage>()!.Color = Color4.Clear; // the focus screen is the backdrop
+        foreach (var b in unlock.GetComponentsInChildren<UiButton>(true))
+            if (b.GameObject.Name == "Close") { b.OnClick.RemoveAllListeners(); b.OnClick.AddListener(ui.setPlayingUI); }
+        unlock.SetActive(false);
+        ui.objNPCScreen.Add(unlock);
+        for (int i = 1; i < 3; i++)
         {
             var page = Ui.Node(root.Transform, "objNPCScreen" + i);
             page.Place(UiAlignment.UpperLeft, new(240, -20), new(1020, 680));
             page.GameObject.SetActive(false);
             ui.objNPCScreen.Add(page.GameObject);
         }
-        // 0 Cecilia: the unlock screen.
-        var unlock = UI_Unlock.Template.Instantiate(ui.objNPCScreen[0].Transform);
-        unlock.GetComponent<ModalScreen>()!.Enabled = false; // the focus screen takes the keys
         // 1 the trader: the shop pages.
         LobbyShop.Build(ui, ui.objNPCScreen[1].Transform);
         // 2 the blacksmith: the upgrade screen, the level-up panel and the weapon shops.

@@ -31,7 +31,7 @@ public sealed partial class LobbyMobile
         button.OnClick.AddListener(() => Play_UI.Instance?.ModeMissionCall());
         lobby.btnHeroes = Ui.Button(canvas.Transform, "btnHeroes", "영웅 선택", NpcColor, 26);
         UiShapes.Rounded(lobby.btnHeroes.GetComponent<UiImage>()!);
-        lobby.btnHeroes.Rect.Place(UiAlignment.LowerCenter, new(0, 140), new(260, 64));
+        lobby.btnHeroes.Rect.Place(UiAlignment.UpperCenter, new(0, -256), new(270, 64));
         lobby.btnHeroes.OnClick.AddListener(() => Play_UI.Instance?.PlayerSelectBoard());
         for (int i = 0; i < NpcButtons.Length; i++)
         {

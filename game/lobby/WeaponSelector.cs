@@ -168,8 +168,8 @@ public sealed class PetSelectButton : Behaviour
 public static class LobbyChoice
 {
     /// <summary>Size of a choice button, canvas pixels; the gap between buttons.</summary>
-    public static readonly System.Numerics.Vector2 ButtonSize = new(220, 180);
-    public const float Gap = 16;
+    public static readonly System.Numerics.Vector2 ButtonSize = new(220, 170);
+    public const float Gap = 12;
     private static readonly Color4 Cover = new(0, 0, 0, 0.62f);
 
     /// <summary>A choice button in a grid of <paramref name="columns"/>: picture, name, dark cover and lock mark.</summary>
