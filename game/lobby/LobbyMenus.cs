@@ -251,5 +251,83 @@ public static class LobbyShop
         LobbyMenus.Button(overview, "Knight", "기사", new(20, -20), new(300, 120), ui.GoKnightWeaponShop);
         LobbyMenus.Button(overview, "Fighter", "무투가", new(340, -20), new(300, 120), ui.GoFighterWeaponShop);
         LobbyMenus.Button(overview, "Slayer", "학살자", new(660, -20), new(300, 120), ui.GoSlayerWeaponShop);
+        SoulstonePage(pages[0].Transform);
+        HeroPage(pages[2].Transform);
+        // Weapons for sale by hero; the Slayer's go by the sale table's names (the name table gives its column's to others).
+        WeaponPage(ui.WeaponTap[1].Transform, CharactorName.Knight, new[] { "엑시온", "슬레인", "오베론", "타벤투스", "이그니스" });
+        WeaponPage(ui.WeaponTap[2].Transform, CharactorName.Fighter, new[] { "야그루쉬", "도철", "아야무르", "드라우프니르", "주호" });
+        WeaponPage(ui.WeaponTap[3].Transform, CharactorName.Slayer, new[] { "영혼수확자", "폭뢰" });
+    }
+
+    private static PurchaseManager? Shop => PurchaseManager.Instance;
+
+    /// <summary>One item for sale: picture, name, and a purchase button with its price that gives way to "구매 완료".</summary>
+    private static (UiButton buy, GameObject done) Item(Transform parent, string id, int index, string name, Sprite? picture, Sprite? currency, string price, Action buy)
+    {
+        var box = Ui.Image(parent, id, new Color4(0.12f, 0.11f, 0.18f, 1f));
+        box.Rect.Place(UiAlignment.UpperLeft, new(index % 5 * 194, -(index / 5) * 280), new(182, 268));
+        var pic = Ui.Image(box.Transform, "Picture", Color4.White);
+        pic.Rect.Place(UiAlignment.UpperCenter, new(0, -14), new(120, 120));
+        pic.RaycastTarget = false;
+        LobbyIcons.Show(pic, picture);
+        LobbyMenus.Label(box.Transform, "Name", name, 22, PopupLook.Ink, UiAlignment.MiddleCenter).Rect.Place(UiAlignment.UpperCenter, new(0, -140), new(170, 40));
+        var b = LobbyMenus.Button(box.Transform, "Buy", "", new(11, -196), new(160, 60), buy);
+        var icon = Ui.Image(b.Transform, "Currency", Color4.White);
+        icon.Rect.Place(UiAlignment.MiddleLeft, new(12, 0), new(30, 30));
+        icon.RaycastTarget = false;
+        LobbyIcons.Show(icon, currency);
+        var label = LobbyMenus.Label(b.Transform, "Price", price, 22, PopupLook.Ink, UiAlignment.MiddleRight);
+        label.Rect.Place(UiAlignment.MiddleRight, new(-12, 0), new(110, 50));
+        var done = LobbyMenus.Label(box.Transform, "BuyComplete", "구매 완료", 22, PopupLook.Dim, UiAlignment.MiddleCenter);
+        done.Rect.Place(UiAlignment.UpperLeft, new(11, -196), new(160, 60));
+        done.GameObject.SetActive(false);
+        return (b, done.GameObject);
+    }
+
+    private static void SoulstonePage(Transform page)
+    {
+        var (free, freeDone) = Item(page, "DailySoulstone", 0, "오늘의 선물", LobbyIcons.Soulstone, null, "무료", () => Shop?.dailySoulstone());
+        var check = free.GameObject.AddComponent<RemoveButtonCheck>();
+        (check.button, check.BuyComplete) = (free.GameObject, freeDone);
+        var dot = Ui.Image(free.Transform.Parent!, "RedDot", new Color4(0.95f, 0.2f, 0.2f, 1f));
+        dot.Rect.Place(UiAlignment.UpperRight, new(-6, -6), new(22, 22));
+        UiShapes.Disc(dot);
+        dot.GameObject.AddComponent<RedDot>().types = itemTypes.DailySoulstone;
+        int i = 1;
+        foreach (var (gems, stones) in PurchaseManager.Bundles)
+        {
+            int pay = gems;
+            Item(page, "Bundle" + gems, i++, stones.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), LobbyIcons.Soulstone, LobbyIcons.Gem,
+                gems.ToString(System.Globalization.CultureInfo.InvariantCulture), () => Shop?.buySoulstone(pay));
+        }
+    }
+
+    private static void HeroPage(Transform page)
+    {
+        var sprites = Play_UI.Instance?.PlayerSprite;
+        int i = 0;
+        foreach (var hero in new[] { CharactorName.Fighter, CharactorName.Slayer, CharactorName.Gunslinger, CharactorName.Wizard })
+        {
+            string name = hero.ToString();
+            var (b, done) = Item(page, "Hero" + name, i++, UI_BeforePlay.KoreanNames[(int)hero], sprites != null && (int)hero < sprites.Count ? sprites[(int)hero] : null,
+                LobbyIcons.Gem, PurchaseManager.HeroPriceOf(name).ToString(System.Globalization.CultureInfo.InvariantCulture), () => Shop?.buyGemCharactor(name));
+            var check = b.GameObject.AddComponent<RemoveButtonCheckCharactor>();
+            (check.charactorName, check.button, check.BuyComplete) = (hero, b.GameObject, done);
+            var order = b.Transform.Parent!.GameObject.AddComponent<CheckPurchase>();
+            order.itemsName = name;
+        }
+    }
+
+    private static void WeaponPage(Transform page, CharactorName hero, string[] names)
+    {
+        for (int i = 0; i < names.Length; i++)
+        {
+            string name = names[i];
+            var (_, id) = PurchaseManager.Weapons[name];
+            var (b, done) = Item(page, "Weapon" + id, i, name, LobbyArt.Weapon(hero, id), LobbyIcons.Gem,
+                PurchaseManager.WeaponPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), () => Shop?.buyGemWeapon(name));
+            var check = b.GameObject.AddComponent<RemoveButtonCheckWeapon>();
+            (check.charactorName, check.id, check.button, check.BuyComplete) = (hero, id, b.GameObject, done);
+        }
     }
 }

@@ -33,6 +33,7 @@ public sealed partial class LobbyMobile : Behaviour
         note.Rect.Place(UiAlignment.MiddleCenter, new(0, 0), new(1000, 60));
         note.Alignment = UiAlignment.MiddleCenter;
         note.Color = TitleLook.Pale;
+        new GameObject("PurchaseManager").AddComponent<PurchaseManager>();
         var lobby = new GameObject("LobbyMobile").AddComponent<LobbyMobile>();
         lobby.canvas = canvas;
         lobby.btnExpedition = PlayScreenEntry(lobby, canvas);
