@@ -47,13 +47,6 @@ public sealed partial class LobbyMobile
             });
             lobby.btnNPCs.Add(b);
         }
-        lobby.GameObject.AddComponent<LobbyPlayScreen>();
         return button;
     }
-}
-
-/// <summary>Switches the play screen to its lobby layout when the lobby starts (the play screen is awake by then).</summary>
-public sealed class LobbyPlayScreen : Behaviour
-{
-    protected override void Start() => Play_UI.Instance?.LobbyIn();
 }

@@ -14,6 +14,9 @@ public sealed class GameHost : IDisposable
     private readonly Platform.Scope _platform;
     private readonly string? _oldWritableTables;
 
+    /// <summary>The web as the game sees it: a stand-in that answers what a test sets, and fails like no network otherwise.</summary>
+    public StubHttp Http { get; } = new();
+
     private readonly int _seed;
     private bool _keepData;
     private bool _disposed;
@@ -24,7 +27,7 @@ public sealed class GameHost : IDisposable
         GameContent.Register();
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "roguelike-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
-        _platform = Platform.Use(new SystemPlatform(dataPath: DataPath));
+        _platform = Platform.Use(new SystemPlatform(dataPath: DataPath, http: Http));
         _oldWritableTables = TableFiles.WritableFolder;
         TableFiles.WritableFolder = Path.Combine(DataPath, TableFiles.TableSubfolder);
         ClearInstances();
