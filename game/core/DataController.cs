@@ -20,8 +20,13 @@ public sealed class DataController : Behaviour
 
     public float timer = AutoWriteInterval;
 
-    /// <summary>Set by <see cref="SyncSoon"/>: the cached copy changed and goes to storage at the end of the frame.</summary>
+    /// <summary>Seconds of unscaled time at least between two writes asked by <see cref="SyncSoon"/> (a write costs about a
+    /// millisecond and a half; a frame of kills reports dozens of times).</summary>
+    public const float ReportWriteInterval = 1f;
+
+    /// <summary>Set by <see cref="SyncSoon"/>: the cached copy changed and goes to storage at a frame's end.</summary>
     public bool syncPending;
+    private float lastWrite = float.NegativeInfinity;
 
     protected override void Awake()
     {
@@ -38,6 +43,11 @@ public sealed class DataController : Behaviour
 
     protected override void LateUpdate()
     {
+        if (syncPending && Time.UnscaledTime - lastWrite >= ReportWriteInterval) SyncSaveData();
+    }
+
+    protected override void OnApplicationQuit()
+    {
         if (syncPending) SyncSaveData();
     }
 
@@ -47,9 +57,11 @@ public sealed class DataController : Behaviour
         saveFile.Sync();
         timer = AutoWriteInterval;
         syncPending = false;
+        lastWrite = Time.UnscaledTime;
     }
 
-    /// <summary>Has the cached copy written to storage at the end of this frame: many changes in a frame, one write.</summary>
+    /// <summary>Has the cached copy written to storage at the end of this frame, or of the first frame a second after the
+    /// last write: many changes, one write.</summary>
     public void SyncSoon() => syncPending = true;
 
     /// <summary>Opens the file again from storage (after a cloud load overwrote it), then writes it.</summary>

@@ -63,7 +63,11 @@ public sealed class RemoveButtonCheckCharactor : SoldOutButton
 {
     public CharactorName charactorName;
 
-    protected override bool Sold(DataController store) => store.LoadPlayerUnlock(charactorName);
+    private string? key;
+
+    // The save key of LoadPlayerUnlock, made once: this runs every frame.
+    protected override bool Sold(DataController store) =>
+        charactorName == CharactorName.Knight || store.saveFile.Load(key ??= "unlockPlayer" + charactorName, false);
 }
 
 /// <summary>A weapon's purchase button, gone once the weapon is owned.</summary>
@@ -72,7 +76,11 @@ public sealed class RemoveButtonCheckWeapon : SoldOutButton
     public CharactorName charactorName;
     public int id = -1;
 
-    protected override bool Sold(DataController store) => id >= 0 && store.LoadPlayerWeaponUnlock(charactorName, id);
+    private string? key;
+
+    // The save key of LoadPlayerWeaponUnlock, made once: this runs every frame.
+    protected override bool Sold(DataController store) =>
+        id >= 0 && store.saveFile.Load(key ??= "player" + charactorName + "Weapon" + DataController.Id2(id) + "Unlock", id == 0);
 }
 
 /// <summary>Moves an owned hero's entry to the end of its list when the list is shown.</summary>

@@ -55,6 +55,7 @@ public sealed class CharactorSelectButton : Behaviour
     public CharactorName charactorName;
     public UiText? playerLv;
     private int shownLevel = -1;
+    private string? levelKey;
 
     /// <summary>Shows (true) or hides the overlay.</summary>
     public void Set(bool t) => obj?.SetActive(t);
@@ -63,7 +64,8 @@ public sealed class CharactorSelectButton : Behaviour
     {
         var store = DataController.Instance;
         if (store == null || playerLv == null) return;
-        int level = PlayerLevelUp.Clamp(store.LoadPlayerLV(charactorName));
+        levelKey ??= "player" + charactorName + "Lv"; // the save key of LoadPlayerLV, made once: this runs every frame
+        int level = PlayerLevelUp.Clamp(store.saveFile.Load(levelKey, 1));
         if (level == shownLevel) return; // the label changes only with the level
         shownLevel = level;
         playerLv.Text = "Lv. " + level.ToString("00", CultureInfo.InvariantCulture);

@@ -173,8 +173,8 @@ public class QuestManagerTests
         using var game = new GameHost();
         var q = Start();
         for (int i = 0; i < 3; i++) q.DailySkillMod();
-        game.Step();
         var store = DataController.Instance!;
+        store.SyncSaveData();
         q.DailySkillMod();
         Assert.False(store.syncPending);
         Assert.Equal((3, UNLOCKINFOS.CLEAR_READY), (q.dailySkillModCount, q.dailySkillMod));
@@ -255,16 +255,22 @@ public class QuestManagerTests
     }
 
     [Fact]
-    public void Reports_reach_storage_by_the_end_of_the_frame_and_claims_at_once()
+    public void Reports_reach_storage_within_a_second_and_claims_at_once()
     {
         using var game = new GameHost();
         var q = Start();
+        game.Host.StepSeconds(DataController.ReportWriteInterval);
         q.SetAccountStageCount();
         q.SetAccountStageCount();
         Assert.Equal(2, DataController.Instance!.saveFile.Load("accountStageCount", 0));
         Assert.Equal(0, SaveFile.Open().Load("accountStageCount", 0));
         game.Step();
         Assert.Equal(2, SaveFile.Open().Load("accountStageCount", 0));
+        q.SetAccountStageCount(); // the next write waits for the interval
+        game.Step();
+        Assert.Equal(2, SaveFile.Open().Load("accountStageCount", 0));
+        game.Host.StepSeconds(DataController.ReportWriteInterval);
+        Assert.Equal(3, SaveFile.Open().Load("accountStageCount", 0));
 
         q.DailyPlay();
         q.SetDailyPlay();
