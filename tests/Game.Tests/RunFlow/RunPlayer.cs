@@ -21,10 +21,17 @@ public sealed class RunPlayer : IDisposable
     public PlayerMovement Hero => PlayerMovement.instance!;
     public string Scene => Scenes.ActiveSceneName;
 
-    public RunPlayer(string scene, int seed = 1)
+    /// <param name="prepare">Prepares the save file and the web before the first scene loads (a returning player, say).</param>
+    public RunPlayer(string scene, int seed = 1, Action<SaveFile, StubHttp>? prepare = null)
     {
         Game = new GameHost(seed);
         GameBoot.Register();
+        if (prepare != null)
+        {
+            var file = SaveFile.Open();
+            prepare(file, Game.Http);
+            file.Sync();
+        }
         Game.Host.LoadScene(scene);
         Game.Step(3);
     }
