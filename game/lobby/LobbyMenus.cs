@@ -25,14 +25,8 @@ public static class LobbyMenus
 
     private static (GameObject root, UiImage panel) Screen(Play_UI ui, string name, string title, Vector2 size)
     {
-        var root = Ui.Node(Parent(ui), name).Stretch().GameObject;
-        root.AddComponent<UiImage>().Color = PopupLook.Backdrop;
-        var panel = Ui.Image(root.Transform, "Panel", PopupLook.Panel);
-        panel.Rect.Place(UiAlignment.MiddleCenter, Vector2.Zero, size);
-        var header = Ui.Image(panel.Transform, "Header", PopupLook.Header);
-        header.Rect.Place(UiAlignment.UpperCenter, Vector2.Zero, new(size.X, 60));
-        Label(header.Transform, "Title", title, 32, PopupLook.Gold, UiAlignment.MiddleCenter).Rect.Stretch();
-        return (root, panel);
+        var root = Ui.Node(Parent(ui), name).GameObject;
+        return (root, PopupLook.Screen(root, title, size));
     }
 
     private static void BuildModeMission(Play_UI ui)
@@ -110,7 +104,7 @@ public static class LobbyMenus
         var root = Ui.Node(Parent(ui), "cvsPocusNPC").Stretch().GameObject;
         root.AddComponent<UiImage>().Color = new Color4(0.04f, 0.03f, 0.07f, 0.92f);
         ui.cvsPocusNPC = root;
-        ui.txtNPCName = Label(root.Transform, "txtNPCName", "", 34, PopupLook.Gold, UiAlignment.UpperLeft);
+        ui.txtNPCName = PopupLook.Label(root.Transform, "txtNPCName", "", 34, PopupLook.Gold, UiAlignment.UpperLeft);
         ui.txtNPCName.Rect.Place(UiAlignment.UpperLeft, new(30, -30), new(200, 220));
         var leave = Button(root.Transform, "setPlayingUI", "나가기", new(30, -640), new(180, 56), ui.setPlayingUI, PopupLook.NoColor);
         ui.objNPCScreen.Clear();
@@ -136,8 +130,8 @@ public static class LobbyMenus
         Button(smith, "Upgrade", "영웅 강화", new(40, -40), new(300, 90), ui.CallUpgradeCharactor);
         var panel = Ui.Image(smith, "LevelUpPanel", Box);
         panel.Rect.Place(UiAlignment.UpperLeft, new(40, -150), new(460, 200));
-        Label(panel.Transform, "Caption", "출전 영웅 레벨 업", 22, PopupLook.Dim, UiAlignment.MiddleLeft).Rect.Place(UiAlignment.UpperLeft, new(16, -10), new(300, 30));
-        ui.txtLVUPPlayerLV = Label(panel.Transform, "txtLVUPPlayerLV", "", 30, PopupLook.Ink, UiAlignment.MiddleLeft);
+        PopupLook.Label(panel.Transform, "Caption", "출전 영웅 레벨 업", 22, PopupLook.Dim, UiAlignment.MiddleLeft).Rect.Place(UiAlignment.UpperLeft, new(16, -10), new(300, 30));
+        ui.txtLVUPPlayerLV = PopupLook.Label(panel.Transform, "txtLVUPPlayerLV", "", 30, PopupLook.Ink, UiAlignment.MiddleLeft);
         ui.txtLVUPPlayerLV.Rect.Place(UiAlignment.UpperLeft, new(16, -48), new(200, 44));
         var levelUp = Button(panel.Transform, "PlayerLevelUp", "레벨 업", new(16, -110), new(428, 70), ui.PlayerLevelUp, new Color4(0.2f, 0.45f, 0.78f, 1f));
         var caption = levelUp.GetComponentInChildren<UiText>(true)!;
@@ -147,7 +141,7 @@ public static class LobbyMenus
         stone.Rect.Place(UiAlignment.MiddleRight, new(-170, 0), new(34, 34));
         stone.RaycastTarget = false;
         LobbyIcons.Show(stone, LobbyIcons.Soulstone);
-        ui.txtLVUPNeedSoulstone = Label(levelUp.Transform, "txtLVUPNeedSoulstone", "", 26, PopupLook.Ink, UiAlignment.MiddleRight);
+        ui.txtLVUPNeedSoulstone = PopupLook.Label(levelUp.Transform, "txtLVUPNeedSoulstone", "", 26, PopupLook.Ink, UiAlignment.MiddleRight);
         ui.txtLVUPNeedSoulstone.Rect.Place(UiAlignment.MiddleRight, new(-18, 0), new(140, 50));
         Button(smith, "GoKnightWeaponShop", "기사 무기", new(540, -40), new(220, 80), ui.GoKnightWeaponShop);
         Button(smith, "GoFighterWeaponShop", "무투가 무기", new(540, -130), new(220, 80), ui.GoFighterWeaponShop);
@@ -176,13 +170,13 @@ public static class LobbyMenus
         var gemIcon = Ui.Image(panel.Transform, "Gem", Color4.White);
         gemIcon.Rect.Place(UiAlignment.MiddleLeft, new(90, 20), new(44, 44));
         LobbyIcons.Show(gemIcon, LobbyIcons.Gem);
-        ui.txtGemPrice = Label(panel.Transform, "txtGemPrice", "", 30, PopupLook.Ink, UiAlignment.MiddleLeft);
+        ui.txtGemPrice = PopupLook.Label(panel.Transform, "txtGemPrice", "", 30, PopupLook.Ink, UiAlignment.MiddleLeft);
         ui.txtGemPrice.Rect.Place(UiAlignment.MiddleLeft, new(144, 20), new(140, 44));
-        Label(panel.Transform, "Arrow", "→", 34, PopupLook.Dim, UiAlignment.MiddleCenter).Rect.Place(UiAlignment.MiddleCenter, new(0, 20), new(60, 44));
+        PopupLook.Label(panel.Transform, "Arrow", "→", 34, PopupLook.Dim, UiAlignment.MiddleCenter).Rect.Place(UiAlignment.MiddleCenter, new(0, 20), new(60, 44));
         var stoneIcon = Ui.Image(panel.Transform, "Soulstone", Color4.White);
         stoneIcon.Rect.Place(UiAlignment.MiddleRight, new(-220, 20), new(44, 44));
         LobbyIcons.Show(stoneIcon, LobbyIcons.Soulstone);
-        ui.txtSoulstonePrice = Label(panel.Transform, "txtSoulstonePrice", "", 30, PopupLook.Ink, UiAlignment.MiddleLeft);
+        ui.txtSoulstonePrice = PopupLook.Label(panel.Transform, "txtSoulstonePrice", "", 30, PopupLook.Ink, UiAlignment.MiddleLeft);
         ui.txtSoulstonePrice.Rect.Place(UiAlignment.MiddleRight, new(-50, 20), new(160, 44));
         var no = Button(panel.Transform, "btnChangeGemToSoulstoneClose", "취소", new(60, -250), new(220, 60), ui.btnChangeGemToSoulstoneClose, PopupLook.NoColor);
         var yes = Button(panel.Transform, "btnChangeGemToSoulstone", "교환", new(360, -250), new(220, 60), ui.btnChangeGemToSoulstone);
@@ -206,13 +200,6 @@ public static class LobbyMenus
         keys.Cancel = cancel;
     }
 
-    internal static UiText Label(Transform parent, string name, string text, float size, Color4 color, UiAlignment align)
-    {
-        var t = Ui.Text(parent, name, text, size);
-        t.Color = color;
-        t.Alignment = align;
-        return t;
-    }
 }
 
 /// <summary>The trader's shop pages, tabbed: soul stones, skins, heroes, pets and weapons (overview and one page per hero
@@ -270,15 +257,15 @@ public static class LobbyShop
         pic.Rect.Place(UiAlignment.UpperCenter, new(0, -14), new(120, 120));
         pic.RaycastTarget = false;
         LobbyIcons.Show(pic, picture);
-        LobbyMenus.Label(box.Transform, "Name", name, 22, PopupLook.Ink, UiAlignment.MiddleCenter).Rect.Place(UiAlignment.UpperCenter, new(0, -140), new(170, 40));
+        PopupLook.Label(box.Transform, "Name", name, 22, PopupLook.Ink, UiAlignment.MiddleCenter).Rect.Place(UiAlignment.UpperCenter, new(0, -140), new(170, 40));
         var b = LobbyMenus.Button(box.Transform, "Buy", "", new(11, -196), new(160, 60), buy);
         var icon = Ui.Image(b.Transform, "Currency", Color4.White);
         icon.Rect.Place(UiAlignment.MiddleLeft, new(12, 0), new(30, 30));
         icon.RaycastTarget = false;
         LobbyIcons.Show(icon, currency);
-        var label = LobbyMenus.Label(b.Transform, "Price", price, 22, PopupLook.Ink, UiAlignment.MiddleRight);
+        var label = PopupLook.Label(b.Transform, "Price", price, 22, PopupLook.Ink, UiAlignment.MiddleRight);
         label.Rect.Place(UiAlignment.MiddleRight, new(-12, 0), new(110, 50));
-        var done = LobbyMenus.Label(box.Transform, "BuyComplete", "구매 완료", 22, PopupLook.Dim, UiAlignment.MiddleCenter);
+        var done = PopupLook.Label(box.Transform, "BuyComplete", "구매 완료", 22, PopupLook.Dim, UiAlignment.MiddleCenter);
         done.Rect.Place(UiAlignment.UpperLeft, new(11, -196), new(160, 60));
         done.GameObject.SetActive(false);
         return (b, done.GameObject);

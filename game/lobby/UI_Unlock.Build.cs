@@ -17,37 +17,31 @@ public sealed partial class UI_Unlock
 
     private static void Build(GameObject root)
     {
-        root.AddComponent<UiRect>().Stretch();
-        root.AddComponent<UiImage>().Color = PopupLook.Backdrop;
-        var panel = Ui.Image(root.Transform, "Panel", PopupLook.Panel);
-        panel.Rect.Place(UiAlignment.MiddleCenter, Vector2.Zero, PanelSize);
-        var header = Ui.Image(panel.Transform, "Header", PopupLook.Header);
-        header.Rect.Place(UiAlignment.UpperCenter, Vector2.Zero, new(PanelSize.X, 60));
-        Label(header.Transform, "Title", ScreenTitle, 32, PopupLook.Gold, UiAlignment.MiddleCenter).Rect.Stretch();
+        var panel = PopupLook.Screen(root, ScreenTitle, PanelSize);
 
         var info = Ui.Image(panel.Transform, "InfoSheet", Box);
         info.Rect.Place(UiAlignment.UpperRight, new(-24, -76), new(410, 548));
         var sheet = info.GameObject.AddComponent<UI_UnlockSheet>();
-        sheet.infoSheetName = Label(info.Transform, "infoSheetName", "", 30, PopupLook.Gold, UiAlignment.MiddleLeft);
+        sheet.infoSheetName = PopupLook.Label(info.Transform, "infoSheetName", "", 30, PopupLook.Gold, UiAlignment.MiddleLeft);
         sheet.infoSheetName.Rect.Place(UiAlignment.UpperLeft, new(20, -14), new(370, 44));
-        sheet.infoSheetInfo = Label(info.Transform, "infoSheetInfo", "", 19, PopupLook.Ink, UiAlignment.UpperLeft);
+        sheet.infoSheetInfo = PopupLook.Label(info.Transform, "infoSheetInfo", "", 19, PopupLook.Ink, UiAlignment.UpperLeft);
         sheet.infoSheetInfo.Rect.Place(UiAlignment.UpperLeft, new(20, -66), new(370, 300));
         var balance = Ui.Image(info.Transform, "Balance", PopupLook.Panel);
         balance.Rect.Place(UiAlignment.LowerLeft, new(20, 104), new(370, 44));
-        Label(balance.Transform, "Caption", "보유 기도석", 19, PopupLook.Dim, UiAlignment.MiddleLeft).Rect.Place(UiAlignment.MiddleLeft, new(12, 0), new(160, 40));
+        PopupLook.Label(balance.Transform, "Caption", "보유 기도석", 19, PopupLook.Dim, UiAlignment.MiddleLeft).Rect.Place(UiAlignment.MiddleLeft, new(12, 0), new(160, 40));
         Icon(balance.Transform, new(-120, 0));
-        sheet.txtPrayerStone = Label(balance.Transform, "txtPrayerStone", "0", 22, PopupLook.Ink, UiAlignment.MiddleRight);
+        sheet.txtPrayerStone = PopupLook.Label(balance.Transform, "txtPrayerStone", "0", 22, PopupLook.Ink, UiAlignment.MiddleRight);
         sheet.txtPrayerStone.Rect.Place(UiAlignment.MiddleRight, new(-12, 0), new(100, 40));
         sheet.button = Ui.Button(info.Transform, "button", "", PopupLook.ButtonColor, 26);
         sheet.button.Rect.Place(UiAlignment.LowerCenter, new(0, 20), new(370, 70));
-        sheet.buttonText = sheet.button.GetComponentInChildren<UiText>() ?? Label(sheet.button.Transform, "Label", "", 26, PopupLook.Ink, UiAlignment.MiddleLeft);
+        sheet.buttonText = sheet.button.GetComponentInChildren<UiText>() ?? PopupLook.Label(sheet.button.Transform, "Label", "", 26, PopupLook.Ink, UiAlignment.MiddleLeft);
         sheet.buttonText.Text = UI_UnlockSheet.UnlockLabel;
         sheet.buttonText.Alignment = UiAlignment.MiddleLeft;
         sheet.buttonText.Rect.Place(UiAlignment.MiddleLeft, new(24, 0), new(160, 50));
         var price = Ui.Node(sheet.button.Transform, "priceBox");
         price.Place(UiAlignment.MiddleRight, new(-16, 0), new(170, 50));
         Icon(price.Transform, new(-120, 0));
-        sheet.priceText = Label(price.Transform, "priceText", "", 24, PopupLook.Ink, UiAlignment.MiddleRight);
+        sheet.priceText = PopupLook.Label(price.Transform, "priceText", "", 24, PopupLook.Ink, UiAlignment.MiddleRight);
         sheet.priceText.Rect.Place(UiAlignment.MiddleRight, Vector2.Zero, new(100, 50));
         sheet.priceBox = price.GameObject;
 
@@ -118,13 +112,5 @@ public sealed partial class UI_Unlock
         icon.Rect.Place(UiAlignment.MiddleRight, at, new(30, 30));
         icon.RaycastTarget = false;
         LobbyIcons.Show(icon, LobbyIcons.PrayerStone);
-    }
-
-    private static UiText Label(Transform parent, string name, string text, float size, Color4 color, UiAlignment align)
-    {
-        var t = Ui.Text(parent, name, text, size);
-        t.Color = color;
-        t.Alignment = align;
-        return t;
     }
 }

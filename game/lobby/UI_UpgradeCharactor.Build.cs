@@ -18,13 +18,7 @@ public sealed partial class UI_UpgradeCharactor
 
     private static void Build(GameObject root)
     {
-        root.AddComponent<UiRect>().Stretch();
-        root.AddComponent<UiImage>().Color = PopupLook.Backdrop;
-        var panel = Ui.Image(root.Transform, "Panel", PopupLook.Panel);
-        panel.Rect.Place(UiAlignment.MiddleCenter, Vector2.Zero, PanelSize);
-        var header = Ui.Image(panel.Transform, "Header", PopupLook.Header);
-        header.Rect.Place(UiAlignment.UpperCenter, Vector2.Zero, new(PanelSize.X, 60));
-        Label(header.Transform, "Title", ScreenTitle, 32, PopupLook.Gold, UiAlignment.MiddleCenter).Rect.Stretch();
+        var panel = PopupLook.Screen(root, ScreenTitle, PanelSize);
 
         var screen = root.AddComponent<UI_UpgradeCharactor>();
         for (int h = 0; h < UI_BeforePlay.KoreanNames.Length; h++)
@@ -36,7 +30,7 @@ public sealed partial class UI_UpgradeCharactor
             name.Rect.Place(UiAlignment.MiddleLeft, new(20, 0), new(160, 60));
             var select = b.GameObject.AddComponent<CharactorSelectButton>();
             select.charactorName = (CharactorName)h;
-            select.playerLv = Label(b.Transform, "playerLv", "", 24, PopupLook.Gold, UiAlignment.MiddleRight);
+            select.playerLv = PopupLook.Label(b.Transform, "playerLv", "", 24, PopupLook.Gold, UiAlignment.MiddleRight);
             select.playerLv.Rect.Place(UiAlignment.MiddleRight, new(-16, 0), new(110, 60));
             var overlay = Ui.Image(b.Transform, "Overlay", Overlay);
             overlay.Rect.Stretch();
@@ -50,10 +44,10 @@ public sealed partial class UI_UpgradeCharactor
         box.Rect.Place(UiAlignment.UpperLeft, new(360, -84), new(790, 532));
         var sheet = box.GameObject.AddComponent<UI_UpgradeCharactorSheet>();
         screen.sheet = sheet;
-        sheet.playerName = Label(box.Transform, "playerName", "", 36, PopupLook.Gold, UiAlignment.MiddleLeft);
+        sheet.playerName = PopupLook.Label(box.Transform, "playerName", "", 36, PopupLook.Gold, UiAlignment.MiddleLeft);
         sheet.playerName.Rect.Place(UiAlignment.UpperLeft, new(24, -14), new(300, 48));
-        Label(box.Transform, "LvCaption", "레벨", 22, PopupLook.Dim, UiAlignment.MiddleRight).Rect.Place(UiAlignment.UpperLeft, new(330, -20), new(80, 36));
-        sheet.playerLV = Label(box.Transform, "playerLV", "", 32, PopupLook.Ink, UiAlignment.MiddleLeft);
+        PopupLook.Label(box.Transform, "LvCaption", "레벨", 22, PopupLook.Dim, UiAlignment.MiddleRight).Rect.Place(UiAlignment.UpperLeft, new(330, -20), new(80, 36));
+        sheet.playerLV = PopupLook.Label(box.Transform, "playerLV", "", 32, PopupLook.Ink, UiAlignment.MiddleLeft);
         sheet.playerLV.Rect.Place(UiAlignment.UpperLeft, new(420, -14), new(100, 48));
         sheet.playerDamage = Stat(box.Transform, 0, "공격력");
         sheet.playerHP = Stat(box.Transform, 1, "체력");
@@ -62,7 +56,7 @@ public sealed partial class UI_UpgradeCharactor
         var perks = new UiText[5];
         for (int i = 0; i < perks.Length; i++)
         {
-            perks[i] = Label(box.Transform, "playerLv" + UI_BeforePlay.MilestoneLevels[i], "", 18, PopupLook.Ink, UiAlignment.UpperLeft);
+            perks[i] = PopupLook.Label(box.Transform, "playerLv" + UI_BeforePlay.MilestoneLevels[i], "", 18, PopupLook.Ink, UiAlignment.UpperLeft);
             perks[i].Rect.Place(UiAlignment.UpperLeft, new(24, -150 - i * 56), new(740, 54));
         }
         (sheet.playerLv1, sheet.playerLv5, sheet.playerLv10, sheet.playerLv15, sheet.playerLv20) = (perks[0], perks[1], perks[2], perks[3], perks[4]);
@@ -76,7 +70,7 @@ public sealed partial class UI_UpgradeCharactor
         stone.Rect.Place(UiAlignment.MiddleLeft, new(150, 0), new(36, 36));
         stone.RaycastTarget = false;
         LobbyIcons.Show(stone, LobbyIcons.Soulstone);
-        sheet.levelUpCost = Label(sheet.levelUp.Transform, "levelUpCost", "", 26, PopupLook.Ink, UiAlignment.MiddleRight);
+        sheet.levelUpCost = PopupLook.Label(sheet.levelUp.Transform, "levelUpCost", "", 26, PopupLook.Ink, UiAlignment.MiddleRight);
         sheet.levelUpCost.Rect.Place(UiAlignment.MiddleRight, new(-18, 0), new(130, 50));
 
         var close = Ui.Button(panel.Transform, "Close", "닫기", PopupLook.NoColor, 26);
@@ -90,20 +84,12 @@ public sealed partial class UI_UpgradeCharactor
         keys.Cancel = close.Click;
     }
 
-    private static UiText Label(Transform parent, string name, string text, float size, Color4 color, UiAlignment align)
-    {
-        var t = Ui.Text(parent, name, text, size);
-        t.Color = color;
-        t.Alignment = align;
-        return t;
-    }
-
     /// <summary>One of the four stats in a row: caption above, value below.</summary>
     private static UiText Stat(Transform parent, int col, string caption)
     {
         float x = 24 + col * 190;
-        Label(parent, caption, caption, 20, PopupLook.Dim, UiAlignment.MiddleLeft).Rect.Place(UiAlignment.UpperLeft, new(x, -72), new(180, 26));
-        var v = Label(parent, caption + "Value", "", 28, PopupLook.Ink, UiAlignment.MiddleLeft);
+        PopupLook.Label(parent, caption, caption, 20, PopupLook.Dim, UiAlignment.MiddleLeft).Rect.Place(UiAlignment.UpperLeft, new(x, -72), new(180, 26));
+        var v = PopupLook.Label(parent, caption + "Value", "", 28, PopupLook.Ink, UiAlignment.MiddleLeft);
         v.Rect.Place(UiAlignment.UpperLeft, new(x, -98), new(180, 36));
         return v;
     }

@@ -18,14 +18,7 @@ public sealed partial class UI_BeforePlay
 
     private static void Build(GameObject root)
     {
-        root.AddComponent<UiRect>().Stretch();
-        root.AddComponent<UiImage>().Color = PopupLook.Backdrop;
-        var panel = Ui.Image(root.Transform, "Panel", PopupLook.Panel);
-        panel.Rect.Place(UiAlignment.MiddleCenter, Vector2.Zero, PanelSize);
-        var header = Ui.Image(panel.Transform, "Header", PopupLook.Header);
-        header.Rect.Place(UiAlignment.UpperCenter, Vector2.Zero, new(PanelSize.X, 60));
-        var title = Label(header.Transform, "Title", SheetTitle, 32, PopupLook.Gold, UiAlignment.MiddleCenter);
-        title.Rect.Stretch();
+        var panel = PopupLook.Screen(root, SheetTitle, PanelSize);
 
         var s = root.AddComponent<UI_BeforePlay>();
 
@@ -38,7 +31,7 @@ public sealed partial class UI_BeforePlay
         s.CharactorWeaponImage = Ui.Image(s.CharactorImage.Transform, "CharactorWeaponImage", Color4.White);
         s.CharactorWeaponImage.Rect.Place(UiAlignment.MiddleCenter, Vector2.Zero, new(96, 96));
         s.CharactorWeaponImage.RaycastTarget = false;
-        s.CharName = Label(panel.Transform, "CharName", "", 34, PopupLook.Gold, UiAlignment.MiddleCenter);
+        s.CharName = PopupLook.Label(panel.Transform, "CharName", "", 34, PopupLook.Gold, UiAlignment.MiddleCenter);
         s.CharName.Rect.Place(UiAlignment.UpperLeft, new(30, -396), new(280, 48));
         s.PlayerBtn = Ui.Button(panel.Transform, "PlayerBtn", "영웅 변경", PopupLook.ButtonColor, 24);
         s.PlayerBtn.Rect.Place(UiAlignment.UpperLeft, new(60, -456), new(220, 56));
@@ -51,12 +44,12 @@ public sealed partial class UI_BeforePlay
             Stat(stats.Transform, 0, 1, "스킬 확률"), Stat(stats.Transform, 1, 1, "이동 속도"));
         var milestones = Ui.Image(panel.Transform, "Milestones", Box);
         milestones.Rect.Place(UiAlignment.UpperLeft, new(330, -250), new(480, 366));
-        Label(milestones.Transform, "Caption", "레벨 특성", 22, PopupLook.Dim, UiAlignment.MiddleLeft)
+        PopupLook.Label(milestones.Transform, "Caption", "레벨 특성", 22, PopupLook.Dim, UiAlignment.MiddleLeft)
             .Rect.Place(UiAlignment.UpperLeft, new(16, -8), new(440, 32));
         var lv = new UiText[5];
         for (int i = 0; i < 5; i++)
         {
-            lv[i] = Label(milestones.Transform, "CharIdentityLv" + MilestoneLevels[i], "", 18, PopupLook.Ink, UiAlignment.UpperLeft);
+            lv[i] = PopupLook.Label(milestones.Transform, "CharIdentityLv" + MilestoneLevels[i], "", 18, PopupLook.Ink, UiAlignment.UpperLeft);
             lv[i].Rect.Place(UiAlignment.UpperLeft, new(16, -46 - i * 64), new(448, 62));
         }
         (s.CharIdentityLv1, s.CharIdentityLv5, s.CharIdentityLv10, s.CharIdentityLv15, s.CharIdentityLv20) = (lv[0], lv[1], lv[2], lv[3], lv[4]);
@@ -86,21 +79,13 @@ public sealed partial class UI_BeforePlay
         PetSelectButton.BuildAll(Ui.Node(s.PetChangeSheet.Transform, "Pets").Stretch().Transform);
     }
 
-    private static UiText Label(Transform parent, string name, string text, float size, Color4 color, UiAlignment align)
-    {
-        var t = Ui.Text(parent, name, text, size);
-        t.Color = color;
-        t.Alignment = align;
-        return t;
-    }
-
     /// <summary>One stat: caption above, value below, in a 2 x 2 grid cell.</summary>
     private static UiText Stat(Transform parent, int col, int row, string caption)
     {
         var x = 16 + col * 240;
         var y = -10 - row * 70;
-        Label(parent, caption, caption, 20, PopupLook.Dim, UiAlignment.MiddleLeft).Rect.Place(UiAlignment.UpperLeft, new(x, y), new(220, 26));
-        var v = Label(parent, caption + "Value", "", 28, PopupLook.Ink, UiAlignment.MiddleLeft);
+        PopupLook.Label(parent, caption, caption, 20, PopupLook.Dim, UiAlignment.MiddleLeft).Rect.Place(UiAlignment.UpperLeft, new(x, y), new(220, 26));
+        var v = PopupLook.Label(parent, caption + "Value", "", 28, PopupLook.Ink, UiAlignment.MiddleLeft);
         v.Rect.Place(UiAlignment.UpperLeft, new(x, y - 26), new(220, 36));
         return v;
     }
@@ -110,10 +95,10 @@ public sealed partial class UI_BeforePlay
     {
         var box = Ui.Image(parent, id + "Box", Box);
         box.Rect.Place(UiAlignment.UpperRight, new(-30, top), new(330, 204));
-        Label(box.Transform, "Caption", caption, 20, PopupLook.Dim, UiAlignment.MiddleLeft).Rect.Place(UiAlignment.UpperLeft, new(16, -8), new(300, 28));
-        var name = Label(box.Transform, id + "Name", "", 26, PopupLook.Gold, UiAlignment.MiddleLeft);
+        PopupLook.Label(box.Transform, "Caption", caption, 20, PopupLook.Dim, UiAlignment.MiddleLeft).Rect.Place(UiAlignment.UpperLeft, new(16, -8), new(300, 28));
+        var name = PopupLook.Label(box.Transform, id + "Name", "", 26, PopupLook.Gold, UiAlignment.MiddleLeft);
         name.Rect.Place(UiAlignment.UpperLeft, new(16, -36), new(300, 36));
-        var identity = Label(box.Transform, id + "Identity", "", 18, PopupLook.Ink, UiAlignment.UpperLeft);
+        var identity = PopupLook.Label(box.Transform, id + "Identity", "", 18, PopupLook.Ink, UiAlignment.UpperLeft);
         identity.Rect.Place(UiAlignment.UpperLeft, new(16, -76), new(300, 60));
         var button = Ui.Button(box.Transform, id + "ChangeBtn", "", PopupLook.ButtonColor, 20);
         button.Rect.Place(UiAlignment.LowerCenter, new(0, 12), new(300, 56));
@@ -126,7 +111,7 @@ public sealed partial class UI_BeforePlay
         label.Color = PopupLook.Gold;
         label.Alignment = UiAlignment.MiddleRight;
         label.Rect.Place(UiAlignment.MiddleRight, new(-14, 0), new(70, 40));
-        var buttonName = Label(button.Transform, id + "BtnName", "", 20, PopupLook.Ink, UiAlignment.MiddleLeft);
+        var buttonName = PopupLook.Label(button.Transform, id + "BtnName", "", 20, PopupLook.Ink, UiAlignment.MiddleLeft);
         buttonName.Rect.Place(UiAlignment.MiddleLeft, new(58, 0), new(170, 40));
         return (name, identity, button, buttonName, icon);
     }
@@ -147,7 +132,7 @@ public sealed partial class UI_BeforePlay
         // Opaque, so the sheet's own text never shows through a list.
         var sheet = Ui.Image(parent, name, new Color4(0.07f, 0.06f, 0.11f, 1f));
         sheet.Rect.Place(UiAlignment.MiddleCenter, new(0, -20), new(760, 520));
-        Label(sheet.Transform, "Title", caption, 28, PopupLook.Gold, UiAlignment.MiddleCenter).Rect.Place(UiAlignment.UpperCenter, new(0, -14), new(700, 40));
+        PopupLook.Label(sheet.Transform, "Title", caption, 28, PopupLook.Gold, UiAlignment.MiddleCenter).Rect.Place(UiAlignment.UpperCenter, new(0, -14), new(700, 40));
         close = Ui.Button(sheet.Transform, "Close", "닫기", PopupLook.NoColor, 24);
         close.Rect.Place(UiAlignment.LowerCenter, new(0, 18), new(200, 56));
         // The keys: left / right over the shown list's buttons and close, the context key presses, the pause key closes.
