@@ -51,8 +51,8 @@ public sealed partial class UI_Unlock : Behaviour
 public sealed class UI_UnlockPage : Behaviour
 {
     /// <summary>Icons per row; size of an icon and the gap between icons, canvas pixels.</summary>
-    public const int Columns = 10;
-    public const float BarSize = 56, BarGap = 8;
+    public const int Columns = 12;
+    public const float BarSize = 50, BarGap = 6;
 
     public UnlockItems kind;
     public Transform? pa;
@@ -145,13 +145,13 @@ public sealed class UnlockBar : Behaviour
         bar.Rect = b.Rect;
         bar.id = id;
         bar.imgIcon = Ui.Image(b.Transform, "imgIcon", Color4.White);
-        bar.imgIcon.Rect.Place(UiAlignment.MiddleCenter, Vector2.Zero, new(48, 48));
+        bar.imgIcon.Rect.Place(UiAlignment.MiddleCenter, Vector2.Zero, new(UI_UnlockPage.BarSize - 8, UI_UnlockPage.BarSize - 8));
         bar.imgIcon.RaycastTarget = false;
         bar.imgUnlockBlack = Ui.Image(b.Transform, "imgUnlockBlack", new Color4(0, 0, 0, 0.6f));
         bar.imgUnlockBlack.Rect.Stretch();
         bar.imgUnlockBlack.RaycastTarget = false;
         bar.imgLock = Ui.Image(b.Transform, "imgLock", Color4.White);
-        bar.imgLock.Rect.Place(UiAlignment.MiddleCenter, Vector2.Zero, new(28, 28));
+        bar.imgLock.Rect.Place(UiAlignment.MiddleCenter, Vector2.Zero, new(24, 24));
         bar.imgLock.RaycastTarget = false;
         LobbyIcons.Show(bar.imgLock, LobbyArt.LockMark());
         return bar;
