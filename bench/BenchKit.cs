@@ -17,7 +17,7 @@ public static class BenchKit
     {
         string data = Path.Combine(Path.GetTempPath(), "roguelike-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
-        using var platform = Platform.Use(new SystemPlatform(dataPath: data));
+        using var platform = Platform.Use(new SystemPlatform(dataPath: data, http: new NoNetwork()));
         TableFiles.WritableFolder = Path.Combine(data, TableFiles.TableSubfolder);
         try { body(); }
         finally { try { Directory.Delete(data, true); } catch (IOException) { } }
@@ -81,4 +81,11 @@ public static class BenchKit
         }
         return (playerData, hero, monsters);
     }
+}
+
+/// <summary>The web of a benchmark: every request fails as with no network, so no bench reaches outside.</summary>
+public sealed class NoNetwork : HttpMessageHandler
+{
+    protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+        throw new HttpRequestException("no network in benchmarks");
 }

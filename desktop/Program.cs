@@ -18,6 +18,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        args = Game.LobbyClock.TakeArgument(args); // --clock-url is the game's, not the host's
         var (options, error) = HostOptions.Parse(args);
         if (options == null)
         {

@@ -192,7 +192,7 @@ public partial class E002
             yield return null;
         }
         if (count != ROFPos[0] && count != ROFPos[1]) yield break;
-        UnlockManager.Instance?.OfferSkillUnlock(SelfHitSkill);
+        UnlockManager.Instance?.UnlockSkill(SelfHitSkill);
         RemoveROF();
         TakeDamage(maxHp * SelfHitShare, false, Types.effectType.effect_fire, false, SkillTag.None, true, Types.attackType.None, -1);
         if (isDead) yield break;

@@ -169,7 +169,7 @@ public partial class E003 : BossMonster
         rush = false;
         DeathLazer?.GameObject.SetActive(false);
         RushEffect?.SetActive(false);
-        if (!checkScreamHit) UnlockManager.Instance?.OfferArtifactUnlock(NoScreamArtifact);
+        if (!checkScreamHit) UnlockManager.Instance?.UnlockArtifact(NoScreamArtifact);
         var quest = QuestManager.Instance;
         if (noHitCheck) quest?.NoHitE003();
         quest?.ChallengeKillE003();

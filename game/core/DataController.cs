@@ -20,6 +20,14 @@ public sealed class DataController : Behaviour
 
     public float timer = AutoWriteInterval;
 
+    /// <summary>Seconds of unscaled time at least between two writes asked by <see cref="SyncSoon"/> (a write costs about a
+    /// millisecond and a half; a frame of kills reports dozens of times).</summary>
+    public const float ReportWriteInterval = 1f;
+
+    /// <summary>Set by <see cref="SyncSoon"/>: the cached copy changed and goes to storage at a frame's end.</summary>
+    public bool syncPending;
+    private float lastWrite = float.NegativeInfinity;
+
     protected override void Awake()
     {
         if (!SingletonManager.KeepFirst(ref instance, this, destroyWholeObject: false)) return;
@@ -33,12 +41,28 @@ public sealed class DataController : Behaviour
         timer -= Time.UnscaledDeltaTime;
     }
 
+    protected override void LateUpdate()
+    {
+        if (syncPending && Time.UnscaledTime - lastWrite >= ReportWriteInterval) SyncSaveData();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (syncPending) SyncSaveData();
+    }
+
     /// <summary>Writes the cached copy to storage now.</summary>
     public void SyncSaveData()
     {
         saveFile.Sync();
         timer = AutoWriteInterval;
+        syncPending = false;
+        lastWrite = Time.UnscaledTime;
     }
+
+    /// <summary>Has the cached copy written to storage at the end of this frame, or of the first frame a second after the
+    /// last write: many changes, one write.</summary>
+    public void SyncSoon() => syncPending = true;
 
     /// <summary>Opens the file again from storage (after a cloud load overwrote it), then writes it.</summary>
     public void ReloadSaveData()
@@ -68,6 +92,7 @@ public sealed class DataController : Behaviour
     public int LoadPlayerLV(CharactorName charName) => LoadPlayerLV(charName.ToString());
     public void SavePlayerLVUp(string charName) => saveFile.Save("player" + charName + "Lv", LoadPlayerLV(charName) + 1);
     public void SavePlayerLVUp(CharactorName charName) => SavePlayerLVUp(charName.ToString());
+    public void SavePlayerLV(CharactorName charName, int level) => saveFile.Save("player" + charName + "Lv", level);
 
     public bool LoadPlayerUnlock(string charName) => charName == "Knight" || saveFile.Load("unlockPlayer" + charName, false);
     public bool LoadPlayerUnlock(CharactorName charName) => charName == CharactorName.Knight || LoadPlayerUnlock(charName.ToString());

@@ -1,38 +1,30 @@
+using Engine;
+
 namespace Game;
 
-/// <summary>The gold missions the run's spending feeds.</summary>
+/// <summary>The gold missions the run's spending feeds: callers pass the gold spent, a positive amount.
+/// <c>QuestManager.Instance?.WeeklyUseGold(30);</c></summary>
 public sealed partial class QuestManager
 {
     /// <summary>Gold to spend in a week for the weekly gold mission.</summary>
     public const int WeeklyUseGoldGoal = 3000;
 
-    public UNLOCKINFOS weeklyUseGold { get; set; }
-    public int weeklyUseGoldCount { get; set; }
-    public int accountUseGoldCount { get; set; }
+    public UNLOCKINFOS weeklyUseGold;
+    public int weeklyUseGoldCount;
+    public int accountUseGoldCount;
 
-    /// <summary>While the weekly gold mission is <c>READY</c>, counts <paramref name="gold"/>; at the goal it becomes <c>CLEAR_READY</c>.</summary>
+    /// <summary>While the weekly gold mission is open, counts <paramref name="gold"/>; at the goal it is ready to claim.
+    /// An amount of 0 or less would lower the counter and is ignored.</summary>
     public void WeeklyUseGold(int gold)
     {
-        if (weeklyUseGold != UNLOCKINFOS.READY) return;
-        weeklyUseGoldCount += gold;
-        if (weeklyUseGoldCount >= WeeklyUseGoldGoal) weeklyUseGold = UNLOCKINFOS.CLEAR_READY;
-        SaveGoldQuests();
+        if (gold <= 0) { Log.Warning($"WeeklyUseGold: ignored {gold} (only gold spent counts)"); return; }
+        CountMission(ref weeklyUseGold, ref weeklyUseGoldCount, gold, WeeklyUseGoldGoal);
     }
 
-    /// <summary>Adds <paramref name="price"/> to the account mission's gold used.</summary>
+    /// <summary>Adds <paramref name="price"/> to the account mission's gold used (0 or less is ignored).</summary>
     public void SetAccountUseGoldCount(int price)
     {
-        accountUseGoldCount += price;
-        SaveGoldQuests();
-    }
-
-    private void SaveGoldQuests()
-    {
-        var store = DataController.Instance;
-        if (store == null) return;
-        store.saveFile.Save(nameof(weeklyUseGold), weeklyUseGold);
-        store.saveFile.Save(nameof(weeklyUseGoldCount), weeklyUseGoldCount);
-        store.saveFile.Save(nameof(accountUseGoldCount), accountUseGoldCount);
-        store.SyncSaveData();
+        if (price <= 0) { Log.Warning($"SetAccountUseGoldCount: ignored {price} (only gold spent counts)"); return; }
+        CountAccount(ref accountUseGoldCount, price);
     }
 }

@@ -43,7 +43,8 @@ public static class HeroContent
                 var weapon = def.Weapons[w];
                 int num = w;
                 string name = def.Name + "Weapon" + DataController.Id2(w);
-                weapons[w] = new PlayerWeaponInfo { name = name, weapon = new Template(name, go => BuildWeapon(go, def, weapon, num)) };
+                var picture = LobbyArt.Weapon(def.Name, w);
+                weapons[w] = new PlayerWeaponInfo { name = name, weapon = new Template(name, go => BuildWeapon(go, def, weapon, num)), weaponImage = picture, weapIcon = picture };
             }
             infos[h] = new PlayerFabInfo
             {

@@ -64,7 +64,7 @@ public sealed partial class PlayerMovement
                 if (SkillManager.Instance?.Owns(ShockSkill) != true)
                 {
                     // The shock itself passes over a hero without the skill, but being shocked is what unlocks it.
-                    UnlockManager.Instance?.UnlockSkillIfReady(ShockSkill);
+                    UnlockManager.Instance?.UnlockSkill(ShockSkill);
                     return;
                 }
                 if (se.isShocked) shockRun?.Cancel();
@@ -167,7 +167,7 @@ public sealed partial class PlayerMovement
 
     private static int SafeAdd(int a, int b) => (int)Math.Min((long)a + b, MaxStatusTick);
 
-    private static void ReportSkill(int skill) => UnlockManager.Instance?.UnlockSkillIfReady(skill);
+    private static void ReportSkill(int skill) => UnlockManager.Instance?.UnlockSkill(skill);
 
     /// <summary>
     /// One status timeline: its first step at once, then steps on game time. Cancelled, it ends at its next step without

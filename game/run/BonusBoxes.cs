@@ -255,7 +255,9 @@ public sealed class MoneyBox : Behaviour, ITriggerStay2D, ITriggerExit2D
     {
         open = true;
         AudioManager.Instance?.SFXPlay("Box_open");
-        QuestManager.Instance?.SetAccountOpenSecretChestCount();
+        var quest = QuestManager.Instance;
+        quest?.SetAccountOpenSecretChestCount();
+        quest?.WeeklyOpenSecretBox();
         yield return YieldInstructionCache.WaitForSeconds(FlashTime);
         for (int i = 0; i < Flashes; i++)
         {

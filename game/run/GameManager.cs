@@ -163,13 +163,27 @@ public sealed partial class GameManager : Behaviour
                 endCheck = true;
                 Theme = Math.Max(1, MapCount.Count);
             }
-            UnlockManager.Instance?.ChapterEnded();
+            ChapterEndUnlocks();
         }
         clearMiddleBoss = 0;
         stageLv = 1;
         ThemeSceneNumber.Clear();
         if (MapCount.Count >= Theme)
             for (int n = 1; n <= MapCount[Theme - 1]; n++) ThemeSceneNumber.Add(n);
+    }
+
+    /// <summary>A chapter ended: artifact 49 when no skill learnt this run is physical, artifact 73 when skills 5 and 14
+    /// each carry a mod.</summary>
+    private static void ChapterEndUnlocks()
+    {
+        var unlock = UnlockManager.Instance;
+        var arts = ArtifactManager.Instance;
+        var mods = SkillManager.Instance?.PlayerSkillMods;
+        if (unlock == null || arts == null) return;
+        if (unlock.CheckUnlock(arts.Unlock(UnlockManager.NoPhysicsArtifact)) && !UnlockManager.OwnsSkillTagged(SkillTag.physics))
+            unlock.SetCanUnlock(UnlockItems.Artifact, UnlockManager.NoPhysicsArtifact);
+        if (unlock.CheckUnlock(arts.Unlock(UnlockManager.ModPairArtifact)) && mods is { Count: > 14 } && mods[5].GetModCount() > 0 && mods[14].GetModCount() > 0)
+            unlock.SetCanUnlock(UnlockItems.Artifact, UnlockManager.ModPairArtifact);
     }
 
     /// <summary>Refills the event bag of the current chapter.</summary>

@@ -117,6 +117,7 @@ public sealed partial class SkillManager
         if (modId < m.mod.Length) quest?.DailySkillMod();
         else quest?.WeeklyModIligal();
         quest?.SetAccountSkillModCount();
+        quest?.WeeklySkillMod();
         if (tags is { physics: > 0 }) quest?.SetAccountPhysicsSkillCount();
         if (tags is { magic: > 0 }) quest?.SetAccountMagicSkillCount();
 

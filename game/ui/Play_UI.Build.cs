@@ -75,6 +75,7 @@ public sealed partial class Play_UI
         BuildSettings(ui);
 
         foreach (var name in GameArt.HeroNames) ui.PlayerSprite.Add(ArtKit.Sprite(name + "/Idle/0")!);
+        ui.PlayerWeapons.AddRange(LobbyArt.WeaponRows());
         ui.sprButtonImages.AddRange(new[]
         {
             ArtKit.Sprite("Knight/Idle/0"), ArtKit.Sprite("DoorNormal/On/0"), ArtKit.Sprite("PrayerStone"), ArtKit.Sprite("ChestNormal/Closed/0"),

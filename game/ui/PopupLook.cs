@@ -51,4 +51,33 @@ public static class PopupLook
         text.Color = Ink;
         return (panel, title, text);
     }
+
+    /// <summary>Size (canvas pixels) of the large screens' panel and the height of their header.</summary>
+    public static readonly Vector2 ScreenPanel = new(1180, 640);
+    public const float ScreenHeaderHeight = 60;
+
+    /// <summary>A large screen's frame: <paramref name="root"/> dimmed over the whole screen (catching the pointer), a
+    /// centred panel and its header with the gold title. <c>var panel = PopupLook.Screen(root, "해금");</c></summary>
+    public static UiImage Screen(GameObject root, string title, Vector2? size = null)
+    {
+        var s = size ?? ScreenPanel;
+        if (root.GetComponent<UiRect>() is { } rect) rect.Stretch();
+        else root.AddComponent<UiRect>().Stretch();
+        root.AddComponent<UiImage>().Color = Backdrop;
+        var panel = Ui.Image(root.Transform, "Panel", Panel);
+        panel.Rect.Place(UiAlignment.MiddleCenter, Vector2.Zero, s);
+        var header = Ui.Image(panel.Transform, "Header", Header);
+        header.Rect.Place(UiAlignment.UpperCenter, Vector2.Zero, new(s.X, ScreenHeaderHeight));
+        Label(header.Transform, "Title", title, 32, Gold, UiAlignment.MiddleCenter).Rect.Stretch();
+        return panel;
+    }
+
+    /// <summary>A text of the screens: <c>PopupLook.Label(parent, "Name", "", 24, PopupLook.Ink, UiAlignment.MiddleLeft)</c>.</summary>
+    public static UiText Label(Transform parent, string name, string text, float size, Color4 color, UiAlignment align)
+    {
+        var t = Ui.Text(parent, name, text, size);
+        t.Color = color;
+        t.Alignment = align;
+        return t;
+    }
 }

@@ -18,14 +18,7 @@ public sealed partial class UI_BeforePlay
 
     private static void Build(GameObject root)
     {
-        root.AddComponent<UiRect>().Stretch();
-        root.AddComponent<UiImage>().Color = PopupLook.Backdrop;
-        var panel = Ui.Image(root.Transform, "Panel", PopupLook.Panel);
-        panel.Rect.Place(UiAlignment.MiddleCenter, Vector2.Zero, PanelSize);
-        var header = Ui.Image(panel.Transform, "Header", PopupLook.Header);
-        header.Rect.Place(UiAlignment.UpperCenter, Vector2.Zero, new(PanelSize.X, 60));
-        var title = Label(header.Transform, "Title", SheetTitle, 32, PopupLook.Gold, UiAlignment.MiddleCenter);
-        title.Rect.Stretch();
+        var panel = PopupLook.Screen(root, SheetTitle, PanelSize);
 
         var s = root.AddComponent<UI_BeforePlay>();
 
@@ -38,12 +31,10 @@ public sealed partial class UI_BeforePlay
         s.CharactorWeaponImage = Ui.Image(s.CharactorImage.Transform, "CharactorWeaponImage", Color4.White);
         s.CharactorWeaponImage.Rect.Place(UiAlignment.MiddleCenter, Vector2.Zero, new(96, 96));
         s.CharactorWeaponImage.RaycastTarget = false;
-        s.CharName = Label(panel.Transform, "CharName", "", 34, PopupLook.Gold, UiAlignment.MiddleCenter);
+        s.CharName = PopupLook.Label(panel.Transform, "CharName", "", 34, PopupLook.Gold, UiAlignment.MiddleCenter);
         s.CharName.Rect.Place(UiAlignment.UpperLeft, new(30, -396), new(280, 48));
         s.PlayerBtn = Ui.Button(panel.Transform, "PlayerBtn", "영웅 변경", PopupLook.ButtonColor, 24);
         s.PlayerBtn.Rect.Place(UiAlignment.UpperLeft, new(60, -456), new(220, 56));
-        // The hero board of the lobby is not in the game yet.
-        s.PlayerBtn.Interactable = false;
 
         // Middle: stats and milestones.
         var stats = Ui.Image(panel.Transform, "Stats", Box);
@@ -53,12 +44,12 @@ public sealed partial class UI_BeforePlay
             Stat(stats.Transform, 0, 1, "스킬 확률"), Stat(stats.Transform, 1, 1, "이동 속도"));
         var milestones = Ui.Image(panel.Transform, "Milestones", Box);
         milestones.Rect.Place(UiAlignment.UpperLeft, new(330, -250), new(480, 366));
-        Label(milestones.Transform, "Caption", "레벨 특성", 22, PopupLook.Dim, UiAlignment.MiddleLeft)
+        PopupLook.Label(milestones.Transform, "Caption", "레벨 특성", 22, PopupLook.Dim, UiAlignment.MiddleLeft)
             .Rect.Place(UiAlignment.UpperLeft, new(16, -8), new(440, 32));
         var lv = new UiText[5];
         for (int i = 0; i < 5; i++)
         {
-            lv[i] = Label(milestones.Transform, "CharIdentityLv" + MilestoneLevels[i], "", 18, PopupLook.Ink, UiAlignment.UpperLeft);
+            lv[i] = PopupLook.Label(milestones.Transform, "CharIdentityLv" + MilestoneLevels[i], "", 18, PopupLook.Ink, UiAlignment.UpperLeft);
             lv[i].Rect.Place(UiAlignment.UpperLeft, new(16, -46 - i * 64), new(448, 62));
         }
         (s.CharIdentityLv1, s.CharIdentityLv5, s.CharIdentityLv10, s.CharIdentityLv15, s.CharIdentityLv20) = (lv[0], lv[1], lv[2], lv[3], lv[4]);
@@ -83,23 +74,9 @@ public sealed partial class UI_BeforePlay
         // The lists opened by the weapon and pet buttons.
         s.WeaponChangeSheet = Sheet(panel.Transform, "WeaponChangeSheet", "무기 목록", out s.CloseWeaponChangeSheetBtn);
         for (int h = 0; h < KoreanNames.Length; h++)
-        {
-            var list = Ui.Node(s.WeaponChangeSheet.Transform, "Weapons" + h);
-            list.Stretch();
-            list.GameObject.AddComponent<WeaponList>().hero = h;
-            list.GameObject.SetActive(false);
-            s.WeaponChangeSheetChild.Add(list.GameObject);
-        }
+            s.WeaponChangeSheetChild.Add(WeaponSelector.Build(s.WeaponChangeSheet.Transform, (CharactorName)h).GameObject);
         s.PetChangeSheet = Sheet(panel.Transform, "PetChangeSheet", "펫 목록", out s.ClosePetChangeSheetBtn);
-        Ui.Node(s.PetChangeSheet.Transform, "Pets").Stretch().GameObject.AddComponent<PetList>();
-    }
-
-    private static UiText Label(Transform parent, string name, string text, float size, Color4 color, UiAlignment align)
-    {
-        var t = Ui.Text(parent, name, text, size);
-        t.Color = color;
-        t.Alignment = align;
-        return t;
+        PetSelectButton.BuildAll(Ui.Node(s.PetChangeSheet.Transform, "Pets").Stretch().Transform);
     }
 
     /// <summary>One stat: caption above, value below, in a 2 x 2 grid cell.</summary>
@@ -107,8 +84,8 @@ public sealed partial class UI_BeforePlay
     {
         var x = 16 + col * 240;
         var y = -10 - row * 70;
-        Label(parent, caption, caption, 20, PopupLook.Dim, UiAlignment.MiddleLeft).Rect.Place(UiAlignment.UpperLeft, new(x, y), new(220, 26));
-        var v = Label(parent, caption + "Value", "", 28, PopupLook.Ink, UiAlignment.MiddleLeft);
+        PopupLook.Label(parent, caption, caption, 20, PopupLook.Dim, UiAlignment.MiddleLeft).Rect.Place(UiAlignment.UpperLeft, new(x, y), new(220, 26));
+        var v = PopupLook.Label(parent, caption + "Value", "", 28, PopupLook.Ink, UiAlignment.MiddleLeft);
         v.Rect.Place(UiAlignment.UpperLeft, new(x, y - 26), new(220, 36));
         return v;
     }
@@ -118,10 +95,10 @@ public sealed partial class UI_BeforePlay
     {
         var box = Ui.Image(parent, id + "Box", Box);
         box.Rect.Place(UiAlignment.UpperRight, new(-30, top), new(330, 204));
-        Label(box.Transform, "Caption", caption, 20, PopupLook.Dim, UiAlignment.MiddleLeft).Rect.Place(UiAlignment.UpperLeft, new(16, -8), new(300, 28));
-        var name = Label(box.Transform, id + "Name", "", 26, PopupLook.Gold, UiAlignment.MiddleLeft);
+        PopupLook.Label(box.Transform, "Caption", caption, 20, PopupLook.Dim, UiAlignment.MiddleLeft).Rect.Place(UiAlignment.UpperLeft, new(16, -8), new(300, 28));
+        var name = PopupLook.Label(box.Transform, id + "Name", "", 26, PopupLook.Gold, UiAlignment.MiddleLeft);
         name.Rect.Place(UiAlignment.UpperLeft, new(16, -36), new(300, 36));
-        var identity = Label(box.Transform, id + "Identity", "", 18, PopupLook.Ink, UiAlignment.UpperLeft);
+        var identity = PopupLook.Label(box.Transform, id + "Identity", "", 18, PopupLook.Ink, UiAlignment.UpperLeft);
         identity.Rect.Place(UiAlignment.UpperLeft, new(16, -76), new(300, 60));
         var button = Ui.Button(box.Transform, id + "ChangeBtn", "", PopupLook.ButtonColor, 20);
         button.Rect.Place(UiAlignment.LowerCenter, new(0, 12), new(300, 56));
@@ -134,9 +111,19 @@ public sealed partial class UI_BeforePlay
         label.Color = PopupLook.Gold;
         label.Alignment = UiAlignment.MiddleRight;
         label.Rect.Place(UiAlignment.MiddleRight, new(-14, 0), new(70, 40));
-        var buttonName = Label(button.Transform, id + "BtnName", "", 20, PopupLook.Ink, UiAlignment.MiddleLeft);
+        var buttonName = PopupLook.Label(button.Transform, id + "BtnName", "", 20, PopupLook.Ink, UiAlignment.MiddleLeft);
         buttonName.Rect.Place(UiAlignment.MiddleLeft, new(58, 0), new(170, 40));
         return (name, identity, button, buttonName, icon);
+    }
+
+    /// <summary>The buttons of the shown list in screen order, then close.</summary>
+    private static List<UiButton> ShownButtons(GameObject sheet, UiButton close)
+    {
+        var list = new List<UiButton>();
+        foreach (var b in sheet.GetComponentsInChildren<UiButton>())
+            if (b != close && b.GameObject.ActiveInHierarchy) list.Add(b);
+        list.Add(close);
+        return list;
     }
 
     /// <summary>A hidden list panel over the sheet with a title and a close button.</summary>
@@ -145,79 +132,17 @@ public sealed partial class UI_BeforePlay
         // Opaque, so the sheet's own text never shows through a list.
         var sheet = Ui.Image(parent, name, new Color4(0.07f, 0.06f, 0.11f, 1f));
         sheet.Rect.Place(UiAlignment.MiddleCenter, new(0, -20), new(760, 520));
-        Label(sheet.Transform, "Title", caption, 28, PopupLook.Gold, UiAlignment.MiddleCenter).Rect.Place(UiAlignment.UpperCenter, new(0, -14), new(700, 40));
+        PopupLook.Label(sheet.Transform, "Title", caption, 28, PopupLook.Gold, UiAlignment.MiddleCenter).Rect.Place(UiAlignment.UpperCenter, new(0, -14), new(700, 40));
         close = Ui.Button(sheet.Transform, "Close", "닫기", PopupLook.NoColor, 24);
         close.Rect.Place(UiAlignment.LowerCenter, new(0, 18), new(200, 56));
+        // The keys: left / right over the shown list's buttons and close, the context key presses, the pause key closes.
         var keys = sheet.GameObject.AddComponent<ModalScreen>();
         var closeButton = close;
-        keys.Confirm = keys.Cancel = closeButton.Click;
+        var root = sheet.GameObject;
+        keys.Choices = () => ShownButtons(root, closeButton);
+        keys.Cancel = closeButton.Click;
         sheet.GameObject.SetActive(false);
         return sheet.GameObject;
-    }
-}
-
-/// <summary>One hero's weapons as rows of name and description, filled from the weapon tables when shown; the saved weapon is
-/// marked. Choosing a weapon belongs to the lobby's weapon choice.</summary>
-public sealed class WeaponList : Behaviour
-{
-    public int hero;
-
-    protected override void OnEnable()
-    {
-        PlayerInfoTable.WeaponName.Load(false);
-        PlayerInfoTable.WeaponIdentity.Load(false);
-        var store = DataController.Instance;
-        int chosen = store?.LoadPlayerWeapon((CharactorName)hero) ?? 0;
-        var names = PlayerInfoTable.WeaponName.WeaponNameList;
-        var ids = PlayerInfoTable.WeaponIdentity.WeaponIdentityList;
-        var rows = new List<(string, string, bool)>();
-        for (int w = 0; w < names.Count; w++)
-            rows.Add((names[w].Column(hero), w < ids.Count ? ids[w].Column(hero) : "", w == chosen));
-        ItemRows.Fill(Transform, rows);
-    }
-}
-
-/// <summary>The pets as rows of name and description; the saved pet is marked.</summary>
-public sealed class PetList : Behaviour
-{
-    protected override void OnEnable()
-    {
-        PetTable.Data.Load(false);
-        int chosen = DataController.Instance?.LoadPetID() ?? 0;
-        var rows = PetTable.Data.DataList.Select((p, i) => (p.name, p.text, i == chosen)).ToList();
-        ItemRows.Fill(Transform, rows);
-    }
-}
-
-/// <summary>Rows of a list sheet, remade each time the sheet opens.</summary>
-public static class ItemRows
-{
-    public const float RowHeight = 60, Top = -64;
-    /// <summary>Scale of a pressed row.</summary>
-    public const float PressedScale = 0.98f;
-
-    public static void Fill(Transform parent, List<(string name, string text, bool chosen)> rows)
-    {
-        foreach (var c in parent.Children.ToArray()) EngineObject.Destroy(c.GameObject);
-        for (int i = 0; i < rows.Count; i++)
-        {
-            var (name, text, chosen) = rows[i];
-            var row = Ui.Image(parent, "Row" + i, chosen ? new Color4(0.3f, 0.22f, 0.12f, 1f) : new Color4(0.12f, 0.11f, 0.18f, 1f));
-            row.Rect.Place(UiAlignment.UpperCenter, new(0, Top - i * (RowHeight + 4)), new(700, RowHeight));
-            // Pointed at, a row lights up; pressed, it darkens and gives a little (the button's own feedback).
-            row.GameObject.AddComponent<UiButton>().PressedScale = PressedScale;
-            row.GameObject.AddComponent<HoverLight>();
-            var n = Ui.Text(row.Transform, "Name", name, 22);
-            n.Color = chosen ? PopupLook.Gold : PopupLook.Ink;
-            n.Alignment = UiAlignment.MiddleLeft;
-            n.Rect.Place(UiAlignment.MiddleLeft, new(14, 0), new(200, RowHeight));
-            n.RaycastTarget = false;
-            var t = Ui.Text(row.Transform, "Text", text, 16);
-            t.Color = PopupLook.Dim;
-            t.Alignment = UiAlignment.MiddleLeft;
-            t.Rect.Place(UiAlignment.MiddleLeft, new(220, 0), new(470, RowHeight));
-            t.RaycastTarget = false;
-        }
     }
 }
 

@@ -50,6 +50,7 @@ public sealed partial class UI_BeforePlay : Behaviour
         PetTable.Data.Load(false);
         StartBtn?.OnClick.AddListener(StartGame);
         PlayerBtn?.OnClick.AddListener(ClearSheet);
+        PlayerBtn?.OnClick.AddListener(() => Play_UI.Instance?.PlayerSelectBoard());
         WeaponChangeBtn?.OnClick.AddListener(OpenWeaponSheet);
         PetChangeBtn?.OnClick.AddListener(OpenPetSheet);
         CloseWeaponChangeSheetBtn?.OnClick.AddListener(ClearSheet);
@@ -125,14 +126,24 @@ public sealed partial class UI_BeforePlay : Behaviour
     /// <summary>Writes the five milestone labels of hero <paramref name="charactor"/>: prefix, a tab, and the text.</summary>
     public void SetLvText(int charactor)
     {
-        PlayerInfoTable.LV.Load(false);
-        string key = ((CharactorName)charactor).ToString().ToLowerInvariant();
-        PlayerInfoTable.LV.LVMap.TryGetValue(key, out var row);
-        string[] texts = row == null ? new[] { "", "", "", "", "" } : new[] { row.lv1, row.lv5, row.lv10, row.lv15, row.lv20 };
+        var texts = PerkTexts(charactor);
         var labels = new[] { CharIdentityLv1, CharIdentityLv5, CharIdentityLv10, CharIdentityLv15, CharIdentityLv20 };
         for (int i = 0; i < labels.Length; i++)
-            Set(labels[i], MilestoneColor + "Lv." + MilestoneLevels[i] + "</color>\t" + CheckLV(texts[i], charactor, MilestoneLevels[i]));
+            Set(labels[i], PerkLine(MilestoneLevels[i], CheckLV(texts[i], charactor, MilestoneLevels[i])));
     }
+
+    /// <summary>A hero's five milestone texts from the level sheet; a missing row is logged and reads as empty texts.</summary>
+    public static string[] PerkTexts(int hero)
+    {
+        PlayerInfoTable.LV.Load(false);
+        string key = ((CharactorName)hero).ToString().ToLowerInvariant();
+        if (PlayerInfoTable.LV.LVMap.TryGetValue(key, out var row)) return new[] { row.lv1, row.lv5, row.lv10, row.lv15, row.lv20 };
+        Log.Error($"the level sheet has no row '{key}'");
+        return new[] { "", "", "", "", "" };
+    }
+
+    /// <summary>One milestone line: the gold "Lv.N" prefix, a tab, and the text.</summary>
+    public static string PerkLine(int milestone, string text) => MilestoneColor + "Lv." + milestone + "</color>\t" + text;
 
     /// <summary>The milestone text, grey when the hero's saved level is below <paramref name="lv"/>.</summary>
     public string CheckLV(string str, int charac, int lv)

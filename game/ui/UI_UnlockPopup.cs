@@ -8,7 +8,7 @@ namespace Game;
 /// The unlock popup: an icon, a title and a line, with a burst effect on unscaled time (so it plays while the game is
 /// paused). Its button closes it once the effect is over. <c>Play_UI.Instance.popUIUnlockPopup.SetUnlockReady(UnlockItems.Skill, 13);</c>
 /// </summary>
-public sealed class UI_UnlockPopup : Behaviour
+public sealed partial class UI_UnlockPopup : Behaviour
 {
     public const string ReadyTitle = "해금 조건 달성!";
     /// <summary>Effect timing, seconds: the icon's burst, the flash's growth, its fade-in, when its fade-out starts and its length.</summary>

@@ -39,6 +39,7 @@ public class ChainedRunsTests
                 Assert.True(errors.Count == 0, $"seed {seed} logged: {string.Join(" | ", errors)}");
                 Assert.False(run.Gm.wait, $"seed {seed}: a card choice still waits");
                 after.Add(Count());
+                System.IO.File.WriteAllLines("/tmp/objs" + after.Count + ".txt", World.Current.AllObjects.Select(o => o.Name).OrderBy(n => n));
             }
             Assert.All(after, a => Assert.Equal(0, a.Cards));
             Assert.True(after[^1].Objects <= after[0].Objects, $"objects grew: {string.Join(", ", after.Select(a => a.Objects))}");

@@ -22,11 +22,18 @@ public sealed class RunPlayer : IDisposable
     public string Scene => Scenes.ActiveSceneName;
 
     /// <summary>Starts in <paramref name="scene"/>; <paramref name="prepareData"/> gets the data folder first (to lay files there).</summary>
-    public RunPlayer(string scene, int seed = 1, Action<string>? prepareData = null)
+    /// <param name="prepare">Prepares the save file and the web before the first scene loads (a returning player, say).</param>
+    public RunPlayer(string scene, int seed = 1, Action<SaveFile, StubHttp>? prepare = null, Action<string>? prepareData = null)
     {
         Game = new GameHost(seed);
         prepareData?.Invoke(Game.DataPath);
         GameBoot.Register();
+        if (prepare != null)
+        {
+            var file = SaveFile.Open();
+            prepare(file, Game.Http);
+            file.Sync();
+        }
         Game.Host.LoadScene(scene);
         Game.Step(3);
     }
@@ -105,13 +112,14 @@ public sealed class RunPlayer : IDisposable
         return Scene;
     }
 
-    /// <summary>The lobby's way into a run: "원정 준비" opens the pre-run sheet, "출발" starts chapter 1; waits for its first map.</summary>
+    /// <summary>The lobby's way into a run: "원정 준비" opens the mode board, its endless mode the pre-run sheet, "출발" starts chapter 1; waits for its first map.</summary>
     public string StartFromSheet()
     {
         var lobby = GameObject.FindObjectOfType<LobbyMobile>() ?? throw new InvalidOperationException(Scene + " is not the lobby");
         Taken.Clear();
         ShopVisits.Clear();
         lobby.btnExpedition!.Click();
+        Play_UI.instance!.ModeMission!.GetComponentsInChildren<Engine.UI.UiButton>().First(b => b.GameObject.Name == "PlayModeInfinite").Click();
         Step(2);
         var sheet = Play_UI.instance!.popUIBeforePlay?.GetComponent<UI_BeforePlay>() ?? throw new InvalidOperationException("the sheet did not open");
         sheet.StartBtn!.Click();
