@@ -27,12 +27,12 @@ public sealed class GameQuitButton : Behaviour
         Application.Quit();
     }
 
-    /// <summary>Adds the quit button to the lobby's canvas, under the way into a run.</summary>
+    /// <summary>Adds the quit button to the lobby's canvas, in its lower left corner (clear of the heroes standing there).</summary>
     public static GameQuitButton AddTo(Canvas canvas)
     {
         var b = Ui.Button(canvas.Transform, "GameQuitButton", "게임 종료", PopupLook.NoColor, 24);
         UiShapes.Rounded(b.GetComponent<UiImage>()!);
-        b.Rect.Place(UiAlignment.LowerCenter, new(0, 140), new(180, 56));
+        b.Rect.Place(UiAlignment.LowerLeft, new(16, 12), new(180, 56));
         return b.GameObject.AddComponent<GameQuitButton>();
     }
 }
