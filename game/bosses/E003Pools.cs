@@ -18,12 +18,19 @@ public static class E003Pools
     public const float IdleLength = 0.5f, DieLength = 1.2f, ShotLength = 0.4f, ScreamLife = 0.6f, LaserHitTime = 0.6f;
 
     /// <summary>The boss and everything she takes from the monster pool (the "M003" minions come from the normal pools).</summary>
+    /// <summary>Copies of the minion (and of what it uses) made with the arena.</summary>
+    public const int MinionCopies = 6;
+
+    /// <summary>The boss, its scream and summoning shot, and the flyer she calls with its own shot.</summary>
     public static ObjectPoolManager.Pool[] Pools() => new[]
     {
         new ObjectPoolManager.Pool("E003", 1, E003Template),
         new ObjectPoolManager.Pool("E003Scream", 4, ScreamTemplate),
         new ObjectPoolManager.Pool("E003SpawnMonster", 2, ShotTemplate),
-    };
+    }.Concat(MonsterPools.PoolsFor(new[] { MinionCode }, MinionCopies)).ToArray();
+
+    /// <summary>The monster code of the minion (<see cref="E003.Minion"/>).</summary>
+    public const int MinionCode = 3;
 
     public static readonly Template E003Template = new("E003", go =>
     {

@@ -15,7 +15,7 @@ public class E003Tests
         if (!arena.Run.StepUntil(() => !boss.Invin, 1200)) throw new TimeoutException("the phase never lifted Invin");
     }
 
-    /// <summary>A stand-in minion pool entry (the real minion is another monster's work): plain flyers named "M003".</summary>
+    /// <summary>A stand-in minion pool entry, for an arena built without the real flyers: plain objects named "M003".</summary>
     private static void StandInMinions()
     {
         var pool = MonsterObjectPoolManager.Instance!;
@@ -110,23 +110,28 @@ public class E003Tests
     }
 
     [Fact]
-    public void Without_minions_in_the_pool_a_fight_logs_one_error_and_summons_nothing()
+    public void Her_arena_holds_the_flyers_she_calls_and_a_fight_summons_them_without_an_error()
     {
         using var arena = new BossArena(scene: Arena);
         var errors = new List<string>();
         void OnLog(LogEntry e) { if (e.Level == LogLevel.Error) errors.Add(e.Message); }
         Log.Written += OnLog;
+        int most = 0;
         try
         {
             arena.WaitFor<E003>();
-            arena.StepSeconds(20f);
+            for (int i = 0; i < 20; i++)
+            {
+                arena.StepSeconds(1f);
+                most = Math.Max(most, E003.LiveMinions());
+            }
         }
         finally
         {
             Log.Written -= OnLog;
         }
-        Assert.Single(errors, m => m.Contains("'M003'", StringComparison.Ordinal));
-        Assert.Equal(0, E003.LiveMinions());
+        Assert.Empty(errors);
+        Assert.InRange(most, 1, E003.MaxMinions);
     }
 
     [Fact]
