@@ -146,8 +146,9 @@ public sealed class SaveFile
     /// </summary>
     public bool Sync()
     {
-        _writer.WaitForPending();
-        return Write(Snapshot());
+        // Through the same writer as the background writes: after them, in order.
+        var snapshot = Snapshot();
+        return _writer.Enqueue(() => Write(snapshot)).GetAwaiter().GetResult();
     }
 
     /// <summary>Copies the values now and writes the copy on a worker, after any write still pending (see <see cref="Sync"/>
@@ -155,7 +156,7 @@ public sealed class SaveFile
     public void SyncInBackground()
     {
         var snapshot = Snapshot();
-        _writer.Enqueue(() => Write(snapshot));
+        _ = _writer.Enqueue(() => Write(snapshot));
     }
 
     /// <summary>Whether a write started by <see cref="SyncInBackground"/> is still running or waiting.</summary>

@@ -16,11 +16,12 @@ internal sealed class SaveWriter
         get { lock (_gate) return !_tail.IsCompleted; }
     }
 
-    /// <summary>Queues <paramref name="write"/> after every write handed over before it; it returns whether it succeeded.</summary>
-    public void Enqueue(Func<bool> write)
+    /// <summary>Queues <paramref name="write"/> (which returns whether it succeeded) after every write handed over before it;
+    /// the task ends with its result and never faults.</summary>
+    public Task<bool> Enqueue(Func<bool> write)
     {
         lock (_gate)
-            _tail = _tail.ContinueWith(_ => Run(write), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            return _tail = _tail.ContinueWith(_ => Run(write), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
     /// <summary>Blocks until every write handed over so far has finished; whether the last one succeeded.</summary>
