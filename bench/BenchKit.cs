@@ -49,9 +49,10 @@ public static class BenchKit
     /// <summary>The monsters bench's room in the current world: the managers, a floor 60 units wide, the saved hero at the
     /// origin with <paramref name="heroHp"/>, and <paramref name="count"/> ground melee monsters (the six kinds, plain and elite)
     /// standing in pairs on both sides of it. <paramref name="beforeHero"/> runs on the save store before the hero is made,
-    /// <paramref name="eachMonster"/> on each monster once placed.</summary>
+    /// <paramref name="eachMonster"/> on each monster once placed. Each pair stands <paramref name="spacing"/> units beyond the last,
+    /// from 2 units out.</summary>
     public static (PlayerData data, PlayerMovement hero, List<Monster> monsters) MeleeRoom(HeadlessHost host, int count, int heroHp,
-        Action<DataController>? beforeHero = null, Action<GameObject>? eachMonster = null)
+        Action<DataController>? beforeHero = null, Action<GameObject>? eachMonster = null, float spacing = 0.6f)
     {
         GameBoot.Register();
         Managers.Spawn();
@@ -75,7 +76,7 @@ public static class BenchKit
             int code = (i / melee.Length) % 2 == 0 ? m.Code : m.Code + MonsterPools.EliteOffset;
             var go = pool.MakeObj(MonsterObjectPoolManager.Key(code), true)!;
             float side = i % 2 == 0 ? -1 : 1;
-            go.Transform.Position = new Vector3(side * (2f + (i / 2) * 0.6f), 1f, 0);
+            go.Transform.Position = new Vector3(side * (2f + (i / 2) * spacing), 1f, 0);
             eachMonster?.Invoke(go);
             monsters.Add(go.GetComponent<Monster>()!);
         }

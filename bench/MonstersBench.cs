@@ -10,6 +10,8 @@ namespace Bench;
 /// ground melee monsters (the six kinds and their elites), then a mixed room of every normal kind and elite (flyers
 /// pathing, casters casting, throwers throwing, gas runners woken, a summoner at its cap), printing the largest shot,
 /// minion and cloud pools, which should stay flat. <c>dotnet run -c Release --project bench -- monsters</c>
+/// <para>With <c>MONSTERS=N</c> (or a list, <c>MONSTERS=10,40,80,160</c>) it measures instead N ground melee monsters packed
+/// within <see cref="CrowdRadius"/> units of the hero, and prints the cost per monster, which should stay flat.</para>
 /// </summary>
 public sealed class MonstersBench : IBenchmark
 {
@@ -22,17 +24,66 @@ public sealed class MonstersBench : IBenchmark
     public const double TargetMs = 1.0;
     /// <summary>The hero's HP for the run, so that it lives through every hit.</summary>
     public const int HeroHp = 100_000_000;
+    /// <summary>Farthest a crowded monster starts from the hero, units.</summary>
+    public const float CrowdRadius = 14f;
+    /// <summary>Nearest a crowded monster starts from the hero, units (as in <see cref="BenchKit.MeleeRoom"/>).</summary>
+    public const float CrowdInner = 2f;
+    /// <summary>Crowded: the frame cost of 160 monsters at most, ms, and the spread of the cost per monster between sizes.</summary>
+    public const double CrowdTargetMs = 1.0, CrowdFlatness = 1.5;
 
     public string Name => "monsters";
     public string Summary => $"frame cost of a room with {MonsterCount} melee monsters fighting a hero";
 
     public void Run()
     {
+        if (Environment.GetEnvironmentVariable("MONSTERS") is { Length: > 0 } crowd)
+        {
+            RunCrowded(crowd.Split(',').Select(n => int.Parse(n.Trim(), System.Globalization.CultureInfo.InvariantCulture)).ToArray());
+            return;
+        }
         BenchKit.ClearInstances();
         BenchKit.WithTempData(() => Measure(false));
         // The first room's managers and hero are gone with its world; the second room makes its own.
         BenchKit.ClearInstances();
         BenchKit.WithTempData(() => Measure(true));
+    }
+
+    private static void RunCrowded(int[] counts)
+    {
+        var perMonster = new List<double>();
+        double largestFrame = 0, empty = 0;
+        // The room with the hero alone first: what stays is the monsters' own cost.
+        foreach (int count in counts.Prepend(0))
+        {
+            BenchKit.ClearInstances();
+            BenchKit.WithTempData(() =>
+            {
+                using var host = new HeadlessHost(seed: 1, rethrowExceptions: false);
+                float spacing = count > 2 ? (CrowdRadius - CrowdInner) / ((count - 1) / 2) : 0f;
+                BenchKit.MeleeRoom(host, count, HeroHp, spacing: spacing);
+                host.Step(WarmUpFrames);
+                double best = double.MaxValue, worstAlloc = 0;
+                for (int run = 0; run < Runs; run++)
+                {
+                    var (ms, bytes) = BenchKit.Timed(() => host.Step(MeasuredFrames), MeasuredFrames);
+                    best = Math.Min(best, ms);
+                    worstAlloc = Math.Max(worstAlloc, bytes);
+                }
+                if (count == 0)
+                {
+                    empty = best;
+                    Console.WriteLine($"crowded    0: {best:F4} ms/frame (the hero alone), {worstAlloc:0.##} bytes/frame");
+                    return;
+                }
+                double each = (best - empty) * 1000 / count;
+                perMonster.Add(each);
+                if (count >= 160) largestFrame = Math.Max(largestFrame, best);
+                Console.WriteLine($"crowded {count,4}: {best:F4} ms/frame, {each:F2} us/monster beyond the hero alone, {worstAlloc:0.##} bytes/frame");
+            });
+        }
+        double spread = perMonster.Max() / perMonster.Min();
+        Console.WriteLine($"per monster:      {spread:F2}x from cheapest to dearest (target at most {CrowdFlatness}x); 160 at most {CrowdTargetMs} ms/frame");
+        Console.WriteLine(spread <= CrowdFlatness && largestFrame <= CrowdTargetMs ? "target met" : "target MISSED");
     }
 
     /// <summary>The pools whose sizes the mixed room prints: the monsters' shots and blasts, the summoned imps, the clouds.</summary>

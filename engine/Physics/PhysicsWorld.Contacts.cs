@@ -48,6 +48,10 @@ public sealed partial class PhysicsWorld
 
     // ---- finding --------------------------------------------------------------------------------------
 
+    /// <summary>Pairs of colliders (other than tile colliders) the broadphase has handed to the contact search so far, each
+    /// pair once a step; layers that ignore each other never reach it.</summary>
+    internal long CandidatePairs { get; private set; }
+
     private void FindContacts()
     {
         _nextCount = 0;
@@ -58,12 +62,15 @@ public sealed partial class PhysicsWorld
             var q = x.Shape.Box.Expanded(ContactOffset);
             _gather.Clear();
             _stamp++;
-            _staticGrid.Query(q, _bySlot, _stamp, _gather);
-            _movingGrid.Query(q, _bySlot, _stamp, _gather);
+            int layers = _layerMask[x.CachedLayer];
+            _staticGrid.Query(q, layers, _bySlot, _stamp, _gather);
+            _movingGrid.Query(q, layers, _bySlot, _stamp, _gather);
             for (int g = 0; g < _gather.Count; g++)
             {
                 var y = _gather[g];
-                if ((y.IsMoving && y.OrderIndex <= x.OrderIndex) || !y.Shape.Box.Overlaps(q)) continue;
+                if (y.IsMoving && y.OrderIndex <= x.OrderIndex) continue;
+                CandidatePairs++;
+                if (!y.Shape.Box.Overlaps(q)) continue;
                 if (!LayersMeet(x, y) || y.Body == x.Body || !Active(y)) continue;
                 TryPair(x, y, y.Shape);
             }

@@ -22,8 +22,8 @@ public sealed partial class PhysicsWorld
         Sync();
         _qGather.Clear();
         _stamp++;
-        _staticGrid.Query(box, _bySlot, _stamp, _qGather);
-        _movingGrid.Query(box, _bySlot, _stamp, _qGather);
+        _staticGrid.Query(box, layerMask, _bySlot, _stamp, _qGather);
+        _movingGrid.Query(box, layerMask, _bySlot, _stamp, _qGather);
         int kept = 0;
         for (int i = 0; i < _qGather.Count; i++)
         {

@@ -213,7 +213,14 @@ public sealed partial class PhysicsWorld : WorldSystem
     /// <summary>Brings one collider's shape in line with its transform.</summary>
     internal void SyncShape(Collider2D c)
     {
-        c.CachedLayer = c.GameObject.Layer & 31;
+        int layer = c.GameObject.Layer & 31;
+        if (layer != c.CachedLayer)
+        {
+            // The grids file entries by layer: a collider that changed layer is filed again.
+            c.CachedLayer = layer;
+            if (c is TileCollider2D || !c.IsMoving) _staticGridDirty = true;
+            else _movingGridDirty = true;
+        }
         int v = c.Transform.Version;
         if (v == c.SeenVersion) return;
         c.SeenVersion = v;
@@ -329,8 +336,9 @@ public sealed partial class PhysicsWorld : WorldSystem
         _solidCount = 0;
         _gather.Clear();
         _stamp++;
-        _staticGrid.Query(region, _bySlot, _stamp, _gather);
-        _movingGrid.Query(region, _bySlot, _stamp, _gather);
+        int layers = SolidLayersOf(b);
+        _staticGrid.Query(region, layers, _bySlot, _stamp, _gather);
+        _movingGrid.Query(region, layers, _bySlot, _stamp, _gather);
         for (int i = 0; i < _gather.Count; i++)
         {
             var s = _gather[i];
@@ -347,6 +355,16 @@ public sealed partial class PhysicsWorld : WorldSystem
                 for (int x = x0; x <= x1; x++)
                     if (tc.SolidAt(x, y)) AddSolid(tc, tc.CellBox(x, y));
         }
+    }
+
+    /// <summary>The layers the body's solid colliders meet in the layer matrix (bit per layer).</summary>
+    private int SolidLayersOf(Rigidbody2D b)
+    {
+        int layers = 0;
+        var cols = b.Colliders;
+        for (int i = 0; i < cols.Count; i++)
+            if (!cols[i].IsTrigger) layers |= _layerMask[cols[i].CachedLayer];
+        return layers;
     }
 
     private bool MeetsAnyOwn(Rigidbody2D b, Collider2D s)

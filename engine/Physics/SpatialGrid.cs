@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>
@@ -6,6 +8,8 @@ namespace Engine;
 /// collider's current shape. Nothing is allocated once the arrays have grown to the room's size. A non-finite or far
 /// position is kept to the grid's edge (<see cref="CellLimit"/>), so a collider thrown out of the world never makes a
 /// cell loop run away; the grid logs the first one.
+/// <para>Entries are hashed by cell and layer, so a query names the layers it wants (a mask, as in the layer matrix)
+/// and never walks the entries of the others: crowds on layers that ignore each other stay out of each other's way.</para>
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -19,10 +23,12 @@ internal sealed class SpatialGrid
     public const int CellLimit = 1 << 24;
 
     private readonly int[] _heads = new int[BucketCount];
-    private int[] _next = new int[1024], _slot = new int[1024], _cx = new int[1024], _cy = new int[1024];
+    private int[] _next = new int[1024], _slot = new int[1024], _cx = new int[1024], _cy = new int[1024], _layer = new int[1024];
     private int _count;
     private readonly List<int> _oversized = new(16);
     private bool _toldFar;
+    /// <summary>Layers that have at least one entry (bit per layer).</summary>
+    private int _present;
 
     public SpatialGrid() => Array.Fill(_heads, -1);
 
@@ -30,6 +36,7 @@ internal sealed class SpatialGrid
     {
         if (_count > 0) Array.Fill(_heads, -1);
         _count = 0;
+        _present = 0;
         _oversized.Clear();
     }
 
@@ -45,7 +52,7 @@ internal sealed class SpatialGrid
     private static bool Far(in Aabb b) =>
         !(MathF.Max(MathF.Max(MathF.Abs(b.Min.X), MathF.Abs(b.Min.Y)), MathF.Max(MathF.Abs(b.Max.X), MathF.Abs(b.Max.Y))) * InvCell < CellLimit);
 
-    private static int Bucket(int x, int y) => (int)((uint)(x * 73856093 ^ y * 19349663) & (BucketCount - 1));
+    private static int Bucket(int x, int y, int layer) => (int)((uint)(x * 73856093 ^ y * 19349663 ^ layer * 83492791) & (BucketCount - 1));
 
     /// <summary>Inserts the collider for the cells its current box covers, unless it is already in them.</summary>
     public void Insert(Collider2D c, bool force)
@@ -57,8 +64,10 @@ internal sealed class SpatialGrid
             Log.Warning($"physics: collider '{c.Name}' is at ({b.Min.X}, {b.Min.Y})-({b.Max.X}, {b.Max.Y}), past the grid's edge of ±{CellLimit}; it is kept to the edge");
         }
         int x0 = CellOf(b.Min.X), y0 = CellOf(b.Min.Y), x1 = CellOf(b.Max.X), y1 = CellOf(b.Max.Y);
+        int layer = c.CachedLayer;
         if (!force && x0 >= c.GridX0 && y0 >= c.GridY0 && x1 <= c.GridX1 && y1 <= c.GridY1) return;
         c.GridX0 = x0; c.GridY0 = y0; c.GridX1 = x1; c.GridY1 = y1;
+        _present |= 1 << layer;
         long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
         if (cells > MaxCellsPerItem)
         {
@@ -69,11 +78,12 @@ internal sealed class SpatialGrid
             for (int x = x0; x <= x1; x++)
             {
                 if (_count == _next.Length) Grow();
-                int h = Bucket(x, y);
+                int h = Bucket(x, y, layer);
                 _next[_count] = _heads[h];
                 _slot[_count] = c.Slot;
                 _cx[_count] = x;
                 _cy[_count] = y;
+                _layer[_count] = layer;
                 _heads[h] = _count++;
             }
     }
@@ -85,25 +95,53 @@ internal sealed class SpatialGrid
         Array.Resize(ref _slot, n);
         Array.Resize(ref _cx, n);
         Array.Resize(ref _cy, n);
+        Array.Resize(ref _layer, n);
     }
 
-    /// <summary>Adds to <paramref name="output"/> every collider whose cells meet <paramref name="box"/> and whose stamp is not yet
-    /// <paramref name="stamp"/> (each collider once per stamp). The caller tests the real shapes.</summary>
-    public void Query(in Aabb box, Collider2D?[] bySlot, int stamp, List<Collider2D> output)
+    /// <summary>Adds to <paramref name="output"/> every collider on a layer of <paramref name="layers"/> (bit per layer) whose
+    /// cells meet <paramref name="box"/> and whose stamp is not yet <paramref name="stamp"/> (each collider once per stamp).
+    /// The caller tests the real shapes.</summary>
+    public void Query(in Aabb box, int layers, Collider2D?[] bySlot, int stamp, List<Collider2D> output)
     {
-        for (int i = 0; i < _oversized.Count; i++) Take(bySlot[_oversized[i]], stamp, output);
-        if (_count == 0) return;
+        for (int i = 0; i < _oversized.Count; i++)
+            if (bySlot[_oversized[i]] is { } big && (layers & (1 << big.CachedLayer)) != 0) Take(big, stamp, output);
+        int wanted = layers & _present;
+        if (_count == 0 || wanted == 0) return;
         int x0 = CellOf(box.Min.X), y0 = CellOf(box.Min.Y), x1 = CellOf(box.Max.X), y1 = CellOf(box.Max.Y);
         long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
         if (cells > BucketCount)
         {
-            for (int e = 0; e < _count; e++) Take(bySlot[_slot[e]], stamp, output);
+            for (int e = 0; e < _count; e++)
+                if ((wanted & (1 << _layer[e])) != 0) Take(bySlot[_slot[e]], stamp, output);
             return;
         }
+        int layerCount = BitOperations.PopCount((uint)wanted);
+        Span<int> layerOf = stackalloc int[layerCount];
+        Span<int> cursor = stackalloc int[layerCount];
+        for (int rest = wanted, k = 0; rest != 0; rest &= rest - 1) layerOf[k++] = BitOperations.TrailingZeroCount(rest);
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
-                for (int e = _heads[Bucket(x, y)]; e >= 0; e = _next[e])
-                    if (_cx[e] == x && _cy[e] == y) Take(bySlot[_slot[e]], stamp, output);
+            {
+                for (int k = 0; k < layerCount; k++) cursor[k] = NextIn(_heads[Bucket(x, y, layerOf[k])], x, y, layerOf[k]);
+                // Each layer's chain runs newest entry first; merging them by entry keeps the order of a single chain.
+                while (true)
+                {
+                    int best = -1;
+                    for (int k = 0; k < layerCount; k++)
+                        if (cursor[k] >= 0 && (best < 0 || cursor[k] > cursor[best])) best = k;
+                    if (best < 0) break;
+                    int e = cursor[best];
+                    Take(bySlot[_slot[e]], stamp, output);
+                    cursor[best] = NextIn(_next[e], x, y, layerOf[best]);
+                }
+            }
+    }
+
+    /// <summary>The first entry from <paramref name="e"/> on along its chain that belongs to the cell and layer, or -1.</summary>
+    private int NextIn(int e, int x, int y, int layer)
+    {
+        while (e >= 0 && (_cx[e] != x || _cy[e] != y || _layer[e] != layer)) e = _next[e];
+        return e;
     }
 
     private static void Take(Collider2D? c, int stamp, List<Collider2D> output)

@@ -16,6 +16,9 @@ namespace Engine;
 /// <c>NAME.corrupt-TIMESTAMP</c>, an error is logged, and the previous copy (<c>NAME.bak</c>) is used if it is sound, else the
 /// defaults. Nothing is written until the next <see cref="Sync"/>. Meant for the main thread; calls are serialized by a lock,
 /// so another thread cannot tear the cache.</para>
+/// <para><see cref="SyncInBackground"/> copies the values at the call and writes the copy on a worker, one write at a time
+/// and in order, by the same rules as <see cref="Sync"/>; <see cref="WaitForWrites"/> (at quit) waits for it. Every other
+/// call that touches storage waits for the pending writes first, so a later write never loses to an earlier one.</para>
 /// </summary>
 public sealed class SaveFile
 {
@@ -30,7 +33,9 @@ public sealed class SaveFile
     /// <summary>Characters of a damaged entry quoted in the log.</summary>
     private const int MaxLoggedEntry = 200;
 
-    private readonly object _gate = new();
+    private readonly object _gate = new();       // the values
+    private readonly object _writeGate = new();  // the files on disk
+    private readonly SaveWriter _writer = new();
     private Dictionary<string, SaveValue> _values = new(StringComparer.Ordinal);
     private readonly HashSet<string> _mismatchLogged = new(StringComparer.Ordinal);
     private string? _unmovedDamage; // a damaged file we could not move aside yet; moved before the next write
@@ -110,23 +115,25 @@ public sealed class SaveFile
     /// as damaged are kept.</summary>
     public bool DeleteFile()
     {
+        _writer.WaitForPending();
         lock (_gate)
-        {
-            _values.Clear();
-            _unmovedDamage = null;
-            try
+            lock (_writeGate)
             {
-                File.Delete(FilePath);
-                File.Delete(BackupPath);
-                File.Delete(TempPath);
-                return true;
+                _values.Clear();
+                _unmovedDamage = null;
+                try
+                {
+                    File.Delete(FilePath);
+                    File.Delete(BackupPath);
+                    File.Delete(TempPath);
+                    return true;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Error($"cannot delete {FilePath}: {e.Message}");
+                    return false;
+                }
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"cannot delete {FilePath}: {e.Message}");
-                return false;
-            }
-        }
     }
 
     // ---- storage -----------------------------------------------------------------------------------
@@ -139,7 +146,33 @@ public sealed class SaveFile
     /// </summary>
     public bool Sync()
     {
-        lock (_gate)
+        // Through the same writer as the background writes: after them, in order.
+        var snapshot = Snapshot();
+        return _writer.Enqueue(() => Write(snapshot)).GetAwaiter().GetResult();
+    }
+
+    /// <summary>Copies the values now and writes the copy on a worker, after any write still pending (see <see cref="Sync"/>
+    /// for the rules). A failure is logged there; the values stay cached, so a later write tries again.</summary>
+    public void SyncInBackground()
+    {
+        var snapshot = Snapshot();
+        _ = _writer.Enqueue(() => Write(snapshot));
+    }
+
+    /// <summary>Whether a write started by <see cref="SyncInBackground"/> is still running or waiting.</summary>
+    public bool IsWriting => _writer.IsBusy;
+
+    /// <summary>Blocks until the writes started by <see cref="SyncInBackground"/> are on disk; whether the last one succeeded.</summary>
+    public bool WaitForWrites() => _writer.WaitForPending();
+
+    private Dictionary<string, SaveValue> Snapshot()
+    {
+        lock (_gate) return new Dictionary<string, SaveValue>(_values, StringComparer.Ordinal);
+    }
+
+    private bool Write(Dictionary<string, SaveValue> values)
+    {
+        lock (_writeGate)
         {
             try
             {
@@ -150,7 +183,7 @@ public sealed class SaveFile
                     MoveAside(_unmovedDamage, throwOnFailure: true);
                     _unmovedDamage = null;
                 }
-                var bytes = Serialize(_values);
+                var bytes = Serialize(values);
                 using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
                 {
                     fs.Write(bytes);

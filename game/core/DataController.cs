@@ -4,7 +4,8 @@ namespace Game;
 
 /// <summary>
 /// The save store: owns the cached copy of the save file and offers one typed load and save per lasting value.
-/// Writes to storage on <see cref="SyncSaveData"/>, after gem and hero-unlock saves, and every 30 s of unscaled time.
+/// Writes to storage on <see cref="SyncSaveData"/>, after gem and hero-unlock saves, and every 30 s of unscaled time (that
+/// one on a worker, off the frame; quitting waits for it).
 /// <c>DataController.Instance.SaveGem(-30);</c>
 /// </summary>
 public sealed class DataController : Behaviour
@@ -37,18 +38,36 @@ public sealed class DataController : Behaviour
 
     protected override void Update()
     {
-        if (timer < 0) SyncSaveData();
+        if (timer < 0)
+        {
+            saveFile.SyncInBackground();
+            timer = AutoWriteInterval;
+        }
         timer -= Time.UnscaledDeltaTime;
     }
 
     protected override void LateUpdate()
     {
-        if (syncPending && Time.UnscaledTime - lastWrite >= ReportWriteInterval) SyncSaveData();
+        // Reports since the last write reach storage at most once an interval, written off the frame.
+        if (syncPending && Time.UnscaledTime - lastWrite >= ReportWriteInterval)
+        {
+            saveFile.SyncInBackground();
+            syncPending = false;
+            lastWrite = Time.UnscaledTime;
+        }
     }
 
+    /// <summary>Whatever is not yet on disk is, before the game goes: the last reports and the last automatic write.</summary>
     protected override void OnApplicationQuit()
     {
         if (syncPending) SyncSaveData();
+        else saveFile.WaitForWrites();
+    }
+
+    protected override void OnDestroy()
+    {
+        // A second store (not kept) has no file; the kept one lets its pending write finish before its folder may go.
+        if (saveFile != null) saveFile.WaitForWrites();
     }
 
     /// <summary>Writes the cached copy to storage now.</summary>
@@ -67,6 +86,7 @@ public sealed class DataController : Behaviour
     /// <summary>Opens the file again from storage (after a cloud load overwrote it), then writes it.</summary>
     public void ReloadSaveData()
     {
+        saveFile.WaitForWrites(); // a write of the old copy must not land over the reloaded file
         saveFile = SaveFile.Open();
         SyncSaveData();
     }

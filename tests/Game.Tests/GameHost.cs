@@ -61,6 +61,8 @@ public sealed class GameHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        // A save written off the frame lands before the world and its folder go (a restart reads it).
+        DataController.Instance?.saveFile?.WaitForWrites();
         Host.Dispose();
         ClearInstances();
         TableFiles.WritableFolder = _oldWritableTables;

@@ -92,9 +92,24 @@ public class DataControllerTests
         Time.TimeScale = 0;
         store.saveFile.Save("gem", 5);
         game.Host.StepSeconds(29f);
+        store.saveFile.WaitForWrites(); // the automatic write runs on a worker
         Assert.Equal(0, SaveFile.Open().Load("gem", 0));
         game.Host.StepSeconds(2f);
+        store.saveFile.WaitForWrites();
         Assert.Equal(5, SaveFile.Open().Load("gem", 0));
+    }
+
+    [Fact]
+    public void Quitting_right_after_the_automatic_write_keeps_it()
+    {
+        using var game = new GameHost();
+        var store = MakeStore();
+        game.Step();
+        store.saveFile.Save("gem", 8);
+        game.Host.StepSeconds(DataController.AutoWriteInterval + 1f);
+        game.Host.World.ApplicationQuit();
+        Assert.False(store.saveFile.IsWriting);
+        Assert.Equal(8, SaveFile.Open().Load("gem", 0));
     }
 
     [Theory]

@@ -264,12 +264,16 @@ public class QuestManagerTests
         q.SetAccountStageCount();
         Assert.Equal(2, DataController.Instance!.saveFile.Load("accountStageCount", 0));
         Assert.Equal(0, SaveFile.Open().Load("accountStageCount", 0));
+        var store = DataController.Instance!.saveFile;
         game.Step();
+        store.WaitForWrites(); // the write runs off the frame
         Assert.Equal(2, SaveFile.Open().Load("accountStageCount", 0));
         q.SetAccountStageCount(); // the next write waits for the interval
         game.Step();
+        store.WaitForWrites();
         Assert.Equal(2, SaveFile.Open().Load("accountStageCount", 0));
         game.Host.StepSeconds(DataController.ReportWriteInterval);
+        store.WaitForWrites();
         Assert.Equal(3, SaveFile.Open().Load("accountStageCount", 0));
 
         q.DailyPlay();

@@ -1,0 +1,114 @@
+using Xunit;
+
+namespace Engine.Tests;
+
+public class SaveWriterTests
+{
+    /// <summary>Holds the next write just before its copy replaces the file, until <see cref="Release"/>.</summary>
+    private sealed class HeldWrite : IDisposable
+    {
+        private readonly ManualResetEventSlim _reached = new(), _release = new();
+
+        public HeldWrite(SaveFile save) => save.BeforeReplace = () =>
+        {
+            save.BeforeReplace = null;
+            _reached.Set();
+            _release.Wait(TimeSpan.FromSeconds(10));
+        };
+
+        public void WaitUntilHeld() => Assert.True(_reached.Wait(TimeSpan.FromSeconds(10)));
+        public void Release() => _release.Set();
+        public void Dispose() { _release.Set(); _reached.Dispose(); _release.Dispose(); }
+    }
+
+    [Fact]
+    public void AWriteInTheBackgroundPutsTheValuesOfTheCallOnDisk()
+    {
+        using var dir = new TempDir();
+        var save = new SaveFile(dir.File("save.json"));
+        save.Save("gem", 10);
+        save.Save("hero", "Knight");
+        var expected = save.ExportBytes();
+        save.SyncInBackground();
+        save.Save("gem", 999); // after the call: not part of this write
+        Assert.True(save.WaitForWrites());
+        Assert.False(save.IsWriting);
+        Assert.Equal(expected, File.ReadAllBytes(save.FilePath));
+        Assert.False(File.Exists(save.TempPath));
+    }
+
+    [Fact]
+    public void WritesLandInOrder_TheEarlierOneBecomingTheBackup()
+    {
+        using var dir = new TempDir();
+        var save = new SaveFile(dir.File("save.json"));
+        save.Save("gem", 1);
+        Assert.True(save.Sync());
+        using var held = new HeldWrite(save);
+        save.Save("gem", 2);
+        save.SyncInBackground();
+        held.WaitUntilHeld();
+        save.Save("gem", 3);
+        save.SyncInBackground(); // queued behind the held one
+        Assert.True(save.IsWriting);
+        held.Release();
+        Assert.True(save.WaitForWrites());
+        Assert.Equal(3, new SaveFile(save.FilePath).Load("gem", -1));
+        Assert.Equal(2, new SaveFile(save.BackupPath).Load("gem", -1));
+    }
+
+    [Fact]
+    public void QuittingWithAWritePendingWaitsForIt_AndAWriteNowComesAfterIt()
+    {
+        using var dir = new TempDir();
+        var save = new SaveFile(dir.File("save.json"));
+        using var held = new HeldWrite(save);
+        save.Save("gem", 5);
+        save.SyncInBackground();
+        held.WaitUntilHeld();
+        Assert.False(File.Exists(save.FilePath));
+        using (var releaseSoon = Task.Delay(50).ContinueWith(_ => held.Release(), TaskScheduler.Default))
+            Assert.True(save.WaitForWrites()); // what the quit path does
+        Assert.Equal(5, new SaveFile(save.FilePath).Load("gem", -1));
+
+        // A write on the spot waits for the pending one, so the older copy never lands over it.
+        using var heldAgain = new HeldWrite(save);
+        save.Save("gem", 6);
+        save.SyncInBackground();
+        heldAgain.WaitUntilHeld();
+        save.Save("gem", 7);
+        using (var releaseSoon = Task.Delay(50).ContinueWith(_ => heldAgain.Release(), TaskScheduler.Default))
+            Assert.True(save.Sync());
+        Assert.Equal(7, new SaveFile(save.FilePath).Load("gem", -1));
+        Assert.Equal(6, new SaveFile(save.BackupPath).Load("gem", -1));
+    }
+
+    public static TheoryData<Exception> Failures => new() { new IOException("disk full"), new InvalidOperationException("broken") };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void AFailingWriteIsLoggedAndNeverThrown_TheFileAndItsBackupKept(Exception failure)
+    {
+        using var dir = new TempDir();
+        var save = new SaveFile(dir.File("save.json"));
+        save.Save("gem", 1);
+        Assert.True(save.Sync());
+        save.Save("gem", 2);
+        Assert.True(save.Sync());
+        save.Save("gem", 3);
+        save.BeforeReplace = () => throw failure;
+        int errors = Log.ErrorCount;
+        save.SyncInBackground();
+        Assert.False(save.WaitForWrites());
+        Assert.True(Log.ErrorCount > errors);
+        Assert.Equal(2, new SaveFile(save.FilePath).Load("gem", -1));
+        Assert.Equal(1, new SaveFile(save.BackupPath).Load("gem", -1));
+
+        // The values are still cached: the next write goes through.
+        save.BeforeReplace = null;
+        save.SyncInBackground();
+        Assert.True(save.WaitForWrites());
+        Assert.Equal(3, new SaveFile(save.FilePath).Load("gem", -1));
+        Assert.Equal(2, new SaveFile(save.BackupPath).Load("gem", -1));
+    }
+}
