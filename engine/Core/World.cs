@@ -580,9 +580,12 @@ public sealed class World : IDisposable
         return null;
     }
 
-    internal List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
+    internal List<T> FindObjectsOfType<T>(bool includeInactive) where T : class => FindObjectsOfType(new List<T>(), includeInactive);
+
+    /// <summary>Clears <paramref name="list"/> and fills it with the live components of the type (creation order).</summary>
+    internal List<T> FindObjectsOfType<T>(List<T> list, bool includeInactive) where T : class
     {
-        var list = new List<T>();
+        list.Clear();
         foreach (var go in _all)
         {
             if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;

@@ -195,6 +195,11 @@ public sealed class GameObject : EngineObject
 
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class => World.Current.FindObjectsOfType<T>(includeInactive);
 
+    /// <summary>Like <see cref="FindObjectsOfType{T}(bool)"/>, into a list the caller keeps (cleared first): searching often
+    /// allocates nothing once the list has grown.</summary>
+    public static List<T> FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class =>
+        World.Current.FindObjectsOfType(results, includeInactive);
+
     /// <summary>Makes a copy of a registered template (see <see cref="Templates"/>).</summary>
     public static GameObject Instantiate(Template template, Transform? parent = null) => template.Instantiate(parent);
 

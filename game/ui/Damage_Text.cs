@@ -54,7 +54,7 @@ public sealed class Damage_Text : Behaviour
     {
         StopAllRoutines();
         rand_y = 2;
-        RunRoutine(FadeOut());
+        RunRoutine((fade ??= new FadeBody(this)).Begin());
     }
 
     protected override void Update()
@@ -62,18 +62,52 @@ public sealed class Damage_Text : Behaviour
         Transform.Position += new Vector3(0, moveSpeed * Time.DeltaTime * rand_y, 0);
     }
 
-    private IEnumerator FadeOut()
+    /// <summary>The wait and the fade, one reused body per number (a number runs one fade at a time), so a hit's number
+    /// allocates nothing once it has been shown before.</summary>
+    private FadeBody? fade;
+
+    /// <summary>Waits <see cref="destroyTime"/>, lowers the alpha at <see cref="FadeSpeed"/> per second, then switches the
+    /// number off.</summary>
+    private sealed class FadeBody : IEnumerator
     {
-        yield return YieldInstructionCache.WaitForSeconds(destroyTime);
-        while (text != null && text.Color.A > 0)
+        private readonly Damage_Text owner;
+        private int step;
+
+        public FadeBody(Damage_Text owner) => this.owner = owner;
+
+        public object? Current { get; private set; }
+
+        public FadeBody Begin()
         {
-            var c = text.Color;
-            c.A -= FadeSpeed * Time.DeltaTime;
-            text.Color = c;
-            if (c.A <= 0) break;
-            yield return null;
+            step = 0;
+            Current = null;
+            return this;
         }
-        GameObject.SetActive(false);
+
+        public bool MoveNext()
+        {
+            if (step == 0)
+            {
+                step = 1;
+                Current = YieldInstructionCache.WaitForSeconds(owner.destroyTime);
+                return true;
+            }
+            if (step != 1) return false;
+            Current = null;
+            var text = owner.text;
+            if (text != null && text.Color.A > 0)
+            {
+                var c = text.Color;
+                c.A -= FadeSpeed * Time.DeltaTime;
+                text.Color = c;
+                if (c.A > 0) return true;
+            }
+            step = 2;
+            owner.GameObject.SetActive(false);
+            return false;
+        }
+
+        public void Reset() => Begin();
     }
 
     /// <summary>Deactivates the number at once (for an animation event).</summary>

@@ -24,6 +24,9 @@ public sealed class MinimapView : UiBehaviour
     public static readonly Color4 DoorColor = new(1f, 0.85f, 0.35f, 1f);
 
     private readonly List<UiImage> monsterDots = new(), doorDots = new();
+    /// <summary>Kept between redraws, so finding the doors and monsters allocates nothing once they have grown.</summary>
+    private readonly List<Door> foundDoors = new();
+    private readonly List<Monster> foundMonsters = new();
     private UiImage? room, hero;
     private float clock = RefreshInterval;
 
@@ -77,14 +80,16 @@ public sealed class MinimapView : UiBehaviour
         else room.GameObject.SetActive(false);
 
         int doors = 0;
-        foreach (var door in GameObject.FindObjectsOfType<Door>())
+        foreach (var door in GameObject.FindObjectsOfType(foundDoors))
             if (Dot(doorDots, doors, ToPanel(door.Transform.Position2 + new Vector2(0, 1)), DoorDot, panel)) doors++;
         Hide(doorDots, doors);
+        foundDoors.Clear();
 
         int monsters = 0;
-        foreach (var m in GameObject.FindObjectsOfType<Monster>())
+        foreach (var m in GameObject.FindObjectsOfType(foundMonsters))
             if (!m.isDead && Dot(monsterDots, monsters, ToPanel(m.Transform.Position2 + new Vector2(0, 0.5f)), MonsterDot, panel)) monsters++;
         Hide(monsterDots, monsters);
+        foundMonsters.Clear();
         MonstersShown = monsters;
 
         hero ??= Shape("Hero", HeroColor, true);

@@ -207,6 +207,20 @@ public class LifecycleTests
         Assert.Equal(2, GameObject.FindObjectsOfType<Recorder>(includeInactive: true).Count);
     }
 
+    [Fact]
+    public void Finding_objects_into_a_kept_list_clears_it_and_finds_the_same_ones()
+    {
+        using var host = new HeadlessHost();
+        var a = Make("enemy");
+        Make("sleeper", active: false);
+        var kept = new List<Recorder> { a, a, a };
+        Assert.Same(kept, GameObject.FindObjectsOfType(kept));
+        Assert.Equal(GameObject.FindObjectsOfType<Recorder>(), kept);
+        Assert.Equal(GameObject.FindObjectsOfType<Recorder>(includeInactive: true), GameObject.FindObjectsOfType(kept, includeInactive: true));
+        a.GameObject.SetActive(false);
+        Assert.Empty(GameObject.FindObjectsOfType(kept));
+    }
+
     [Theory]
     [InlineData("Default", 0)]
     [InlineData("no such layer", -1)]

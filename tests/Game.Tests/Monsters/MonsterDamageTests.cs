@@ -159,4 +159,29 @@ public class MonsterDamageTests
         Assert.False(shown.GameObject.ActiveSelf);
         Assert.True(shown.Transform.Position.Y > y);
     }
+
+    [Fact]
+    public void A_number_shown_again_waits_and_fades_again_from_the_start()
+    {
+        using var room = new MonsterRoom();
+        var m = room.Spawn("M001", 0);
+        m.TakeDamage(7, false, effectType.None, true, SkillTag.None, false, attackType.None, -1);
+        Damage_Text? shown = null;
+        foreach (var p in SystemObjectPoolManager.instance!.pool)
+            if (p.name == "DamageFont")
+                foreach (var o in p.Object) if (o.ActiveSelf) shown = o.GetComponent<Damage_Text>();
+        Assert.NotNull(shown);
+        room.StepSeconds(2f);
+        Assert.False(shown!.GameObject.ActiveSelf);
+        // Shown again at full alpha: it holds for its wait, fades, and goes off once more.
+        shown.text!.Color = shown.text.Color.WithAlpha(1);
+        shown.GameObject.SetActive(true);
+        room.StepSeconds(shown.destroyTime * 0.5f);
+        Assert.True(shown.GameObject.ActiveSelf);
+        Assert.Equal(1f, shown.text.Color.A);
+        room.StepSeconds(shown.destroyTime + 0.1f);
+        Assert.True(shown.text.Color.A < 1f);
+        room.StepSeconds(2f);
+        Assert.False(shown.GameObject.ActiveSelf);
+    }
 }
