@@ -56,24 +56,8 @@ public static class BossPools
     public static readonly Template E001Template = new("E001", go =>
     {
         E001Art.Register();
-        go.Layer = Layers.NameToLayer(Types.Monster);
-        go.Tag = Types.Boss;
-        var rb = go.AddComponent<Rigidbody2D>();
-        rb.GravityScale = MonsterPools.MonsterGravity;
-        rb.Constraints = RigidbodyConstraints2D.FreezeRotation;
-        var body = go.AddComponent<BoxCollider2D>();
-        body.Size = E001Body;
-        body.Offset = new Vector2(0, E001Body.Y / 2);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.SortingLayer = GameLayers.Monster;
-        var anim = go.AddComponent<Animator>();
-        anim.Controller = E001Controller;
-
-        var effect = Child(go, "EffectPoint", new Vector2(0, E001Body.Y / 2), Types.SkillTarget);
-        var ep = effect.AddComponent<CircleCollider2D>();
-        ep.Radius = 0.8f;
-        ep.IsTrigger = true;
-        var hud = Child(go, "HudPos", new Vector2(0, E001Body.Y + 0.4f), Types.Monster);
+        var boss = Body<E001>(go, E001Controller, new BossBody(E001Body, new Vector2(0, E001Body.Y / 2), 0.8f, E001Body.Y + 0.4f,
+            E001Body.Y + 0.9f, 1, Monster.Hit_SFX.steel, E001Art.Face, Walks: true));
 
         var grab = Child(go, "ATKThrow", E001GrabAt, Types.MonsterProjectile);
         var grabBox = grab.AddComponent<BoxCollider2D>();
@@ -102,15 +86,7 @@ public static class BossPools
         var dustL = Child(go, "DustPosL", new Vector2(-1.1f, 0.15f), Types.Monster);
         var dustR = Child(go, "DustPosR", new Vector2(1.1f, 0.15f), Types.Monster);
 
-        var boss = go.AddComponent<E001>();
-        boss.monsterRank = Monster.MonsterRank.Elete;
-        boss.monsterID = 1;
-        boss.monsterType = Monster.Type.B;
-        boss.effectPoint = effect.Transform;
-        boss.hudPos = hud.Transform;
         boss.Mat_whaite = White;
-        boss.hitSFX = Monster.Hit_SFX.steel;
-        boss.se = StatusRow(go, E001Body.Y + 0.9f);
         boss.ATKThrowCollider = grabBox;
         boss.ATKThrowColliderVec = E001Grab;
         boss.ATKSmallCycloneCollider = spinBox;
@@ -120,10 +96,6 @@ public static class BossPools
         boss.ShockwaveChargingEffect = charge;
         thrower.monster = boss;
         spinHit.monster = boss;
-
-        var bar = go.AddComponent<MonsterHP>();
-        bar.monster = boss;
-        bar.face = ArtKit.Sheet(E001Art.Face).Default;
     });
 
     /// <summary>The boss's clips and their events; the first clip ("Idle") is the one a shockwave row waits for.</summary>
