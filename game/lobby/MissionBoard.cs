@@ -103,7 +103,7 @@ public static class MissionBoard
         row.Progress = Text(go.Transform, "Progress", BoardRow.ProgressLabel, 18, PopupLook.Dim, UiAlignment.MiddleLeft);
         row.Progress.Rect.Place(UiAlignment.UpperLeft, new(14, -54), new(70, 28));
         row.ProgressBackground = UiShapes.Rounded(Ui.Image(go.Transform, "ProgressBackground", TrackColor));
-        row.ProgressBackground.Rect.Place(UiAlignment.UpperLeft, new(84, -59), new(270, 18));
+        row.ProgressBackground.Rect.Place(UiAlignment.UpperLeft, new(84, -59), new(220, 18));
         row.ProgressBackground.RaycastTarget = false;
         var bar = Ui.Slider(row.ProgressBackground.Transform, "ProgressBar", interactable: false);
         bar.Rect.Stretch(2);
@@ -111,16 +111,16 @@ public static class MissionBoard
         if (bar.FillRect?.GetComponent<UiImage>() is { } fill) UiShapes.Rounded(fill).Color = FillColor;
         row.ProgressBar = bar;
         row.ProgressNum = Text(go.Transform, "ProgressNum", "0/1", 20, PopupLook.Ink, UiAlignment.MiddleLeft);
-        row.ProgressNum.Rect.Place(UiAlignment.UpperLeft, new(364, -53), new(130, 30));
+        row.ProgressNum.Rect.Place(UiAlignment.UpperLeft, new(314, -53), new(170, 30));
 
         row.RewardIcon = Ui.Image(go.Transform, "RewardIcon", Color4.White);
-        row.RewardIcon.Rect.Place(UiAlignment.MiddleRight, new(-262, 0), new(40, 40));
+        row.RewardIcon.Rect.Place(UiAlignment.MiddleRight, new(-250, 0), new(40, 40));
         row.RewardIcon.RaycastTarget = false;
         row.RewardText = Text(go.Transform, "RewardText", "0", 24, PopupLook.Gold, UiAlignment.MiddleLeft);
-        row.RewardText.Rect.Place(UiAlignment.MiddleRight, new(-172, 0), new(84, 40));
+        row.RewardText.Rect.Place(UiAlignment.MiddleRight, new(-160, 0), new(84, 40));
 
         var button = Ui.Image(go.Transform, "Button", Color4.White);
-        button.Rect.Place(UiAlignment.MiddleRight, new(-14, 0), new(150, 60));
+        button.Rect.Place(UiAlignment.MiddleRight, new(-14, 0), new(140, 60));
         BoardRow.ShowButtonFace(button, BoardArt.ClaimPlain);
         row.Button = button;
         row.btn = button.GameObject.AddComponent<UiButton>();
