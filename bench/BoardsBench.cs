@@ -92,7 +92,7 @@ public sealed class BoardsBench : IBenchmark
         ui.ModeMissionBack();
         host.Step(3000); // the lobby settles (the hero comes to rest) before the frames are compared
         var (idleMs, idleBytes) = BenchKit.Timed(() => host.Step(Frames), Frames);
-        Console.WriteLine($"the lobby with no screen open: {idleMs:0.000} ms/frame, {idleBytes:0} B/frame");
+        Console.WriteLine($"the lobby with no screen open: {idleMs:0.000} ms/frame, {idleBytes:0} B/frame (an open screen holds the hero still, so it may cost less)");
         ui.ModeMissionCall();
         using var probe = AllocProbe.FromEnvironment();
         foreach (var (label, open) in new (string, Action)[]
@@ -103,7 +103,7 @@ public sealed class BoardsBench : IBenchmark
             open();
             host.Step(60);
             var (ms, bytes) = BenchKit.Timed(() => host.Step(Frames), Frames);
-            Console.WriteLine($"the lobby with the mission screen open on its {label} page: {ms:0.000} ms/frame ({ms - idleMs:0.000} ms above idle), {bytes:0} B/frame (target {OpenFrameTargetMs} ms, no allocation)");
+            Console.WriteLine($"the lobby with the mission screen open on its {label} page: {ms:0.000} ms/frame, {bytes:0} B/frame (target {OpenFrameTargetMs} ms, no allocation)");
         }
         probe?.Print();
     }
