@@ -86,6 +86,7 @@ public static class Program
         Game.ItemScreensSample.Register();
         Game.MovesetSample.Register();
         Game.RunEndSample.Register();
+        Game.BoardsSample.Register();
         Game.SkillSample.Register();
     }
 

@@ -12,7 +12,7 @@ public static class LobbyMenus
 {
     public static readonly Vector2 BoardSize = new(1180, 640);
     private static readonly Color4 Box = new(0.09f, 0.08f, 0.14f, 1f);
-    public static readonly string[] MissionTabs = { "일일 미션", "주간 미션", "업적", "도전" };
+    public static readonly string[] MissionTabs = { "일일 미션", "주간 미션", "업적", "도전과제" };
 
     private static Transform Parent(Play_UI ui) => ui.popupCanvas != null ? ui.popupCanvas.Transform : ui.Transform;
 
@@ -38,7 +38,7 @@ public static class LobbyMenus
         var tabs = new List<UiButton>();
         var images = new UiImage[4];
         var pages = new GameObject[4];
-        var scroll = Ui.ScrollView(panel.Transform, "MissionScroll", 8f, Box);
+        var scroll = Ui.ScrollView(panel.Transform, "MissionScroll", MissionBoard.RowSpacing, Box);
         scroll.GetComponent<UiRect>()!.Place(UiAlignment.UpperLeft, new(360, -140), new(790, 476));
         ui.MissionScroll = scroll;
         var viewport = scroll.Viewport!.Transform;
@@ -59,15 +59,32 @@ public static class LobbyMenus
                 page.AnchorMax = new Vector2(1, 1);
                 page.Pivot = new Vector2(0.5f, 1);
                 page.SizeDelta = Vector2.Zero;
-                page.GameObject.AddComponent<VerticalLayout>().FitToContent = true;
+                var list = page.GameObject.AddComponent<VerticalLayout>();
+                (list.FitToContent, list.StretchChildren, list.Spacing) = (true, true, MissionBoard.RowSpacing);
                 page.GameObject.SetActive(false);
                 pages[i] = page.GameObject;
             }
         }
         (ui.Mission_Daily, ui.Mission_Weekly, ui.Mission_Achievement, ui.Mission_Challenge) = (images[0], images[1], images[2], images[3]);
         (ui.Mission_Daily_Board, ui.Mission_Weekly_Board, ui.Mission_Achievement_Board, ui.Mission_Challenge_Board) = (pages[0], pages[1], pages[2], pages[3]);
+        MissionBoard.Fill(pages);
         var back = Button(panel.Transform, "ModeMissionBack", "닫기", new(30, -556), new(300, 60), ui.ModeMissionBack, PopupLook.NoColor);
-        Keys(root, () => new List<UiButton>(tabs) { infinite, weekly, back }, 4, back.Click);
+        // The keys: the tabs, the modes, close, then the shown page's rows that can be claimed.
+        var choices = new List<UiButton>();
+        Keys(root, () =>
+        {
+            choices.Clear();
+            choices.AddRange(tabs);
+            choices.Add(infinite);
+            choices.Add(weekly);
+            choices.Add(back);
+            foreach (var page in pages)
+                if (page.ActiveSelf)
+                    foreach (var row in page.Transform.Children)
+                        if (row.GameObject.GetComponent<BoardRow>() is { btn: { } b } r && row.GameObject.ActiveSelf && r.Button!.GameObject.ActiveSelf && !r.ButtonBlack!.GameObject.ActiveSelf)
+                            choices.Add(b);
+            return choices;
+        }, 4, back.Click);
         root.SetActive(false);
     }
 
