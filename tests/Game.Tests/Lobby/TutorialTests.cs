@@ -49,7 +49,7 @@ public class TutorialTests
         string _, int exits, string skip, float wait, bool wallShown, int clears)
     {
         var (run, tutorial, mobs) = Open();
-        using var _run = run;
+        using var host = run;
         var ui = GameObject.FindObjectOfType<TutorialUI>()!;
         var chest = tutorial.box!.GetComponent<Box>()!;
         Remove(run, mobs, exits);
@@ -81,7 +81,7 @@ public class TutorialTests
     public void Esc_asks_to_skip_and_answers_no_and_the_context_key_closes_a_bar_only_once_its_countdown_is_over()
     {
         var (run, _, _) = Open();
-        using var _run = run;
+        using var host = run;
         KeyBindings.Install(run.Game.Host.World);
         var keys = run.Game.Host.Input;
         var ui = GameObject.FindObjectOfType<TutorialUI>()!;
@@ -109,7 +109,7 @@ public class TutorialTests
         var lines = new List<string>();
         void OnLog(LogEntry e) { if (e.Level == LogLevel.Error) lines.Add(e.Message); }
         var (run, tutorial, mobs) = Open();
-        using var _run = run;
+        using var host = run;
         Assert.Equal(5, tutorial.MonstersInside());
         Assert.All(mobs, m => Assert.Single(m.GetComponentsInChildren<Collider2D>(true), c => c.CompareTag(Types.Monster)));
 
@@ -143,7 +143,7 @@ public class TutorialTests
             f.Save("lastPlayingCharactor", hero);
             f.Save("unlockPlayer" + hero, true);
         });
-        using var _run = run;
+        using var host = run;
         var data = PlayerData.instance!;
         run.Step(2);
         Assert.Equal(hero, DataController.instance!.LoadPlayer());
@@ -170,7 +170,7 @@ public class TutorialTests
     public void The_screen_shows_its_three_bars_in_turn_and_a_fourth_showing_changes_nothing_and_a_timer_shown_again_ends_at_once()
     {
         var (run, _, _) = Open();
-        using var _run = run;
+        using var host = run;
         var screen = GameObject.FindObjectOfType<TutorialUI>()!.screen!;
         var bars = screen.tutorialBar;
         for (int i = 0; i < 3; i++)
