@@ -196,4 +196,23 @@ public class TutorialTests
         Assert.False(timer.GameObject.ActiveSelf);
         Assert.True(timer.NextBtn.ActiveSelf);
     }
+
+    [Fact]
+    public void The_camera_never_leaves_the_ceiling_in_view_and_the_bars_lie_over_its_rock_wherever_the_hero_stands()
+    {
+        var (run, _, _) = Open();
+        using var host = run;
+        var cam = Camera.Main!;
+        var origin = -TutorialScene.Start;
+        float barBottom = Play_UI.TopStrip + TutorialScene.BarGap + TutorialScene.BarSize.Y;
+        // The hero at the start, on the tall block at the top of a jump, and at the far end.
+        foreach (var at in new[] { new Vector2(0, 0), new Vector2(39, 6), new Vector2(70, 0) })
+        {
+            run.Hero.Transform.Position = new Vector3(at, 0);
+            run.Step(60);
+            var bottomEdge = cam.ScreenToWorld(new Vector2(Camera.ScreenSize.X / 2, barBottom));
+            Assert.InRange(cam.Position.Y, origin.Y + TutorialScene.Height / 2f - 0.01f, origin.Y + TutorialScene.Height / 2f + 0.01f);
+            Assert.True(bottomEdge.Y > origin.Y + TutorialScene.CeilingBottom, $"the bars reach down to y {bottomEdge.Y} with the hero at {at}");
+        }
+    }
 }
