@@ -74,6 +74,9 @@ public class TutorialTests
             // Both ends take the same way: the fade, then the loading scene towards the lobby.
             Assert.True(run.StepUntil(() => LoadingSceneManager.nextScene == LobbyMobile.SceneName, 120));
             Assert.True(run.StepUntil(() => run.Scene == LobbyMobile.SceneName, 600));
+            run.Game.Host.StepSeconds(3f);
+            Assert.Equal(clears, tutorial.Clears); // the monsters unloaded with the scene end nothing more
+            Assert.Equal(LobbyMobile.SceneName, run.Scene);
         }
     }
 
