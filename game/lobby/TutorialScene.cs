@@ -42,7 +42,7 @@ public static class TutorialScene
     public static readonly (string title, string text)[] BarTexts =
     {
         ("이동과 공격", "A / D 또는 ← / → 키로 움직이고 J 또는 X 키로 공격하세요. 몬스터 둘을 쓰러뜨리면 벽이 열립니다."),
-        ("점프와 대시", "K, C 또는 스페이스바로 점프하고 공중에서 한 번 더 누르면 한 번 더 뜁니다. L, Z 또는 왼쪽 Shift로 대시하세요."),
+        ("점프와 대시", "K, C 또는 스페이스바로 점프하세요. 공중에서 다시 누르면 이단 점프입니다. 대시는 L, Z 또는 왼쪽 Shift 키입니다."),
         ("보물 상자", "상자 앞에서 F 또는 Enter 키로 상자를 열고 스킬을 고르세요. 상자를 열면 남은 몬스터에게 가는 길이 열립니다."),
     };
     public const string SkipLabel = "건너뛰기 (Esc)", NextLabel = "확인 (F)";
@@ -249,9 +249,10 @@ public static class TutorialScene
 
         var timerObj = new GameObject("Timer", bar.Transform);
         timerObj.AddComponent<UiRect>().Place(UiAlignment.MiddleRight, new(-12 - (NextSize.X - TimerSize) / 2, 0), new(TimerSize, TimerSize));
-        var back = UiShapes.Disc(Ui.Image(timerObj.Transform, "Back", PopupLook.Dim.WithAlpha(0.35f)));
-        back.Rect.Stretch();
-        var fill = UiShapes.Disc(Ui.Image(timerObj.Transform, "Fill", PopupLook.Gold));
+        // A square clock: the radial fill is drawn flat, so the frame round it is square too.
+        var back = UiShapes.Rounded(Ui.Image(timerObj.Transform, "Back", PopupLook.Dim.WithAlpha(0.35f)));
+        back.Rect.Stretch(-3);
+        var fill = Ui.Image(timerObj.Transform, "Fill", PopupLook.Gold);
         fill.Rect.Stretch();
         fill.Type = UiImageType.Filled;
         fill.FillMethod = UiFillMethod.Radial360;
