@@ -32,6 +32,12 @@ public sealed class SceneManager
         lock (Builders) Builders[name] = builder;
     }
 
+    /// <summary>Removes a scene builder; true when there was one.</summary>
+    public static bool Unregister(string name)
+    {
+        lock (Builders) return Builders.Remove(name);
+    }
+
     public static bool Exists(string name)
     {
         lock (Builders) return Builders.ContainsKey(name);

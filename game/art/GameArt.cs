@@ -36,6 +36,7 @@ public static class GameArt
         ArtifactIcons.Register();
         ShopArt.Register();
         TrapArt.Register();
+        TutorialArt.Register();
         E001Art.Register();
     }
 

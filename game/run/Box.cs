@@ -197,7 +197,8 @@ public sealed class Box : Behaviour, ITriggerStay2D, ITriggerExit2D
             yield break;
         }
         if (gm != null) gm.wait = true;
-        ui?.CallCardUI();
+        if (TutorialBox) ui?.CallCardUI_Tutorial();
+        else ui?.CallCardUI();
         while (gm != null && gm.wait) yield return null;
 
         var (min, max) = CoinRange(boxRank);

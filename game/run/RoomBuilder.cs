@@ -157,7 +157,7 @@ public static partial class RoomBuilder
                     }
     }
 
-    private static void BuildBackground(int chapter)
+    internal static void BuildBackground(int chapter)
     {
         for (int layer = 0; layer < 3; layer++)
         {
@@ -169,7 +169,7 @@ public static partial class RoomBuilder
         }
     }
 
-    private static void BuildGeometry(RoomData room, Vector2 origin)
+    internal static void BuildGeometry(RoomData room, Vector2 origin)
     {
         var rows = room.Rows;
         int w = room.Width, h = room.Height;
@@ -230,7 +230,7 @@ public static partial class RoomBuilder
     /// <summary>Height above the chest where its artifact appears, world units; its touch box reaches down to the floor.</summary>
     private const float ChestArtifactHeight = 2.2f;
 
-    private static Box BuildChest(Vector2 at)
+    internal static Box BuildChest(Vector2 at)
     {
         var go = new GameObject("Box", null, false) { Layer = Layers.NameToLayer(Types.Object) };
         go.Transform.Position = new Vector3(at, 0);

@@ -137,6 +137,9 @@ public sealed class ModalStack : WorldSystem
     /// <summary>A screen answered a key this frame: the one under it (shown again by that answer) waits for the next press.</summary>
     internal void Handled() => handledFrame = Time.FrameCount;
 
+    /// <summary>A screen answered a key this frame (it may have closed on it): a key read elsewhere is not also for it.</summary>
+    public bool AnsweredThisFrame => handledFrame == Time.FrameCount;
+
     public override void OnWorldDisposed() => open.Clear();
 }
 

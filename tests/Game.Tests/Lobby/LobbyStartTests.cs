@@ -55,7 +55,11 @@ public class LobbyStartTests
     {
         using var game = new GameHost();
         GameBoot.Register();
-        var lines = EnterLobby(game, _ => { });
+        // A build without the tutorial scene.
+        SceneManager.Unregister(LobbyMobile.TutorialScene);
+        List<string> lines;
+        try { lines = EnterLobby(game, _ => { }); }
+        finally { Scenes.Register(TutorialScene.SceneName, TutorialScene.BuildScene); }
         Assert.Equal(LobbyMobile.SceneName, Scenes.ActiveSceneName);
         Assert.Contains(lines, l => l.Contains(LobbyMobile.TutorialScene, StringComparison.Ordinal));
         Assert.Equal(1, game.Http.Requests);

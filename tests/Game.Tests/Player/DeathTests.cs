@@ -64,6 +64,7 @@ public class DeathTests
     public void A_death_without_revival_stops_the_music_and_the_result_screen_takes_the_hero_to_the_lobby()
     {
         using var room = Room();
+        DataController.Instance!.saveFile.Save(Tutorial.FirstStartKey, false); // a returning player: the lobby keeps them
         room.Data.playerAdsLife = 0; // no revive to offer: straight to the result
         var audio = AudioManager.Instance!;
         audio.BGMPlay("CH01");
