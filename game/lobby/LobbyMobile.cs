@@ -65,25 +65,37 @@ public sealed partial class LobbyMobile : Behaviour
     /// <summary>The clock check of this lobby entry.</summary>
     public IEnumerator TimeCheck() => LobbyClock.TimeCheck();
 
-    /// <summary>Builds the lobby scene.</summary>
+    /// <summary>Builds the lobby scene: the hall with its characters and teleporter (see <see cref="LobbyRoom"/>), the quit
+    /// button, and on the first entry after the first-start tutorial the lobby tour.</summary>
     public static void BuildScene()
     {
         Managers.Spawn();
         var canvas = Ui.Canvas("Canvas");
         canvas.Rect.Stretch();
-        TitleLook.Backdrop(canvas.Transform);
-        var title = Ui.Text(canvas.Transform, "Title", "로비", 64);
-        title.Rect.Place(UiAlignment.UpperCenter, new(0, -60), new(800, 90));
-        title.Alignment = UiAlignment.MiddleCenter;
-        title.Color = TitleLook.Gold;
-        var note = Ui.Text(canvas.Transform, "Note", "영웅을 고르고 원정을 떠날 준비를 하세요.", 28);
-        note.Rect.Place(UiAlignment.MiddleCenter, new(0, 0), new(1000, 60));
-        note.Alignment = UiAlignment.MiddleCenter;
-        note.Color = TitleLook.Pale;
         new GameObject("PurchaseManager").AddComponent<PurchaseManager>();
         var lobby = new GameObject("LobbyMobile").AddComponent<LobbyMobile>();
         lobby.canvas = canvas;
-        lobby.btnExpedition = PlayScreenEntry(lobby, canvas);
+        lobby.room = LobbyRoom.Build(canvas, TourDue());
+        if (Camera.Main is { } cam) cam.Transform.Position = new System.Numerics.Vector3(0, 0, cam.Transform.Position.Z);
         GameQuitButton.AddTo(canvas);
+    }
+
+    /// <summary>The hall as built.</summary>
+    public LobbyRoom.Parts? room;
+
+    /// <summary>Whether this entry shows the lobby tour: the first entry after a lobby that sent the player to the first-start
+    /// tutorial (remembered by the play screen, so not across a quit).</summary>
+    private static bool TourDue()
+    {
+        var ui = Play_UI.Instance;
+        if (ui == null || DataController.Instance is not { } store) return false;
+        if (store.saveFile.Load("isFirstStart", true))
+        {
+            ui.lobbyTourPending = true;
+            return false;
+        }
+        bool due = ui.lobbyTourPending;
+        ui.lobbyTourPending = false;
+        return due;
     }
 }
