@@ -46,6 +46,13 @@ public sealed class LobbyRoomFixture : IDisposable
         return new Vector2(up.X, RenderView.Current.ScreenReferenceSize.Y - up.Y);
     }
 
+    /// <summary>The world x of an element's middle.</summary>
+    public static float WorldXOf(Behaviour element)
+    {
+        var r = element.GetComponent<UiRect>()!.CanvasRect;
+        return (r.X + r.Width / 2 - LobbyRoom.Width / 2) * LobbyRoom.UnitsPerPixel;
+    }
+
     /// <summary>Presses and releases the pointer over the element, as a tap.</summary>
     public void Tap(Behaviour element)
     {
