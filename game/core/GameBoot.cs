@@ -26,6 +26,7 @@ public static class GameBoot
         Scenes.Register(IntroScene.SceneName, IntroScene.BuildScene);
         Scenes.Register(LoadingSceneManager.SceneName, LoadingSceneManager.BuildScene);
         Scenes.Register(LobbyMobile.SceneName, LobbyMobile.BuildScene);
+        Scenes.Register(LobbyMobile.TourSample, LobbyMobile.BuildTourSample);
         TestRoom.Register();
         TestRoom.SpawnHero = () => HeroSpawner.Spawn(new System.Numerics.Vector3(TestRoom.HeroStart, 0));
         RoomScenes.Register();

@@ -65,8 +65,8 @@ public sealed partial class LobbyMobile : Behaviour
     /// <summary>The clock check of this lobby entry.</summary>
     public IEnumerator TimeCheck() => LobbyClock.TimeCheck();
 
-    /// <summary>Builds the lobby scene: the hall with its characters and teleporter (see <see cref="LobbyRoom"/>), the quit
-    /// button, and on the first entry after the first-start tutorial the lobby tour.</summary>
+    /// <summary>Builds the lobby scene: the hall with its characters and teleporter (see <see cref="LobbyRoom"/>, which adds
+    /// the lobby tour on the first entry after the first-start tutorial) and the quit button.</summary>
     public static void BuildScene()
     {
         Managers.Spawn();
@@ -75,27 +75,31 @@ public sealed partial class LobbyMobile : Behaviour
         new GameObject("PurchaseManager").AddComponent<PurchaseManager>();
         var lobby = new GameObject("LobbyMobile").AddComponent<LobbyMobile>();
         lobby.canvas = canvas;
-        lobby.room = LobbyRoom.Build(canvas, TourDue());
+        lobby.room = LobbyRoom.Build(canvas);
         if (Camera.Main is { } cam) cam.Transform.Position = new System.Numerics.Vector3(0, 0, cam.Transform.Position.Z);
         GameQuitButton.AddTo(canvas);
     }
 
+    /// <summary>A sample: the lobby as first entered after the first-start tutorial, with the tour.</summary>
+    public const string TourSample = "LobbyTour";
+
+    public static void BuildTourSample()
+    {
+        Managers.Spawn();
+        new GameObject("TourSample").AddComponent<TourSampleStart>();
+        BuildScene();
+    }
+
+    /// <summary>Makes the sample's entry the first after the first-start tutorial, before the hall looks.</summary>
+    private sealed class TourSampleStart : Behaviour
+    {
+        protected override void Awake()
+        {
+            DataController.Instance?.saveFile.Save("isFirstStart", false);
+            if (Play_UI.Instance is { } ui) ui.lobbyTourPending = true;
+        }
+    }
+
     /// <summary>The hall as built.</summary>
     public LobbyRoom.Parts? room;
-
-    /// <summary>Whether this entry shows the lobby tour: the first entry after a lobby that sent the player to the first-start
-    /// tutorial (remembered by the play screen, so not across a quit).</summary>
-    private static bool TourDue()
-    {
-        var ui = Play_UI.Instance;
-        if (ui == null || DataController.Instance is not { } store) return false;
-        if (store.saveFile.Load("isFirstStart", true))
-        {
-            ui.lobbyTourPending = true;
-            return false;
-        }
-        bool due = ui.lobbyTourPending;
-        ui.lobbyTourPending = false;
-        return due;
-    }
 }

@@ -8,7 +8,7 @@ namespace Game;
 /// Builds the lobby's hall: a room 2.5 screens wide on a world canvas over everything else of the world (the hero waits
 /// behind it), its touch area dragged by <see cref="LobbyTouchCameraMovement"/>, the four characters and the teleporter
 /// on it, the selection, portrait and talk managers, the plague doctor's mask with the boxes it bounces off, and (when
-/// asked) the lobby tour. <c>var room = LobbyRoom.Build(screenCanvas, tour: false);</c>
+/// due) the lobby tour. <c>var room = LobbyRoom.Build(screenCanvas);</c>
 /// </summary>
 public static class LobbyRoom
 {
@@ -79,7 +79,7 @@ public static class LobbyRoom
         public LobbyTuchLock? Locks;
     }
 
-    public static Parts Build(Canvas screen, bool tour)
+    public static Parts Build(Canvas screen)
     {
         LobbyRoomArt.Register();
         var parts = new Parts();
@@ -142,7 +142,8 @@ public static class LobbyRoom
         parts.Talk = TalkBox(screen);
         parts.Mask = Mask();
         Walls();
-        if (tour) (parts.Tour, parts.Locks) = Tour(screen, touch.Transform, parts);
+        var start = canvasGo.AddComponent<TourCheck>();
+        (start.parts, start.screen, start.touch) = (parts, screen, touch.Transform);
         return parts;
     }
 
@@ -232,13 +233,41 @@ public static class LobbyRoom
 
     // ---- the lobby tour ---------------------------------------------------------------------------
 
+    /// <summary>When the hall starts: the tour on the first entry after a lobby that sent the player to the first-start
+    /// tutorial (remembered by the play screen, so not across a quit).</summary>
+    private sealed class TourCheck : Behaviour
+    {
+        public Parts? parts;
+        public Canvas? screen;
+        public Transform? touch;
+
+        protected override void Start()
+        {
+            if (parts != null && screen != null && touch != null && TourDue()) (parts.Tour, parts.Locks) = Tour(screen, touch, parts);
+        }
+    }
+
+    public static bool TourDue()
+    {
+        var ui = Play_UI.Instance;
+        if (ui == null || DataController.Instance is not { } store) return false;
+        if (store.saveFile.Load("isFirstStart", true))
+        {
+            ui.lobbyTourPending = true;
+            return false;
+        }
+        bool due = ui.lobbyTourPending;
+        ui.lobbyTourPending = false;
+        return due;
+    }
+
     /// <summary>What each step of the tour says, and whose figure its lock leaves free.</summary>
     public static readonly (string hint, string target)[] TourSteps =
     {
-        ("◀ 로비를 왼쪽으로 끌어 성녀 세실리아를 눌러 보세요. 스킬과 유물을 해금해 줍니다.", "Cecilia"),
-        ("상인 나나를 눌러 보세요. 영혼석과 영웅, 펫, 무기를 팝니다.", "LobbyTrader"),
-        ("대장장이 루이제를 눌러 보세요. 영웅을 강화하고 레벨을 올려 줍니다. ▶", "BlackSmith"),
-        ("원정 포탈을 눌러 보세요. 원정을 떠나고 임무를 확인할 수 있습니다.", "Teleporter"),
+        ("◀ 화면을 끌어 왼쪽의 성녀 세실리아를 찾아 눌러 보세요.\n<color=#B9B6CC>스킬과 유물을 해금해 줍니다.</color>", "Cecilia"),
+        ("상인 나나를 눌러 보세요.\n<color=#B9B6CC>영혼석과 영웅, 펫, 무기를 팝니다.</color>", "LobbyTrader"),
+        ("대장장이 루이제를 눌러 보세요. ▶\n<color=#B9B6CC>영웅을 강화하고 레벨을 올려 줍니다.</color>", "BlackSmith"),
+        ("원정 포탈을 눌러 보세요.\n<color=#B9B6CC>원정을 떠나고 임무를 확인할 수 있습니다.</color>", "Teleporter"),
     };
 
     private static (LobbyTutorial tour, LobbyTuchLock locks) Tour(Canvas screen, Transform touch, Parts parts)
@@ -251,7 +280,7 @@ public static class LobbyRoom
             var bar = Ui.Image(tourNode.Transform, "Hint" + i, PlateColor);
             UiShapes.Rounded(bar);
             bar.RaycastTarget = false;
-            bar.Rect.Place(UiAlignment.UpperCenter, new Vector2(0, -70), new Vector2(1000, 64));
+            bar.Rect.Place(UiAlignment.UpperCenter, new Vector2(0, -66), new Vector2(900, 86));
             var text = Ui.Text(bar.Transform, "Text", TourSteps[i].hint, 26);
             text.Color = PopupLook.Gold;
             text.Alignment = UiAlignment.MiddleCenter;
