@@ -7,7 +7,7 @@ namespace Game;
 /// <summary>
 /// Drags the lobby: the camera moves against the finger (the mouse at a desk), by the finger's pixels × frame time ×
 /// <see cref="Speed"/>, and a move that would show past <see cref="leftPos"/> or <see cref="rightPos"/> is refused.
-/// Sits on the room's touch area (a raycast image). While it lives, the camera follows nothing else.
+/// Sits on the room's touch area (a raycast image). While it lives, the camera follows nothing else and keeps to no room's bounds.
 /// </summary>
 public sealed class LobbyTouchCameraMovement : Behaviour, IBeginDragHandler, IDragHandler
 {
@@ -25,6 +25,8 @@ public sealed class LobbyTouchCameraMovement : Behaviour, IBeginDragHandler, IDr
         if (cam == null) return;
         yScreenHalfSize = cam.OrthographicSize;
         xScreenHalfSize = yScreenHalfSize * cam.Aspect;
+        // The last room's bounds would hold the view inside that room.
+        if (cam.GetComponent<CameraRig>() is { } rig) rig.Bounds = null;
         StopFollowing();
     }
 

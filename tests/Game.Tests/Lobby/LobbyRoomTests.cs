@@ -52,10 +52,14 @@ public class LobbyRoomTests
     }
 
     [Fact]
-    public void The_heros_camera_follow_does_not_pull_the_dragged_view_back()
+    public void The_heros_camera_follow_and_the_last_rooms_bounds_do_not_pull_the_dragged_view_back()
     {
         using var lobby = new LobbyRoomFixture();
+        // As back from a run: the hero followed, the view kept to the room left behind.
         HeroSpawner.Spawn();
+        CameraMovement.Instance!.resetCameraTarget();
+        lobby.Cam.GetComponent<CameraRig>()!.Bounds = new RectF(-12, -7, 24, 14);
+        lobby.Host.LoadScene(LobbyMobile.SceneName);
         CameraMovement.Instance!.resetCameraTarget();
         lobby.Step(40);
         lobby.Drag(1100, -20, 30);
