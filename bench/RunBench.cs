@@ -71,10 +71,12 @@ public sealed class RunBench : IBenchmark
         Console.WriteLine($"room load (scene built and first frame), {Rooms.Length} rooms: mean {total / Rooms.Length:0.0} ms, worst {worst:0.0} ms (target {RoomTargetMs} ms)");
     }
 
-    /// <summary>The lobby's "원정 준비" opens the mode board, its endless mode the pre-run sheet, whose "출발" starts chapter 1 in a map of its bag.</summary>
+    /// <summary>The lobby's teleporter, tapped twice, opens the mode board, its endless mode the pre-run sheet, whose "출발" starts chapter 1 in a map of its bag.</summary>
     private static void StartFromSheet(HeadlessHost host)
     {
-        GameObject.FindObjectOfType<LobbyMobile>()!.btnExpedition!.Click();
+        var teleporter = GameObject.FindObjectOfType<Teleporter>()!;
+        teleporter.OnClick();
+        teleporter.OnClick();
         Play_UI.instance!.PlayModeInfinite();
         host.Step(2);
         Play_UI.instance!.popUIBeforePlay!.GetComponent<UI_BeforePlay>()!.StartBtn!.Click();

@@ -68,7 +68,7 @@ internal sealed class UiDrawContext
         c.Tint = color;
     }
 
-    public void Sprite(PixelImage image, RectI source, in RectF r, Color4 tint)
+    public void Sprite(PixelImage image, RectI source, in RectF r, Color4 tint, Material? material = null)
     {
         if (tint.A <= 0 || r.Width <= 0 || r.Height <= 0 || source.Width <= 0 || source.Height <= 0 || !Visible(r)) return;
         ref var c = ref Add(DrawKind.Sprite);
@@ -77,6 +77,11 @@ internal sealed class UiDrawContext
         c.Position = Corner(r);
         c.Size = SizeOf(r);
         c.Tint = tint;
+        if (material == null) return;
+        c.Effects |= material.Effects;
+        c.OutlineColor = material.OutlineColor;
+        c.OutlineWidth = material.OutlineWidth;
+        if (material.Color != Color4.White) c.Tint = tint * material.Color;
     }
 
     /// <summary>A filled fan: <paramref name="points"/>[0] is the centre the others turn around. The points are given

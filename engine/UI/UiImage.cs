@@ -31,6 +31,9 @@ public sealed class UiImage : UiGraphic
 
     public PixelImage? Image { get; set; }
     public RectI Source { get; set; }
+    /// <summary>Drawing effects of the picture, switched by keyword (an outline: <c>img.Material = new Material();
+    /// img.Material.EnableKeyword(Material.OutlineKeyword);</c>); null draws it plain.</summary>
+    public Material? Material { get; set; }
     public UiImageType Type { get; set; } = UiImageType.Simple;
     /// <summary>Sliced: border widths in source pixels (drawn at the same size in canvas pixels, shrunk if the rectangle is smaller).</summary>
     public UiBorder Border { get; set; }
@@ -74,7 +77,7 @@ public sealed class UiImage : UiGraphic
 
     private void EmitPlain(UiDrawContext ctx, in RectF rect, RectI src, Color4 color)
     {
-        if (Image != null) ctx.Sprite(Image, src, rect, color);
+        if (Image != null) ctx.Sprite(Image, src, rect, color, Material);
         else ctx.Rect(rect, color);
     }
 

@@ -27,6 +27,7 @@ public static class GameBoot
         Scenes.Register(LoadingSceneManager.SceneName, LoadingSceneManager.BuildScene);
         Scenes.Register(LobbyMobile.SceneName, LobbyMobile.BuildScene);
         TutorialScene.Register();
+        Scenes.Register(LobbyMobile.TourSample, LobbyMobile.BuildTourSample);
         TestRoom.Register();
         TestRoom.SpawnHero = () => HeroSpawner.Spawn(new System.Numerics.Vector3(TestRoom.HeroStart, 0));
         RoomScenes.Register();

@@ -123,6 +123,12 @@ public static class LobbyMenus
         ui.cvsPocusNPC = root;
         ui.txtNPCName = PopupLook.Label(root.Transform, "txtNPCName", "", 34, PopupLook.Gold, UiAlignment.UpperLeft);
         ui.txtNPCName.Rect.Place(UiAlignment.UpperLeft, new(30, -30), new(200, 220));
+        var portrait = Ui.Image(root.Transform, "aniNPC", Color4.White);
+        portrait.Rect.Place(UiAlignment.UpperLeft, new(40, -250), new(160, 224));
+        portrait.RaycastTarget = false;
+        portrait.Enabled = false;
+        ui.aniNPC = portrait.GameObject.AddComponent<Animator>();
+        portrait.GameObject.AddComponent<UiSpriteAnimation>();
         var leave = Button(root.Transform, "setPlayingUI", "나가기", new(30, -640), new(180, 56), ui.setPlayingUI, PopupLook.NoColor);
         ui.objNPCScreen.Clear();
         // 0 Cecilia: the unlock screen itself, over the whole focus screen; its close leaves the focus screen.

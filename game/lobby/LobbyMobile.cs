@@ -65,25 +65,41 @@ public sealed partial class LobbyMobile : Behaviour
     /// <summary>The clock check of this lobby entry.</summary>
     public IEnumerator TimeCheck() => LobbyClock.TimeCheck();
 
-    /// <summary>Builds the lobby scene.</summary>
+    /// <summary>Builds the lobby scene: the hall with its characters and teleporter (see <see cref="LobbyRoom"/>, which adds
+    /// the lobby tour on the first entry after the first-start tutorial) and the quit button.</summary>
     public static void BuildScene()
     {
         Managers.Spawn();
         var canvas = Ui.Canvas("Canvas");
         canvas.Rect.Stretch();
-        TitleLook.Backdrop(canvas.Transform);
-        var title = Ui.Text(canvas.Transform, "Title", "로비", 64);
-        title.Rect.Place(UiAlignment.UpperCenter, new(0, -60), new(800, 90));
-        title.Alignment = UiAlignment.MiddleCenter;
-        title.Color = TitleLook.Gold;
-        var note = Ui.Text(canvas.Transform, "Note", "영웅을 고르고 원정을 떠날 준비를 하세요.", 28);
-        note.Rect.Place(UiAlignment.MiddleCenter, new(0, 0), new(1000, 60));
-        note.Alignment = UiAlignment.MiddleCenter;
-        note.Color = TitleLook.Pale;
         new GameObject("PurchaseManager").AddComponent<PurchaseManager>();
         var lobby = new GameObject("LobbyMobile").AddComponent<LobbyMobile>();
         lobby.canvas = canvas;
-        lobby.btnExpedition = PlayScreenEntry(lobby, canvas);
+        lobby.room = LobbyRoom.Build(canvas);
+        if (Camera.Main is { } cam) cam.Transform.Position = new System.Numerics.Vector3(0, 0, cam.Transform.Position.Z);
         GameQuitButton.AddTo(canvas);
     }
+
+    /// <summary>A sample: the lobby as first entered after the first-start tutorial, with the tour.</summary>
+    public const string TourSample = "LobbyTour";
+
+    public static void BuildTourSample()
+    {
+        Managers.Spawn();
+        new GameObject("TourSample").AddComponent<TourSampleStart>();
+        BuildScene();
+    }
+
+    /// <summary>Makes the sample's entry the first after the first-start tutorial, before the hall looks.</summary>
+    private sealed class TourSampleStart : Behaviour
+    {
+        protected override void Awake()
+        {
+            DataController.Instance?.saveFile.Save("isFirstStart", false);
+            if (Play_UI.Instance is { } ui) ui.lobbyTourPending = true;
+        }
+    }
+
+    /// <summary>The hall as built.</summary>
+    public LobbyRoom.Parts? room;
 }

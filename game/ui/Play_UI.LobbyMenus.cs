@@ -34,7 +34,7 @@ public sealed partial class Play_UI
     public UiText? txtGemPrice, txtSoulstonePrice;
     public int gem, soulstone;
     public UiText? txtLVUPPlayerLV, txtLVUPNeedSoulstone;
-    /// <summary>The level-up panel's own levelling (the NPC manager's in the finished lobby).</summary>
+    /// <summary>The level-up panel's levelling where the lobby has no NPC manager (its <see cref="NPCManager.plu"/> otherwise).</summary>
     public readonly Game.PlayerLevelUp playerLevelUp = new();
 
     /// <summary>Opens the mode and mission board when presses are taken, and resets the run stats.</summary>
@@ -133,6 +133,7 @@ public sealed partial class Play_UI
 
     public void onNPCScreen(int id)
     {
+        ShowPortrait(id);
         for (int i = 0; i < objNPCScreen.Count; i++) SetActive(objNPCScreen[i], i == id);
         if (id == 2) txtLVUPNeedSoulstoneSet();
     }
@@ -228,7 +229,7 @@ public sealed partial class Play_UI
 
     public void PlayerLevelUp()
     {
-        playerLevelUp.PlayerLevelup();
+        (NPCManager.instance?.plu ?? playerLevelUp).PlayerLevelup();
         txtLVUPNeedSoulstoneSet();
     }
 

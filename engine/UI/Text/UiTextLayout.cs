@@ -33,6 +33,8 @@ internal sealed class UiTextLayout
     private struct Line { public int First, Count; public float Width, Height; }
 
     public readonly List<Piece> Pieces = new();
+    /// <summary>Pieces of earlier builds, taken again by the next (a text typed letter by letter is laid out anew each letter).</summary>
+    private readonly List<Piece> _free = new();
     public float Width { get; private set; }
     public float Height { get; private set; }
     public int LineCount { get; private set; }
@@ -59,6 +61,7 @@ internal sealed class UiTextLayout
     {
         _text = text; _rich = rich; _fontSize = fontSize; _wrap = wrap; _boxW = boxW; _boxH = boxH; _align = align; _measurer = m;
         _built = true;
+        _free.AddRange(Pieces);
         Pieces.Clear();
         _lines.Clear();
 
@@ -119,7 +122,13 @@ internal sealed class UiTextLayout
             {
                 float tab = TabSpaces * m.Measure(" ", _fontSize).X;
                 float stop = tab > 0 ? (MathF.Floor(_x / tab + 1e-4f) + 1) * tab : _x;
-                Pieces.Add(new Piece { Text = null, Offset = new Vector2(_x, 0), Width = stop - _x, VisibleStart = _visible[i], Length = 1, SizeScale = 1 });
+                var gap = NewPiece();
+                gap.Offset = new Vector2(_x, 0);
+                gap.Width = stop - _x;
+                gap.VisibleStart = _visible[i];
+                gap.Length = 1;
+                gap.SizeScale = 1;
+                Pieces.Add(gap);
                 _x = _inkX = stop;
                 i++;
                 continue;
@@ -193,21 +202,37 @@ internal sealed class UiTextLayout
             var span = _spans[s];
             var text = new string(_chars, a, e - a);
             var size = m.Measure(text, _fontSize * span.SizeScale);
-            Pieces.Add(new Piece
-            {
-                Text = text,
-                Blank = string.IsNullOrWhiteSpace(text),
-                TagColor = span.Color,
-                SizeScale = span.SizeScale,
-                Offset = new Vector2(_x, 0),
-                Width = size.X,
-                Height = size.Y,
-                VisibleStart = _visible[a],
-                Length = e - a,
-            });
+            var piece = NewPiece();
+            piece.Text = text;
+            piece.Blank = string.IsNullOrWhiteSpace(text);
+            piece.TagColor = span.Color;
+            piece.SizeScale = span.SizeScale;
+            piece.Offset = new Vector2(_x, 0);
+            piece.Width = size.X;
+            piece.Height = size.Y;
+            piece.VisibleStart = _visible[a];
+            piece.Length = e - a;
+            Pieces.Add(piece);
             _x += size.X;
             a = e;
         }
+    }
+
+    /// <summary>A blank piece: a kept one when there is one.</summary>
+    private Piece NewPiece()
+    {
+        if (_free.Count == 0) return new Piece();
+        var p = _free[^1];
+        _free.RemoveAt(_free.Count - 1);
+        p.Text = null;
+        p.Blank = false;
+        p.TagColor = null;
+        p.SizeScale = 0;
+        p.Offset = default;
+        p.Width = p.Height = 0;
+        p.VisibleStart = p.Length = 0;
+        p.Run[0] = default;
+        return p;
     }
 
     private void EndLine(ITextMeasurer m, int styleForEmpty)

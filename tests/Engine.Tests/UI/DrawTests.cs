@@ -70,6 +70,23 @@ public class DrawTests
         Assert.Equal((sx, sy, sw, sh), (c.Source.X, c.Source.Y, c.Source.Width, c.Source.Height));
     }
 
+    [Theory]
+    [InlineData(false, DrawEffects.None)]
+    [InlineData(true, DrawEffects.Outline)]
+    public void A_pictures_material_switches_its_outline_by_keyword(bool outline, DrawEffects effects)
+    {
+        using var host = new HeadlessHost(seed: 1);
+        var canvas = Ui.Canvas("C");
+        var img = Ui.Image(canvas.Transform, "Figure", Color4.White);
+        img.Rect.Place(UiAlignment.UpperLeft, Vector2.Zero, new(64, 64));
+        img.SetImage(new PixelImage("figure", 16, 16));
+        img.Material = new Material { OutlineColor = Color4.White, OutlineWidth = 2 };
+        img.Material.SetKeyword(Material.OutlineKeyword, outline);
+        var c = UiFixture.Draw(canvas).Commands[0];
+        Assert.Equal(effects, c.Effects & DrawEffects.Outline);
+        Assert.Equal((Color4.White, 2f), (c.OutlineColor, c.OutlineWidth));
+    }
+
     [Fact]
     public void Sliced_image_keeps_its_corners_and_stretches_the_middle()
     {

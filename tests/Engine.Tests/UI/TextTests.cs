@@ -34,6 +34,20 @@ public class TextTests
         Assert.Equal(expected, Pieces(canvas));
     }
 
+    [Fact]
+    public void A_text_laid_out_anew_keeps_nothing_of_the_text_before()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        var (canvas, t) = Make("<color=#FF0000>aa</color> a\tb\naaaa aaaa", 500);
+        Assert.Equal("aa@0,0 | a@33,0 | b@88,0 | aaaa@0,24 | aaaa@55,24", Pieces(canvas));
+        t.Text = "aaaa";
+        Assert.Equal("aaaa@0,0", Pieces(canvas));
+        var c = UiFixture.Draw(canvas).Commands[0];
+        Assert.Equal(t.Color, c.Text![0].Color);
+        t.Text = "<color=#00FF00>a</color>";
+        Assert.Equal(new Color4(0, 1, 0, 1), UiFixture.Draw(canvas).Commands[0].Text![0].Color);
+    }
+
     [Theory]
     [InlineData(UiAlignment.UpperLeft, 0, 0)]
     [InlineData(UiAlignment.MiddleCenter, 78, 88)]    // box 200 x 200, text 44 x 24

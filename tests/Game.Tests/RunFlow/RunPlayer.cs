@@ -112,13 +112,15 @@ public sealed class RunPlayer : IDisposable
         return Scene;
     }
 
-    /// <summary>The lobby's way into a run: "원정 준비" opens the mode board, its endless mode the pre-run sheet, "출발" starts chapter 1; waits for its first map.</summary>
+    /// <summary>The lobby's way into a run: the teleporter tapped twice opens the mode board, its endless mode the pre-run sheet, "출발" starts chapter 1; waits for its first map.</summary>
     public string StartFromSheet()
     {
         var lobby = GameObject.FindObjectOfType<LobbyMobile>() ?? throw new InvalidOperationException(Scene + " is not the lobby");
         Taken.Clear();
         ShopVisits.Clear();
-        lobby.btnExpedition!.Click();
+        var teleporter = GameObject.FindObjectOfType<Teleporter>() ?? throw new InvalidOperationException("the lobby has no teleporter");
+        teleporter.OnClick();
+        teleporter.OnClick();
         Play_UI.instance!.ModeMission!.GetComponentsInChildren<Engine.UI.UiButton>().First(b => b.GameObject.Name == "PlayModeInfinite").Click();
         Step(2);
         var sheet = Play_UI.instance!.popUIBeforePlay?.GetComponent<UI_BeforePlay>() ?? throw new InvalidOperationException("the sheet did not open");
