@@ -228,6 +228,40 @@ public class CloudSaveTests
     }
 
     [Fact]
+    public void The_open_of_a_timed_out_operation_answering_late_does_not_open_the_next_one()
+    {
+        using var c = new CloudRig();
+        c.Store.SaveGem(10);
+        LocalGameService.Hooks.Delay = GameCenter.TimeOutSeconds + 1;   // the first open answers a second after its time-out
+        c.Center.SaveCloudData();
+        c.Settle();
+        Assert.Equal(GameCenter.SaveTimeOutNotice, c.Notice);
+        c.CloseNotice();
+        LocalGameService.Hooks.Reset();
+        LocalGameService.Hooks.Withhold = CloudCall.Open;                 // the second open never answers
+        c.Center.SaveCloudData();
+        c.S.Host.StepSeconds(3f);
+        Assert.True(c.Center.InLogic);
+        Assert.Null(c.Center.mySavedGame);
+        c.Settle();
+        Assert.Equal(GameCenter.SaveTimeOutNotice, c.Notice);
+        Assert.False(File.Exists(c.CloudFile));
+    }
+
+    [Theory]
+    [InlineData(false, null)]
+    [InlineData(true, GameCenter.OpenTimeOutNotice)]
+    public void The_open_alone_ends_at_the_open(bool withheld, string? notice)
+    {
+        using var c = new CloudRig();
+        if (withheld) LocalGameService.Hooks.Withhold = CloudCall.Open;
+        c.Center.OpenTry();
+        c.Settle();
+        Assert.Equal(notice, c.Notice);
+        Assert.Equal(!withheld, c.Center.mySavedGame is { IsOpen: true });
+    }
+
+    [Fact]
     public void A_late_answer_of_a_timed_out_load_changes_nothing()
     {
         using var c = new CloudRig();
