@@ -83,6 +83,8 @@ public sealed class GameCenter : Behaviour
     }
 
     public bool IsInitialised => service.IsSignedIn;
+    /// <summary>The file work of a request is still running on its worker.</summary>
+    public bool ServiceWorking => service.Working;
     /// <summary>The signed-in player's name as the title shows it: the local player, never a device identifier.</summary>
     public string PlayerId => service.IsSignedIn ? LocalGameService.LocalPlayerName : "";
 

@@ -79,8 +79,15 @@ public sealed class LocalGameService
         pending.Clear();
     }
 
-    /// <summary>Requests still to be answered (withheld ones included).</summary>
-    public int PendingCount => pending.Count;
+    /// <summary>The file work of some request is still running (a headless test waits for it before it steps on).</summary>
+    public bool Working
+    {
+        get
+        {
+            foreach (var p in pending) if (!p.Task.IsCompleted) return true;
+            return false;
+        }
+    }
 
     // ---- requests ---------------------------------------------------------------------------------------
 

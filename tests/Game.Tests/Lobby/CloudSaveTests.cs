@@ -32,8 +32,16 @@ public sealed class CloudRig : IDisposable
 
     public void CloseNotice() => Ui.popUINotice?.GetComponent<UI_Notice>()!.button!.Click();
 
-    /// <summary>Steps until the running cloud operation has ended.</summary>
-    public void Settle() => Assert.True(S.Host.StepUntil(() => !GameCenter.Instance.InLogic, 1200), "the cloud operation never ended");
+    /// <summary>Steps until the running cloud operation has ended; frames wait for the file work in flight, so a slow disk
+    /// never looks like a time-out.</summary>
+    public void Settle() => Assert.True(S.Host.StepUntil(() => Idle() && !GameCenter.Instance.InLogic, 1200), "the cloud operation never ended");
+
+    /// <summary>Waits (real time) until no file work of the service is running; always true.</summary>
+    public static bool Idle()
+    {
+        SpinWait.SpinUntil(() => !GameCenter.Instance.ServiceWorking, 10000);
+        return true;
+    }
 
     /// <summary>The local save file's bytes once every write is on disk.</summary>
     public byte[] LocalBytes()

@@ -15,7 +15,7 @@ public class CloudRunTests
 
     private static void Settle(RunPlayer run, string notice)
     {
-        Assert.True(run.StepUntil(() => !GameCenter.Instance.InLogic, 600));
+        Assert.True(run.StepUntil(() => Lobby.CloudRig.Idle() && !GameCenter.Instance.InLogic, 600));
         var popup = Play_UI.instance!.popUINotice!.GetComponent<UI_Notice>()!;
         Assert.Equal(notice, popup.txtNotice!.Text);
     }
