@@ -20,7 +20,7 @@ public class CloudRunTests
         Assert.Equal(notice, popup.txtNotice!.Text);
     }
 
-    private static void Press(UI_Notice.ClickButton? _ = null) => Play_UI.instance!.popUINotice!.GetComponent<UI_Notice>()!.button!.Click();
+    private static void Press() => Play_UI.instance!.popUINotice!.GetComponent<UI_Notice>()!.button!.Click();
 
     /// <summary>A cloud save, a room more of play, then the cloud load: whether the player takes the restart through the
     /// title or quits at the notice, every mission, statistic, unlock state and currency is the cloud copy's afterwards.</summary>
@@ -45,6 +45,8 @@ public class CloudRunTests
             run.Hero.debugInvin = true;
             run.PlayRoom();
             run.ReturnToLobby();
+            UnlockManager.instance!.countKillMonster = 500;             // in memory only: the cloud save stores it first
+            QuestManager.instance!.accountStageCount = 42;
 
             Play_UI.instance!.SettingBtnCloudSaveTry();
             Settle(run, GameCenter.SaveDoneNotice);
@@ -56,6 +58,7 @@ public class CloudRunTests
             run.StartFromSheet();
             run.PlayRoom();
             UnlockManager.instance!.KillEleteMonsterCountUp();
+            UnlockManager.instance!.KillMonsterCountUp();
             QuestManager.instance!.SetAccountKillMonsterCount();
             run.ReturnToLobby();
             store = DataController.Instance!;
@@ -64,7 +67,8 @@ public class CloudRunTests
             Assert.Equal(UNLOCKINFOS.CLEAR_READY, ArtifactManager.instance!.artiUnlock[17]);
             store.saveFile.WaitForWrites();
             var changed = Entries(store.saveFile.ExportBytes());
-            Assert.Contains(copy.Keys, k => changed[k] != copy[k]);
+            Assert.All(new[] { "countKillMonster", "countKillEleteMonster", "accountKillMonsterCount", "accountStageCount", "unlockArtifact017", "gem", "soulstone" },
+                k => Assert.True(copy[k] != changed[k], k));
 
             Play_UI.instance!.SettingBtnCloudLoadTry();
             Settle(run, GameCenter.LoadDoneNotice);
@@ -111,7 +115,7 @@ public class CloudRunTests
             for (int i = 0; i < mods.Count; i++) Assert.Equal(now.LoadSkillUnlock(i), mods[i].unlock);
             Assert.Equal((cloudFile.Load("gem", -1), cloudFile.Load("soulstone", -1), cloudFile.Load("prayerstone", -1)),
                 (now.LoadGem(), now.LoadSoulStone(), now.LoadPrayerStone()));
-            Assert.Equal(150, now.LoadGem());
+            Assert.Equal((150, 500, 42), (now.LoadGem(), unlocks.countKillMonster, quests.accountStageCount));
         }
         finally
         {
