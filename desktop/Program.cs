@@ -19,6 +19,7 @@ public static class Program
     public static int Main(string[] args)
     {
         args = Game.LobbyClock.TakeArgument(args); // --clock-url is the game's, not the host's
+        args = Game.GameCenter.TakeArgument(args); // so is --cloud-folder
         var (options, error) = HostOptions.Parse(args);
         if (options == null)
         {

@@ -91,6 +91,36 @@ public sealed class DataController : Behaviour
         SyncSaveData();
     }
 
+    /// <summary>Has the cached copy written to storage off the frame, by the same atomic write as <see cref="SyncSaveData"/>.</summary>
+    public void SyncInBackground()
+    {
+        saveFile.SyncInBackground();
+        timer = AutoWriteInterval;
+        syncPending = false;
+        lastWrite = Time.UnscaledTime;
+    }
+
+    /// <summary>Replaces the save with a whole save file's <paramref name="bytes"/> (a cloud copy): they are read as a save
+    /// file first, and bytes that are not one (empty, damaged, cut short, or of a newer format) change nothing and give false.
+    /// Accepted bytes become the cached copy and reach storage off the frame through the atomic write, which keeps the file
+    /// before them as "save.json.bak".</summary>
+    public bool ReplaceSaveData(byte[] bytes)
+    {
+        if (!saveFile.ImportBytes(bytes)) return false;
+        SyncInBackground();
+        return true;
+    }
+
+    /// <summary>The lasting progress kept in memory is read again from the cached copy (after it was replaced): the missions,
+    /// the unlock statistics, and every artifact's and skill's unlock state, so that no later save writes the old values back.</summary>
+    public static void ReloadProgress()
+    {
+        QuestManager.Instance?.LoadData();
+        UnlockManager.Instance?.LoadData();
+        ArtifactManager.Instance?.ReloadUnlocks();
+        SkillManager.Instance?.ReloadUnlocks();
+    }
+
     private void DeleteSaveFile() => saveFile.DeleteFile();
 
     // ---- keys -----------------------------------------------------------------------------------------

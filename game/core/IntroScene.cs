@@ -220,6 +220,7 @@ public sealed class IntroScene : Behaviour
         var button = touchArea.GameObject.AddComponent<UiButton>();
         button.PressedScale = 1f;
 
+        new GameObject("FirebaseManager").AddComponent<FirebaseManager>();
         var intro = new GameObject("IntroScene").AddComponent<IntroScene>();
         intro.transScene = "Lobby";
         intro.canvas = canvas;

@@ -29,6 +29,12 @@ public sealed partial class QuestManager
         store.SyncSaveData();
     }
 
+    /// <summary>Writes every field under its key into the cached file only (storage is the caller's business).</summary>
+    public void StoreData()
+    {
+        if (DataController.Instance is { } store) EachKey(store.saveFile, save: true);
+    }
+
     /// <summary>A report changed something: the cached file holds it at once, storage gets it by the end of the frame
     /// (one write however many reports a frame brings).</summary>
     private void Changed()

@@ -25,6 +25,15 @@ public sealed partial class UnlockManager
     {
         var store = DataController.Instance;
         if (store == null) return;
+        StoreData();
+        store.SyncSaveData();
+    }
+
+    /// <summary>As <see cref="SaveData"/> into the cached file only (storage is the caller's business).</summary>
+    public void StoreData()
+    {
+        var store = DataController.Instance;
+        if (store == null) return;
         EnsureLoaded();
         EachCounter(store.saveFile, save: true);
         var artifacts = ArtifactManager.Instance;
@@ -33,7 +42,6 @@ public sealed partial class UnlockManager
         var skills = SkillManager.Instance;
         if (skills != null)
             for (int i = 0; i < skills.PlayerSkillMods.Count; i++) store.SaveSkillUnlock(i);
-        store.SyncSaveData();
     }
 
     /// <summary>Loads the record on first use when the save store came up after this manager.</summary>

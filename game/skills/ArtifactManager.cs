@@ -63,6 +63,15 @@ public sealed partial class ArtifactManager : Behaviour
         StartRoutine(artiCooldown());
     }
 
+    /// <summary>Every artifact's unlock state read again from the save file (after it was replaced); the run's pools wait
+    /// for the next run reset.</summary>
+    public void ReloadUnlocks()
+    {
+        var store = DataController.Instance;
+        if (store == null) return;
+        for (int i = 0; i < artiUnlock.Count; i++) artiUnlock[i] = store.LoadArtifactUnlock(i);
+    }
+
     /// <summary>The run reset: <see cref="Init"/>, then the effects back to neutral (<see cref="artiInit"/>).</summary>
     public void gameReset()
     {

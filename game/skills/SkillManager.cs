@@ -95,6 +95,14 @@ public sealed partial class SkillManager : Behaviour
     /// <summary>The run reset: forgets the run's skills.</summary>
     public void GameReset() => Init();
 
+    /// <summary>Every skill's unlock state read again from the save file (after it was replaced).</summary>
+    public void ReloadUnlocks()
+    {
+        var store = DataController.Instance;
+        if (store == null) return;
+        for (int i = 0; i < PlayerSkillMods.Count; i++) PlayerSkillMods[i].unlock = store.LoadSkillUnlock(i);
+    }
+
     /// <summary>Skill upkeep: owned skills' cooldowns run down on game time and stop just below 0.</summary>
     protected override void Update()
     {

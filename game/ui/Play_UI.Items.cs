@@ -20,9 +20,6 @@ public sealed partial class Play_UI
     /// <summary>How long (seconds) the grail refusal shows on the notice bar.</summary>
     public const float GrailNoticeTime = 2f;
     public const string GrailNotice = "<color=#FF0000>사용된 성배는 버릴 수 없습니다</color>";
-    /// <summary>Gold one coin of the shop's gold offer is worth, and the game seconds between two coins.</summary>
-    public const int ShowerCoinValue = 5;
-    public const float ShowerCoinInterval = 0.02f;
 
     /// <summary>Id of the item on offer (an artifact id), −1 for none.</summary>
     public int ShopItemNum = -1;
@@ -472,26 +469,16 @@ public sealed partial class Play_UI
         ShopAdsSet();
     }
 
-    /// <summary>Showers the offer's gold (<see cref="ShopItemPrice"/>) as coins where its stand (<see cref="ShopItemBar"/>) was.</summary>
+    /// <summary>Takes the gold offer: its gold (<see cref="ShopItemPrice"/>) showers as coins where its stand
+    /// (<see cref="ShopItemBar"/>) was (<see cref="GoogleManager.getShopAdsReward"/>, run here). The first press spends the
+    /// offer, so a second one before the stand is gone showers nothing.</summary>
     public void ShopAdsSet()
     {
         var bar = ShopItemBar;
         int coin = ShopItemPrice;
-        var at = bar.IsAlive() ? bar.Transform.Position : PlayerMovement.Instance?.Transform.Position ?? Vector3.Zero;
-        if (bar.IsAlive()) RemoveOffer(bar);
-        // The offer is spent: a second press finds nothing to give.
         ShopItemPrice = 0;
-        StartRoutine(GoldShower(coin, at));
-    }
-
-    private static IEnumerator GoldShower(int coin, Vector3 at)
-    {
-        for (int given = 0; coin - given >= ShowerCoinValue; given += ShowerCoinValue)
-        {
-            yield return YieldInstructionCache.WaitForSeconds(ShowerCoinInterval);
-            var go = PlayerObjectPoolManager.Instance?.MakeObj("Coin_5", true);
-            if (go != null) go.Transform.Position = at;
-        }
+        StartRoutine(GoogleManager.Instance.getShopAdsReward(coin, bar));
+        RemoveOffer(bar);
     }
 
     /// <summary>Context kind <c>BoxAds</c>: opens the room's bonus box.</summary>

@@ -7,12 +7,13 @@ namespace Game;
 /// Developer scenes that end a run over room "1-1", to look at the run-end screens in the window: "RunEndClear" (the result
 /// of a clear), "RunEndDeath" (the result of a death with every slot and every skill filled, two unlocks queued and the
 /// first unlock popup up), "ReviveScreen" (the revive screen counting down), "SettingsScreen" (the settings opened in the
-/// room, where a run is given up), "SettingsPopup" (the tutorial's settings popup) and "DebugPanel" (the developer's panel; needs <c>--dev</c>). <c>RunEndSample.Register();</c> then
+/// room, where a run is given up), "SettingsPopup" (the tutorial's settings popup), "DebugPanel" (the developer's panel; needs <c>--dev</c>), and "CloudSave" and
+/// "CloudLoad" (the settings' cloud save or load pressed, to the folder of <c>--cloud-folder</c>). <c>RunEndSample.Register();</c> then
 /// <c>--scene RunEndDeath</c>.
 /// </summary>
 public static class RunEndSample
 {
-    public enum Mode { Clear, Death, Revive, Settings, Popup, Debug }
+    public enum Mode { Clear, Death, Revive, Settings, Popup, Debug, CloudSave, CloudLoad }
 
     /// <summary>The artifacts the full board holds, slot by slot.</summary>
     public static readonly int[] Held = { 3, 20, 34, 12, 5, 26, 21 };
@@ -25,6 +26,8 @@ public static class RunEndSample
         Scenes.Register("SettingsScreen", () => Build(Mode.Settings));
         Scenes.Register("SettingsPopup", () => Build(Mode.Popup));
         Scenes.Register("DebugPanel", () => Build(Mode.Debug));
+        Scenes.Register("CloudSave", () => Build(Mode.CloudSave));
+        Scenes.Register("CloudLoad", () => Build(Mode.CloudLoad));
     }
 
     private static void Build(Mode mode)
@@ -81,6 +84,15 @@ public sealed class RunEndDemo : Behaviour
             case RunEndSample.Mode.Popup:
                 ui.Tutorialin();
                 if (ui.popupCanvas != null) UI_Setting.Show(ui.popupCanvas.Transform);
+                break;
+            case RunEndSample.Mode.CloudSave:
+            case RunEndSample.Mode.CloudLoad:
+                // The settings' cloud menu, its confirmation, and the press (the folder is --cloud-folder's).
+                bool save = mode == RunEndSample.Mode.CloudSave;
+                ui.CallSetting();
+                ui.SettingBtnCloud();
+                if (save) { ui.SettingBtnCloudSave(); ui.SettingBtnCloudSaveTry(); }
+                else { ui.SettingBtnCloudLoad(); ui.SettingBtnCloudLoadTry(); }
                 break;
             case RunEndSample.Mode.Debug:
                 if (TempDebuggingStarter.Instance is { } dev) dev.OpenPanel();

@@ -174,6 +174,11 @@ public sealed class TempDebuggingStarter : Behaviour
         Btn(money, "보석", panel.getGem);
         Btn(money, "기도석", panel.getPrayerStone);
 
+        Group(rows, "온라인");
+        var online = Row(rows, "");
+        var database = root.AddComponent<MyFirebase>();
+        Btn(online, "테스트 기록", database.OnClickSave);
+
         var logs = Ui.Image(box.Transform, "LogViewer", new Color4(0, 0, 0, 0.95f));
         logs.Rect.Stretch(8);
         var logList = Ui.ScrollView(logs.Transform, "Lines", 0f, new Color4(0, 0, 0, 0));
