@@ -64,6 +64,8 @@ public class TutorialRunTests
         }
         finally { Log.Written -= OnLog; }
         Assert.True(Play_UI.instance!.cvsMoney!.Enabled); // the lobby layout, not another redirect
+        Assert.True(LobbyTutorial.instance.IsAlive(), "the lobby's tour did not start after the first-start tutorial");
+        Assert.Equal(0, LobbyTutorial.instance!.tutorial_number);
         DataController.instance!.saveFile.WaitForWrites();
         Assert.False(SaveFile.Open().Load(Tutorial.FirstStartKey, true));
         Assert.DoesNotContain(errors, m => m.Contains("tutorial", StringComparison.OrdinalIgnoreCase));
