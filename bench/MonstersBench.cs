@@ -17,6 +17,8 @@ public sealed class MonstersBench : IBenchmark
 {
     public const int MonsterCount = 40;
     public const int WarmUpFrames = 600;
+    /// <summary>Frames of the unmeasured crowd that runs before the crowded sizes, so the JIT has compiled the hot paths.</summary>
+    public const int JitWarmUpFrames = 3000;
     public const int MeasuredFrames = 3000;
     public const int Runs = 5;
     /// <summary>Frames sampled by the allocation probe (ALLOC_PROBE=1).</summary>
@@ -52,8 +54,10 @@ public sealed class MonstersBench : IBenchmark
     {
         var perMonster = new List<double>();
         double largestFrame = 0, empty = 0;
-        // The room with the hero alone first: what stays is the monsters' own cost.
-        foreach (int count in counts.Prepend(0))
+        // An unmeasured room of the largest crowd first, so every size runs on fully compiled code (the first sizes would
+        // otherwise pay for the JIT's early tiers), then the room with the hero alone: what stays is the monsters' own cost.
+        int warmCrowd = counts.Max();
+        foreach (var (count, warmOnly) in counts.Select(c => (c, false)).Prepend((0, false)).Prepend((warmCrowd, true)))
         {
             BenchKit.ClearInstances();
             BenchKit.WithTempData(() =>
@@ -62,6 +66,11 @@ public sealed class MonstersBench : IBenchmark
                 float spacing = count > 2 ? (CrowdRadius - CrowdInner) / ((count - 1) / 2) : 0f;
                 BenchKit.MeleeRoom(host, count, HeroHp, spacing: spacing);
                 host.Step(WarmUpFrames);
+                if (warmOnly)
+                {
+                    host.Step(JitWarmUpFrames);
+                    return;
+                }
                 double best = double.MaxValue, worstAlloc = 0;
                 for (int run = 0; run < Runs; run++)
                 {
@@ -80,6 +89,13 @@ public sealed class MonstersBench : IBenchmark
                 if (count >= 160) largestFrame = Math.Max(largestFrame, best);
                 Console.WriteLine($"crowded {count,4}: {best:F4} ms/frame, {each:F2} us/monster beyond the hero alone, {worstAlloc:0.##} bytes/frame");
             });
+        }
+        if (perMonster.Min() <= 0)
+        {
+            // A crowd measured no dearer than the hero alone: the machine was too busy for the difference to mean anything.
+            Console.WriteLine("per monster:      a size cost no more than the hero alone; too noisy to judge, run again");
+            Console.WriteLine("target MISSED");
+            return;
         }
         double spread = perMonster.Max() / perMonster.Min();
         Console.WriteLine($"per monster:      {spread:F2}x from cheapest to dearest (target at most {CrowdFlatness}x); 160 at most {CrowdTargetMs} ms/frame");

@@ -16,7 +16,19 @@ public sealed class GameObject : EngineObject
     public string Tag { get; set; } = Untagged;
 
     /// <summary>Layer index 0..31 (see <see cref="Layers"/>).</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            // Physics files colliders by layer: it looks at this object's again.
+            for (int i = 0; i < _components.Count; i++)
+                if (_components[i] is Collider2D c) c.MarkPending();
+        }
+    }
+    private int _layer;
 
     public Transform Transform { get; }
 

@@ -25,6 +25,9 @@ public sealed class Transform : Component
     /// <summary>Bumped every time this transform's world placement may have changed.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The live colliders on this object: each is told when the placement changes, so physics syncs only those.</summary>
+    internal List<Collider2D>? Colliders;
+
     public Transform? Parent => _parent;
     public Transform Root => _parent == null ? this : _parent.Root;
     public int ChildCount => _children.Count;
@@ -201,6 +204,8 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         Version++;
+        if (Colliders != null)
+            for (int i = 0; i < Colliders.Count; i++) Colliders[i].MarkPending();
         if (_dirty) return;
         _dirty = true;
         foreach (var c in _children) c.MarkDirty();

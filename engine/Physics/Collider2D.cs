@@ -25,6 +25,11 @@ public abstract class Collider2D : Component
     internal Rigidbody2D? Body;
     internal PlatformEffector2D? Effector;
     internal bool Registered;
+    /// <summary>Sorted into the world's static, tile or moving list at the last attachment refresh.</summary>
+    internal bool Listed;
+    /// <summary>Waiting in the world's list of colliders to sync (moved, resized, re-layered or registered since).</summary>
+    internal bool Pending;
+    internal PhysicsWorld? Owner;
     internal bool IsMoving; // attached to a dynamic or kinematic body
     internal int GridX0, GridY0, GridX1, GridY1;
     /// <summary>The object's layer as of the last sync (steps and queries sync first).</summary>
@@ -95,7 +100,15 @@ public abstract class Collider2D : Component
     protected void ShapeChanged()
     {
         SeenVersion = int.MinValue;
-        if (Registered) World.Current.Service<PhysicsWorld>().MarkShapeChanged(this);
+        if (Registered) { Owner!.MarkShapeChanged(this); MarkPending(); }
+    }
+
+    /// <summary>Its transform, layer or shape changed: the next sync looks at it.</summary>
+    internal void MarkPending()
+    {
+        if (Pending || !Registered) return;
+        Pending = true;
+        Owner!.AddPending(this);
     }
 
     internal protected override void OnLiveChanged(bool live)

@@ -127,6 +127,8 @@ public sealed partial class PhysicsWorld : WorldSystem
         _bySlot[c.Slot] = c;
         c.SeenVersion = int.MinValue;
         c.GridX0 = int.MaxValue; c.GridX1 = int.MinValue;
+        c.Owner = this;
+        (c.Transform.Colliders ??= new List<Collider2D>(1)).Add(c);
         InsertSorted(_colliders, c);
         _attachmentsDirty = true;
     }
@@ -135,6 +137,8 @@ public sealed partial class PhysicsWorld : WorldSystem
     {
         if (!c.Registered) return;
         c.Registered = false;
+        c.Listed = false;
+        c.Transform.Colliders?.Remove(c);
         _colliders.Remove(c);
         _bySlot[c.Slot] = null;
         _freeSlots.Push(c.Slot);
@@ -191,6 +195,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         }
         foreach (var c in _colliders)
         {
+            c.Listed = false;
             Rigidbody2D? body = null;
             for (var t = c.Transform; t != null && body == null; t = t.Parent)
             {
@@ -201,6 +206,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             c.Body = body;
             c.Effector = c.GameObject.GetComponent<PlatformEffector2D>() is { IsLive: true } e ? e : null;
             if (body is { Simulated: false }) { c.IsMoving = false; continue; }
+            c.Listed = true;
             if (c is TileCollider2D tc) { c.IsMoving = false; _tiles.Add(tc); continue; }
             c.IsMoving = body != null && body.BodyType != RigidbodyType2D.Static;
             if (c.IsMoving) { c.OrderIndex = _moving.Count; _moving.Add(c); body!.Colliders.Add(c); }
@@ -229,13 +235,33 @@ public sealed partial class PhysicsWorld : WorldSystem
         else _movingGridDirty = true;
     }
 
-    /// <summary>Reads every collider's transform and rebuilds what moved. Steps and queries call it first.</summary>
+    /// <summary>Colliders whose transform, layer or shape changed since the last sync, each once (the rest are as synced).</summary>
+    private readonly List<Collider2D> _pending = new(512);
+
+    internal void AddPending(Collider2D c) => _pending.Add(c);
+
+    /// <summary>Brings the shapes of what moved in line with their transforms and rebuilds the grids that changed. Steps
+    /// and queries call it first. Only the colliders that marked themselves pending are looked at, unless the attachments
+    /// changed: then every listed collider is.</summary>
     internal void Sync()
     {
+        bool all = _attachmentsDirty;
         RefreshAttachments();
-        for (int i = 0; i < _static.Count; i++) SyncShape(_static[i]);
-        for (int i = 0; i < _tiles.Count; i++) SyncShape(_tiles[i]);
-        for (int i = 0; i < _moving.Count; i++) SyncShape(_moving[i]);
+        if (all)
+        {
+            for (int i = 0; i < _static.Count; i++) SyncShape(_static[i]);
+            for (int i = 0; i < _tiles.Count; i++) SyncShape(_tiles[i]);
+            for (int i = 0; i < _moving.Count; i++) SyncShape(_moving[i]);
+            for (int i = 0; i < _pending.Count; i++) _pending[i].Pending = false;
+        }
+        else
+            for (int i = 0; i < _pending.Count; i++)
+            {
+                var c = _pending[i];
+                c.Pending = false;
+                if (c.Registered && c.Listed) SyncShape(c);
+            }
+        _pending.Clear();
         if (_staticGridDirty)
         {
             _staticGridDirty = false;

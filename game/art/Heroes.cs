@@ -180,6 +180,21 @@ public abstract class HeroPainter
         yield return BodyPose.Stand with { Lean = 2, Bob = 1, ArmFront = 95, ArmBack = -30, Weapon = 92, Glow = true, Effect = 1, LegFront = 35, LegBack = -30 };
     }
 
+    /// <summary>Frames per second of the pull-up drawn by <see cref="ClimbPoses"/> (the game plays it over the climb's length).</summary>
+    public const float ClimbFrameRate = 24f;
+
+    /// <summary>The pull-up onto a ledge ahead: both hands over its edge with the legs hanging (the weapon laid forward along
+    /// the top, clear of the face), the haul with the front knee coming up, the hands pressing down on top as the front foot
+    /// steps on, and the crouch the hero rises from.</summary>
+    private static IEnumerable<BodyPose> ClimbPoses()
+    {
+        var s = BodyPose.Stand;
+        yield return s with { Lean = 2, ArmFront = 128, ArmBack = 136, Weapon = 95, LegBack = -5, LegFront = 10, LiftBack = 1 };
+        yield return s with { Bob = -1, Lean = 2, ArmFront = 98, ArmBack = 104, Weapon = 105, LegBack = -15, LegFront = 70, LiftFront = 4 };
+        yield return s with { Bob = 1, Lean = 3, ArmFront = 48, ArmBack = 40, Weapon = 120, LegBack = -45, LegFront = 85, LiftFront = 5, LiftBack = 1 };
+        yield return s with { Bob = 3, Lean = 2, ArmFront = 40, ArmBack = 25, Weapon = 120, LegBack = -40, LegFront = 45 };
+    }
+
     public SpriteSheet BuildSheet()
     {
         var s = BodyPose.Stand;
@@ -205,6 +220,7 @@ public abstract class HeroPainter
             Carry(s with { Lean = 3, Bob = 1, LegBack = -50, LegFront = 35, LiftFront = 2, ArmBack = -75, ArmFront = -12, Weapon = 68 }),
         };
         var sit = Carry(s with { Bob = 3, LegBack = -40, LegFront = 45, ArmFront = 40, ArmBack = 20, Weapon = 110 });
+        var climb = ClimbPoses().Select(Paint).ToArray();
         var hit = Paint(s with { Lean = -2, Hurt = true, LegBack = 15, LegFront = -20, ArmBack = 150, ArmFront = -40, Weapon = 200 });
         var limp = Paint(s with { Hurt = true, ArmFront = 175, ArmBack = 175, Weapon = 180, LegBack = -5, LegFront = 5 });
         var die = new[]
@@ -222,6 +238,7 @@ public abstract class HeroPainter
             .Add("Attack", 14f, AttackPoses().Select(Paint).ToArray())
             .Add("Dash", 12f, dash)
             .Add("Sit", 1f, sit)
+            .Add("Climb", ClimbFrameRate, climb)
             .Add("WeaponSkill", 10f, SkillPoses().Select(Paint).ToArray())
             .Add("Hit", 1f, hit)
             .Add("Die", 6f, die)

@@ -26,6 +26,7 @@ public static class MovesetSample
     public static void Register()
     {
         TestRoom.Register();
+        MonsterSample.Register(); // the single-monster samples share the room
         foreach (var (scene, hero, weapon) in Skills) Scenes.Register(scene, () => Build(Mode.Skill, hero, weapon));
         Scenes.Register("MoveK2Wall", () => Build(Mode.K2Wall, CharactorName.Knight, 2));
         Scenes.Register("MoveF3Zigzag", () => Build(Mode.F3Zigzag, CharactorName.Fighter, 3));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Art;
 using Xunit;
 
 namespace Game.Tests.Player;
@@ -121,5 +122,20 @@ public class ClimbTests
         Assert.True(climb.once);
         Assert.Equal(RigidbodyConstraints2D.FreezeRotation, room.Hero.rb.Constraints);
         Assert.True(room.Hero.isCanMove);
+    }
+
+    [Fact]
+    public void Every_heros_climb_plays_its_own_drawn_pull_up_from_start_to_end()
+    {
+        foreach (var def in HeroDefs.All)
+        {
+            var clip = HeroContent.Controller((int)def.Name).FindState(PlayerClimb.ClimbState)!.Clip;
+            var sheet = ArtKit.Sheet(clip.Sheet);
+            int n = sheet.FrameCount(PlayerClimb.ClimbState);
+            Assert.True(n >= 3, $"{def.Name}: {n} climb frames");
+            Assert.Equal(Enumerable.Range(0, n).Select(i => sheet.IndexOf(PlayerClimb.ClimbState, i)), clip.Frames.Select(f => f.Frame));
+            Assert.All(clip.Frames, f => Assert.InRange(f.Time, 0f, clip.Length));
+            Assert.DoesNotContain(sheet.IndexOf("Jump"), clip.Frames.Select(f => f.Frame));
+        }
     }
 }

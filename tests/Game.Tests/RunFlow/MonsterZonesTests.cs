@@ -9,6 +9,8 @@ public class MonsterZonesTests
     /// <summary>The new monster kinds, one zone each, two of a kind in its wave (the flyers in the air).</summary>
     private static readonly int[] Kinds = { 4, 5, 3, 103, 6, 7, 8, 102, 108, 105, 106, 109 };
     private const int ZoneWidth = 16, Height = 12;
+    /// <summary>Frames the summoner is left alone at most, waiting for its first imps (it calls them after 3 s idle).</summary>
+    private const int SummonWaitFrames = 1200;
 
     /// <summary>A combat room with one zone per kind, written as a room file.</summary>
     private static string[] RoomText()
@@ -40,17 +42,40 @@ public class MonsterZonesTests
         Assert.Equal(Kinds.Length, manager.zones.Count);
         PlayerData.instance!.maxHp = PlayerData.instance.currentHp = 100_000_000;
 
+        // Pickups newly out since the last look (a pickup stays out at least a second, so none slips by unseen).
+        var playerPool = PlayerObjectPoolManager.instance!;
+        var seen = new HashSet<GameObject>();
+        int NewDrops()
+        {
+            int n = 0;
+            foreach (var p in playerPool.pool)
+                foreach (var o in p.Object)
+                {
+                    if (!o.IsAlive() || o.GetComponent<DropItem>() == null) continue;
+                    if (!o.ActiveSelf) seen.Remove(o);
+                    else if (seen.Add(o)) n++;
+                }
+            return n;
+        }
+
+        int blasts = 0, minionKills = 0;
         foreach (var zone in manager.zones)
         {
             var area = zone.GetComponent<BoxCollider2D>()!;
             run.Hero.Transform.Position = new Vector3(zone.Transform.Position2 - new Vector2(0, area.Size.Y / 2 - 1.2f), 0);
             run.Step(2);
+            NewDrops();
             int frames = 0;
             while (!zone.isClear)
             {
                 foreach (var m in run.Monsters())
                 {
                     if (m.isDead || !m.GameObject.ActiveSelf) continue;
+                    // The bomber bats are left to blow up by the hero: a blast clears the bat for its zone, with no pickups.
+                    if (m is M103) continue;
+                    // The summoner is spared until it has called its imps, so that they are struck down too.
+                    if (m is M105 && minionKills == 0 && frames < SummonWaitFrames
+                        && !run.Monsters().Any(x => x.isSpawnMonster && !x.isDead && x.GameObject.ActiveSelf)) continue;
                     if (m is M005 bearer)
                     {
                         // Strike the shield bearer from behind: the hero steps round to its back first.
@@ -59,13 +84,25 @@ public class MonsterZonesTests
                         run.Step(1);
                         if (bearer.canShield) continue;
                     }
+                    bool minion = m.isSpawnMonster;
+                    if (minion) NewDrops();
                     m.TakeDamage(RunPlayer.HitDamage, true, Types.effectType.None, false, SkillTag.physics, false, Types.attackType.cut, -1);
+                    if (!minion || !m.isDead) continue;
+                    minionKills++;
+                    Assert.Equal(0, NewDrops()); // a summoned imp leaves nothing
                 }
+                var bats = run.Monsters().Where(m => m is M103 && !m.isDead && m.GameObject.ActiveSelf).ToList();
+                NewDrops();
                 run.Step(1);
+                int blown = bats.Count(b => b.isDead || !b.GameObject.ActiveSelf);
+                blasts += blown;
+                if (blown > 0) Assert.Equal(0, NewDrops()); // nor does a bat's blast
                 Assert.True(++frames < RunPlayer.MaxFrames, $"zone {zone.Name} never cleared (wave {zone.index})");
             }
             Assert.Equal(2, zone.killCount); // its two; summoned imps count for no zone
         }
+        Assert.True(blasts > 0, "no bomber bat blew up");
+        Assert.True(minionKills > 0, "no summoned imp was struck down");
         Assert.True(run.StepUntil(() => Box.instance is { } b && b.GameObject.ActiveSelf), "the chest never showed");
 
         int Copies(string name) => pool.pool.Where(p => p.name == name).Sum(p => p.Object.Count);
