@@ -183,7 +183,8 @@ public sealed partial class PlayerMovement
             }
             var m = link.Transform.Parent?.GameObject.GetComponent<Monster>();
             if (m != null && !m.isDead && m.GameObject.ActiveInHierarchy)
-                m.TakeDamage(dam, false, Types.effectType.effect_electric_lighting, false, SkillTag.None, true, Types.attackType.electric, -1);
+                // The chain reports no skill id to the death reports; the kill still counts for skill 4.
+                SkillRules.Strike(m, id, dam, Types.effectType.effect_electric_lighting, SkillTag.None, Types.attackType.electric, -1);
         }
     }
 

@@ -232,7 +232,7 @@ public sealed class Skill_15_Projectile : Behaviour, ITriggerEnter2D
         if (marked == null || other.GameObject != marked) return;
         var m = marked.GetComponent<Monster>();
         if (m == null || m.isDead) return;
-        m.TakeDamage(SkillManager.Instance?.SkillDamage(15) ?? 0, false, Types.effectType.effect_blue, false, SkillTag.None, true, Types.attackType.None, 15);
+        SkillRules.Strike(m, 15, SkillManager.Instance?.SkillDamage(15) ?? 0, Types.effectType.effect_blue, SkillTag.None, Types.attackType.None, 15);
         Burst();
     }
 
@@ -347,7 +347,7 @@ public sealed class Skill_22 : Behaviour
                 SkillRules.Place(spark, at, d * 0.25f, d * 0.25f, SkillRules.AngleTo(at, to) - 45);
             if (SkillRules.Held(67) > 0 && SkillRules.Roll() <= PoisonBy67)
                 m.StatusEffect(Types.statusType.Poison, dam, SkillDamage.StatusStunTime, SkillTag.None);
-            m.TakeDamage(sm.SkillDamage(22), false, Types.effectType.effect_electric, false, SkillTag.None, true, Types.attackType.None, 22);
+            SkillRules.Strike(m, 22, sm.SkillDamage(22), Types.effectType.effect_electric, SkillTag.None, Types.attackType.None, 22);
             if (SkillRules.Roll() <= chance) m.StatusEffect(Types.statusType.Shock, 0, SkillDamage.StatusStunTime, SkillTag.None);
             if (struck == 1) AudioManager.Instance?.SFXPlay(SkillArt.MagicSound);
         }
