@@ -142,17 +142,3 @@ public static class SkillRules
         go.Transform.Angle = angle;
     }
 }
-
-/// <summary>Reusable lists of target colliders for casting routines: <c>var l = TargetLists.Rent(); ... TargetLists.Return(l);</c></summary>
-public static class TargetLists
-{
-    private static readonly Stack<List<Collider2D>> Free = new();
-
-    public static List<Collider2D> Rent() => Free.Count > 0 ? Free.Pop() : new List<Collider2D>(16);
-
-    public static void Return(List<Collider2D> list)
-    {
-        list.Clear();
-        Free.Push(list);
-    }
-}
