@@ -644,8 +644,9 @@ public sealed class World : IDisposable
             if (slot < 0) return;
             _items[slot] = null;
             slot = -1;
-            _holes++;
-            if (!_running) Compact();
+            // The holes go at the end of the next run (which skips them); a list that is not run for a while is compacted
+            // once half of it is holes. Compacting on every removal made each switch-off cost the whole list.
+            if (++_holes * 2 > _count && !_running) Compact();
         }
 
         public void Run(World w)
