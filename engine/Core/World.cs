@@ -313,8 +313,10 @@ public sealed class World : IDisposable
             changed.Add(go);
         }
         else if (!now) return; // an inactive subtree stays inactive
-        foreach (var c in go.Transform.Children)
-            CollectFlagChanges(c.GameObject, now, changed);
+        // By index: a foreach over the read-only list would box its enumerator on every switch.
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            CollectFlagChanges(children[i].GameObject, now, changed);
     }
 
     private void RunActivationHooks(GameObject go, bool now)
