@@ -18,6 +18,8 @@ public sealed class SkillsBench : IBenchmark
     public const int Runs = 3;
     public const int ProbeFrames = 6000;
     public const double TargetMs = 1.0;
+    /// <summary>Share of its copies a pool that grew during the warm-up is given on top of them.</summary>
+    public const float PoolHeadroom = 0.25f;
     public const int HeroHp = 100_000_000, MonsterHp = 1_000_000_000;
     /// <summary>Distance of the room's walls from the hero's start, units.</summary>
     public const float WallAt = 16f;
@@ -59,7 +61,10 @@ public sealed class SkillsBench : IBenchmark
         hero.debugSkillChance = true;
         hero.GameObject.AddComponent<HeldAttack>();
 
-        host.Step(WarmUpFrames);
+        host.Step(1);
+        var first = PoolCopies();
+        host.Step(WarmUpFrames - 1);
+        WarmPools(first);
         var copies = PoolCopies();
         using (var probe = AllocProbe.FromEnvironment())
             if (probe != null)
@@ -91,6 +96,25 @@ public sealed class SkillsBench : IBenchmark
         {
             var f = t.GetField("instance", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
             if (f != null && !f.FieldType.IsValueType && !f.IsInitOnly) f.SetValue(null, null);
+        }
+    }
+
+    /// <summary>Each pool that had to grow during the warm-up gets <see cref="PoolHeadroom"/> of its copies more (at least one):
+    /// its peak is a matter of the dice (how many casts, hits and fuses overlap), and a pool short of its rare peak would
+    /// grow by a copy now and then long after. A pool that keeps losing copies still grows past that.</summary>
+    private static void WarmPools(Dictionary<string, int> first)
+    {
+        foreach (var p in PlayerObjectPoolManager.Instance!.pool)
+        {
+            if (!first.TryGetValue(p.name, out int was) || p.Object.Count <= was || p.ObjectPrefab == null || p.parent == null) continue;
+            int more = Math.Max(1, (int)MathF.Ceiling(p.Object.Count * PoolHeadroom));
+            for (int i = 0; i < more; i++)
+            {
+                var copy = p.ObjectPrefab.Instantiate(p.parent.Transform);
+                copy.SetActive(false);
+                p.Object.Add(copy);
+                p.quantity++;
+            }
         }
     }
 

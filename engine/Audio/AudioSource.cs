@@ -14,6 +14,8 @@ public sealed class AudioSource : Behaviour
     private float _volume = 1f;
     private float _pitch = 1f;
     private AudioVoice? _main;
+    /// <summary>The last voice stopped or ended, ready to be filled in again.</summary>
+    private AudioVoice? _spare;
     private readonly List<AudioVoice> _shots = new();
     private bool _paused;
 
@@ -70,11 +72,11 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         if (!CanPlay()) return;
-        var old = _main;
         StopMain();
         if (_paused) UnPause();
         if (_clip == null) return;
-        _main = AudioSystem.Current.Start(this, _clip, Loop, 1f, old);
+        _main = AudioSystem.Current.Start(this, _clip, Loop, 1f, _spare);
+        if (ReferenceEquals(_main, _spare)) _spare = null;
     }
 
     /// <summary>Plays a clip once on top of whatever this source plays, at <paramref name="volumeScale"/> × <see cref="Volume"/>.</summary>
@@ -138,7 +140,10 @@ public sealed class AudioSource : Behaviour
 
     private void StopMain()
     {
-        if (_main != null && World.HasCurrent) AudioSystem.Current.Stop(_main);
+        if (_main == null) return;
+        if (World.HasCurrent) AudioSystem.Current.Stop(_main);
+        // Kept for the next Play, which fills it in again: a source that changes its clip between plays allocates nothing.
+        _spare = _main;
         _main = null;
     }
 

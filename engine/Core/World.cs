@@ -313,8 +313,10 @@ public sealed class World : IDisposable
             changed.Add(go);
         }
         else if (!now) return; // an inactive subtree stays inactive
-        foreach (var c in go.Transform.Children)
-            CollectFlagChanges(c.GameObject, now, changed);
+        // By index: a foreach over the read-only list would box its enumerator on every switch.
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            CollectFlagChanges(children[i].GameObject, now, changed);
     }
 
     private void RunActivationHooks(GameObject go, bool now)
@@ -644,8 +646,9 @@ public sealed class World : IDisposable
             if (slot < 0) return;
             _items[slot] = null;
             slot = -1;
-            _holes++;
-            if (!_running) Compact();
+            // The holes go at the end of the next run (which skips them); a list that is not run for a while is compacted
+            // once half of it is holes. Compacting on every removal made each switch-off cost the whole list.
+            if (++_holes * 2 > _count && !_running) Compact();
         }
 
         public void Run(World w)

@@ -10,15 +10,22 @@ namespace Engine;
 /// </summary>
 public sealed class RenderSystem : WorldSystem
 {
+    /// <summary>Live drawables sorted by key; an entry whose drawable went out of use stays as a gap (drawable null) until
+    /// the list is compacted, so a pooled object switched off and on again is found and filled back in place.</summary>
     private readonly List<Entry> _drawables = new(256);
+    /// <summary>Drawables registered since the last merge, in registration order (merged by key in one pass).</summary>
+    private readonly List<Entry> _pending = new(PendingMerge);
+    private int _gaps;
     private Entry[] _scratch = new Entry[256];
+    /// <summary>Registrations held back before they are merged into the sorted list; gaps tolerated, as a share of it.</summary>
+    private const int PendingMerge = 64, GapShareDenominator = 4;
     private readonly List<Camera> _cameras = new();
     private readonly List<CameraRig> _rigs = new();
     private readonly List<MinimapCamera> _minimaps = new();
     private long _nextForeignKey = 1L << 40;
     private uint _seedCounter;
 
-    private readonly record struct Entry(long Key, IDrawable Drawable);
+    private readonly record struct Entry(long Key, IDrawable? Drawable);
 
     /// <summary>Runs after the other services in each phase (the rig follows what animation and physics moved).</summary>
     public override int Order => 100;
@@ -26,7 +33,7 @@ public sealed class RenderSystem : WorldSystem
     /// <summary>A queue owned by the service, for callers that have none.</summary>
     public RenderQueue Queue { get; } = new();
 
-    public int DrawableCount => _drawables.Count;
+    public int DrawableCount => _drawables.Count - _gaps + _pending.Count;
 
     /// <summary>The first live camera flagged main, in creation order; null when there is none.</summary>
     public Camera? MainCamera
@@ -49,23 +56,32 @@ public sealed class RenderSystem : WorldSystem
     {
         long key = drawable is EngineObject eo ? eo.InstanceId : _nextForeignKey++;
         int i = Find(key, drawable);
-        if (i >= 0) return;
-        int lo = 0, hi = _drawables.Count;
-        while (lo < hi)
+        if (i >= 0)
         {
-            int mid = (lo + hi) >> 1;
-            if (_drawables[mid].Key < key) lo = mid + 1; else hi = mid;
+            if (_drawables[i].Drawable == null) { _drawables[i] = new Entry(key, drawable); _gaps--; }
+            return;
         }
-        _drawables.Insert(lo, new Entry(key, drawable));
+        if (PendingIndex(drawable) >= 0) return;
+        _pending.Add(new Entry(key, drawable));
+        if (_pending.Count >= PendingMerge) Merge();
     }
 
     public void Unregister(IDrawable drawable)
     {
         long key = drawable is EngineObject eo ? eo.InstanceId : -1;
         int i = Find(key, drawable);
-        if (i >= 0) _drawables.RemoveAt(i);
+        if (i >= 0 && _drawables[i].Drawable != null)
+        {
+            // Registering and unregistering happen on every switch of a pooled object: a gap now, one compaction later.
+            _drawables[i] = new Entry(_drawables[i].Key, null);
+            if (++_gaps * GapShareDenominator > _drawables.Count) Compact();
+            return;
+        }
+        int p = PendingIndex(drawable);
+        if (p >= 0) _pending.RemoveAt(p);
     }
 
+    /// <summary>The sorted list's index of <paramref name="d"/> (its gap counts, as the same key), or -1.</summary>
     private int Find(long key, IDrawable d)
     {
         if (key >= 0)
@@ -75,7 +91,11 @@ public sealed class RenderSystem : WorldSystem
             {
                 int mid = (lo + hi) >> 1;
                 long k = _drawables[mid].Key;
-                if (k == key) return ReferenceEquals(_drawables[mid].Drawable, d) ? mid : -1;
+                if (k == key)
+                {
+                    var at = _drawables[mid].Drawable;
+                    return at == null || ReferenceEquals(at, d) ? mid : -1;
+                }
                 if (k < key) lo = mid + 1; else hi = mid - 1;
             }
             return -1;
@@ -83,6 +103,49 @@ public sealed class RenderSystem : WorldSystem
         for (int i = 0; i < _drawables.Count; i++)
             if (ReferenceEquals(_drawables[i].Drawable, d)) return i;
         return -1;
+    }
+
+    private int PendingIndex(IDrawable d)
+    {
+        for (int i = 0; i < _pending.Count; i++)
+            if (ReferenceEquals(_pending[i].Drawable, d)) return i;
+        return -1;
+    }
+
+    private static readonly Comparison<Entry> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
+
+    /// <summary>Merges the pending registrations into the sorted list and drops its gaps, in one pass.</summary>
+    private void Merge()
+    {
+        if (_pending.Count == 0) { if (_gaps > 0) Compact(); return; }
+        _pending.Sort(ByKey);
+        int n = _drawables.Count, m = _pending.Count;
+        if (_scratch.Length < n + m) _scratch = new Entry[Math.Max(n + m, _scratch.Length * 2)];
+        int a = 0, b = 0, o = 0;
+        while (a < n || b < m)
+        {
+            if (a < n && _drawables[a].Drawable == null) { a++; continue; }
+            if (b >= m || (a < n && _drawables[a].Key <= _pending[b].Key)) _scratch[o++] = _drawables[a++];
+            else _scratch[o++] = _pending[b++];
+        }
+        _drawables.Clear();
+        for (int i = 0; i < o; i++)
+        {
+            _drawables.Add(_scratch[i]);
+            _scratch[i] = default;
+        }
+        _pending.Clear();
+        _gaps = 0;
+    }
+
+    /// <summary>Drops the gaps of the sorted list.</summary>
+    private void Compact()
+    {
+        int kept = 0;
+        for (int i = 0; i < _drawables.Count; i++)
+            if (_drawables[i].Drawable != null) _drawables[kept++] = _drawables[i];
+        _drawables.RemoveRange(kept, _drawables.Count - kept);
+        _gaps = 0;
     }
 
     internal void AddCamera(Camera c) { if (!_cameras.Contains(c)) InsertById(_cameras, c); }
@@ -140,6 +203,7 @@ public sealed class RenderSystem : WorldSystem
     {
         SyncView();
         queue.Clear();
+        Merge();
         int n = _drawables.Count;
         if (_scratch.Length < n) _scratch = new Entry[Math.Max(n, _scratch.Length * 2)];
         _drawables.CopyTo(_scratch);
@@ -147,7 +211,7 @@ public sealed class RenderSystem : WorldSystem
         {
             var d = _scratch[i].Drawable;
             _scratch[i] = default;
-            if (d is EngineObject { IsDestroyed: true }) continue;
+            if (d == null || d is EngineObject { IsDestroyed: true }) continue;
             d.Draw(queue);
         }
         queue.Sort();
@@ -160,6 +224,8 @@ public sealed class RenderSystem : WorldSystem
     public override void OnWorldDisposed()
     {
         _drawables.Clear();
+        _pending.Clear();
+        _gaps = 0;
         _cameras.Clear();
         _rigs.Clear();
         _minimaps.Clear();

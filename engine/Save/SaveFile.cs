@@ -148,7 +148,7 @@ public sealed class SaveFile
     {
         // Through the same writer as the background writes: after them, in order.
         var snapshot = Snapshot();
-        return _writer.Enqueue(() => Write(snapshot)).GetAwaiter().GetResult();
+        return _writer.Enqueue(() => WriteAndFree(snapshot)).GetAwaiter().GetResult();
     }
 
     /// <summary>Copies the values now and writes the copy on a worker, after any write still pending (see <see cref="Sync"/>
@@ -156,7 +156,7 @@ public sealed class SaveFile
     public void SyncInBackground()
     {
         var snapshot = Snapshot();
-        _ = _writer.Enqueue(() => Write(snapshot));
+        _ = _writer.Enqueue(() => WriteAndFree(snapshot));
     }
 
     /// <summary>Whether a write started by <see cref="SyncInBackground"/> is still running or waiting.</summary>
@@ -165,9 +165,32 @@ public sealed class SaveFile
     /// <summary>Blocks until the writes started by <see cref="SyncInBackground"/> are on disk; whether the last one succeeded.</summary>
     public bool WaitForWrites() => _writer.WaitForPending();
 
+    /// <summary>Copies written and done with, kept for the next snapshots: writing every second during play would otherwise
+    /// make a copy of every value each time.</summary>
+    private readonly Stack<Dictionary<string, SaveValue>> _freeSnapshots = new();
+
     private Dictionary<string, SaveValue> Snapshot()
     {
-        lock (_gate) return new Dictionary<string, SaveValue>(_values, StringComparer.Ordinal);
+        Dictionary<string, SaveValue>? copy = null;
+        lock (_freeSnapshots)
+            if (_freeSnapshots.Count > 0) copy = _freeSnapshots.Pop();
+        lock (_gate)
+        {
+            if (copy == null) return new Dictionary<string, SaveValue>(_values, StringComparer.Ordinal);
+            foreach (var (key, value) in _values) copy.Add(key, value);
+            return copy;
+        }
+    }
+
+    /// <summary>Writes a snapshot, then hands it back for reuse (only once the write is done with it).</summary>
+    private bool WriteAndFree(Dictionary<string, SaveValue> snapshot)
+    {
+        try { return Write(snapshot); }
+        finally
+        {
+            snapshot.Clear();
+            lock (_freeSnapshots) _freeSnapshots.Push(snapshot);
+        }
     }
 
     private bool Write(Dictionary<string, SaveValue> values)

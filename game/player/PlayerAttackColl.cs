@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Game;
@@ -21,6 +20,9 @@ public sealed class PlayerAttackColl : Behaviour, ITriggerEnter2D
     public Collider2D? coll;
     public Animator? Anim;
 
+    /// <summary>Damage rolls still to come after a contact: the contact, rolls left, seconds to the next.</summary>
+    private readonly List<(Collider2D other, int left, float wait)> repeats = new();
+
     protected override void Awake()
     {
         coll = GetComponent<Collider2D>();
@@ -31,6 +33,7 @@ public sealed class PlayerAttackColl : Behaviour, ITriggerEnter2D
     protected override void OnEnable()
     {
         StopAllRoutines();
+        repeats.Clear();
         if (Anim != null && Anim.HasParameter("AttackSpeed")) Anim.SetFloat("AttackSpeed", PlayerMovement.Instance?.ATKSpeed() ?? 1f);
         if (coll != null) coll.Enabled = true;
         if (MultiType) StartRoutine(PlayerHitRoad.Pulses(coll, Anim, multiTimes));
@@ -43,7 +46,7 @@ public sealed class PlayerAttackColl : Behaviour, ITriggerEnter2D
         var p = PlayerMovement.Instance;
         if (m == null || p == null) return;
         if (MultiType) PlayerHitRoad.Strike(other, m, damage, effectType, attackTag, false);
-        else if (coll != null && coll.Enabled && GameObject.ActiveInHierarchy) StartRoutine(HitMulty(other));
+        else if (coll != null && coll.Enabled && GameObject.ActiveInHierarchy) HitMulty(other);
         PlayerHitRoad.ApplyAttackStatuses(p, m);
         CameraMovement.Instance?.setCameraShake(CameraShakePresets.PlayerAttack);
         p.ArtifactAbility(m.GameObject);
@@ -54,17 +57,32 @@ public sealed class PlayerAttackColl : Behaviour, ITriggerEnter2D
         }
     }
 
-    /// <summary><see cref="multiTimes"/> damage rolls, <see cref="time"/> apart (the first at once), while the monster still lives.</summary>
-    private IEnumerator HitMulty(Collider2D other)
+    /// <summary><see cref="multiTimes"/> damage rolls, <see cref="time"/> apart (the first at once), while the monster still lives;
+    /// the later ones wait in <see cref="repeats"/>, so a contact allocates nothing.</summary>
+    private void HitMulty(Collider2D other)
     {
-        for (int i = 0; i < multiTimes; i++)
+        if (multiTimes <= 0 || PlayerHitRoad.LivingMonster(other) is not { } m) return;
+        PlayerHitRoad.Strike(other, m, damage, effectType, attackTag, false);
+        if (multiTimes > 1 && GameObject.ActiveInHierarchy) repeats.Add((other, multiTimes - 1, time));
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        for (int i = 0; i < repeats.Count; i++)
         {
-            if (i > 0) yield return YieldInstructionCache.WaitForSeconds(time);
+            var (other, left, wait) = repeats[i];
+            if ((wait -= dt) > 0) { repeats[i] = (other, left, wait); continue; }
             // A monster that died or was switched off since the contact takes no more hits.
-            if (PlayerHitRoad.LivingMonster(other) is not { } m) yield break;
-            PlayerHitRoad.Strike(other, m, damage, effectType, attackTag, false);
+            var m = PlayerHitRoad.LivingMonster(other);
+            if (m == null || left <= 1) repeats.RemoveAt(i--);
+            else repeats[i] = (other, left - 1, time);
+            if (m != null) PlayerHitRoad.Strike(other, m, damage, effectType, attackTag, false);
+            if (!GameObject.ActiveInHierarchy) { repeats.Clear(); return; }
         }
     }
+
+    protected override void OnDisable() => repeats.Clear();
 }
 
 /// <summary>On a swing-effect object: resets the object's scale to (1, 1, 0) each time it is switched on.</summary>

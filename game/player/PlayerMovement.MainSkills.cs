@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -73,62 +72,6 @@ public sealed partial class PlayerMovement
         return found;
     }
 
-    /// <summary>One cast of a main skill (<paramref name="redo"/>: the primary cast, which sets the on-hit cooldown and may copy
-    /// itself with artifact 75).</summary>
-    public IEnumerator doSkillMain(int id, bool isLookSame, bool isAngle, bool redo, bool count1, GameObject? enemy, Vector3? targetPos)
-    {
-        var sm = SkillManager.Instance;
-        if (sm == null) yield break;
-        var sheet = id < sm.skillTagOrigin.Count ? sm.skillTagOrigin[id] : SkillTag.None;
-        if ((sheet & (SkillTag.main | SkillTag.poison)) == (SkillTag.main | SkillTag.poison) && SkillRules.Held(65) > 0) yield break;
-        if (redo)
-        {
-            if (id < sm.anotherSkillCooltime.Count) sm.anotherSkillCooltime[id] = sm.anotherSkillCooltimeValue;
-            if (SkillRules.Held(75) > 0)
-            {
-                RunRoutine(doSkillMain(id, isLookSame, isAngle, false, count1, enemy, targetPos));
-                yield return YieldInstructionCache.WaitForSeconds(Artifact75Wait);
-            }
-        }
-        float range = sm.SkillRange(id, 1);
-        int numOfTimes = sm.SkillNumOfTimes(id), count = sm.SkillCount(id);
-        if (id == 13)
-        {
-            for (int v = 0; v < numOfTimes; v++)
-            {
-                Skill13Volley(sm, id, range);
-                yield return YieldInstructionCache.WaitForSeconds(VolleyStep);
-            }
-            yield break;
-        }
-        if (id == 4)
-        {
-            Skill4Chain(sm, id, enemy);
-            yield break;
-        }
-        bool spreadShots = SkillRules.HasAny(id, SkillTag.aim | SkillTag.projectile);
-        for (int v = 0; v < numOfTimes; v++)
-        {
-            int n = count1 ? 1 : count;
-            for (int c = 0; c < n; c++)
-            {
-                var go = SkillRules.Take(SkillRules.ObjName(id));
-                if (go != null)
-                {
-                    float f = isLookSame ? lookWhere : 1;
-                    var at = targetPos ?? Skill_pos?.Position ?? Transform.Position;
-                    float spread = count > 0 ? 360 / count * c : 0;
-                    float angle = 0;
-                    if (isAngle) angle = spread;
-                    else if (SkillRules.Held(21) > 0 && SkillRules.Has(id, SkillTag.projectile)) angle = spread;
-                    if (SkillRules.Held(64) > 0 && spreadShots) angle = spread;
-                    SkillRules.Place(go, new Vector2(at.X, at.Y), range * f, range, angle);
-                }
-                if (!isAngle && SkillRules.Held(64) == 0) yield return YieldInstructionCache.WaitForSeconds(VolleyStep);
-            }
-        }
-    }
-
     /// <summary>One volley of skill 13: the stack roll (artifact 55 re-rolls a miss), then the small or big fist.</summary>
     private void Skill13Volley(SkillManager sm, int id, float range)
     {
@@ -183,7 +126,8 @@ public sealed partial class PlayerMovement
             }
             var m = link.Transform.Parent?.GameObject.GetComponent<Monster>();
             if (m != null && !m.isDead && m.GameObject.ActiveInHierarchy)
-                m.TakeDamage(dam, false, Types.effectType.effect_electric_lighting, false, SkillTag.None, true, Types.attackType.electric, -1);
+                // The chain reports no skill id to the death reports; the kill still counts for skill 4.
+                SkillRules.Strike(m, id, dam, Types.effectType.effect_electric_lighting, SkillTag.None, Types.attackType.electric, -1);
         }
     }
 

@@ -36,12 +36,12 @@ public sealed partial class PlayerMovement
     /// <summary>A body that ends at once.</summary>
     private static readonly IEnumerator NoReaction = Array.Empty<object>().GetEnumerator();
 
-    private T Free<T>(List<T> pool, Func<PlayerMovement, T> make) where T : ReactionBody
+    private T Free<T>(List<T> pool, Func<PlayerMovement, T> make, int most = ReactionPoolSize) where T : ReactionBody
     {
         foreach (var b in pool)
             if (!b.Running) return b;
         var fresh = make(this);
-        if (pool.Count < ReactionPoolSize) pool.Add(fresh);
+        if (pool.Count < most) pool.Add(fresh);
         return fresh;
     }
 
@@ -57,6 +57,7 @@ public sealed partial class PlayerMovement
         if (flash != null) flash.Running = false;
         hitsImage = false;
         ReleaseStatuses();
+        ReleaseCasts();
     }
 
     private abstract class ReactionBody : IEnumerator

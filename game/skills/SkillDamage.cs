@@ -213,7 +213,7 @@ public sealed class SkillDamage : Behaviour, ITriggerEnter2D
             if (LoggedIds.Add(id)) Log.Warning($"skill object '{GameObject.Name}' names skill {id}, which the table does not have: it deals nothing");
             return;
         }
-        m.TakeDamage(sm.SkillDamage(id) * damage, false, effectType, false, SkillRules.Tags(id), true, attackType, id);
+        SkillRules.Strike(m, id, sm.SkillDamage(id) * damage, effectType, SkillRules.Tags(id), attackType, id);
         SetStatusEffect(m);
         hitCount++;
         if (hitCount > Artifact71Hits && ArtifactManager.Instance is { } am && am.artiUnlock.Count > 71 && am.artiUnlock[71] == UNLOCKINFOS.READY)

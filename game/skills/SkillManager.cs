@@ -37,6 +37,8 @@ public sealed partial class SkillManager : Behaviour
     /// <summary>A second cooldown per skill id, set and tested by the hero's firing of main skills.</summary>
     public readonly List<float> anotherSkillCooltime = new();
     public float anotherSkillCooltimeValue = DefaultAnotherSkillCooltime;
+    /// <summary>Monsters killed this run by each skill's own blow, by skill id (a status's ticks are not a skill's blow).</summary>
+    public readonly List<int> skillKills = new();
     /// <summary>The four offer pools of skill ids, rebuilt before every draw.</summary>
     public readonly List<List<int>> SkillLists = new();
 
@@ -82,6 +84,7 @@ public sealed partial class SkillManager : Behaviour
         PlayerSkillInfos.Clear();
         PlayerSkillMods.Clear();
         SkillInfoes.Clear();
+        skillKills.Clear();
         if (SkillSheet.IsAlive())
             foreach (var child in SkillSheet!.Children.ToArray()) Destroy(child.GameObject);
         var rows = SkillTable.Data.DataList;
@@ -89,6 +92,7 @@ public sealed partial class SkillManager : Behaviour
         {
             PlayerSkillMods.Add(new SkillMod(k));
             PlayerSkillInfos.Add(rows[k]);
+            skillKills.Add(0);
         }
     }
 
@@ -115,6 +119,15 @@ public sealed partial class SkillManager : Behaviour
             if (k < anotherSkillCooltime.Count && anotherSkillCooltime[k] >= 0) anotherSkillCooltime[k] -= dt;
         }
     }
+
+    /// <summary>Skill <paramref name="id"/>'s blow killed a monster.</summary>
+    public void CountKill(int id)
+    {
+        if ((uint)id < (uint)skillKills.Count) skillKills[id]++;
+    }
+
+    /// <summary>Monsters skill <paramref name="id"/>'s blows killed this run.</summary>
+    public int KillsBy(int id) => (uint)id < (uint)skillKills.Count ? skillKills[id] : 0;
 
     /// <summary>Whether <paramref name="obj"/> is one of skill 4's live objects.</summary>
     public bool InSkill04List(GameObject obj) => skill04.Contains(obj);

@@ -58,8 +58,20 @@ public sealed class SkillMod
     }
 
     /// <summary>The modifier sheet's key of modifier <paramref name="modID"/> of this skill: "12.2".</summary>
-    public string GetKey(int modID) =>
-        id.ToString(CultureInfo.InvariantCulture) + "." + modID.ToString(CultureInfo.InvariantCulture);
+    public string GetKey(int modID) => Key(id, modID);
+
+    private static readonly string?[,] Keys = new string?[32, OutlawModId + 1];
+
+    /// <summary>The sheet key "12.2" of skill <paramref name="skill"/>'s modifier <paramref name="modID"/>, made once per pair
+    /// (hits and casts ask for it all the time).</summary>
+    public static string Key(int skill, int modID)
+    {
+        if ((uint)skill >= (uint)Keys.GetLength(0) || (uint)modID >= (uint)Keys.GetLength(1)) return MakeKey(skill, modID);
+        return Keys[skill, modID] ??= MakeKey(skill, modID);
+    }
+
+    private static string MakeKey(int skill, int modID) =>
+        skill.ToString(CultureInfo.InvariantCulture) + "." + modID.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Modifiers applied, the outlaw modifier counting as one.</summary>
     public int GetModCount()

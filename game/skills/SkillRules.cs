@@ -52,7 +52,7 @@ public static class SkillRules
     /// logged once.</summary>
     public static float ModOthers(int id, int mod)
     {
-        string key = id + "." + mod;
+        string key = SkillMod.Key(id, mod);
         if (SkillTable.Mod.ModMap.TryGetValue(key, out var row)) return row.others;
         if (LoggedMods.Add(key)) Log.Warning($"skill modifier row {key} is missing: its others read 0");
         return 0;
@@ -125,25 +125,20 @@ public static class SkillRules
     /// <summary>Direction from <paramref name="from"/> to <paramref name="to"/> in degrees.</summary>
     public static float AngleTo(Vector2 from, Vector2 to) => MathF.Atan2(to.Y - from.Y, to.X - from.X) * (180f / MathF.PI);
 
+    /// <summary>A blow of skill <paramref name="skill"/>: the monster's <c>TakeDamage</c> (with <paramref name="reportedId"/>, the id
+    /// its death reports get), and the kill it lands counted for the skill.</summary>
+    public static void Strike(Monster m, int skill, float dam, Types.effectType effect, SkillTag tag, Types.attackType attack, int reportedId)
+    {
+        bool alive = !m.isDead;
+        m.TakeDamage(dam, false, effect, false, tag, true, attack, reportedId);
+        if (alive && m.isDead) SkillManager.Instance?.CountKill(skill);
+    }
+
     /// <summary>Places a pooled skill object: position, scale (x, y, 0) and angle.</summary>
     public static void Place(GameObject go, Vector2 at, float sx, float sy, float angle)
     {
         go.Transform.Position = new Vector3(at, 0);
         go.Transform.LocalScale = new Vector3(sx, sy, 0);
         go.Transform.Angle = angle;
-    }
-}
-
-/// <summary>Reusable lists of target colliders for casting routines: <c>var l = TargetLists.Rent(); ... TargetLists.Return(l);</c></summary>
-public static class TargetLists
-{
-    private static readonly Stack<List<Collider2D>> Free = new();
-
-    public static List<Collider2D> Rent() => Free.Count > 0 ? Free.Pop() : new List<Collider2D>(16);
-
-    public static void Return(List<Collider2D> list)
-    {
-        list.Clear();
-        Free.Push(list);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -7,6 +6,7 @@ namespace Game;
 /// <summary>
 /// Skill 0's strike sequence: <c>SkillCount(0)</c> strikes alternating between its two strike objects, <see cref="time"/> /
 /// speed apart, carried forward by <see cref="moveRange"/> each with the skill's third modifier; then the object goes away.
+/// It runs frame by frame in <see cref="Update"/>, so a cast allocates nothing.
 /// </summary>
 public sealed class Skill_00 : Behaviour
 {
@@ -19,7 +19,12 @@ public sealed class Skill_00 : Behaviour
     public bool selector;
     public int playerLookside = 1;
 
-    private TweenHandle? step;
+    /// <summary>Strikes made; -1 until the first frame after enabling (the facing and speed are read then).</summary>
+    private int struck;
+    private float speed, nextStrike;
+    /// <summary>The forward step under way: from, to (x), seconds done and its length.</summary>
+    private float stepFrom, stepTo, stepDone, stepLength;
+    private bool stepping;
 
     protected override void Awake()
     {
@@ -33,33 +38,60 @@ public sealed class Skill_00 : Behaviour
     {
         if (pos != null) pos.Position = Transform.Position;
         selector = false;
-        RunRoutine(Sequence());
+        struck = -1;
+        stepping = false;
     }
 
-    private IEnumerator Sequence()
+    protected override void Update()
     {
-        yield return null;
-        playerLookside = PlayerMovement.Instance?.lookWhere ?? 1;
-        var sm = SkillManager.Instance;
-        if (sm == null) { GameObject.SetActive(false); yield break; }
-        float speed = sm.PlayerSkillMods[ID].speed;
-        if (!(speed > 0)) speed = 1;
-        for (int i = 0; i < sm.SkillCount(ID); i++)
+        float dt = Time.DeltaTime;
+        if (stepping) Step(dt);
+        // The first frame after enabling: the sequence starts, facing the hero's side then.
+        if (struck < 0)
         {
-            var strike = selector ? attack2 : attack1;
-            selector = !selector;
-            if (strike != null && pos != null)
-            {
-                strike.SetActive(false);
-                strike.Transform.SetParent(pos, false);
-                strike.Transform.Position = pos.Position;
-                strike.SetActive(true);
-                if (SkillRules.HasMod(ID, 2))
-                    step = pos.TweenMoveX(pos.Position.X + moveRange * playerLookside, time * speed * 0.8f).SetEase(Ease.Linear);
-            }
-            yield return YieldInstructionCache.WaitForSeconds(time / speed);
+            struck = 0;
+            playerLookside = PlayerMovement.Instance?.lookWhere ?? 1;
+            var sm = SkillManager.Instance;
+            if (sm == null) { GameObject.SetActive(false); return; }
+            speed = ID >= 0 && ID < sm.PlayerSkillMods.Count ? sm.PlayerSkillMods[ID].speed : 1;
+            if (!(speed > 0)) speed = 1;
+            // The first strike comes now.
+            nextStrike = dt;
         }
-        GameObject.SetActive(false);
+        if ((nextStrike -= dt) > 0) return;
+        var skills = SkillManager.Instance;
+        if (skills == null || struck >= skills.SkillCount(ID)) { GameObject.SetActive(false); return; }
+        Strike();
+        struck++;
+        nextStrike += time / speed;
+    }
+
+    private void Strike()
+    {
+        var strike = selector ? attack2 : attack1;
+        selector = !selector;
+        if (strike == null || pos == null) return;
+        strike.SetActive(false);
+        strike.Transform.SetParent(pos, false);
+        strike.Transform.Position = pos.Position;
+        strike.SetActive(true);
+        if (!SkillRules.HasMod(ID, 2)) return;
+        // A step in a straight line, even in pace (a new one starts from where the last has got to).
+        stepFrom = pos.Position.X;
+        stepTo = stepFrom + moveRange * playerLookside;
+        stepLength = time * speed * 0.8f;
+        stepDone = 0;
+        stepping = true;
+    }
+
+    private void Step(float dt)
+    {
+        if (pos == null) { stepping = false; return; }
+        stepDone += dt;
+        float t = stepLength > 0 ? MathF.Min(stepDone / stepLength, 1) : 1;
+        var p = pos.Position;
+        pos.Position = new Vector3(stepFrom + (stepTo - stepFrom) * t, p.Y, p.Z);
+        if (t >= 1) stepping = false;
     }
 
     /// <summary>The side of the next strike.</summary>
@@ -67,11 +99,9 @@ public sealed class Skill_00 : Behaviour
 
     protected override void OnDisable()
     {
-        StopAllRoutines();
         CancelInvoke();
-        // A step still running would carry the next cast's strikes off.
-        step?.Kill();
-        step = null;
+        // A step still under way would carry the next cast's strikes off.
+        stepping = false;
         if (pos != null) pos.Position = Transform.Position;
         attack1?.SetActive(false);
         attack2?.SetActive(false);
@@ -232,7 +262,7 @@ public sealed class Skill_15_Projectile : Behaviour, ITriggerEnter2D
         if (marked == null || other.GameObject != marked) return;
         var m = marked.GetComponent<Monster>();
         if (m == null || m.isDead) return;
-        m.TakeDamage(SkillManager.Instance?.SkillDamage(15) ?? 0, false, Types.effectType.effect_blue, false, SkillTag.None, true, Types.attackType.None, 15);
+        SkillRules.Strike(m, 15, SkillManager.Instance?.SkillDamage(15) ?? 0, Types.effectType.effect_blue, SkillTag.None, Types.attackType.None, 15);
         Burst();
     }
 
@@ -347,7 +377,7 @@ public sealed class Skill_22 : Behaviour
                 SkillRules.Place(spark, at, d * 0.25f, d * 0.25f, SkillRules.AngleTo(at, to) - 45);
             if (SkillRules.Held(67) > 0 && SkillRules.Roll() <= PoisonBy67)
                 m.StatusEffect(Types.statusType.Poison, dam, SkillDamage.StatusStunTime, SkillTag.None);
-            m.TakeDamage(sm.SkillDamage(22), false, Types.effectType.effect_electric, false, SkillTag.None, true, Types.attackType.None, 22);
+            SkillRules.Strike(m, 22, sm.SkillDamage(22), Types.effectType.effect_electric, SkillTag.None, Types.attackType.None, 22);
             if (SkillRules.Roll() <= chance) m.StatusEffect(Types.statusType.Shock, 0, SkillDamage.StatusStunTime, SkillTag.None);
             if (struck == 1) AudioManager.Instance?.SFXPlay(SkillArt.MagicSound);
         }

@@ -98,6 +98,27 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void A_source_whose_clip_changes_between_plays_reuses_its_voice()
+    {
+        // The way a shared effect source plays whatever sound comes next: a new clip, then Play.
+        using var host = new HeadlessHost(seed: 1);
+        var src = NewSource();
+        var a = Clip(0.05f);
+        var b = Clip(0.05f);
+        void Round(int i)
+        {
+            src.Clip = i % 2 == 0 ? a : b;
+            src.Play();
+            host.StepSeconds(i % 3 == 0 ? 0.1f : 0.02f); // some end before the next, some are cut off
+        }
+        for (int i = 0; i < 20; i++) Round(i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) Round(i);
+        Assert.Equal(0, (GC.GetAllocatedBytesForCurrentThread() - before) / 200);
+        Assert.True(src.IsPlaying);
+    }
+
+    [Fact]
     public void Stop_pause_disable_and_destroy_silence_the_source()
     {
         using var host = new HeadlessHost(seed: 1);

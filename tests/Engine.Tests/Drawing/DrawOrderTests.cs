@@ -97,4 +97,38 @@ public sealed class DrawOrderTests
         Assert.Equal(1, q.Count);
         Assert.Same(sprite.Image, q.Commands[0].Image);
     }
+
+    [Theory]
+    [InlineData(10, 3)]
+    [InlineData(300, 7)]
+    public void Many_renderers_switched_off_and_on_in_any_order_draw_once_each_in_creation_order(int count, int seed)
+    {
+        using var host = new HeadlessHost(seed);
+        var sprite = TestSheets.Sheet(TestSheets.Box).Default;
+        var made = new List<SpriteRenderer>();
+        for (int i = 0; i < count; i++)
+        {
+            var sr = new GameObject("R" + i).AddComponent<SpriteRenderer>();
+            sr.Sprite = sprite;
+            sr.Transform.Position = new Vector3(i, 0, 0);   // x = creation index
+            made.Add(sr);
+        }
+        // Pooled use: objects go off and on in shuffled order, some stay off, some are switched twice.
+        var rng = new Random(seed);
+        var off = new HashSet<int>();
+        for (int k = 0; k < count * 4; k++)
+        {
+            int i = rng.Next(count);
+            bool now = off.Contains(i);
+            made[i].GameObject.SetActive(now);
+            if (now) off.Remove(i); else off.Add(i);
+        }
+        var rs = host.World.Service<RenderSystem>();
+        Assert.Equal(count - off.Count, rs.DrawableCount);
+        var xs = new List<float>();
+        foreach (var c in rs.BuildFrame().Commands) xs.Add(c.Position.X);
+        var expected = new List<float>();
+        for (int i = 0; i < count; i++) if (!off.Contains(i)) expected.Add(i);
+        Assert.Equal(expected, xs);
+    }
 }

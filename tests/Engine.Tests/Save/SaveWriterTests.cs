@@ -38,6 +38,24 @@ public class SaveWriterTests
     }
 
     [Fact]
+    public void WriteAfterWrite_EachPutsExactlyTheValuesOfItsCall_AKeyDeletedBetweenThemStaysGone()
+    {
+        using var dir = new TempDir();
+        var save = new SaveFile(dir.File("save.json"));
+        for (int round = 0; round < 4; round++)
+        {
+            save.Save("gem", round);
+            if (round == 1) save.Save("extra", 7);
+            if (round == 2) save.DeleteKey("extra");
+            var expected = save.ExportBytes();
+            save.SyncInBackground();
+            Assert.True(save.WaitForWrites());
+            Assert.Equal(expected, File.ReadAllBytes(save.FilePath));
+        }
+        Assert.False(new SaveFile(save.FilePath).HasKey("extra"));
+    }
+
+    [Fact]
     public void WritesLandInOrder_TheEarlierOneBecomingTheBackup()
     {
         using var dir = new TempDir();

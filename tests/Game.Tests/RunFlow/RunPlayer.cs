@@ -162,8 +162,9 @@ public sealed class RunPlayer : IDisposable
     }
 
     /// <summary>Holds "J" with the hero kept beside the nearest monster and turned to it ("A"/"D" tapped), for
-    /// <paramref name="frames"/> frames; returns the damage the monsters took meanwhile.</summary>
-    public int FightWithKeys(int frames)
+    /// <paramref name="frames"/> frames; returns the damage the monsters took meanwhile. Without <paramref name="swing"/> the hero
+    /// only stands by and turns, and what hits is its skills'.</summary>
+    public int FightWithKeys(int frames, bool swing = true)
     {
         var input = Game.Host.Input;
         if (!_keys) { KeyBindings.Install(Game.Host.World); _keys = true; }
@@ -177,7 +178,7 @@ public sealed class RunPlayer : IDisposable
             if (MathF.Abs(dx) > 2f) Hero.Transform.Position = new Vector3(target.Transform.Position2.X - MathF.Sign(dx) * 1.2f, target.Transform.Position2.Y, 0);
             var face = dx >= 0 ? Key.D : Key.A;
             if (f % 20 == 0) { input.SetKey(face, true); Step(1); input.SetKey(face, false); }
-            input.SetKey(Key.J, true);
+            input.SetKey(Key.J, swing);
             Step(1);
         }
         input.SetKey(Key.J, false);

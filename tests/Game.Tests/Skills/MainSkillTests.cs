@@ -56,6 +56,17 @@ public class MainSkillTests
     }
 
     [Fact]
+    public void Skill_4s_chain_counts_its_kills_for_skill_4_though_it_reports_no_skill_id()
+    {
+        using var f = Ready(4, 1, 2, 3);
+        foreach (var m in f.Monsters) m.currentHp = 1;
+        f.Hero.Skill_attack(f.Monsters[0].GameObject, false);
+        f.Step();
+        Assert.All(f.Monsters, m => Assert.True(m.isDead));
+        Assert.Equal(3, f.Skills.KillsBy(4));
+    }
+
+    [Fact]
     public void A_corpse_never_joins_skill_4s_chain()
     {
         using var f = Ready(4, 1, 2, 3);

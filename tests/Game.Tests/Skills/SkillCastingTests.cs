@@ -131,6 +131,32 @@ public class SkillCastingTests
         Assert.Equal(0, f.Active("skill16"));
     }
 
+    [Fact]
+    public void Casts_at_once_keep_their_own_bodies_and_a_body_is_free_again_once_its_cast_ended_or_the_hero_went_off()
+    {
+        using var f = new SkillFight();
+        var a = f.Hero.doSkillCurse(16, 1);
+        var b = f.Hero.doSkillCurse(17, 1);
+        Assert.NotSame(a, b);
+        f.Hero.RunRoutine(a);
+        f.Hero.RunRoutine(b);
+        f.Step(2);
+        Assert.Equal(1, f.Active("skill16"));
+        Assert.Equal(1, f.Active("skill17"));
+        f.StepSeconds(0.4f);
+        Assert.Equal(0, f.Active("skill16") + f.Active("skill17"));
+        // Ended: the first body is handed out again, and runs a whole cast again.
+        var again = f.Hero.doSkillCurse(16, 1);
+        Assert.Same(a, again);
+        f.Hero.RunRoutine(again);
+        f.Step(2);
+        Assert.Equal(1, f.Active("skill16"));
+        // Cut off by the hero going off: free again too.
+        f.Hero.GameObject.SetActive(false);
+        f.Hero.GameObject.SetActive(true);
+        Assert.Same(a, f.Hero.doSkillCurse(16, 1));
+    }
+
     [Theory]
     [InlineData(CharactorName.Knight, 1, 0, 1f)]
     [InlineData(CharactorName.Fighter, 20, 3, 1.4f)]

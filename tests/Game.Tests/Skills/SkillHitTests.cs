@@ -241,4 +241,22 @@ public class SkillHitTests
         Assert.Null(SkillRules.Take("skill99"));
         Assert.Equal(warnings + 1, Log.WarningCount);
     }
+
+    [Fact]
+    public void A_kill_counts_for_the_skill_whose_blow_landed_it_and_only_a_kill_does()
+    {
+        using var f = new SkillFight();
+        var ms = f.Spawn(1, 1.3f);
+        ms[0].currentHp = 1;
+        f.HitBox(1, new Vector2(1.15f, 1.6f), Big);
+        f.Step(2);
+        Assert.True(ms[0].isDead);
+        Assert.False(ms[1].isDead);
+        Assert.Equal(1, f.Skills.KillsBy(1));
+        // A blow that is no skill's counts for none.
+        ms[1].currentHp = 1;
+        ms[1].TakeDamage(10, true, Types.effectType.None, false, SkillTag.None, false, Types.attackType.cut, -1);
+        Assert.True(ms[1].isDead);
+        Assert.Equal(1, f.Skills.skillKills.Sum());
+    }
 }
