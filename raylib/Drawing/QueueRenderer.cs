@@ -34,6 +34,9 @@ public sealed class QueueRenderer : IDisposable
     public int LastTriangles { get; private set; }
 
     public TextureCache Textures => _textures;
+
+    /// <summary>Filled with the quads of the next frame drawn, then let go of.</summary>
+    public FrameRecording? Recording { get; set; }
     public GlyphFont Font { get => _text.Font; set => _text.Font = value; }
 
     public QueueRenderer(GlyphFont font)
@@ -55,7 +58,14 @@ public sealed class QueueRenderer : IDisposable
         _map = ViewMapping.For(windowWidth, windowHeight, view);
         _textures.NextFrame();
         // The bars are drawn black over the rest at the end, so one clear paints the view's background.
-        Raylib.ClearBackground(BatchPainter.ToColor(view.Background.WithAlpha(1f)));
+        var background = BatchPainter.ToColor(view.Background.WithAlpha(1f));
+        Raylib.ClearBackground(background);
+        if (Recording is { } rec)
+        {
+            (rec.Background, rec.WindowWidth, rec.WindowHeight) = (background, windowWidth, windowHeight);
+            _paint.Recording = rec;
+            Recording = null;
+        }
         _batch.ResetCounters();
         _blend.BeginFrame();
 
@@ -106,6 +116,7 @@ public sealed class QueueRenderer : IDisposable
         DrawBars(windowWidth, windowHeight);
         _batch.Flush();
         _blend.EndFrame();
+        _paint.Recording = null;
         LastDrawn = drawn;
         LastDrawCalls = _batch.DrawCalls;
         LastTriangles = _batch.Triangles;
