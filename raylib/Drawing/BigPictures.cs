@@ -6,9 +6,10 @@ namespace Engine.RaylibBackend;
 /// <summary>
 /// What to draw of a big picture (a baked tile layer, a backdrop, a screen overlay), so that its clear parts and what
 /// opaque pictures drawn after it hide cost nothing: it is cut into cells trimmed to what shows of them, cells outside the
-/// view are left out, and an upright plain world picture also leaves out what the opaque parts of later big world
-/// pictures cover. Each frame: <see cref="Clear"/>, <see cref="AddOccluder"/> for every world sprite in drawing order,
-/// then per big sprite <see cref="Split"/> and draw its <see cref="Cells"/> or its <see cref="Pieces"/>.
+/// view are left out, and an upright plain picture also leaves out what the opaque parts of later big pictures and opaque
+/// interface rectangles cover. Each frame: <see cref="Clear"/>, <see cref="AddOccluder"/> for every sprite and rectangle
+/// that may hide (numbered in drawing order), then per big sprite <see cref="Split"/> and draw its <see cref="Cells"/>
+/// or its <see cref="Pieces"/>.
 /// Boxes are in window pixels with y down.
 /// </summary>
 public sealed class BigPictures
@@ -24,11 +25,13 @@ public sealed class BigPictures
     /// <summary>An opaque part hides what is drawn before it only this far inside its edges, in window pixels (so that
     /// rounding never opens a gap between it and what it cuts).</summary>
     public const float OccluderInset = 0.5f;
+    /// <summary>Opaque rectangles smaller than this hide nothing (not worth the cutting), in window pixels.</summary>
+    public const float MinFlatOccluderPixels = 64f * 64f;
     /// <summary>Most pieces a cell is cut into around the opaque parts over it; past that the rest is drawn as it is.</summary>
     public const int MaxUnhiddenPieces = 24;
 
     private readonly AlphaBounds _bounds;
-    /// <summary>This frame's opaque parts of big world pictures, with their command's index: what an earlier command would
+    /// <summary>This frame's opaque parts of big pictures and rectangles, with their drawing order: what an earlier draw would
     /// draw under one of them is left out.</summary>
     private readonly List<(int Index, RectF Rect)> _occluders = new();
     private List<RectF> _pieces = new(), _piecesNext = new();
@@ -46,31 +49,55 @@ public sealed class BigPictures
     /// <summary>Whether a box this big (window pixels) is drawn in cells.</summary>
     public static bool IsBig(Vector2 size) => MathF.Abs(size.X * size.Y) > CellSplitPixels;
 
-    /// <summary>Whether a world sprite command could hide what is drawn before it (upright, fully opaque, plainly blended).</summary>
+    /// <summary>Whether a sprite command could hide what is drawn before it (upright, fully opaque, plainly blended).</summary>
     public static bool MayHide(in DrawCommand c) =>
         c.Angle == 0f && c.Tint.A >= 1f && (c.Effects & (DrawEffects.Additive | DrawEffects.Outline)) == 0;
 
+    /// <summary>Whether a rectangle command hides what is drawn before it under it (filled, upright, opaque, plainly blended).</summary>
+    public static bool MayHideFlat(in DrawCommand c) =>
+        c.Thickness <= 0 && c.Angle == 0f && c.Tint.A >= 1f && (c.Effects & DrawEffects.Additive) == 0;
+
     public void Clear() => _occluders.Clear();
 
-    /// <summary>Notes the opaque parts of a big world picture that <see cref="MayHide"/>, drawn as the command at
-    /// <paramref name="index"/> with region <paramref name="src"/> of its image in a box of <paramref name="size"/> from
-    /// <paramref name="topLeft"/>.</summary>
-    public void AddOccluder(in DrawCommand c, int index, RectI src, Vector2 topLeft, Vector2 size, RectF view)
+    /// <summary>Notes the opaque parts of a big picture that <see cref="MayHide"/>, drawn as the <paramref name="order"/>th
+    /// draw of the frame with region <paramref name="src"/> of its image in a box of <paramref name="size"/> from
+    /// <paramref name="topLeft"/>; only what lies inside <paramref name="view"/> (the viewport, or the clip) hides.</summary>
+    public void AddOccluder(in DrawCommand c, int order, RectI src, Vector2 topLeft, Vector2 size, RectF view)
     {
         if (size.X <= 0 || size.Y <= 0 || size.X * size.Y <= CellSplitPixels) return;
         foreach (var cell in _bounds.OpaqueCells(c.Image!, src, CellCount(src.Width, size.X), CellCount(src.Height, size.Y)))
         {
             var (s0, t0, s1, t1) = SpriteCrop.Fractions(src, cell, c.FlipX, c.FlipY);
-            var r = new RectF(topLeft.X + s0 * size.X + OccluderInset, topLeft.Y + t0 * size.Y + OccluderInset,
-                (s1 - s0) * size.X - 2 * OccluderInset, (t1 - t0) * size.Y - 2 * OccluderInset);
-            if (r.Width > 0 && r.Height > 0 && Overlap(r, view)) _occluders.Add((index, r));
+            Add(order, new RectF(topLeft.X + s0 * size.X, topLeft.Y + t0 * size.Y, (s1 - s0) * size.X, (t1 - t0) * size.Y), view);
         }
     }
 
-    /// <summary>Fills <see cref="Cells"/> or <see cref="Pieces"/> with what shows in the view of the big sprite command at
-    /// <paramref name="index"/>: region <paramref name="src"/> in a box of <paramref name="size"/> whose pivot is at
-    /// <paramref name="pos"/>, <paramref name="origin"/> from the box's top-left.</summary>
-    public void Split(in DrawCommand c, int index, bool world, RectI src, Vector2 pos, Vector2 size, Vector2 origin, RectF view)
+    /// <summary>Notes an opaque rectangle (window pixels) drawn as the <paramref name="order"/>th draw of the frame; only
+    /// what lies inside <paramref name="view"/> hides.</summary>
+    public void AddOccluder(int order, RectF rect, RectF view)
+    {
+        if (rect.Width * rect.Height <= MinFlatOccluderPixels) return;
+        Add(order, rect, view);
+    }
+
+    private void Add(int order, RectF rect, RectF view)
+    {
+        var r = Intersect(new RectF(rect.X + OccluderInset, rect.Y + OccluderInset, rect.Width - 2 * OccluderInset, rect.Height - 2 * OccluderInset), view);
+        if (r.Width > 0 && r.Height > 0) _occluders.Add((order, r));
+    }
+
+    /// <summary>The overlap of two boxes (empty, with no width, when they do not meet).</summary>
+    public static RectF Intersect(RectF a, RectF b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.X + a.Width, b.X + b.Width), y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return x1 > x0 && y1 > y0 ? new RectF(x0, y0, x1 - x0, y1 - y0) : default;
+    }
+
+    /// <summary>Fills <see cref="Cells"/> or <see cref="Pieces"/> with what shows in the view of the big sprite command
+    /// drawn <paramref name="index"/>th in the frame: region <paramref name="src"/> in a box of <paramref name="size"/>
+    /// whose pivot is at <paramref name="pos"/>, <paramref name="origin"/> from the box's top-left.</summary>
+    public void Split(in DrawCommand c, int index, RectI src, Vector2 pos, Vector2 size, Vector2 origin, RectF view)
     {
         Cells.Clear();
         Pieces.Clear();
@@ -80,8 +107,8 @@ public sealed class BigPictures
         var ax = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * size.X;
         var ay = new Vector2(-MathF.Sin(rad), MathF.Cos(rad)) * size.Y;
         var topLeft = pos - ax * (origin.X / size.X) - ay * (origin.Y / size.Y);
-        // An upright plain world picture leaves out what opaque pictures drawn after it hide.
-        bool cut = world && c.Angle == 0f && size.X > 0 && size.Y > 0 && (c.Effects & ~DrawEffects.Unlit) == 0
+        // An upright plain picture leaves out what opaque pictures drawn after it hide.
+        bool cut = c.Angle == 0f && size.X > 0 && size.Y > 0 && (c.Effects & ~DrawEffects.Unlit) == 0
                    && c.Tint.R <= 1f && c.Tint.G <= 1f && c.Tint.B <= 1f && LaterOccluder(index);
         foreach (var cell in cells)
         {

@@ -7,8 +7,22 @@ namespace Engine.RaylibBackend;
 /// side mirrors), the box at the pivot, the pivot inside it, clockwise degrees and the flat tint.</summary>
 public readonly record struct RecordedQuad(Texture2D Texture, Rectangle Source, Rectangle Dest, Vector2 Origin, float Degrees, Color Tint)
 {
-    /// <summary>Window pixels the quad covers.</summary>
-    public float Pixels => MathF.Abs(Dest.Width * Dest.Height);
+    /// <summary>Pixels of a <paramref name="width"/> x <paramref name="height"/> window the quad covers (of a turned quad,
+    /// its area times the share of its bounding box inside the window).</summary>
+    public float PixelsIn(int width, int height)
+    {
+        float rad = Degrees * MathF.PI / 180f, cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int k = 0; k < 4; k++)
+        {
+            float lx = (k is 1 or 2 ? MathF.Abs(Dest.Width) : 0) - Origin.X, ly = (k >= 2 ? MathF.Abs(Dest.Height) : 0) - Origin.Y;
+            float x = Dest.X + lx * cos - ly * sin, y = Dest.Y + lx * sin + ly * cos;
+            (x0, y0, x1, y1) = (MathF.Min(x0, x), MathF.Min(y0, y), MathF.Max(x1, x), MathF.Max(y1, y));
+        }
+        float box = (x1 - x0) * (y1 - y0);
+        float inside = MathF.Max(0, MathF.Min(width, x1) - MathF.Max(0, x0)) * MathF.Max(0, MathF.Min(height, y1) - MathF.Max(0, y0));
+        return box <= 0 ? 0 : MathF.Abs(Dest.Width * Dest.Height) * inside / box;
+    }
 }
 
 /// <summary>
@@ -30,12 +44,11 @@ public sealed class FrameRecording
         Quads.Add(new RecordedQuad(tex, source, dest, origin, degrees, tint));
     }
 
-    /// <summary>Screens of pixels the frame covers (every quad's box over the window's size).</summary>
-    public double Screens(Func<RecordedQuad, bool>? which = null)
+    /// <summary>Screens of pixels the quads cover (what of their boxes is in the window, over the window's size).</summary>
+    public double Screens(IEnumerable<RecordedQuad> quads)
     {
         double sum = 0;
-        foreach (var q in Quads)
-            if (which == null || which(q)) sum += q.Pixels;
+        foreach (var q in quads) sum += q.PixelsIn(WindowWidth, WindowHeight);
         return WindowWidth * WindowHeight == 0 ? 0 : sum / (WindowWidth * (double)WindowHeight);
     }
 

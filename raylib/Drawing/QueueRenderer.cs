@@ -24,6 +24,7 @@ public sealed class QueueRenderer : IDisposable
     private readonly ShapeDrawer _shapes;
     private readonly TextDrawer _text;
     private ViewMapping _map;
+    private int _count;
 
     /// <summary>Commands drawn last frame (a quick health figure for benchmarks and logs).</summary>
     public int LastDrawn { get; private set; }
@@ -70,6 +71,7 @@ public sealed class QueueRenderer : IDisposable
         _blend.BeginFrame();
 
         var cmds = queue.Commands;
+        _count = cmds.Length;
         int drawn = 0;
         bool dark = queue.GlobalLight < 1f;
 
@@ -129,7 +131,7 @@ public sealed class QueueRenderer : IDisposable
         switch (c.Kind)
         {
             case DrawKind.Sprite:
-                _sprites.Draw(in c, index, in _map, world, additive);
+                _sprites.Draw(in c, index, _count, in _map, world, additive);
                 break;
             case DrawKind.Rect or DrawKind.Circle or DrawKind.Line or DrawKind.Polygon:
                 _blend.UseAdditive(additive);
