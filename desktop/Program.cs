@@ -60,7 +60,9 @@ public static class Program
         using (host)
         {
             host.World.Scenes.LoadScene(scene);
-            if (options.BenchStart) StartBench.Attach(host);
+            if (options.BenchStart && options.Scene != null && Game.RoomScenes.Files().Any(f => Path.GetFileNameWithoutExtension(f) == scene))
+                StartBench.AttachRoomChanges(host);
+            else if (options.BenchStart) StartBench.Attach(host);
             if (options.BenchDraw)
             {
                 int benchCode = DrawBenchRunner.Run(host, scene, options.Frames ?? BenchFrames, options.Screenshot);

@@ -186,6 +186,8 @@ public sealed class DesktopHost : IDisposable
         FramePresented?.Invoke(_frame);
 
         _frame++;
+        double k = 1000.0 / Stopwatch.Frequency;
+        LastFrame = new FrameTimings(1, ((t1 - t0) + (t4 - t3)) * k, (t2 - t1) * k, (t3 - t2) * k, (t3 - tp) * k);
         if (_frame > WarmUpFrames)
         {
             _updateTicks += (t1 - t0) + (t4 - t3);
@@ -217,6 +219,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Raised after each frame was presented and finished, with the index of that frame (0 for the first).</summary>
     public event Action<int>? FramePresented;
+
+    /// <summary>The costs of the last frame run.</summary>
+    public FrameTimings LastFrame { get; private set; }
 
     /// <summary>Average frame costs since the warm-up frames.</summary>
     public FrameTimings Timings
