@@ -58,14 +58,6 @@ public static class DrawBenchRunner
         }
         gen2 = GC.CollectionCount(2) - gen2;
         if (screenshot != null) SaveReplay(rec, screenshot);
-        if (Environment.GetEnvironmentVariable("DUMP_CMDS") is { } dumpc)
-        {
-            var lines = new List<string>();
-            var cs = host.Queue.Commands;
-            for (int i = 0; i < cs.Length; i++)
-                lines.Add($"{i} {cs[i].Space} {cs[i].Kind} L{cs[i].SortLayer} img {cs[i].Image?.Name} {cs[i].Image?.Width}x{cs[i].Image?.Height} size {cs[i].Size} pos {cs[i].Position} tint {cs[i].Tint.A} fx {cs[i].Effects}");
-            File.WriteAllLines(dumpc, lines);
-        }
         if (Environment.GetEnvironmentVariable("DUMP_QUADS") is { } dump)
             File.WriteAllLines(dump, rec.Quads.Select((q, i) => $"{i} tex{q.Texture.Id} {q.Texture.Width}x{q.Texture.Height} src {q.Source.X:0},{q.Source.Y:0},{q.Source.Width:0},{q.Source.Height:0} dst {q.Dest.X:0},{q.Dest.Y:0},{q.Dest.Width:0},{q.Dest.Height:0} o {q.Origin.X:0},{q.Origin.Y:0} rot {q.Degrees:0} tint {q.Tint.R},{q.Tint.G},{q.Tint.B},{q.Tint.A} px {q.PixelsIn(rec.WindowWidth, rec.WindowHeight) / (rec.WindowWidth * rec.WindowHeight):0.0000}"));
         Print(host, scene, rec, game, bare, allocated / (double)Math.Max(1, game.Count * per), gen2);

@@ -18,6 +18,10 @@ public sealed class BigPictures
     public const float CellSplitPixels = 256f * 256f;
     /// <summary>Side of a big sprite's cell, in window pixels.</summary>
     public const float CellPixels = 96f;
+    /// <summary>Side of a big picture's cell when finding its opaque parts, in window pixels.</summary>
+    public const float OccluderCellPixels = 48f;
+    /// <summary>Most cells along one side of a big picture when finding its opaque parts.</summary>
+    public const int MaxOccluderCellsPerSide = 64;
     /// <summary>Smallest side of a cell, in texels.</summary>
     public const int MinCellTexels = 4;
     /// <summary>Most cells along one side of a big sprite.</summary>
@@ -27,14 +31,14 @@ public sealed class BigPictures
     public const float OccluderInset = 0.5f;
     /// <summary>Opaque rectangles smaller than this hide nothing (not worth the cutting), in window pixels.</summary>
     public const float MinFlatOccluderPixels = 64f * 64f;
-    /// <summary>Most pieces a cell is cut into around the opaque parts over it; past that the rest is drawn as it is.</summary>
-    public const int MaxUnhiddenPieces = 24;
 
     private readonly AlphaBounds _bounds;
     /// <summary>This frame's opaque parts of big pictures and rectangles, with their drawing order: what an earlier draw would
     /// draw under one of them is left out.</summary>
     private readonly List<(int Index, RectF Rect)> _occluders = new();
-    private List<RectF> _pieces = new(), _piecesNext = new();
+    private readonly List<RectF> _pieces = new(), _hiders = new();
+    private readonly List<float> _edges = new();
+    private readonly List<(float Y0, float Y1)> _spans = new();
 
     /// <summary>After <see cref="Split"/>: the picture's cells to draw, each trimmed to what shows of it (picture pixels).</summary>
     public List<RectI> Cells { get; } = new();
@@ -65,7 +69,7 @@ public sealed class BigPictures
     public void AddOccluder(in DrawCommand c, int order, RectI src, Vector2 topLeft, Vector2 size, RectF view)
     {
         if (size.X <= 0 || size.Y <= 0 || size.X * size.Y <= CellSplitPixels) return;
-        foreach (var cell in _bounds.OpaqueCells(c.Image!, src, CellCount(src.Width, size.X), CellCount(src.Height, size.Y)))
+        foreach (var cell in _bounds.OpaqueCells(c.Image!, src, OccluderCellCount(src.Width, size.X), OccluderCellCount(src.Height, size.Y)))
         {
             var (s0, t0, s1, t1) = SpriteCrop.Fractions(src, cell, c.FlipX, c.FlipY);
             Add(order, new RectF(topLeft.X + s0 * size.X, topLeft.Y + t0 * size.Y, (s1 - s0) * size.X, (t1 - t0) * size.Y), view);
@@ -137,16 +141,11 @@ public sealed class BigPictures
     /// later will cover.</summary>
     private void AddUnhidden(in DrawCommand c, int index, RectI src, RectF box, Vector2 topLeft, Vector2 size)
     {
-        _pieces.Clear();
-        _pieces.Add(box);
+        _hiders.Clear();
         foreach (var (i, hider) in _occluders)
-        {
-            if (i <= index || !Overlap(hider, box)) continue;
-            _piecesNext.Clear();
-            foreach (var p in _pieces) Subtract(p, hider, _piecesNext);
-            (_pieces, _piecesNext) = (_piecesNext, _pieces);
-            if (_pieces.Count == 0 || _pieces.Count > MaxUnhiddenPieces) break;
-        }
+            if (i > index && Overlap(hider, box)) _hiders.Add(hider);
+        _pieces.Clear();
+        SubtractAll(box, _hiders, _pieces, _edges, _spans);
         foreach (var p in _pieces)
         {
             float sa = (p.X - topLeft.X) / size.X, sb = (p.X + p.Width - topLeft.X) / size.X;
@@ -155,6 +154,69 @@ public sealed class BigPictures
             float v = c.FlipY ? src.Y + (1f - tb) * src.Height : src.Y + ta * src.Height, vh = (tb - ta) * src.Height;
             Pieces.Add((p, new RectF(u, v, uw, vh)));
         }
+    }
+
+    /// <summary>Adds to <paramref name="into"/> what is left of <paramref name="r"/> outside every one of
+    /// <paramref name="holes"/>, exactly: <paramref name="r"/> is cut into upright slabs at the holes' sides, each slab
+    /// keeps the runs no hole spans, and runs alike in neighbouring slabs are joined (a ridge of holes leaves one piece
+    /// per step). <paramref name="edges"/> and <paramref name="spans"/> are scratch lists.</summary>
+    public static void SubtractAll(RectF r, IReadOnlyList<RectF> holes, List<RectF> into, List<float> edges, List<(float Y0, float Y1)> spans)
+    {
+        float right = r.X + r.Width, bottom = r.Y + r.Height;
+        edges.Clear();
+        edges.Add(r.X);
+        edges.Add(right);
+        foreach (var h in holes)
+        {
+            if (!Overlap(r, h)) continue;
+            if (h.X > r.X && h.X < right) edges.Add(h.X);
+            float hr = h.X + h.Width;
+            if (hr > r.X && hr < right) edges.Add(hr);
+        }
+        edges.Sort();
+        int prevFirst = into.Count, prevCount = 0;
+        for (int e = 0; e + 1 < edges.Count; e++)
+        {
+            float xa = edges[e], xb = edges[e + 1];
+            if (xb <= xa) continue;
+            // The holes spanning this slab, as runs down it, in order.
+            spans.Clear();
+            foreach (var h in holes)
+                if (h.X <= xa && h.X + h.Width >= xb && h.Y < bottom && h.Y + h.Height > r.Y)
+                    spans.Add((MathF.Max(h.Y, r.Y), MathF.Min(h.Y + h.Height, bottom)));
+            spans.Sort((a, b) => a.Y0.CompareTo(b.Y0));
+            int slabFirst = into.Count;
+            float y = r.Y;
+            foreach (var (y0, y1) in spans)
+            {
+                if (y0 > y) Keep(xa, xb, y, y0);
+                y = MathF.Max(y, y1);
+            }
+            if (bottom > y) Keep(xa, xb, y, bottom);
+            // A slab whose runs are those of the slab before it joins it.
+            int count = into.Count - slabFirst;
+            if (prevCount == count && count > 0 && SameRuns(into, prevFirst, slabFirst, count))
+            {
+                for (int k = 0; k < count; k++)
+                {
+                    var p = into[prevFirst + k];
+                    into[prevFirst + k] = new RectF(p.X, p.Y, xb - p.X, p.Height);
+                }
+                into.RemoveRange(slabFirst, count);
+                continue;
+            }
+            prevFirst = slabFirst;
+            prevCount = count;
+        }
+
+        void Keep(float x0, float x1, float y0, float y1) => into.Add(new RectF(x0, y0, x1 - x0, y1 - y0));
+    }
+
+    private static bool SameRuns(List<RectF> list, int a, int b, int count)
+    {
+        for (int k = 0; k < count; k++)
+            if (list[a + k].Y != list[b + k].Y || list[a + k].Height != list[b + k].Height) return false;
+        return true;
     }
 
     /// <summary>Adds to <paramref name="into"/> what is left of <paramref name="r"/> outside <paramref name="hole"/>: up to
@@ -176,6 +238,12 @@ public sealed class BigPictures
 
     private static bool Overlap(RectF a, RectF b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    /// <summary>Cells along one side of a big picture when finding what it hides: about <see cref="OccluderCellPixels"/>
+    /// window pixels each (finer than the drawing's cells, so that a ridge hides close to its outline), at least
+    /// <see cref="MinCellTexels"/> texels, at most <see cref="MaxOccluderCellsPerSide"/>.</summary>
+    private static int OccluderCellCount(int texels, float pixels) =>
+        Math.Clamp(Math.Min((int)MathF.Ceiling(MathF.Abs(pixels) / OccluderCellPixels), texels / MinCellTexels), 1, MaxOccluderCellsPerSide);
 
     /// <summary>Cells along one side of a big picture: about <see cref="CellPixels"/> window pixels each, at least
     /// <see cref="MinCellTexels"/> texels, at most <see cref="MaxCellsPerSide"/>.</summary>
