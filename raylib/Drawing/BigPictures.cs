@@ -166,8 +166,9 @@ public sealed class BigPictures
         edges.Clear();
         edges.Add(r.X);
         edges.Add(right);
-        foreach (var h in holes)
+        for (int k = 0; k < holes.Count; k++)
         {
+            var h = holes[k];
             if (!Overlap(r, h)) continue;
             if (h.X > r.X && h.X < right) edges.Add(h.X);
             float hr = h.X + h.Width;
@@ -181,10 +182,13 @@ public sealed class BigPictures
             if (xb <= xa) continue;
             // The holes spanning this slab, as runs down it, in order.
             spans.Clear();
-            foreach (var h in holes)
+            for (int k = 0; k < holes.Count; k++)
+            {
+                var h = holes[k];
                 if (h.X <= xa && h.X + h.Width >= xb && h.Y < bottom && h.Y + h.Height > r.Y)
                     spans.Add((MathF.Max(h.Y, r.Y), MathF.Min(h.Y + h.Height, bottom)));
-            spans.Sort((a, b) => a.Y0.CompareTo(b.Y0));
+            }
+            spans.Sort(ByTop);
             int slabFirst = into.Count;
             float y = r.Y;
             foreach (var (y0, y1) in spans)
@@ -211,6 +215,8 @@ public sealed class BigPictures
 
         void Keep(float x0, float x1, float y0, float y1) => into.Add(new RectF(x0, y0, x1 - x0, y1 - y0));
     }
+
+    private static readonly Comparison<(float Y0, float Y1)> ByTop = (a, b) => a.Y0.CompareTo(b.Y0);
 
     private static bool SameRuns(List<RectF> list, int a, int b, int count)
     {

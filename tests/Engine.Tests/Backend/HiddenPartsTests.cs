@@ -48,6 +48,18 @@ public class HiddenPartsTests
         Assert.Equal(4, pieces.Count);
     }
 
+    [Fact]
+    public void Cutting_round_the_holes_allocates_nothing_once_its_lists_have_grown()
+    {
+        var holes = new List<RectF>(Ridge);
+        var (pieces, edges, spans) = (new List<RectF>(), new List<float>(), new List<(float, float)>());
+        BigPictures.SubtractAll(Box, holes, pieces, edges, spans);
+        pieces.Clear();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        BigPictures.SubtractAll(Box, holes, pieces, edges, spans);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     /// <summary>An opaque 16 x 16 picture drawn 400 x 400 from (100, 100) in the window, as the first world draw.</summary>
     private static DrawCommand Backdrop()
     {
