@@ -19,7 +19,7 @@ public sealed class BigPictures
     /// <summary>Side of a big sprite's cell, in window pixels.</summary>
     public const float CellPixels = 96f;
     /// <summary>Side of a big picture's cell when finding its opaque parts, in window pixels.</summary>
-    public const float OccluderCellPixels = 48f;
+    public const float OccluderCellPixels = 32f;
     /// <summary>Most cells along one side of a big picture when finding its opaque parts.</summary>
     public const int MaxOccluderCellsPerSide = 64;
     /// <summary>Smallest side of a cell, in texels.</summary>
@@ -29,6 +29,10 @@ public sealed class BigPictures
     /// <summary>An opaque part hides what is drawn before it only this far inside its edges, in window pixels (so that
     /// rounding never opens a gap between it and what it cuts).</summary>
     public const float OccluderInset = 0.5f;
+    /// <summary>The gap the insets leave between two opaque parts that meet, in window pixels.</summary>
+    private const float Seam = 2 * OccluderInset + 0.01f;
+    /// <summary>Hidden pixels a piece may draw more so that it is joined with its neighbour (fewer pieces to send).</summary>
+    public const float MaxJoinWastePixels = 32f * 32f;
     /// <summary>Opaque rectangles smaller than this hide nothing (not worth the cutting), in window pixels.</summary>
     public const float MinFlatOccluderPixels = 64f * 64f;
 
@@ -121,8 +125,9 @@ public sealed class BigPictures
                 continue;
             if (cut)
             {
-                var box = new RectF(topLeft.X + s0 * size.X, topLeft.Y + t0 * size.Y, (s1 - s0) * size.X, (t1 - t0) * size.Y);
-                AddUnhidden(in c, index, src, box, topLeft, size);
+                // What lies outside the view is not drawn either.
+                var box = Intersect(new RectF(topLeft.X + s0 * size.X, topLeft.Y + t0 * size.Y, (s1 - s0) * size.X, (t1 - t0) * size.Y), view);
+                if (box.Width > 0) AddUnhidden(in c, index, src, box, topLeft, size);
                 continue;
             }
             Cells.Add(cell);
@@ -145,7 +150,7 @@ public sealed class BigPictures
         foreach (var (i, hider) in _occluders)
             if (i > index && Overlap(hider, box)) _hiders.Add(hider);
         _pieces.Clear();
-        SubtractAll(box, _hiders, _pieces, _edges, _spans);
+        SubtractAll(box, _hiders, _pieces, _edges, _spans, MaxJoinWastePixels);
         foreach (var p in _pieces)
         {
             float sa = (p.X - topLeft.X) / size.X, sb = (p.X + p.Width - topLeft.X) / size.X;
@@ -159,8 +164,11 @@ public sealed class BigPictures
     /// <summary>Adds to <paramref name="into"/> what is left of <paramref name="r"/> outside every one of
     /// <paramref name="holes"/>, exactly: <paramref name="r"/> is cut into upright slabs at the holes' sides, each slab
     /// keeps the runs no hole spans, and runs alike in neighbouring slabs are joined (a ridge of holes leaves one piece
-    /// per step). <paramref name="edges"/> and <paramref name="spans"/> are scratch lists.</summary>
-    public static void SubtractAll(RectF r, IReadOnlyList<RectF> holes, List<RectF> into, List<float> edges, List<(float Y0, float Y1)> spans)
+    /// per step). With <paramref name="maxWaste"/> above 0, neighbouring slabs of one run each are joined into the box
+    /// round them while that draws at most so many hidden pixels more (fewer, larger pieces). <paramref name="edges"/>
+    /// and <paramref name="spans"/> are scratch lists.</summary>
+    public static void SubtractAll(RectF r, IReadOnlyList<RectF> holes, List<RectF> into, List<float> edges, List<(float Y0, float Y1)> spans,
+        float maxWaste = 0f)
     {
         float right = r.X + r.Width, bottom = r.Y + r.Height;
         edges.Clear();
@@ -176,6 +184,8 @@ public sealed class BigPictures
         }
         edges.Sort();
         int prevFirst = into.Count, prevCount = 0;
+        // What the joined piece at prevFirst must draw, when it is one run.
+        float needed = 0f;
         for (int e = 0; e + 1 < edges.Count; e++)
         {
             float xa = edges[e], xb = edges[e + 1];
@@ -190,11 +200,14 @@ public sealed class BigPictures
             }
             spans.Sort(ByTop);
             int slabFirst = into.Count;
-            float y = r.Y;
+            // Between two holes that span the slab, a gap no wider than their two insets is only the insets: the holes
+            // themselves meet there, and no sliver is drawn.
+            float y = r.Y, seam = 0f;
             foreach (var (y0, y1) in spans)
             {
-                if (y0 > y) Keep(xa, xb, y, y0);
+                if (y0 > y + seam) Keep(xa, xb, y, y0);
                 y = MathF.Max(y, y1);
+                seam = Seam;
             }
             if (bottom > y) Keep(xa, xb, y, bottom);
             // A slab whose runs are those of the slab before it joins it.
@@ -207,10 +220,25 @@ public sealed class BigPictures
                     into[prevFirst + k] = new RectF(p.X, p.Y, xb - p.X, p.Height);
                 }
                 into.RemoveRange(slabFirst, count);
+                if (count == 1) needed += (xb - xa) * into[prevFirst].Height;
                 continue;
+            }
+            if (maxWaste > 0f && prevCount == 1 && count == 1)
+            {
+                var (a, b) = (into[prevFirst], into[slabFirst]);
+                float top = MathF.Min(a.Y, b.Y), low = MathF.Max(a.Y + a.Height, b.Y + b.Height);
+                float need = needed + b.Width * b.Height;
+                if ((xb - a.X) * (low - top) - need <= maxWaste)
+                {
+                    into[prevFirst] = new RectF(a.X, top, xb - a.X, low - top);
+                    into.RemoveAt(slabFirst);
+                    needed = need;
+                    continue;
+                }
             }
             prevFirst = slabFirst;
             prevCount = count;
+            needed = count == 1 ? into[slabFirst].Width * into[slabFirst].Height : 0f;
         }
 
         void Keep(float x0, float x1, float y0, float y1) => into.Add(new RectF(x0, y0, x1 - x0, y1 - y0));
@@ -245,11 +273,17 @@ public sealed class BigPictures
     private static bool Overlap(RectF a, RectF b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
-    /// <summary>Cells along one side of a big picture when finding what it hides: about <see cref="OccluderCellPixels"/>
+    /// <summary>Cells along one side of a big picture when finding what it hides: at most <see cref="OccluderCellPixels"/>
     /// window pixels each (finer than the drawing's cells, so that a ridge hides close to its outline), at least
     /// <see cref="MinCellTexels"/> texels, at most <see cref="MaxOccluderCellsPerSide"/>.</summary>
-    private static int OccluderCellCount(int texels, float pixels) =>
-        Math.Clamp(Math.Min((int)MathF.Ceiling(MathF.Abs(pixels) / OccluderCellPixels), texels / MinCellTexels), 1, MaxOccluderCellsPerSide);
+    private static int OccluderCellCount(int texels, float pixels)
+    {
+        // Cells of a power of two texels, so that they keep to the grid of tiled pictures.
+        float pixelsPerTexel = MathF.Abs(pixels) / Math.Max(1, texels);
+        int cell = MinCellTexels;
+        while (cell * 2 * pixelsPerTexel <= OccluderCellPixels) cell *= 2;
+        return Math.Clamp((texels + cell - 1) / cell, 1, MaxOccluderCellsPerSide);
+    }
 
     /// <summary>Cells along one side of a big picture: about <see cref="CellPixels"/> window pixels each, at least
     /// <see cref="MinCellTexels"/> texels, at most <see cref="MaxCellsPerSide"/>.</summary>
