@@ -49,6 +49,26 @@ public class HiddenPartsTests
     }
 
     [Fact]
+    public void Joining_steps_for_a_few_hidden_pixels_still_draws_every_unhidden_one_once()
+    {
+        var pieces = new List<RectF>();
+        const float waste = 250f;
+        BigPictures.SubtractAll(Box, Ridge, pieces, new List<float>(), new List<(float, float)>(), waste);
+
+        Assert.True(pieces.Count < 4);
+        int hiddenDrawn = 0;
+        for (float y = Box.Y + 0.5f; y < Box.Y + Box.Height; y++)
+            for (float x = Box.X + 0.5f; x < Box.X + Box.Width; x++)
+            {
+                int times = pieces.Count(p => Inside(p, x, y));
+                Assert.True(times <= 1);
+                if (Ridge.Any(h => Inside(h, x, y))) hiddenDrawn += times;
+                else Assert.Equal(1, times);
+            }
+        Assert.InRange(hiddenDrawn, 1, waste * pieces.Count);
+    }
+
+    [Fact]
     public void Cutting_round_the_holes_allocates_nothing_once_its_lists_have_grown()
     {
         var holes = new List<RectF>(Ridge);
