@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Desktop.Samples;
 using Engine;
 using Engine.RaylibBackend;
@@ -62,11 +61,18 @@ public static class Program
         using (host)
         {
             host.World.Scenes.LoadScene(scene);
-            if (options.BenchStart) StartBench.Attach(host);
-            int? frames = options.Frames ?? (options.BenchDraw ? BenchFrames : null);
+            if (options.BenchStart && options.Scene != null && Game.RoomScenes.Files().Any(f => Path.GetFileNameWithoutExtension(f) == scene))
+                StartBench.AttachRoomChanges(host);
+            else if (options.BenchStart) StartBench.Attach(host);
+            if (options.BenchDraw)
+            {
+                int benchCode = DrawBenchRunner.Run(host, scene, options.Frames ?? BenchFrames, options.Screenshot);
+                host.World.ApplicationQuit();
+                return benchCode;
+            }
+            int? frames = options.Frames;
             // A counted run (screenshots, CI) steps a fixed frame time, so the same seed draws the same pictures.
             int code = host.Run(frames, options.Screenshot, options.Frames != null ? RecordedFrameTime : null);
-            if (options.BenchDraw) PrintBench(host, scene);
             Log.Info($"exit after {host.FrameCount} frames (code {code})");
             return code;
         }
@@ -89,15 +95,5 @@ public static class Program
         Game.RunEndSample.Register();
         Game.BoardsSample.Register();
         Game.SkillSample.Register();
-    }
-
-    private static void PrintBench(DesktopHost host, string scene)
-    {
-        var t = host.Timings;
-        double mb = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
-        Console.WriteLine($"draw bench '{scene}' {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}, {t.Frames} frames measured, {host.Queue.Count} commands/frame");
-        Console.WriteLine($"  world update {t.UpdateMs:0.000} ms  queue build {t.BuildMs:0.000} ms  raylib draw {t.DrawMs:0.000} ms (of which present {t.PresentMs:0.000} ms)  total {t.TotalMs:0.000} ms/frame");
-        Console.WriteLine($"  working set {mb:0} MB");
-        Console.WriteLine($"  last frame: {host.Renderer.LastDrawCalls} draw calls, {host.Renderer.LastTriangles} triangles");
     }
 }

@@ -34,6 +34,8 @@ public sealed class BusyRoomFill : Behaviour
 {
     /// <summary>Seconds waited for the room entry before filling.</summary>
     public const float StartDelay = 0.6f;
+    /// <summary>How many busy rooms have filled themselves so far (the drawing benchmark measures after the fill).</summary>
+    public static int Fills { get; private set; }
     private static readonly string[] ProjectileSheets = { "M004Attack", "PlayerBullet", "MagicBolt", "M003Attack", "M007Attack" };
     private static readonly ParticlePreset[] EffectLooks =
         { ParticlePreset.Sparks, ParticlePreset.Dust, ParticlePreset.HitSparks, ParticlePreset.Heal, ParticlePreset.SpawnEffect };
@@ -109,5 +111,6 @@ public sealed class BusyRoomFill : Behaviour
             t.FontSize = 0.45f;
             go.AddComponent<SampleMotion>().BobHeight = 0.3f;
         }
+        Fills++;
     }
 }

@@ -8,8 +8,9 @@ namespace Engine;
 /// </summary>
 public sealed class SceneManager
 {
-    /// <summary>Frames a background load takes to reach 0.9 before it could activate.</summary>
-    public const int BackgroundLoadFrames = 3;
+    /// <summary>Frames a background load takes to reach 0.9 before it could activate (the scene is built when it activates,
+    /// so these frames are only waited).</summary>
+    public const int BackgroundLoadFrames = 1;
 
     private static readonly Dictionary<string, Action> Builders = new();
     private readonly World _world;

@@ -50,15 +50,12 @@ public sealed class LoadingSceneManager : Behaviour
     {
         var op = Scenes.LoadSceneAsync(nextScene);
         if (op == null) { Log.Error($"Loding_Scene: cannot load '{nextScene}'"); yield break; }
-        op.AllowSceneActivation = false;
-        SetFill(0);
+        // The step before the next scene takes over is done at once and the scene may take over as soon as it is loaded:
+        // every frame waited here is a frame the player looks at the loading screen for.
+        op.AllowSceneActivation = IsPreLoadingCompleted();
         while (!op.IsDone)
         {
             SetFill(op.Progress / 0.9f);
-            if (op.Progress < 0.9f) { yield return null; continue; }
-            yield return new WaitUntil(IsPreLoadingCompleted);
-            SetFill(1);
-            op.AllowSceneActivation = true;
             yield return null;
         }
     }

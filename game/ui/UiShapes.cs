@@ -17,6 +17,9 @@ public static class UiShapes
 
     /// <summary>Size of the hit vignette picture (stretched over the screen), pixels.</summary>
     public const int VignetteWidth = 64, VignetteHeight = 36;
+    /// <summary>Least opacity a pixel of the hit vignette keeps (0 to 1); fainter ones are left clear, so the picture is
+    /// drawn only where it shows.</summary>
+    public const float VignetteMinAlpha = 2f / 255f;
 
     private static PixelImage? _rounded, _disc, _band, _gem, _vignette;
 
@@ -98,7 +101,7 @@ public static class UiShapes
                 float u = MathF.Abs((x + 0.5f) / VignetteWidth * 2 - 1), v = MathF.Abs((y + 0.5f) / VignetteHeight * 2 - 1);
                 float d = MathF.Pow(MathF.Pow(u, 4) + MathF.Pow(v, 4), 0.25f);
                 float a = Mathx.Clamp01((d - 0.62f) / 0.38f);
-                if (a > 0) img.SetPixel(x, y, new Color4(0.9f, 0.05f, 0.08f, 0.6f * a * a));
+                if (0.6f * a * a >= VignetteMinAlpha) img.SetPixel(x, y, new Color4(0.9f, 0.05f, 0.08f, 0.6f * a * a));
             }
         img.MarkChanged();
         return img;

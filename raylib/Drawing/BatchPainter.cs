@@ -35,6 +35,9 @@ public sealed class BatchPainter
     /// <summary>Whether the following draws take the room light (see <see cref="UseLights"/>).</summary>
     public bool Lit { get; set; }
 
+    /// <summary>Where textured quads are noted as they are drawn, when set (see <see cref="FrameRecording"/>).</summary>
+    public FrameRecording? Recording { get; set; }
+
     public BatchPainter(SpriteBatch batch)
     {
         _batch = batch;
@@ -73,6 +76,7 @@ public sealed class BatchPainter
         float degrees, Color4 tint, DrawMode mode)
     {
         if (dest.Width == 0 || dest.Height == 0) return;
+        Recording?.Add(textureId, texWidth, texHeight, source, dest, origin, degrees, ToColor(tint));
         float sw = MathF.Abs(source.Width), sh = MathF.Abs(source.Height);
         float uL = source.X / texWidth, uR = (source.X + sw) / texWidth;
         float vT = source.Y / texHeight, vB = (source.Y + sh) / texHeight;

@@ -6,9 +6,10 @@ namespace Engine.RaylibBackend;
 /// <summary>
 /// What to draw of a big picture (a baked tile layer, a backdrop, a screen overlay), so that its clear parts and what
 /// opaque pictures drawn after it hide cost nothing: it is cut into cells trimmed to what shows of them, cells outside the
-/// view are left out, and an upright plain world picture also leaves out what the opaque parts of later big world
-/// pictures cover. Each frame: <see cref="Clear"/>, <see cref="AddOccluder"/> for every world sprite in drawing order,
-/// then per big sprite <see cref="Split"/> and draw its <see cref="Cells"/> or its <see cref="Pieces"/>.
+/// view are left out, and an upright plain picture also leaves out what the opaque parts of later big pictures and opaque
+/// interface rectangles cover. Each frame: <see cref="Clear"/>, <see cref="AddOccluder"/> for every sprite and rectangle
+/// that may hide (numbered in drawing order), then per big sprite <see cref="Split"/> and draw its <see cref="Cells"/>
+/// or its <see cref="Pieces"/>.
 /// Boxes are in window pixels with y down.
 /// </summary>
 public sealed class BigPictures
@@ -17,6 +18,10 @@ public sealed class BigPictures
     public const float CellSplitPixels = 256f * 256f;
     /// <summary>Side of a big sprite's cell, in window pixels.</summary>
     public const float CellPixels = 96f;
+    /// <summary>Side of a big picture's cell when finding its opaque parts, in window pixels.</summary>
+    public const float OccluderCellPixels = 32f;
+    /// <summary>Most cells along one side of a big picture when finding its opaque parts.</summary>
+    public const int MaxOccluderCellsPerSide = 64;
     /// <summary>Smallest side of a cell, in texels.</summary>
     public const int MinCellTexels = 4;
     /// <summary>Most cells along one side of a big sprite.</summary>
@@ -24,14 +29,20 @@ public sealed class BigPictures
     /// <summary>An opaque part hides what is drawn before it only this far inside its edges, in window pixels (so that
     /// rounding never opens a gap between it and what it cuts).</summary>
     public const float OccluderInset = 0.5f;
-    /// <summary>Most pieces a cell is cut into around the opaque parts over it; past that the rest is drawn as it is.</summary>
-    public const int MaxUnhiddenPieces = 24;
+    /// <summary>The gap the insets leave between two opaque parts that meet, in window pixels.</summary>
+    private const float Seam = 2 * OccluderInset + 0.01f;
+    /// <summary>Hidden pixels a piece may draw more so that it is joined with its neighbour (fewer pieces to send).</summary>
+    public const float MaxJoinWastePixels = 32f * 32f;
+    /// <summary>Opaque rectangles smaller than this hide nothing (not worth the cutting), in window pixels.</summary>
+    public const float MinFlatOccluderPixels = 64f * 64f;
 
     private readonly AlphaBounds _bounds;
-    /// <summary>This frame's opaque parts of big world pictures, with their command's index: what an earlier command would
+    /// <summary>This frame's opaque parts of big pictures and rectangles, with their drawing order: what an earlier draw would
     /// draw under one of them is left out.</summary>
     private readonly List<(int Index, RectF Rect)> _occluders = new();
-    private List<RectF> _pieces = new(), _piecesNext = new();
+    private readonly List<RectF> _pieces = new(), _hiders = new();
+    private readonly List<float> _edges = new();
+    private readonly List<(float Y0, float Y1)> _spans = new();
 
     /// <summary>After <see cref="Split"/>: the picture's cells to draw, each trimmed to what shows of it (picture pixels).</summary>
     public List<RectI> Cells { get; } = new();
@@ -46,31 +57,55 @@ public sealed class BigPictures
     /// <summary>Whether a box this big (window pixels) is drawn in cells.</summary>
     public static bool IsBig(Vector2 size) => MathF.Abs(size.X * size.Y) > CellSplitPixels;
 
-    /// <summary>Whether a world sprite command could hide what is drawn before it (upright, fully opaque, plainly blended).</summary>
+    /// <summary>Whether a sprite command could hide what is drawn before it (upright, fully opaque, plainly blended).</summary>
     public static bool MayHide(in DrawCommand c) =>
         c.Angle == 0f && c.Tint.A >= 1f && (c.Effects & (DrawEffects.Additive | DrawEffects.Outline)) == 0;
 
+    /// <summary>Whether a rectangle command hides what is drawn before it under it (filled, upright, opaque, plainly blended).</summary>
+    public static bool MayHideFlat(in DrawCommand c) =>
+        c.Thickness <= 0 && c.Angle == 0f && c.Tint.A >= 1f && (c.Effects & DrawEffects.Additive) == 0;
+
     public void Clear() => _occluders.Clear();
 
-    /// <summary>Notes the opaque parts of a big world picture that <see cref="MayHide"/>, drawn as the command at
-    /// <paramref name="index"/> with region <paramref name="src"/> of its image in a box of <paramref name="size"/> from
-    /// <paramref name="topLeft"/>.</summary>
-    public void AddOccluder(in DrawCommand c, int index, RectI src, Vector2 topLeft, Vector2 size, RectF view)
+    /// <summary>Notes the opaque parts of a big picture that <see cref="MayHide"/>, drawn as the <paramref name="order"/>th
+    /// draw of the frame with region <paramref name="src"/> of its image in a box of <paramref name="size"/> from
+    /// <paramref name="topLeft"/>; only what lies inside <paramref name="view"/> (the viewport, or the clip) hides.</summary>
+    public void AddOccluder(in DrawCommand c, int order, RectI src, Vector2 topLeft, Vector2 size, RectF view)
     {
         if (size.X <= 0 || size.Y <= 0 || size.X * size.Y <= CellSplitPixels) return;
-        foreach (var cell in _bounds.OpaqueCells(c.Image!, src, CellCount(src.Width, size.X), CellCount(src.Height, size.Y)))
+        foreach (var cell in _bounds.OpaqueCells(c.Image!, src, OccluderCellCount(src.Width, size.X), OccluderCellCount(src.Height, size.Y)))
         {
             var (s0, t0, s1, t1) = SpriteCrop.Fractions(src, cell, c.FlipX, c.FlipY);
-            var r = new RectF(topLeft.X + s0 * size.X + OccluderInset, topLeft.Y + t0 * size.Y + OccluderInset,
-                (s1 - s0) * size.X - 2 * OccluderInset, (t1 - t0) * size.Y - 2 * OccluderInset);
-            if (r.Width > 0 && r.Height > 0 && Overlap(r, view)) _occluders.Add((index, r));
+            Add(order, new RectF(topLeft.X + s0 * size.X, topLeft.Y + t0 * size.Y, (s1 - s0) * size.X, (t1 - t0) * size.Y), view);
         }
     }
 
-    /// <summary>Fills <see cref="Cells"/> or <see cref="Pieces"/> with what shows in the view of the big sprite command at
-    /// <paramref name="index"/>: region <paramref name="src"/> in a box of <paramref name="size"/> whose pivot is at
-    /// <paramref name="pos"/>, <paramref name="origin"/> from the box's top-left.</summary>
-    public void Split(in DrawCommand c, int index, bool world, RectI src, Vector2 pos, Vector2 size, Vector2 origin, RectF view)
+    /// <summary>Notes an opaque rectangle (window pixels) drawn as the <paramref name="order"/>th draw of the frame; only
+    /// what lies inside <paramref name="view"/> hides.</summary>
+    public void AddOccluder(int order, RectF rect, RectF view)
+    {
+        if (rect.Width * rect.Height <= MinFlatOccluderPixels) return;
+        Add(order, rect, view);
+    }
+
+    private void Add(int order, RectF rect, RectF view)
+    {
+        var r = Intersect(new RectF(rect.X + OccluderInset, rect.Y + OccluderInset, rect.Width - 2 * OccluderInset, rect.Height - 2 * OccluderInset), view);
+        if (r.Width > 0 && r.Height > 0) _occluders.Add((order, r));
+    }
+
+    /// <summary>The overlap of two boxes (empty, with no width, when they do not meet).</summary>
+    public static RectF Intersect(RectF a, RectF b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.X + a.Width, b.X + b.Width), y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return x1 > x0 && y1 > y0 ? new RectF(x0, y0, x1 - x0, y1 - y0) : default;
+    }
+
+    /// <summary>Fills <see cref="Cells"/> or <see cref="Pieces"/> with what shows in the view of the big sprite command
+    /// drawn <paramref name="index"/>th in the frame: region <paramref name="src"/> in a box of <paramref name="size"/>
+    /// whose pivot is at <paramref name="pos"/>, <paramref name="origin"/> from the box's top-left.</summary>
+    public void Split(in DrawCommand c, int index, RectI src, Vector2 pos, Vector2 size, Vector2 origin, RectF view)
     {
         Cells.Clear();
         Pieces.Clear();
@@ -80,8 +115,8 @@ public sealed class BigPictures
         var ax = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * size.X;
         var ay = new Vector2(-MathF.Sin(rad), MathF.Cos(rad)) * size.Y;
         var topLeft = pos - ax * (origin.X / size.X) - ay * (origin.Y / size.Y);
-        // An upright plain world picture leaves out what opaque pictures drawn after it hide.
-        bool cut = world && c.Angle == 0f && size.X > 0 && size.Y > 0 && (c.Effects & ~DrawEffects.Unlit) == 0
+        // An upright plain picture leaves out what opaque pictures drawn after it hide.
+        bool cut = c.Angle == 0f && size.X > 0 && size.Y > 0 && (c.Effects & ~DrawEffects.Unlit) == 0
                    && c.Tint.R <= 1f && c.Tint.G <= 1f && c.Tint.B <= 1f && LaterOccluder(index);
         foreach (var cell in cells)
         {
@@ -90,8 +125,9 @@ public sealed class BigPictures
                 continue;
             if (cut)
             {
-                var box = new RectF(topLeft.X + s0 * size.X, topLeft.Y + t0 * size.Y, (s1 - s0) * size.X, (t1 - t0) * size.Y);
-                AddUnhidden(in c, index, src, box, topLeft, size);
+                // What lies outside the view is not drawn either.
+                var box = Intersect(new RectF(topLeft.X + s0 * size.X, topLeft.Y + t0 * size.Y, (s1 - s0) * size.X, (t1 - t0) * size.Y), view);
+                if (box.Width > 0) AddUnhidden(in c, index, src, box, topLeft, size);
                 continue;
             }
             Cells.Add(cell);
@@ -110,16 +146,11 @@ public sealed class BigPictures
     /// later will cover.</summary>
     private void AddUnhidden(in DrawCommand c, int index, RectI src, RectF box, Vector2 topLeft, Vector2 size)
     {
-        _pieces.Clear();
-        _pieces.Add(box);
+        _hiders.Clear();
         foreach (var (i, hider) in _occluders)
-        {
-            if (i <= index || !Overlap(hider, box)) continue;
-            _piecesNext.Clear();
-            foreach (var p in _pieces) Subtract(p, hider, _piecesNext);
-            (_pieces, _piecesNext) = (_piecesNext, _pieces);
-            if (_pieces.Count == 0 || _pieces.Count > MaxUnhiddenPieces) break;
-        }
+            if (i > index && Overlap(hider, box)) _hiders.Add(hider);
+        _pieces.Clear();
+        SubtractAll(box, _hiders, _pieces, _edges, _spans, MaxJoinWastePixels);
         foreach (var p in _pieces)
         {
             float sa = (p.X - topLeft.X) / size.X, sb = (p.X + p.Width - topLeft.X) / size.X;
@@ -128,6 +159,98 @@ public sealed class BigPictures
             float v = c.FlipY ? src.Y + (1f - tb) * src.Height : src.Y + ta * src.Height, vh = (tb - ta) * src.Height;
             Pieces.Add((p, new RectF(u, v, uw, vh)));
         }
+    }
+
+    /// <summary>Adds to <paramref name="into"/> what is left of <paramref name="r"/> outside every one of
+    /// <paramref name="holes"/>, exactly: <paramref name="r"/> is cut into upright slabs at the holes' sides, each slab
+    /// keeps the runs no hole spans, and runs alike in neighbouring slabs are joined (a ridge of holes leaves one piece
+    /// per step). With <paramref name="maxWaste"/> above 0, neighbouring slabs of one run each are joined into the box
+    /// round them while that draws at most so many hidden pixels more (fewer, larger pieces). <paramref name="edges"/>
+    /// and <paramref name="spans"/> are scratch lists.</summary>
+    public static void SubtractAll(RectF r, IReadOnlyList<RectF> holes, List<RectF> into, List<float> edges, List<(float Y0, float Y1)> spans,
+        float maxWaste = 0f)
+    {
+        float right = r.X + r.Width, bottom = r.Y + r.Height;
+        edges.Clear();
+        edges.Add(r.X);
+        edges.Add(right);
+        for (int k = 0; k < holes.Count; k++)
+        {
+            var h = holes[k];
+            if (!Overlap(r, h)) continue;
+            if (h.X > r.X && h.X < right) edges.Add(h.X);
+            float hr = h.X + h.Width;
+            if (hr > r.X && hr < right) edges.Add(hr);
+        }
+        edges.Sort();
+        int prevFirst = into.Count, prevCount = 0;
+        // What the joined piece at prevFirst must draw, when it is one run.
+        float needed = 0f;
+        for (int e = 0; e + 1 < edges.Count; e++)
+        {
+            float xa = edges[e], xb = edges[e + 1];
+            if (xb <= xa) continue;
+            // The holes spanning this slab, as runs down it, in order.
+            spans.Clear();
+            for (int k = 0; k < holes.Count; k++)
+            {
+                var h = holes[k];
+                if (h.X <= xa && h.X + h.Width >= xb && h.Y < bottom && h.Y + h.Height > r.Y)
+                    spans.Add((MathF.Max(h.Y, r.Y), MathF.Min(h.Y + h.Height, bottom)));
+            }
+            spans.Sort(ByTop);
+            int slabFirst = into.Count;
+            // Between two holes that span the slab, a gap no wider than their two insets is only the insets: the holes
+            // themselves meet there, and no sliver is drawn.
+            float y = r.Y, seam = 0f;
+            foreach (var (y0, y1) in spans)
+            {
+                if (y0 > y + seam) Keep(xa, xb, y, y0);
+                y = MathF.Max(y, y1);
+                seam = Seam;
+            }
+            if (bottom > y) Keep(xa, xb, y, bottom);
+            // A slab whose runs are those of the slab before it joins it.
+            int count = into.Count - slabFirst;
+            if (prevCount == count && count > 0 && SameRuns(into, prevFirst, slabFirst, count))
+            {
+                for (int k = 0; k < count; k++)
+                {
+                    var p = into[prevFirst + k];
+                    into[prevFirst + k] = new RectF(p.X, p.Y, xb - p.X, p.Height);
+                }
+                into.RemoveRange(slabFirst, count);
+                if (count == 1) needed += (xb - xa) * into[prevFirst].Height;
+                continue;
+            }
+            if (maxWaste > 0f && prevCount == 1 && count == 1)
+            {
+                var (a, b) = (into[prevFirst], into[slabFirst]);
+                float top = MathF.Min(a.Y, b.Y), low = MathF.Max(a.Y + a.Height, b.Y + b.Height);
+                float need = needed + b.Width * b.Height;
+                if ((xb - a.X) * (low - top) - need <= maxWaste)
+                {
+                    into[prevFirst] = new RectF(a.X, top, xb - a.X, low - top);
+                    into.RemoveAt(slabFirst);
+                    needed = need;
+                    continue;
+                }
+            }
+            prevFirst = slabFirst;
+            prevCount = count;
+            needed = count == 1 ? into[slabFirst].Width * into[slabFirst].Height : 0f;
+        }
+
+        void Keep(float x0, float x1, float y0, float y1) => into.Add(new RectF(x0, y0, x1 - x0, y1 - y0));
+    }
+
+    private static readonly Comparison<(float Y0, float Y1)> ByTop = (a, b) => a.Y0.CompareTo(b.Y0);
+
+    private static bool SameRuns(List<RectF> list, int a, int b, int count)
+    {
+        for (int k = 0; k < count; k++)
+            if (list[a + k].Y != list[b + k].Y || list[a + k].Height != list[b + k].Height) return false;
+        return true;
     }
 
     /// <summary>Adds to <paramref name="into"/> what is left of <paramref name="r"/> outside <paramref name="hole"/>: up to
@@ -149,6 +272,18 @@ public sealed class BigPictures
 
     private static bool Overlap(RectF a, RectF b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    /// <summary>Cells along one side of a big picture when finding what it hides: at most <see cref="OccluderCellPixels"/>
+    /// window pixels each (finer than the drawing's cells, so that a ridge hides close to its outline), at least
+    /// <see cref="MinCellTexels"/> texels, at most <see cref="MaxOccluderCellsPerSide"/>.</summary>
+    private static int OccluderCellCount(int texels, float pixels)
+    {
+        // Cells of a power of two texels, so that they keep to the grid of tiled pictures.
+        float pixelsPerTexel = MathF.Abs(pixels) / Math.Max(1, texels);
+        int cell = MinCellTexels;
+        while (cell * 2 * pixelsPerTexel <= OccluderCellPixels) cell *= 2;
+        return Math.Clamp((texels + cell - 1) / cell, 1, MaxOccluderCellsPerSide);
+    }
 
     /// <summary>Cells along one side of a big picture: about <see cref="CellPixels"/> window pixels each, at least
     /// <see cref="MinCellTexels"/> texels, at most <see cref="MaxCellsPerSide"/>.</summary>

@@ -24,6 +24,7 @@ public sealed class QueueRenderer : IDisposable
     private readonly ShapeDrawer _shapes;
     private readonly TextDrawer _text;
     private ViewMapping _map;
+    private int _count;
 
     /// <summary>Commands drawn last frame (a quick health figure for benchmarks and logs).</summary>
     public int LastDrawn { get; private set; }
@@ -34,6 +35,9 @@ public sealed class QueueRenderer : IDisposable
     public int LastTriangles { get; private set; }
 
     public TextureCache Textures => _textures;
+
+    /// <summary>Filled with the quads of the next frame drawn, then let go of.</summary>
+    public FrameRecording? Recording { get; set; }
     public GlyphFont Font { get => _text.Font; set => _text.Font = value; }
 
     public QueueRenderer(GlyphFont font)
@@ -55,11 +59,19 @@ public sealed class QueueRenderer : IDisposable
         _map = ViewMapping.For(windowWidth, windowHeight, view);
         _textures.NextFrame();
         // The bars are drawn black over the rest at the end, so one clear paints the view's background.
-        Raylib.ClearBackground(BatchPainter.ToColor(view.Background.WithAlpha(1f)));
+        var background = BatchPainter.ToColor(view.Background.WithAlpha(1f));
+        Raylib.ClearBackground(background);
+        if (Recording is { } rec)
+        {
+            (rec.Background, rec.WindowWidth, rec.WindowHeight) = (background, windowWidth, windowHeight);
+            _paint.Recording = rec;
+            Recording = null;
+        }
         _batch.ResetCounters();
         _blend.BeginFrame();
 
         var cmds = queue.Commands;
+        _count = cmds.Length;
         int drawn = 0;
         bool dark = queue.GlobalLight < 1f;
 
@@ -106,6 +118,7 @@ public sealed class QueueRenderer : IDisposable
         DrawBars(windowWidth, windowHeight);
         _batch.Flush();
         _blend.EndFrame();
+        _paint.Recording = null;
         LastDrawn = drawn;
         LastDrawCalls = _batch.DrawCalls;
         LastTriangles = _batch.Triangles;
@@ -118,7 +131,7 @@ public sealed class QueueRenderer : IDisposable
         switch (c.Kind)
         {
             case DrawKind.Sprite:
-                _sprites.Draw(in c, index, in _map, world, additive);
+                _sprites.Draw(in c, index, _count, in _map, world, additive);
                 break;
             case DrawKind.Rect or DrawKind.Circle or DrawKind.Line or DrawKind.Polygon:
                 _blend.UseAdditive(additive);

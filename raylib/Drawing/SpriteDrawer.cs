@@ -31,18 +31,34 @@ public sealed class SpriteDrawer
         _big = new BigPictures(_bounds);
     }
 
-    /// <summary>Notes which big world pictures hide what is drawn before them this frame.</summary>
+    /// <summary>Notes which opaque pictures and rectangles hide what is drawn before them this frame: big world pictures
+    /// hide earlier world ones, and opaque interface pictures and rectangles (drawn after the whole world) hide world
+    /// pictures and earlier interface ones.</summary>
     public void BeginFrame(ReadOnlySpan<DrawCommand> cmds, in ViewMapping map)
     {
         _big.Clear();
         for (int i = 0; i < cmds.Length; i++)
         {
             ref readonly var c = ref cmds[i];
-            if (c.Space != DrawSpace.World || c.Kind != DrawKind.Sprite || !BigPictures.MayHide(in c)) continue;
-            if (Box(in c, in map, world: true, out var src, out var pos, out var size, out var origin))
-                _big.AddOccluder(in c, i, src, pos - origin, size, map.Viewport);
+            bool world = c.Space == DrawSpace.World;
+            var view = map.Viewport;
+            if (!world && c.Clip.Width > 0 && c.Clip.Height > 0) view = BigPictures.Intersect(view, map.ReferenceToWindow(c.Clip));
+            if (!world && c.Kind == DrawKind.Rect && BigPictures.MayHideFlat(in c))
+            {
+                float s = map.SizeScale(world: false);
+                var size = new Vector2(c.Size.X * s, c.Size.Y * s);
+                var topLeft = map.ToWindow(c.Position, world: false) - ViewMapping.PivotOffset(c.Pivot, size, world: false);
+                _big.AddOccluder(DrawOrder(in c, i, cmds.Length), new RectF(topLeft.X, topLeft.Y, size.X, size.Y), view);
+                continue;
+            }
+            if (c.Kind != DrawKind.Sprite || !BigPictures.MayHide(in c)) continue;
+            if (Box(in c, in map, world, out var src, out var pos, out var size2, out var origin))
+                _big.AddOccluder(in c, DrawOrder(in c, i, cmds.Length), src, pos - origin, size2, view);
         }
     }
+
+    /// <summary>Where a command comes in the frame's drawing: the world's commands in their order, then the interface's.</summary>
+    private static int DrawOrder(in DrawCommand c, int index, int count) => c.Space == DrawSpace.World ? index : count + index;
 
     /// <summary>A sprite command's picture region and its box in the window: the pivot's place, the box's size and the
     /// pivot seen from the box's top-left. False when there is nothing to draw.</summary>
@@ -63,8 +79,8 @@ public sealed class SpriteDrawer
         return true;
     }
 
-    /// <summary>Draws the sprite command at <paramref name="index"/> of this frame's commands.</summary>
-    public void Draw(in DrawCommand c, int index, in ViewMapping map, bool world, bool additive)
+    /// <summary>Draws the sprite command at <paramref name="index"/> of this frame's commands (<paramref name="count"/> of them).</summary>
+    public void Draw(in DrawCommand c, int index, int count, in ViewMapping map, bool world, bool additive)
     {
         if (!Box(in c, in map, world, out var src, out var pos, out var size, out var origin)) return;
         var image = c.Image!;
@@ -76,7 +92,7 @@ public sealed class SpriteDrawer
             DrawPart(in c, image, st, src, src, pos, size, origin, additive);
             return;
         }
-        _big.Split(in c, index, world, src, pos, size, origin, map.Viewport);
+        _big.Split(in c, DrawOrder(in c, index, count), src, pos, size, origin, map.Viewport);
         foreach (var cell in _big.Cells) DrawPart(in c, image, st, src, cell, pos, size, origin, additive, trimmed: true);
         foreach (var (window, picture) in _big.Pieces)
         {

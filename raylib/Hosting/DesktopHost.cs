@@ -186,6 +186,8 @@ public sealed class DesktopHost : IDisposable
         FramePresented?.Invoke(_frame);
 
         _frame++;
+        double k = 1000.0 / Stopwatch.Frequency;
+        LastFrame = new FrameTimings(1, ((t1 - t0) + (t4 - t3)) * k, (t2 - t1) * k, (t3 - t2) * k, (t3 - tp) * k);
         if (_frame > WarmUpFrames)
         {
             _updateTicks += (t1 - t0) + (t4 - t3);
@@ -197,8 +199,29 @@ public sealed class DesktopHost : IDisposable
         return true;
     }
 
+    /// <summary>Runs one frame that advances the game by <paramref name="dt"/> seconds (benchmarks that take turns with
+    /// other drawing in the same window).</summary>
+    public void Step(float dt)
+    {
+        bool failed = false;
+        Frame(dt, null, ref failed);
+    }
+
+    /// <summary>Whether the window was closed or the game asked to quit.</summary>
+    public bool Closed => _quit || Raylib.WindowShouldClose();
+
+    /// <summary>Starts <see cref="Timings"/> afresh from the next frame.</summary>
+    public void ResetTimings()
+    {
+        _updateTicks = _buildTicks = _drawTicks = _presentTicks = 0;
+        _timedFrames = 0;
+    }
+
     /// <summary>Raised after each frame was presented and finished, with the index of that frame (0 for the first).</summary>
     public event Action<int>? FramePresented;
+
+    /// <summary>The costs of the last frame run.</summary>
+    public FrameTimings LastFrame { get; private set; }
 
     /// <summary>Average frame costs since the warm-up frames.</summary>
     public FrameTimings Timings

@@ -192,6 +192,22 @@ public class LoadingSceneTests
         Assert.False(fx.ActiveSelf);
         Assert.True(File.Exists(DataController.Instance!.saveFile.FilePath));
     }
+
+    [Fact]
+    public void The_loading_screen_is_held_no_frame_longer_than_the_load_needs()
+    {
+        using var game = new GameHost();
+        GameBoot.Register();
+        game.Host.LoadScene("Lobby");
+        var visited = new List<string>();
+        World.Current.Scenes.SceneLoaded += visited.Add;
+
+        // One frame to show the loading screen, one to start the load, one for it to reach its end, one to let it
+        // take over, one for it to take over.
+        LoadingSceneManager.LoadScene("Lobby");
+        Assert.True(game.Host.StepUntil(() => visited.Count == 2, 5));
+        Assert.Equal("Lobby", Scenes.ActiveSceneName);
+    }
 }
 
 public class CameraTests
