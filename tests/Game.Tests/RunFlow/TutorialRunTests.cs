@@ -19,7 +19,7 @@ public class TutorialRunTests
         }
         Assert.True(mob.isDead, mob.Name + " never died");
         Assert.True(run.StepUntil(() => !mob.GameObject.ActiveSelf, 600), mob.Name + " was never put away");
-        run.Step(1);
+        run.Step(3); // the arena hears of it at the next physics step, which a frame may not hold
     }
 
     private static List<Monster> ByX() => GameObject.FindObjectsOfType<Monster>().OrderBy(m => m.Transform.Position.X).ToList();
