@@ -6,9 +6,10 @@ namespace Engine;
 /// A routine body made once and run again and again (an iterator method makes a new body on every call): the routine is
 /// written as numbered steps. <see cref="Step"/> runs at the start and on each resume, with 0, 1, 2...; it sets
 /// <paramref name="wait"/> (what an iterator would yield: null for a frame) and returns true to go on, or false to end.
-/// <c>stun = StartRoutine(stunBody.Restart(), stun);</c> with
+/// <c>StartRoutine(stunBody);</c> with
 /// <c>protected override bool Step(int step, out object? wait) { wait = step == 0 ? stunWait : null; return step == 0; }</c>
-/// A body runs in one routine at a time: restarting it while its routine runs makes that routine run the new start.
+/// A body runs in one routine at a time. Started through <see cref="Behaviour.StartRoutine(RoutineBody)"/> it runs in the
+/// handle it last ran in (<see cref="Routine"/>), and starting it while that routine runs stops the old run first.
 /// </summary>
 public abstract class RoutineBody : IEnumerator
 {
@@ -19,10 +20,16 @@ public abstract class RoutineBody : IEnumerator
     /// <summary>Started and not yet ended (a routine stopped from outside leaves it true until the next restart).</summary>
     public bool Running => _next >= 0;
 
+    /// <summary>The routine the body last ran in when started through <see cref="Behaviour.StartRoutine(RoutineBody)"/>.</summary>
+    public Routine? Routine { get; internal set; }
+
+    /// <summary>Whether the body's last run is over: ended, or its routine stopped (a pool of bodies takes the free ones).</summary>
+    public bool IsFree => Routine != null ? Routine.IsDone : !Running;
+
     object? IEnumerator.Current => _current;
 
     /// <summary>Makes the body ready to run from step 0; pass the result to StartRoutine.</summary>
-    public IEnumerator Restart()
+    public RoutineBody Restart()
     {
         _next = 0;
         _starts++;

@@ -221,7 +221,8 @@ public partial class Monster
                     int slot = se.BleedIndex;
                     se.BleedIndex++;
                     var body = FreeBleedBody();
-                    var handle = StartRoutine(body.Begin((data?.damMultipleBleed ?? 1f) * damage, tag));
+                    // A fresh handle per stack: the ring may still name an older stack's handle.
+                    var handle = StartRoutine((IEnumerator)body.Begin((data?.damMultipleBleed ?? 1f) * damage, tag));
                     body.Handle = handle;
                     se.Bleeding[slot] = handle;
                     if (se.BleedIndex > StatusEffects.BleedSlots - 1) se.BleedIndex = 0;

@@ -50,7 +50,7 @@ public partial class Monster
             this.kind = kind;
         }
 
-        public System.Collections.IEnumerator Begin(float seconds)
+        public RoutineBody Begin(float seconds)
         {
             time = seconds;
             return Restart();
@@ -97,7 +97,7 @@ public partial class Monster
 
         public BurnBody(Monster m) => this.m = m;
 
-        public System.Collections.IEnumerator Begin(float burnDamage, SkillTag burnTag)
+        public RoutineBody Begin(float burnDamage, SkillTag burnTag)
         {
             damage = burnDamage;
             tag = burnTag;
@@ -162,7 +162,7 @@ public partial class Monster
             return this;
         }
 
-        public System.Collections.IEnumerator Begin(float bleedDamage, SkillTag bleedTag)
+        public RoutineBody Begin(float bleedDamage, SkillTag bleedTag)
         {
             damage = bleedDamage;
             tag = bleedTag;
@@ -209,7 +209,7 @@ public partial class Monster
 
         public PoisonBody(Monster m) => this.m = m;
 
-        public System.Collections.IEnumerator Begin(SkillTag poisonTag)
+        public RoutineBody Begin(SkillTag poisonTag)
         {
             tag = poisonTag;
             ended = false;

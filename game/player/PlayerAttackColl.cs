@@ -43,7 +43,7 @@ public sealed class PlayerAttackColl : Behaviour, ITriggerEnter2D
         var p = PlayerMovement.Instance;
         if (m == null || p == null) return;
         if (MultiType) PlayerHitRoad.Strike(other, m, damage, effectType, attackTag, false);
-        else if (coll != null && coll.Enabled && GameObject.ActiveInHierarchy) StartRoutine(HitMulty(other));
+        else if (coll != null && coll.Enabled && GameObject.ActiveInHierarchy) StartRoutine(FreeHits().For(other));
         PlayerHitRoad.ApplyAttackStatuses(p, m);
         CameraMovement.Instance?.setCameraShake(CameraShakePresets.PlayerAttack);
         p.ArtifactAbility(m.GameObject);
@@ -54,15 +54,49 @@ public sealed class PlayerAttackColl : Behaviour, ITriggerEnter2D
         }
     }
 
-    /// <summary><see cref="multiTimes"/> damage rolls, <see cref="time"/> apart (the first at once), while the monster still lives.</summary>
-    private IEnumerator HitMulty(Collider2D other)
+    /// <summary>Hit bodies kept at most; more running at once are made fresh.</summary>
+    private const int HitBodiesKept = 8;
+    private readonly List<HitsBody> hitBodies = new();
+
+    private HitsBody FreeHits()
     {
-        for (int i = 0; i < multiTimes; i++)
+        foreach (var b in hitBodies)
+            if (b.IsFree) return b;
+        var fresh = new HitsBody(this);
+        if (hitBodies.Count < HitBodiesKept) hitBodies.Add(fresh);
+        return fresh;
+    }
+
+    /// <summary><see cref="multiTimes"/> damage rolls, <see cref="time"/> apart (the first at once), while the monster still
+    /// lives; a kept body per contact running at once.</summary>
+    private sealed class HitsBody : RoutineBody
+    {
+        private readonly PlayerAttackColl box;
+        private Collider2D? other;
+
+        public HitsBody(PlayerAttackColl box) => this.box = box;
+
+        public HitsBody For(Collider2D target)
         {
-            if (i > 0) yield return YieldInstructionCache.WaitForSeconds(time);
+            other = target;
+            return this;
+        }
+
+        protected override bool Step(int step, out object? wait)
+        {
+            wait = null;
             // A monster that died or was switched off since the contact takes no more hits.
-            if (PlayerHitRoad.LivingMonster(other) is not { } m) yield break;
-            PlayerHitRoad.Strike(other, m, damage, effectType, attackTag, false);
+            if (step >= box.multiTimes || other == null || PlayerHitRoad.LivingMonster(other) is not { } m) return Stop();
+            PlayerHitRoad.Strike(other, m, box.damage, box.effectType, box.attackTag, false);
+            if (step + 1 >= box.multiTimes) return Stop();
+            wait = YieldInstructionCache.WaitForSeconds(box.time);
+            return true;
+        }
+
+        private bool Stop()
+        {
+            other = null;
+            return false;
         }
     }
 }

@@ -353,4 +353,27 @@ public class RoutineTests
         Assert.True(first.IsDone);
         Assert.Equal(0, host.World.Routines.Count);
     }
+
+    [Fact]
+    public void A_body_started_again_while_it_runs_restarts_in_its_own_handle_and_is_free_once_stopped()
+    {
+        using var host = new HeadlessHost();
+        var h = MakeHost();
+        var body = new ThreeSteps { Owner = h };
+        var first = h.StartRoutine(body);
+        Assert.Same(first, body.Routine);
+        Assert.False(body.IsFree);
+        host.Step();
+        Assert.Same(first, h.StartRoutine(body)); // the run at step 1 is cut, the new one begins
+        host.Step(3);
+        Assert.Equal(new[] { "step0@0", "step1@1", "step0@1", "step1@2", "step2@3" }, h.Log);
+        Assert.True(body.IsFree);
+
+        h.StartRoutine(body);
+        h.StopRoutine(body.Routine);
+        Assert.True(body.IsFree);
+        Assert.True(body.Running); // stopped from outside: only its routine knows
+        host.Step(2);
+        Assert.Equal(0, host.World.Routines.Count);
+    }
 }
