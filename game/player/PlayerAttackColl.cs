@@ -55,7 +55,7 @@ public sealed class PlayerAttackColl : Behaviour, ITriggerEnter2D
     }
 
     /// <summary>Hit bodies kept at most; more running at once are made fresh.</summary>
-    private const int HitBodiesKept = 8;
+    private const int HitBodiesKept = 64;
     private readonly List<HitsBody> hitBodies = new();
 
     private HitsBody FreeHits()
