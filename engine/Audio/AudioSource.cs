@@ -14,6 +14,7 @@ public sealed class AudioSource : Behaviour
     private float _volume = 1f;
     private float _pitch = 1f;
     private AudioVoice? _main;
+    private AudioVoice? _spentMain;
     private readonly List<AudioVoice> _shots = new();
     private bool _paused;
 
@@ -70,11 +71,12 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         if (!CanPlay()) return;
-        var old = _main;
         StopMain();
         if (_paused) UnPause();
         if (_clip == null) return;
-        _main = AudioSystem.Current.Start(this, _clip, Loop, 1f, old);
+        var spent = _spentMain;
+        _spentMain = null;
+        _main = AudioSystem.Current.Start(this, _clip, Loop, 1f, spent);
     }
 
     /// <summary>Plays a clip once on top of whatever this source plays, at <paramref name="volumeScale"/> × <see cref="Volume"/>.</summary>
@@ -138,7 +140,10 @@ public sealed class AudioSource : Behaviour
 
     private void StopMain()
     {
-        if (_main != null && World.HasCurrent) AudioSystem.Current.Stop(_main);
+        if (_main == null) return;
+        if (World.HasCurrent) AudioSystem.Current.Stop(_main);
+        // Kept for the next Play (a changed clip stops the voice first): a sound played again and again makes no new voice.
+        _spentMain = _main;
         _main = null;
     }
 
