@@ -11,6 +11,8 @@ internal sealed class UiTextLayout
 {
     /// <summary>A tab stop every this many space widths.</summary>
     public const int TabSpaces = 4;
+    /// <summary>Piece texts of the last layout at most that a new layout looks through for an equal one.</summary>
+    public const int MaxReusedTexts = 64;
 
     internal sealed class Piece
     {
@@ -39,6 +41,8 @@ internal sealed class UiTextLayout
     public int VisibleCount { get; private set; }
 
     private readonly List<UiRichText.Span> _spans = new();
+    private readonly List<Piece> _spare = new();
+    private readonly List<string> _oldTexts = new();
     private readonly List<Line> _lines = new();
     private char[] _chars = Array.Empty<char>();
     private int[] _style = Array.Empty<int>();
@@ -59,6 +63,12 @@ internal sealed class UiTextLayout
     {
         _text = text; _rich = rich; _fontSize = fontSize; _wrap = wrap; _boxW = boxW; _boxH = boxH; _align = align; _measurer = m;
         _built = true;
+        // The old pieces and their texts serve the new layout: a changed number relays out without new pieces, and every
+        // piece whose text is unchanged keeps its string.
+        _spare.AddRange(Pieces);
+        _oldTexts.Clear();
+        foreach (var p in Pieces)
+            if (p.Text != null) _oldTexts.Add(p.Text);
         Pieces.Clear();
         _lines.Clear();
 
@@ -119,7 +129,17 @@ internal sealed class UiTextLayout
             {
                 float tab = TabSpaces * m.Measure(" ", _fontSize).X;
                 float stop = tab > 0 ? (MathF.Floor(_x / tab + 1e-4f) + 1) * tab : _x;
-                Pieces.Add(new Piece { Text = null, Offset = new Vector2(_x, 0), Width = stop - _x, VisibleStart = _visible[i], Length = 1, SizeScale = 1 });
+                var gap = NewPiece();
+                gap.Text = null;
+                gap.Blank = false;
+                gap.TagColor = null;
+                gap.Offset = new Vector2(_x, 0);
+                gap.Width = stop - _x;
+                gap.Height = 0;
+                gap.VisibleStart = _visible[i];
+                gap.Length = 1;
+                gap.SizeScale = 1;
+                Pieces.Add(gap);
                 _x = _inkX = stop;
                 i++;
                 continue;
@@ -178,7 +198,7 @@ internal sealed class UiTextLayout
         {
             int s = _style[a], e = a;
             while (e < b && _style[e] == s) e++;
-            w += m.Measure(new string(_chars, a, e - a), _fontSize * _spans[s].SizeScale).X;
+            w += m.Measure(TextOf(a, e), _fontSize * _spans[s].SizeScale).X;
             a = e;
         }
         return w;
@@ -191,23 +211,44 @@ internal sealed class UiTextLayout
             int s = _style[a], e = a;
             while (e < b && _style[e] == s) e++;
             var span = _spans[s];
-            var text = new string(_chars, a, e - a);
+            var text = TextOf(a, e);
             var size = m.Measure(text, _fontSize * span.SizeScale);
-            Pieces.Add(new Piece
-            {
-                Text = text,
-                Blank = string.IsNullOrWhiteSpace(text),
-                TagColor = span.Color,
-                SizeScale = span.SizeScale,
-                Offset = new Vector2(_x, 0),
-                Width = size.X,
-                Height = size.Y,
-                VisibleStart = _visible[a],
-                Length = e - a,
-            });
+            var piece = NewPiece();
+            piece.Text = text;
+            piece.Blank = string.IsNullOrWhiteSpace(text);
+            piece.TagColor = span.Color;
+            piece.SizeScale = span.SizeScale;
+            piece.Offset = new Vector2(_x, 0);
+            piece.Width = size.X;
+            piece.Height = size.Y;
+            piece.VisibleStart = _visible[a];
+            piece.Length = e - a;
+            Pieces.Add(piece);
             _x += size.X;
             a = e;
         }
+    }
+
+    /// <summary>A piece of the last layout, or a new one; its run array goes with it.</summary>
+    private Piece NewPiece()
+    {
+        if (_spare.Count == 0) return new Piece();
+        var p = _spare[^1];
+        _spare.RemoveAt(_spare.Count - 1);
+        return p;
+    }
+
+    /// <summary>The characters [a, b) as a string: one of the last layout's piece texts when equal, else a new one.</summary>
+    private string TextOf(int a, int b)
+    {
+        var chars = new ReadOnlySpan<char>(_chars, a, b - a);
+        // Long texts (a story page) are laid out once: only short ones look for their old strings.
+        if (_oldTexts.Count <= MaxReusedTexts)
+            foreach (var old in _oldTexts)
+                if (chars.SequenceEqual(old)) return old;
+        var made = new string(chars);
+        _oldTexts.Add(made);
+        return made;
     }
 
     private void EndLine(ITextMeasurer m, int styleForEmpty)
