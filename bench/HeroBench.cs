@@ -11,7 +11,9 @@ namespace Bench;
 /// </summary>
 public sealed class HeroBench : IBenchmark
 {
-    public const int WarmUpFrames = 900;
+    /// <summary>Frames played before measuring: long enough for the effect and number pools to reach the size a crowd needs, so
+    /// the measured frames are the steady state.</summary>
+    public const int WarmUpFrames = 6000;
     public const int MeasuredFrames = 3000;
     public const int Runs = 3;
     public const double TargetMs = 1.0;

@@ -14,8 +14,7 @@ public sealed class AudioSource : Behaviour
     private float _volume = 1f;
     private float _pitch = 1f;
     private AudioVoice? _main;
-    /// <summary>The last voice stopped or ended, ready to be filled in again.</summary>
-    private AudioVoice? _spare;
+    private AudioVoice? _spentMain;
     private readonly List<AudioVoice> _shots = new();
     private bool _paused;
 
@@ -75,8 +74,9 @@ public sealed class AudioSource : Behaviour
         StopMain();
         if (_paused) UnPause();
         if (_clip == null) return;
-        _main = AudioSystem.Current.Start(this, _clip, Loop, 1f, _spare);
-        if (ReferenceEquals(_main, _spare)) _spare = null;
+        var spent = _spentMain;
+        _spentMain = null;
+        _main = AudioSystem.Current.Start(this, _clip, Loop, 1f, spent);
     }
 
     /// <summary>Plays a clip once on top of whatever this source plays, at <paramref name="volumeScale"/> × <see cref="Volume"/>.</summary>
@@ -142,8 +142,8 @@ public sealed class AudioSource : Behaviour
     {
         if (_main == null) return;
         if (World.HasCurrent) AudioSystem.Current.Stop(_main);
-        // Kept for the next Play, which fills it in again: a source that changes its clip between plays allocates nothing.
-        _spare = _main;
+        // Kept for the next Play (a changed clip stops the voice first): a sound played again and again makes no new voice.
+        _spentMain = _main;
         _main = null;
     }
 

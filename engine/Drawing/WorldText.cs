@@ -55,9 +55,18 @@ public sealed class WorldText : DrawableComponent, IColorTarget
         if (!_dirty) return;
         _dirty = false;
         var baseColor = _color.WithAlpha(1f);
-        _runs = _richText ? global::Engine.RichText.Parse(_text, baseColor, _fontSize)
-                          : _text.Length == 0 ? Array.Empty<TextRun>() : new[] { new TextRun(_text, baseColor) };
+        if (_text.Length == 0) _runs = Array.Empty<TextRun>();
+        else if (_richText && _text.Contains('<')) _runs = global::Engine.RichText.Parse(_text, baseColor, _fontSize);
+        else
+        {
+            // Text without markup is one run: its array is kept, so a pooled number shown again and again parses nothing.
+            _plainRun ??= new TextRun[1];
+            _plainRun[0] = new TextRun(_text, baseColor);
+            _runs = _plainRun;
+        }
     }
+
+    private TextRun[]? _plainRun;
 
     public override void Draw(RenderQueue queue)
     {

@@ -78,6 +78,22 @@ public abstract class Behaviour : Component
     /// An inactive object cannot start routines (logged, returns a finished handle).</summary>
     public Routine StartRoutine(IEnumerator routine) => World.Current.Routines.Start(this, routine);
 
+    /// <summary>As <see cref="StartRoutine(IEnumerator)"/>, in the handle <paramref name="reuse"/> when it is a handle of this
+    /// behaviour that has finished or was stopped (else in a new one), so a routine restarted on every hit allocates no handle:
+    /// <c>StopRoutine(stun); stun = StartRoutine(stunBody.Begin(time), stun);</c>
+    /// Only for a handle nobody else keeps or waits for: whoever holds it now holds the new run.</summary>
+    public Routine StartRoutine(IEnumerator routine, Routine? reuse) => World.Current.Routines.Start(this, routine, reuse);
+
+    /// <summary>Starts <paramref name="body"/> from its first step in the handle it last ran in (stopping that run first when it
+    /// still goes on), so a body started again and again allocates nothing: <c>StartRoutine(fillBody);</c></summary>
+    public Routine StartRoutine(RoutineBody body)
+    {
+        var last = body.Routine;
+        if (last is { IsDone: false }) StopRoutine(last);
+        body.Restart();
+        return body.Routine = World.Current.Routines.Start(this, body, last);
+    }
+
     /// <summary>Starts a timed routine you will neither stop by itself nor wait for (it still stops with the object, or
     /// with <see cref="StopAllRoutines"/>). No handle is given out, so its bookkeeping is reused: a routine started often
     /// (a hit's reaction) allocates nothing here.</summary>

@@ -6,42 +6,36 @@ namespace Engine;
 internal static class MessageDispatch
 {
     private static readonly Dictionary<(Type, string, Type?), MethodInfo?> Cache = new();
-    /// <summary>The parameter type of each one-argument method found (asked once: reflection copies the list on every call).</summary>
-    private static readonly Dictionary<MethodInfo, Type?> ParamTypes = new();
-    /// <summary>Argument arrays lent to calls; a handler may send again from inside a call, so one is lent per nesting level.</summary>
-    [ThreadStatic] private static Stack<object?[]>? _freeArgs;
+    // The call found for each behaviour type, method name and argument kind.
+    private static readonly Dictionary<(Type, string, Type?), MethodCall?> Calls = new();
 
     public static bool Send(GameObject go, string method, object? arg)
     {
         bool any = false;
         var comps = go.Components;
+        var argType = arg?.GetType();
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || b.IsDestroyed) continue;
-            var m = Find(b.GetType(), method, arg?.GetType());
-            if (m == null) continue;
-            var paramType = ParamType(m);
-            object?[]? args = null;
-            if (paramType != null)
-            {
-                var free = _freeArgs ??= new Stack<object?[]>();
-                args = free.Count > 0 ? free.Pop() : new object?[1];
-                args[0] = Convert(arg, paramType);
-            }
-            try { m.Invoke(b, args); }
-            catch (TargetInvocationException e) when (World.Current.HandleException(e.InnerException ?? e)) { }
-            catch (TargetInvocationException e) { System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException ?? e).Throw(); }
-            finally
-            {
-                if (args != null)
-                {
-                    args[0] = null;
-                    _freeArgs!.Push(args);
-                }
-            }
+            var call = CallFor(b.GetType(), method, argType);
+            if (call == null) continue;
+            try { call.Invoke(b, arg); }
+            catch (Exception e) when (World.Current.HandleException(e)) { }
             any = true;
         }
         return any;
+    }
+
+    private static MethodCall? CallFor(Type t, string method, Type? argType)
+    {
+        lock (Calls)
+        {
+            if (Calls.TryGetValue((t, method, argType), out var call)) return call;
+            var m = Find(t, method, argType);
+            call = m == null ? null : MethodCall.For(m);
+            Calls[(t, method, argType)] = call;
+            return call;
+        }
     }
 
     /// <summary>True when <see cref="Send"/> would call at least one method: a live behaviour of the object has a method of
@@ -52,27 +46,6 @@ internal static class MessageDispatch
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Behaviour b && !b.IsDestroyed && Find(b.GetType(), method, arg?.GetType()) != null) return true;
         return false;
-    }
-
-    /// <summary>The type of <paramref name="m"/>'s one parameter, or null when it takes none.</summary>
-    private static Type? ParamType(MethodInfo m)
-    {
-        lock (ParamTypes)
-        {
-            if (ParamTypes.TryGetValue(m, out var t)) return t;
-            var ps = m.GetParameters();
-            t = ps.Length == 0 ? null : ps[0].ParameterType;
-            ParamTypes[m] = t;
-            return t;
-        }
-    }
-
-    private static object? Convert(object? arg, Type to)
-    {
-        if (arg == null) return to.IsValueType ? Activator.CreateInstance(to) : null;
-        if (to.IsInstanceOfType(arg)) return arg;
-        try { return System.Convert.ChangeType(arg, to, System.Globalization.CultureInfo.InvariantCulture); }
-        catch { return to.IsValueType ? Activator.CreateInstance(to) : null; }
     }
 
     private static MethodInfo? Find(Type t, string name, Type? argType)

@@ -147,17 +147,16 @@ public sealed class SaveFile
     public bool Sync()
     {
         // Through the same writer as the background writes: after them, in order.
-        var snapshot = Snapshot();
-        return _writer.Enqueue(() => WriteAndFree(snapshot)).GetAwaiter().GetResult();
+        var job = Snapshot(background: false);
+        bool ok = _writer.WaitFor(job);
+        Release(job);
+        return ok;
     }
 
     /// <summary>Copies the values now and writes the copy on a worker, after any write still pending (see <see cref="Sync"/>
-    /// for the rules). A failure is logged there; the values stay cached, so a later write tries again.</summary>
-    public void SyncInBackground()
-    {
-        var snapshot = Snapshot();
-        _ = _writer.Enqueue(() => WriteAndFree(snapshot));
-    }
+    /// for the rules). A failure is logged there; the values stay cached, so a later write tries again. The copy's entries
+    /// are reused from write to write, so the call allocates nothing once the file has been written before.</summary>
+    public void SyncInBackground() => Snapshot(background: true);
 
     /// <summary>Whether a write started by <see cref="SyncInBackground"/> is still running or waiting.</summary>
     public bool IsWriting => _writer.IsBusy;
@@ -165,35 +164,41 @@ public sealed class SaveFile
     /// <summary>Blocks until the writes started by <see cref="SyncInBackground"/> are on disk; whether the last one succeeded.</summary>
     public bool WaitForWrites() => _writer.WaitForPending();
 
-    /// <summary>Copies written and done with, kept for the next snapshots: writing every second during play would otherwise
-    /// make a copy of every value each time.</summary>
-    private readonly Stack<Dictionary<string, SaveValue>> _freeSnapshots = new();
-
-    private Dictionary<string, SaveValue> Snapshot()
+    /// <summary>A copy of the values on its way to storage; back in <see cref="_freeWrites"/> once written.</summary>
+    private sealed class WriteJob : SaveWriter.Job
     {
-        Dictionary<string, SaveValue>? copy = null;
-        lock (_freeSnapshots)
-            if (_freeSnapshots.Count > 0) copy = _freeSnapshots.Pop();
+        public readonly SaveFile Owner;
+        public readonly List<KeyValuePair<string, SaveValue>> Entries = new();
+        public bool Background;
+
+        public WriteJob(SaveFile owner) => Owner = owner;
+        public override bool Run() => Owner.Write(Entries);
+        public override void Finished() { if (Background) Owner.Release(this); }
+    }
+
+    private readonly Stack<WriteJob> _freeWrites = new();
+
+    /// <summary>Copies the values into a free write and hands it to the writer.</summary>
+    private WriteJob Snapshot(bool background)
+    {
+        WriteJob? job;
+        lock (_freeWrites) _freeWrites.TryPop(out job);
+        job ??= new WriteJob(this);
+        job.Background = background;
+        job.Entries.Clear();
         lock (_gate)
-        {
-            if (copy == null) return new Dictionary<string, SaveValue>(_values, StringComparer.Ordinal);
-            foreach (var (key, value) in _values) copy.Add(key, value);
-            return copy;
-        }
+            foreach (var kv in _values) job.Entries.Add(kv);
+        _writer.Enqueue(job);
+        return job;
     }
 
-    /// <summary>Writes a snapshot, then hands it back for reuse (only once the write is done with it).</summary>
-    private bool WriteAndFree(Dictionary<string, SaveValue> snapshot)
+    private void Release(WriteJob job)
     {
-        try { return Write(snapshot); }
-        finally
-        {
-            snapshot.Clear();
-            lock (_freeSnapshots) _freeSnapshots.Push(snapshot);
-        }
+        job.Entries.Clear(); // the strings go with the values they belonged to
+        lock (_freeWrites) _freeWrites.Push(job);
     }
 
-    private bool Write(Dictionary<string, SaveValue> values)
+    private bool Write(List<KeyValuePair<string, SaveValue>> values)
     {
         lock (_writeGate)
         {
@@ -234,7 +239,10 @@ public sealed class SaveFile
     /// <summary>The whole file as it would be written now (for a cloud copy).</summary>
     public byte[] ExportBytes()
     {
-        lock (_gate) return Serialize(_values);
+        var entries = new List<KeyValuePair<string, SaveValue>>();
+        lock (_gate)
+            foreach (var kv in _values) entries.Add(kv);
+        return Serialize(entries);
     }
 
     /// <summary>Replaces the cached copy with a whole file's bytes (from <see cref="ExportBytes"/>). The bytes are checked
@@ -339,10 +347,17 @@ public sealed class SaveFile
 
     // ---- format ------------------------------------------------------------------------------------
 
-    private static byte[] Serialize(Dictionary<string, SaveValue> values)
+    /// <summary>Orders entries by key, ordinal.</summary>
+    private sealed class ByKey : IComparer<KeyValuePair<string, SaveValue>>
     {
-        var keys = new List<string>(values.Keys);
-        keys.Sort(StringComparer.Ordinal);
+        public static readonly ByKey Instance = new();
+        public int Compare(KeyValuePair<string, SaveValue> a, KeyValuePair<string, SaveValue> b) => string.CompareOrdinal(a.Key, b.Key);
+    }
+
+    /// <summary>The file's bytes for <paramref name="values"/>, which it sorts by key.</summary>
+    private static byte[] Serialize(List<KeyValuePair<string, SaveValue>> values)
+    {
+        values.Sort(ByKey.Instance);
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
@@ -350,9 +365,8 @@ public sealed class SaveFile
             w.WriteString("format", FormatName);
             w.WriteNumber("version", FormatVersion);
             w.WriteStartObject("values");
-            foreach (var key in keys)
+            foreach (var (key, v) in values)
             {
-                var v = values[key];
                 w.WriteStartObject(key);
                 w.WriteString("t", SaveValue.TagOf(v.Kind));
                 w.WritePropertyName("v");

@@ -1,40 +1,97 @@
 namespace Engine;
 
 /// <summary>
-/// Runs writes one at a time, in the order they were handed over, on a worker thread.
-/// <c>writer.Enqueue(() => WriteCopy(copy)); ...; bool ok = writer.WaitForPending();</c>
+/// Runs writes one at a time, in the order they were handed over, on a pool thread. A write is a <see cref="Job"/> the
+/// caller may keep and hand over again once done, so a write every second allocates nothing on the handing thread.
+/// <c>writer.Enqueue(job); ...; bool ok = writer.WaitForPending();</c>
 /// A write that throws is logged on the worker; nothing reaches the caller.
 /// </summary>
-internal sealed class SaveWriter
+internal sealed class SaveWriter : IThreadPoolWorkItem
 {
+    /// <summary>One write: <see cref="Run"/> returns whether it succeeded; <see cref="Finished"/> runs on the worker after.</summary>
+    internal abstract class Job
+    {
+        internal bool Done = true;
+        internal bool Result;
+        public abstract bool Run();
+        public virtual void Finished() { }
+    }
+
     private readonly object _gate = new();
-    private Task<bool> _tail = Task.FromResult(true);
+    private readonly Queue<Job> _queue = new();
+    private bool _draining;
+    private bool _lastResult = true;
 
     /// <summary>Whether a write handed over is still running or waiting.</summary>
     public bool IsBusy
     {
-        get { lock (_gate) return !_tail.IsCompleted; }
+        get { lock (_gate) return _draining; }
     }
 
-    /// <summary>Queues <paramref name="write"/> (which returns whether it succeeded) after every write handed over before it;
-    /// the task ends with its result and never faults.</summary>
-    public Task<bool> Enqueue(Func<bool> write)
+    /// <summary>Queues <paramref name="job"/> after every write handed over before it. A job is handed over again only once
+    /// it is done.</summary>
+    public void Enqueue(Job job)
     {
         lock (_gate)
-            return _tail = _tail.ContinueWith(_ => Run(write), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        {
+            job.Done = false;
+            _queue.Enqueue(job);
+            if (_draining) return;
+            _draining = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+    }
+
+    /// <summary>Blocks until <paramref name="job"/> has run; whether it succeeded.</summary>
+    public bool WaitFor(Job job)
+    {
+        lock (_gate)
+        {
+            while (!job.Done) Monitor.Wait(_gate);
+            return job.Result;
+        }
     }
 
     /// <summary>Blocks until every write handed over so far has finished; whether the last one succeeded.</summary>
     public bool WaitForPending()
     {
-        Task<bool> tail;
-        lock (_gate) tail = _tail;
-        return tail.GetAwaiter().GetResult(); // Run never throws
+        lock (_gate)
+        {
+            while (_draining) Monitor.Wait(_gate);
+            return _lastResult;
+        }
     }
 
-    private static bool Run(Func<bool> write)
+    void IThreadPoolWorkItem.Execute()
     {
-        try { return write(); }
+        while (true)
+        {
+            Job job;
+            lock (_gate)
+            {
+                if (_queue.Count == 0)
+                {
+                    _draining = false;
+                    Monitor.PulseAll(_gate);
+                    return;
+                }
+                job = _queue.Dequeue();
+            }
+            bool ok = Run(job);
+            lock (_gate)
+            {
+                job.Result = ok;
+                job.Done = true;
+                _lastResult = ok;
+                Monitor.PulseAll(_gate);
+            }
+            job.Finished();
+        }
+    }
+
+    private static bool Run(Job job)
+    {
+        try { return job.Run(); }
         catch (Exception e) when (Logged(e)) { return false; }
     }
 

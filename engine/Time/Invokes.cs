@@ -20,7 +20,7 @@ public sealed class InvokeRunner
     /// <summary>Entries that ran or were cancelled, kept for the next calls (calls are scheduled often: every hit).</summary>
     private readonly Stack<Entry> _free = new();
     private long _seq;
-    private static readonly Dictionary<(Type, string), MethodInfo?> Methods = new();
+    private static readonly Dictionary<(Type, string), MethodCall?> Methods = new();
 
     internal InvokeRunner(World world) => _world = world;
 
@@ -99,23 +99,23 @@ public sealed class InvokeRunner
 
     private void Call(Behaviour owner, string method)
     {
-        var m = Find(owner.GetType(), method);
-        if (m == null) return;
-        try { m.Invoke(owner, null); }
-        catch (TargetInvocationException e) when (_world.HandleException(e.InnerException ?? e)) { }
-        catch (TargetInvocationException e) { System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException ?? e).Throw(); }
+        var call = Find(owner.GetType(), method);
+        if (call == null) return;
+        try { call.Invoke(owner, null); }
+        catch (Exception e) when (_world.HandleException(e)) { }
     }
 
-    private static MethodInfo? Find(Type t, string name)
+    private static MethodCall? Find(Type t, string name)
     {
         lock (Methods)
         {
-            if (Methods.TryGetValue((t, name), out var m)) return m;
-            m = null;
+            if (Methods.TryGetValue((t, name), out var call)) return call;
+            MethodInfo? m = null;
             for (var type = t; type != null && m == null; type = type.BaseType)
                 m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            Methods[(t, name)] = m;
-            return m;
+            call = m == null ? null : MethodCall.For(m);
+            Methods[(t, name)] = call;
+            return call;
         }
     }
 }

@@ -17,6 +17,10 @@ public sealed class Routine
     public bool IsDone { get; internal set; }
     /// <summary>Started without a handle (<see cref="Behaviour.RunRoutine"/>): reused once it is done and dropped.</summary>
     internal bool Pooled;
+    /// <summary>Where the routine sits in the runner's active list, -1 when it is not there.</summary>
+    internal int ActiveIndex = -1;
+    /// <summary>Counts the runs of this handle, so that a step that restarts its own handle leaves the new run alone.</summary>
+    internal int Runs;
 
     internal Routine(Behaviour? owner, IEnumerator body)
     {
@@ -35,6 +39,7 @@ public sealed class Routine
         Awaited = null;
         YieldPass = 0;
         IsDone = false;
+        Runs++;
     }
 
     internal static readonly Routine Finished = new(null, Array.Empty<object>().GetEnumerator()) { IsDone = true };
@@ -60,6 +65,19 @@ public sealed class RoutineRunner
 
     internal Routine Start(Behaviour owner, IEnumerator body) => Start(owner, body, pooled: false);
 
+    /// <summary>Starts <paramref name="body"/> in the handle <paramref name="reuse"/> when that is a finished or stopped
+    /// handle of <paramref name="owner"/>, else in a new one.</summary>
+    internal Routine Start(Behaviour owner, IEnumerator body, Routine? reuse)
+    {
+        if (reuse == null || !reuse.IsDone || reuse.Pooled || reuse.Owner != owner || reuse == Routine.Finished) return Start(owner, body);
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy) return Start(owner, body); // logs, as any start
+        // A handle stopped this frame still has its old place in the list: that place is left as a finished entry, and the
+        // handle joins at the end, as a new routine would.
+        if (reuse.ActiveIndex >= 0) _active[reuse.ActiveIndex] = Routine.Finished;
+        reuse.Reuse(owner, body);
+        return Enlist(reuse);
+    }
+
     /// <summary>Starts a routine nobody holds a handle to: its bookkeeping comes from (and goes back to) a free list.</summary>
     internal void Run(Behaviour owner, IEnumerator body) => Start(owner, body, pooled: true);
 
@@ -77,7 +95,13 @@ public sealed class RoutineRunner
             r.Reuse(owner, body);
         }
         else r = new Routine(owner, body) { Pooled = pooled };
-        owner.HookRoutines.Add(r);
+        return Enlist(r);
+    }
+
+    private Routine Enlist(Routine r)
+    {
+        r.Owner!.HookRoutines.Add(r);
+        r.ActiveIndex = _active.Count;
         _active.Add(r);
         Advance(r);
         return r;
@@ -128,7 +152,13 @@ public sealed class RoutineRunner
         for (int i = 0; i < _active.Count; i++)
         {
             var r = _active[i];
-            if (!r.IsDone) { _active[kept++] = r; continue; }
+            if (!r.IsDone)
+            {
+                r.ActiveIndex = kept;
+                _active[kept++] = r;
+                continue;
+            }
+            if (r.ActiveIndex == i) r.ActiveIndex = -1;
             if (r.Pooled)
             {
                 r.Owner = null;
@@ -167,10 +197,11 @@ public sealed class RoutineRunner
     {
         var body = r.Body;
         if (body == null) { Stop(r); return; }
+        int runs = r.Runs;
         bool more;
         try { more = body.MoveNext(); }
         catch (Exception e) when (_world.HandleException(e)) { more = false; }
-        if (r.IsDone) return; // stopped from inside
+        if (r.IsDone || r.Runs != runs) return; // stopped (or stopped and started again) from inside
         if (!more) { Stop(r); return; }
         r.YieldPass = _pass;
         var t = _world.Time;

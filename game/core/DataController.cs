@@ -139,7 +139,11 @@ public sealed class DataController : Behaviour
 
     public int LoadPlayerLV() => LoadPlayerLV(PlayerName());
     public int LoadPlayerLV(string name) => saveFile.Load("player" + name + "Lv", 1);
-    public int LoadPlayerLV(CharactorName charName) => LoadPlayerLV(charName.ToString());
+    public int LoadPlayerLV(CharactorName charName) =>
+        (uint)charName < (uint)LevelKeys.Length ? saveFile.Load(LevelKeys[(int)charName], 1) : LoadPlayerLV(charName.ToString());
+
+    /// <summary>The level keys of the heroes, by hero number: a level read during a fight (the frenzy's factor) makes no key.</summary>
+    private static readonly string[] LevelKeys = Enum.GetValues<CharactorName>().Select(c => "player" + c + "Lv").ToArray();
     public void SavePlayerLVUp(string charName) => saveFile.Save("player" + charName + "Lv", LoadPlayerLV(charName) + 1);
     public void SavePlayerLVUp(CharactorName charName) => SavePlayerLVUp(charName.ToString());
     public void SavePlayerLV(CharactorName charName, int level) => saveFile.Save("player" + charName + "Lv", level);

@@ -212,7 +212,7 @@ public partial class Monster
             case Types.statusType.Burn:
                 if (se.isBurn) return;
                 cvsStatusOn();
-                se.Burnning = StartRoutine(Burn((data?.damMultipleBurn ?? 1f) * damage, tag));
+                se.Burnning = StartRoutine(Body(ref burnBody, se.Burnning, static m => new BurnBody(m)).Begin((data?.damMultipleBurn ?? 1f) * damage, tag), se.Burnning);
                 break;
             case Types.statusType.Bleed:
                 {
@@ -220,7 +220,10 @@ public partial class Monster
                         UnlockManager.Instance?.SetCanUnlock(UnlockItems.Artifact, 7);
                     int slot = se.BleedIndex;
                     se.BleedIndex++;
-                    var handle = StartRoutine(Bleeding((data?.damMultipleBleed ?? 1f) * damage, tag));
+                    var body = FreeBleedBody();
+                    // A fresh handle per stack: the ring may still name an older stack's handle.
+                    var handle = StartRoutine((IEnumerator)body.Begin((data?.damMultipleBleed ?? 1f) * damage, tag));
+                    body.Handle = handle;
                     se.Bleeding[slot] = handle;
                     if (se.BleedIndex > StatusEffects.BleedSlots - 1) se.BleedIndex = 0;
                     break;
@@ -229,12 +232,12 @@ public partial class Monster
                 if (monsterType == Type.B) return;
                 cvsStatusOn();
                 StopRoutine(se.Frozen);
-                se.Frozen = StartRoutine(FrozenRoutine());
+                se.Frozen = StartRoutine(Body(ref frozenBody, se.Frozen, static m => new TimedStatus(m, Types.statusType.Frozen)).Begin(FrozenTime), se.Frozen);
                 break;
             case Types.statusType.Shock:
                 cvsStatusOn();
                 StopRoutine(se.Shock);
-                se.Shock = StartRoutine(ShockRoutine());
+                se.Shock = StartRoutine(Body(ref shockBody, se.Shock, static m => new TimedStatus(m, Types.statusType.Shock)).Begin(ShockTime), se.Shock);
                 break;
             case Types.statusType.Poison:
                 {
@@ -249,7 +252,7 @@ public partial class Monster
                         if (!se.isPoison)
                         {
                             se.isPoison = true;
-                            se.Poison = StartRoutine(PoisonRoutine(tag));
+                            se.Poison = StartRoutine(Body(ref poisonBody, se.Poison, static m => new PoisonBody(m)).Begin(tag), se.Poison);
                         }
                     }
                     else
@@ -258,7 +261,7 @@ public partial class Monster
                         se.isPoison = true;
                         se.PoisonTime = 1;
                         se.PoisonDamage = Mathx.RoundToInt((data?.PlayerStatDamage() ?? 0f) * 0.1f * mult);
-                        se.Poison = StartRoutine(PoisonRoutine(tag));
+                        se.Poison = StartRoutine(Body(ref poisonBody, se.Poison, static m => new PoisonBody(m)).Begin(tag), se.Poison);
                     }
                     break;
                 }
@@ -266,7 +269,7 @@ public partial class Monster
                 if (monsterType == Type.B) return;
                 cvsStatusOn();
                 StopRoutine(se.Stun);
-                se.Stun = StartRoutine(Stun(StunTime));
+                se.Stun = StartRoutine(Body(ref stunBody, se.Stun, static m => new TimedStatus(m, Types.statusType.Stun)).Begin(StunTime), se.Stun);
                 break;
         }
     }
@@ -297,44 +300,6 @@ public partial class Monster
         if (!se.isBurn && !se.isFrozen && !se.isShocked && !se.isStun) StatusEffects.Show(se.cvsStatus, false);
     }
 
-    private IEnumerator Burn(float burnDamage, SkillTag tag)
-    {
-        se.isBurn = true;
-        StatusEffects.Show(se.IconBurn, true);
-        UnlockManager.Instance?.BurnCountUp();
-        for (int i = 0; i < BurnTicks; i++)
-        {
-            var around = Physics2D.OverlapCircleAll(EffectPos, BurnRadius, layerMonster);
-            foreach (var c in around)
-                c.GameObject.GetComponent<Monster>()?.TakeSEDamage(burnDamage * 0.2f, BurnRed, tag, Types.statusType.Burn);
-            if (ArtReady(40) && around.Length > 4) UnlockManager.Instance?.SetCanUnlock(UnlockItems.Artifact, 40);
-            yield return YieldInstructionCache.WaitForSeconds(1f);
-        }
-        se.isBurn = false;
-        StatusEffects.Show(se.IconBurn, false);
-        cvsStatusOffCheck();
-    }
-
-    private IEnumerator Bleeding(float bleedDamage, SkillTag tag)
-    {
-        UnlockManager.Instance?.BleedCountUp();
-        se.BleedCount++;
-        StatusEffects.Show(se.IconBleed, true);
-        if (se.BleedCount > StatusEffects.BleedSlots - 1) Stab();
-        yield return null;
-        int d = Mathx.RoundToInt(bleedDamage * 0.1f);
-        se.BleedDamage += d;
-        for (int i = 0; i < BleedTicks; i++)
-        {
-            yield return YieldInstructionCache.WaitForSeconds(1f);
-            TakeSEDamage(d, BleedCrimson, tag, Types.statusType.Bleed);
-        }
-        se.BleedCount--;
-        se.BleedDamage -= d;
-        StatusEffects.Show(se.IconBleed, false);
-        if (se.BleedCount <= 0) StatusEffects.Show(se.cvsDamages, false);
-    }
-
     /// <summary>The seventh running bleed stack bursts every stack at once for 1.5 × their summed tick damage.</summary>
     private void Stab()
     {
@@ -348,47 +313,6 @@ public partial class Monster
         se.BleedDamage = 0;
         StatusEffects.Show(se.IconBleed, false);
         StatusEffects.Show(se.cvsDamages, false);
-    }
-
-    private IEnumerator FrozenRoutine()
-    {
-        se.isFrozen = true;
-        StatusEffects.Show(se.IconFrozen, true);
-        UnlockManager.Instance?.FrozenCountUp();
-        yield return YieldInstructionCache.WaitForSeconds(FrozenTime);
-        se.isFrozen = false;
-        StatusEffects.Show(se.IconFrozen, false);
-        cvsStatusOffCheck();
-    }
-
-    private IEnumerator ShockRoutine()
-    {
-        se.isShocked = true;
-        StatusEffects.Show(se.IconShock, true);
-        yield return YieldInstructionCache.WaitForSeconds(ShockTime);
-        se.isShocked = false;
-        StatusEffects.Show(se.IconShock, false);
-        cvsStatusOffCheck();
-    }
-
-    private IEnumerator PoisonRoutine(SkillTag tag)
-    {
-        var skills = SkillManager.Instance;
-        if (skills != null && skills.PlayerSkillMods.Count > 12 && skills.PlayerSkillMods[12].unlock == UNLOCKINFOS.READY)
-            UnlockManager.Instance?.SetCanUnlock(UnlockItems.Skill, 12);
-        StatusEffects.Show(se.EffectPoison, true);
-        while (se.PoisonTime > 0)
-        {
-            yield return YieldInstructionCache.WaitForSeconds(1f);
-            se.PoisonTime -= 1;
-            if (ArtReady(37) && se.PoisonDamage > 9) UnlockManager.Instance?.SetCanUnlock(UnlockItems.Artifact, 37);
-            UnlockManager.Instance?.PoisonDamagePlus(se.PoisonDamage);
-            TakeSEDamage(se.PoisonDamage, PoisonGreen, tag, Types.statusType.Poison);
-        }
-        yield return null;
-        se.PoisonDamage = 0;
-        se.isPoison = false;
-        StatusEffects.Show(se.EffectPoison, false);
     }
 
     /// <summary>The stun itself; bosses start it on themselves for a vulnerable pause.</summary>

@@ -35,10 +35,10 @@ public sealed partial class PlayerMovement
         PlayAnim(STATE.Dash);
         weapon?.DashWeapon?.SetActive(true);
         GameManager.Instance?.gte?.ShowGhost();
-        StartRoutine(shieldSetOff());
+        OpenBarriers();
         SetInvincibility(DashInvincibility);
         ChangeState(false);
-        StartRoutine(finishDash(dashTime));
+        RunRoutine(EndDashAfter(dashTime));
         DashCooldown();
     }
 
@@ -96,9 +96,21 @@ public sealed partial class PlayerMovement
             if (!locked) time -= Time.DeltaTime;
             if (time > 0) yield return null;
         }
+        EndDash();
+    }
+
+    /// <summary>The dash's end: control back, the dash weapon off, idle.</summary>
+    private void EndDash()
+    {
         ChangeState(true);
         weapon?.DashWeapon?.SetActive(false);
         PlayAnim(STATE.Idle);
+    }
+
+    /// <summary>The barrier pass of a dash or rush; with no barrier in the room there is nothing to open (no routine).</summary>
+    private void OpenBarriers()
+    {
+        if (GameManager.Instance?.shields is { Count: > 0 }) RunRoutine(shieldSetOff());
     }
 
     public void doRush()
@@ -106,13 +118,13 @@ public sealed partial class PlayerMovement
         coolTimeDash = RushCooldown;
         rush = true;
         InputCharLookSet();
-        StartRoutine(shieldSetOff());
+        OpenBarriers();
         ResetAllAnim();
         ResetAllAttack();
         ChangeState(false, false);
         rb.Velocity = new Vector2(moveSpeed * dashRange * lookWhere, MathF.Max(rb.VelocityY, 0));
         playerRush?.GameObject.SetActive(true);
-        StartRoutine(finishRush(dashTime));
+        RunRoutine(EndRushAfter(dashTime));
         DashCooldown();
     }
 
@@ -124,6 +136,12 @@ public sealed partial class PlayerMovement
             if (!locked) time -= Time.DeltaTime;
             if (time > 0) yield return null;
         }
+        EndRush();
+    }
+
+    /// <summary>The rush's end: the rush box off, control back, idle.</summary>
+    private void EndRush()
+    {
         rush = false;
         playerRush?.GameObject.SetActive(false);
         ChangeState(true, true);

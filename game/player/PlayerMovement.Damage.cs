@@ -209,7 +209,7 @@ public sealed partial class PlayerMovement
     public void SetInvincibility(float time)
     {
         HitBox = false;
-        if (time > 0) StartRoutine(SetNotInvincibility(time));
+        if (time > 0) RunRoutine(offDamaged(time));
     }
 
     public void SetNotInvincibility() => HitBox = true;

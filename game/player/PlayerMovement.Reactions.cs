@@ -15,7 +15,7 @@ public sealed partial class PlayerMovement
     /// <summary>The blink's half period, the flash's hold (seconds) and its fade (alpha per second).</summary>
     public const float BlinkTime = 0.1f, FlashHold = 0.2f, FlashFade = 5f;
 
-    private readonly List<UnlockedCountdown> hitBoxRestores = new(), controlRestores = new();
+    private readonly List<UnlockedCountdown> hitBoxRestores = new(), controlRestores = new(), dashEnds = new(), rushEnds = new();
     private readonly List<BlinkBody> blinks = new();
     private FlashBody? flash;
 
@@ -26,6 +26,14 @@ public sealed partial class PlayerMovement
     /// <summary>After one frame and <paramref name="time"/> seconds of unlocked game time, <see cref="OnMove()"/>.</summary>
     public IEnumerator OnMove(float time) =>
         Free(controlRestores, static h => new UnlockedCountdown(h, static x => x.OnMove())).Begin(time);
+
+    /// <summary>After one frame and <paramref name="time"/> seconds of unlocked game time, the dash ends (as <see cref="finishDash"/>).</summary>
+    private UnlockedCountdown EndDashAfter(float time) =>
+        Free(dashEnds, static h => new UnlockedCountdown(h, static x => x.EndDash())).Begin(time);
+
+    /// <summary>After one frame and <paramref name="time"/> seconds of unlocked game time, the rush ends (as <see cref="finishRush"/>).</summary>
+    private UnlockedCountdown EndRushAfter(float time) =>
+        Free(rushEnds, static h => new UnlockedCountdown(h, static x => x.EndRush())).Begin(time);
 
     /// <summary>While the hit reaction lasts the hero blinks: 0.1 s full, 0.1 s at 40 % opacity.</summary>
     public IEnumerator Alphablink() => Free(blinks, static h => new BlinkBody(h)).Begin();
@@ -53,6 +61,8 @@ public sealed partial class PlayerMovement
     {
         foreach (var b in hitBoxRestores) b.Running = false;
         foreach (var b in controlRestores) b.Running = false;
+        foreach (var b in dashEnds) b.Running = false;
+        foreach (var b in rushEnds) b.Running = false;
         foreach (var b in blinks) b.Running = false;
         if (flash != null) flash.Running = false;
         hitsImage = false;

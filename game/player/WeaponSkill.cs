@@ -226,7 +226,7 @@ public sealed class WeaponSkillDamage : Behaviour, ITriggerEnter2D
         if (PlayerHitRoad.LivingMonster(other) == null) return;
         // A single hit needs no routine: the common case allocates nothing.
         if (MultiType || multiTimes <= 1) HitMob(other);
-        else RunRoutine(HitMulty(other));
+        else StartRoutine(FreeHits().For(other));
     }
 
     public IEnumerator HitMulty(Collider2D other)
@@ -235,6 +235,47 @@ public sealed class WeaponSkillDamage : Behaviour, ITriggerEnter2D
         {
             HitMob(other);
             yield return YieldInstructionCache.WaitForSeconds(time);
+        }
+    }
+
+    /// <summary>Hit bodies kept at most; more running at once are made fresh.</summary>
+    private const int HitBodiesKept = 64;
+    private readonly List<HitsBody> hitBodies = new();
+
+    private HitsBody FreeHits()
+    {
+        foreach (var b in hitBodies)
+            if (b.IsFree) return b;
+        var fresh = new HitsBody(this);
+        if (hitBodies.Count < HitBodiesKept) hitBodies.Add(fresh);
+        return fresh;
+    }
+
+    /// <summary>As <see cref="HitMulty"/> in a kept body: a hit, then <see cref="time"/>, <see cref="multiTimes"/> times.</summary>
+    private sealed class HitsBody : RoutineBody
+    {
+        private readonly WeaponSkillDamage box;
+        private Collider2D? other;
+
+        public HitsBody(WeaponSkillDamage box) => this.box = box;
+
+        public HitsBody For(Collider2D target)
+        {
+            other = target;
+            return this;
+        }
+
+        protected override bool Step(int step, out object? wait)
+        {
+            wait = null;
+            if (step >= box.multiTimes || other == null)
+            {
+                other = null;
+                return false;
+            }
+            box.HitMob(other);
+            wait = YieldInstructionCache.WaitForSeconds(box.time);
+            return true;
         }
     }
 

@@ -61,8 +61,7 @@ public sealed partial class Play_UI
     {
         DashCooltime = cooltime;
         if (DashCooldown != null) DashCooldown.FillAmount = 1;
-        StopRoutine(dashFill);
-        dashFill = StartRoutine(CooldownFill(true));
+        dashFill = StartRoutine(dashFillBody ??= new CooldownFillBody(this, true));
     }
 
     /// <summary>Fills the weapon-skill button for <paramref name="cooltime"/> seconds, then readies the weapon skill.</summary>
@@ -70,28 +69,45 @@ public sealed partial class Play_UI
     {
         WeaponSkillCooltime = cooltime;
         if (WeaponSkillCooldown != null) WeaponSkillCooldown.FillAmount = 1;
-        StopRoutine(weaponSkillFill);
-        weaponSkillFill = StartRoutine(CooldownFill(false));
+        weaponSkillFill = StartRoutine(weaponSkillFillBody ??= new CooldownFillBody(this, false));
     }
 
+    private CooldownFillBody? dashFillBody, weaponSkillFillBody;
+
     /// <summary>One frame at a time: takes the frame time off the remaining time and shows it as a share of the hero's full
-    /// cooldown (an empty fill when that length is 0); below 0 the fill empties and the action is ready.</summary>
-    private IEnumerator CooldownFill(bool dash)
+    /// cooldown (an empty fill when that length is 0); below 0 the fill empties and the action is ready. One body per
+    /// button, started again for each cooldown.</summary>
+    private sealed class CooldownFillBody : RoutineBody
     {
-        while ((dash ? DashCooltime : WeaponSkillCooltime) >= 0)
+        private readonly Play_UI ui;
+        private readonly bool dash;
+
+        public CooldownFillBody(Play_UI ui, bool dash)
         {
-            float total = dash ? Hero?.coolTimeDash ?? 0 : Hero?.WeaponSkillCooltime ?? 0;
-            float left = dash ? DashCooltime -= Time.DeltaTime : WeaponSkillCooltime -= Time.DeltaTime;
-            var fill = dash ? DashCooldown : WeaponSkillCooldown;
-            if (fill != null) fill.FillAmount = total > 0 ? left / total : 0;
-            yield return null;
+            this.ui = ui;
+            this.dash = dash;
         }
-        var img = dash ? DashCooldown : WeaponSkillCooldown;
-        if (img != null) img.FillAmount = 0;
-        if (Hero is { } p)
+
+        protected override bool Step(int step, out object? wait)
         {
-            if (dash) p.canDash = true;
-            else p.canWeaponSkill = true;
+            wait = null;
+            if ((dash ? ui.DashCooltime : ui.WeaponSkillCooltime) >= 0)
+            {
+                var hero = Hero;
+                float total = dash ? hero?.coolTimeDash ?? 0 : hero?.WeaponSkillCooltime ?? 0;
+                float left = dash ? ui.DashCooltime -= Time.DeltaTime : ui.WeaponSkillCooltime -= Time.DeltaTime;
+                var fill = dash ? ui.DashCooldown : ui.WeaponSkillCooldown;
+                if (fill != null) fill.FillAmount = total > 0 ? left / total : 0;
+                return true;
+            }
+            var img = dash ? ui.DashCooldown : ui.WeaponSkillCooldown;
+            if (img != null) img.FillAmount = 0;
+            if (Hero is { } p)
+            {
+                if (dash) p.canDash = true;
+                else p.canWeaponSkill = true;
+            }
+            return false;
         }
     }
 }

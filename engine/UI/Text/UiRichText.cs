@@ -37,6 +37,12 @@ public static class UiRichText
     {
         spans.Clear();
         if (string.IsNullOrEmpty(text)) return;
+        // Without markup the whole text is one plain span (a number label relaid out on every change parses nothing).
+        if (!text.Contains('<'))
+        {
+            spans.Add(new Span(text, null, 1f));
+            return;
+        }
         var colors = new List<Color4>(2);
         var sizes = new List<float>(2);
         var sb = new StringBuilder(text.Length);

@@ -11,6 +11,8 @@ internal sealed class UiTextLayout
 {
     /// <summary>A tab stop every this many space widths.</summary>
     public const int TabSpaces = 4;
+    /// <summary>Piece texts of the last layout at most that a new layout looks through for an equal one.</summary>
+    public const int MaxReusedTexts = 64;
 
     internal sealed class Piece
     {
@@ -33,14 +35,14 @@ internal sealed class UiTextLayout
     private struct Line { public int First, Count; public float Width, Height; }
 
     public readonly List<Piece> Pieces = new();
-    /// <summary>Pieces of earlier builds, taken again by the next (a text typed letter by letter is laid out anew each letter).</summary>
-    private readonly List<Piece> _free = new();
     public float Width { get; private set; }
     public float Height { get; private set; }
     public int LineCount { get; private set; }
     public int VisibleCount { get; private set; }
 
     private readonly List<UiRichText.Span> _spans = new();
+    private readonly List<Piece> _spare = new();
+    private readonly List<string> _oldTexts = new();
     private readonly List<Line> _lines = new();
     private char[] _chars = Array.Empty<char>();
     private int[] _style = Array.Empty<int>();
@@ -61,7 +63,12 @@ internal sealed class UiTextLayout
     {
         _text = text; _rich = rich; _fontSize = fontSize; _wrap = wrap; _boxW = boxW; _boxH = boxH; _align = align; _measurer = m;
         _built = true;
-        _free.AddRange(Pieces);
+        // The old pieces and their texts serve the new layout: a changed number relays out without new pieces, and every
+        // piece whose text is unchanged keeps its string.
+        _spare.AddRange(Pieces);
+        _oldTexts.Clear();
+        foreach (var p in Pieces)
+            if (p.Text != null) _oldTexts.Add(p.Text);
         Pieces.Clear();
         _lines.Clear();
 
@@ -123,8 +130,12 @@ internal sealed class UiTextLayout
                 float tab = TabSpaces * m.Measure(" ", _fontSize).X;
                 float stop = tab > 0 ? (MathF.Floor(_x / tab + 1e-4f) + 1) * tab : _x;
                 var gap = NewPiece();
+                gap.Text = null;
+                gap.Blank = false;
+                gap.TagColor = null;
                 gap.Offset = new Vector2(_x, 0);
                 gap.Width = stop - _x;
+                gap.Height = 0;
                 gap.VisibleStart = _visible[i];
                 gap.Length = 1;
                 gap.SizeScale = 1;
@@ -187,7 +198,7 @@ internal sealed class UiTextLayout
         {
             int s = _style[a], e = a;
             while (e < b && _style[e] == s) e++;
-            w += m.Measure(new string(_chars, a, e - a), _fontSize * _spans[s].SizeScale).X;
+            w += m.Measure(TextOf(a, e), _fontSize * _spans[s].SizeScale).X;
             a = e;
         }
         return w;
@@ -200,7 +211,7 @@ internal sealed class UiTextLayout
             int s = _style[a], e = a;
             while (e < b && _style[e] == s) e++;
             var span = _spans[s];
-            var text = new string(_chars, a, e - a);
+            var text = TextOf(a, e);
             var size = m.Measure(text, _fontSize * span.SizeScale);
             var piece = NewPiece();
             piece.Text = text;
@@ -218,21 +229,26 @@ internal sealed class UiTextLayout
         }
     }
 
-    /// <summary>A blank piece: a kept one when there is one.</summary>
+    /// <summary>A piece of the last layout, or a new one; its run array goes with it.</summary>
     private Piece NewPiece()
     {
-        if (_free.Count == 0) return new Piece();
-        var p = _free[^1];
-        _free.RemoveAt(_free.Count - 1);
-        p.Text = null;
-        p.Blank = false;
-        p.TagColor = null;
-        p.SizeScale = 0;
-        p.Offset = default;
-        p.Width = p.Height = 0;
-        p.VisibleStart = p.Length = 0;
-        p.Run[0] = default;
+        if (_spare.Count == 0) return new Piece();
+        var p = _spare[^1];
+        _spare.RemoveAt(_spare.Count - 1);
         return p;
+    }
+
+    /// <summary>The characters [a, b) as a string: one of the last layout's piece texts when equal, else a new one.</summary>
+    private string TextOf(int a, int b)
+    {
+        var chars = new ReadOnlySpan<char>(_chars, a, b - a);
+        // Long texts (a story page) are laid out once: only short ones look for their old strings.
+        if (_oldTexts.Count <= MaxReusedTexts)
+            foreach (var old in _oldTexts)
+                if (chars.SequenceEqual(old)) return old;
+        var made = new string(chars);
+        _oldTexts.Add(made);
+        return made;
     }
 
     private void EndLine(ITextMeasurer m, int styleForEmpty)

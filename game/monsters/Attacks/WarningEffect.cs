@@ -45,7 +45,7 @@ public sealed class WarningEffect : Behaviour
         else if (sr != null) sr.Color = Color4.White;
     }
 
-    public void setAlpha(float warningTime, bool fadeIn) => StartRoutine(Fade(warningTime, fadeIn));
+    public void setAlpha(float warningTime, bool fadeIn) => RunRoutine(Fade(warningTime, fadeIn));
 
     private IEnumerator Fade(float t, bool fadeIn)
     {
@@ -80,7 +80,7 @@ public sealed class WarningEffect : Behaviour
     }
 
     /// <summary>Grows the sprite to the target size over <paramref name="time"/> seconds (at once for no time).</summary>
-    public void setSRSize(float targetX, float targetY, float time) => StartRoutine(Grow(new Vector2(targetX, targetY), time));
+    public void setSRSize(float targetX, float targetY, float time) => RunRoutine(Grow(new Vector2(targetX, targetY), time));
 
     private IEnumerator Grow(Vector2 target, float time)
     {
@@ -101,7 +101,7 @@ public sealed class WarningEffect : Behaviour
     }
 
     /// <summary>Keeps the marker on a target, optionally at a fixed x or y.</summary>
-    public void setStickTarget(Transform target, float? xPos = null, float? yPos = null) => StartRoutine(Stick(target, xPos, yPos));
+    public void setStickTarget(Transform target, float? xPos = null, float? yPos = null) => RunRoutine(Stick(target, xPos, yPos));
 
     private IEnumerator Stick(Transform target, float? xPos, float? yPos)
     {

@@ -38,16 +38,25 @@ public abstract class GasRunner : NormalMonster
     {
         if (makingGas) return;
         makingGas = true;
-        gas = StartRoutine(MakeGas());
+        gas = StartRoutine(gasBody ??= new GasTrail(this));
     }
 
-    private IEnumerator MakeGas()
+    private GasTrail? gasBody;
+
+    /// <summary>A cloud at the gas point every <c>makePoisonTime</c> seconds until stopped; one kept body per runner.</summary>
+    private sealed class GasTrail : RoutineBody
     {
-        var wait = YieldInstructionCache.WaitForSeconds(makePoisonTime);
-        while (true)
+        private readonly GasRunner runner;
+        private WaitForSeconds? wait;
+
+        public GasTrail(GasRunner runner) => this.runner = runner;
+
+        protected override bool Step(int step, out object? next)
         {
-            if (hasGasPos && TakeFromPool(GasPool)?.GetComponent<Gas>() is { } cloud) cloud.Set(monsterATK, gasPos!.Position2);
-            yield return wait;
+            if (step == 0) wait = YieldInstructionCache.WaitForSeconds(runner.makePoisonTime);
+            if (runner.hasGasPos && TakeFromPool(GasPool)?.GetComponent<Gas>() is { } cloud) cloud.Set(runner.monsterATK, runner.gasPos!.Position2);
+            next = wait;
+            return true;
         }
     }
 

@@ -68,16 +68,21 @@ public class AudioSourceTests
         Assert.Empty(output.Sounding);
     }
 
-    [Fact]
-    public void Sounds_played_over_and_over_reuse_their_spent_voices()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a source that plays one clip after another (an effect source): the clip change stops the voice
+    public void Sounds_played_over_and_over_reuse_their_spent_voices(bool changeClip)
     {
         // The silent output (no device), which keeps nothing per voice, so only the source's own costs count.
         using var host = new HeadlessHost(seed: 1);
         var src = NewSource();
-        src.Clip = Clip(0.05f);
+        var first = Clip(0.05f);
+        var second = Clip(0.05f);
+        src.Clip = first;
         var hit = Clip(0.05f);
         void Round()
         {
+            if (changeClip) src.Clip = src.Clip == first ? second : first;
             src.Play();
             src.PlayOneShot(hit);
             host.StepSeconds(0.1f);

@@ -255,4 +255,125 @@ public class RoutineTests
         host.Step(10);
         Assert.False(go.IsAlive());
     }
+
+    /// <summary>Notes each of its three steps, a frame apart; a step can be told to restart the body from inside.</summary>
+    private sealed class ThreeSteps : RoutineBody
+    {
+        public Host? Owner;
+        public Routine? Handle;
+        public int RestartAtStep = -1;
+
+        protected override bool Step(int step, out object? wait)
+        {
+            Owner?.Note("step" + step);
+            wait = null;
+            if (step == RestartAtStep && Owner != null)
+            {
+                RestartAtStep = -1;
+                Owner.StopRoutine(Handle);
+                Handle = Owner.StartRoutine(Restart(), Handle);
+            }
+            return step < 2;
+        }
+    }
+
+    [Fact]
+    public void A_stopped_or_finished_handle_restarts_in_place_from_the_start_and_resumes_once_a_frame()
+    {
+        using var host = new HeadlessHost();
+        var h = MakeHost();
+        var body = new ThreeSteps { Owner = h };
+        var handle = h.StartRoutine(body.Restart());
+        host.Step();
+        // Stopped and restarted in the same frame: the old run's place in the list must not advance it a second time.
+        h.StopRoutine(handle);
+        var again = h.StartRoutine(body.Restart(), handle);
+        Assert.Same(handle, again);
+        Assert.False(again.IsDone);
+        host.Step(4);
+        Assert.Equal(new[] { "step0@0", "step1@1", "step0@1", "step1@2", "step2@3" }, h.Log);
+        Assert.True(handle.IsDone);
+        Assert.False(body.Running);
+
+        // Finished: restarts in the same handle too, again and again without allocating.
+        h.Log.Clear();
+        Assert.Same(handle, h.StartRoutine(body.Restart(), handle));
+        host.Step(3);
+        Assert.Equal(new[] { "step0@5", "step1@6", "step2@7" }, h.Log);
+        body.Owner = null;
+        for (int i = 0; i < 10; i++) { h.StopRoutine(handle); h.StartRoutine(body.Restart(), handle); host.Step(); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) { h.StopRoutine(handle); h.StartRoutine(body.Restart(), handle); host.Step(); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        host.Step(3);
+        Assert.True(handle.IsDone);
+        Assert.Equal(0, host.World.Routines.Count);
+    }
+
+    public static TheoryData<string> UnsharedHandles => new() { "running", "another behaviour's", "refused start" };
+
+    [Theory]
+    [MemberData(nameof(UnsharedHandles))]
+    public void A_handle_that_runs_or_is_not_the_behaviours_own_is_never_reused(string which)
+    {
+        using var host = new HeadlessHost();
+        var h = MakeHost();
+        var other = MakeHost();
+        Routine reuse = which switch
+        {
+            "running" => h.StartRoutine(Waits(h, null!, 5)),
+            "another behaviour's" => other.StartRoutine(Waits(other, null!, 0)),
+            _ => StartOnInactive(),
+        };
+        Routine StartOnInactive()
+        {
+            var off = MakeHost();
+            off.GameObject.SetActive(false);
+            return off.StartRoutine(Waits(off, null!));
+        }
+        bool wasDone = reuse.IsDone;
+        var fresh = h.StartRoutine(Waits(h, null!, 2), reuse);
+        Assert.NotSame(reuse, fresh);
+        Assert.Equal(wasDone, reuse.IsDone);
+        host.Step(3);
+        Assert.True(fresh.IsDone);
+    }
+
+    [Fact]
+    public void A_body_restarted_from_inside_its_own_step_runs_the_new_start_to_its_end_once()
+    {
+        using var host = new HeadlessHost();
+        var h = MakeHost();
+        var body = new ThreeSteps { Owner = h, RestartAtStep = 1 };
+        body.Handle = h.StartRoutine(body.Restart());
+        var first = body.Handle;
+        host.Step(5);
+        Assert.Equal(new[] { "step0@0", "step1@1", "step0@1", "step1@2", "step2@3" }, h.Log);
+        Assert.Same(first, body.Handle);
+        Assert.True(first.IsDone);
+        Assert.Equal(0, host.World.Routines.Count);
+    }
+
+    [Fact]
+    public void A_body_started_again_while_it_runs_restarts_in_its_own_handle_and_is_free_once_stopped()
+    {
+        using var host = new HeadlessHost();
+        var h = MakeHost();
+        var body = new ThreeSteps { Owner = h };
+        var first = h.StartRoutine(body);
+        Assert.Same(first, body.Routine);
+        Assert.False(body.IsFree);
+        host.Step();
+        Assert.Same(first, h.StartRoutine(body)); // the run at step 1 is cut, the new one begins
+        host.Step(3);
+        Assert.Equal(new[] { "step0@0", "step1@1", "step0@1", "step1@2", "step2@3" }, h.Log);
+        Assert.True(body.IsFree);
+
+        h.StartRoutine(body);
+        h.StopRoutine(body.Routine);
+        Assert.True(body.IsFree);
+        Assert.True(body.Running); // stopped from outside: only its routine knows
+        host.Step(2);
+        Assert.Equal(0, host.World.Routines.Count);
+    }
 }

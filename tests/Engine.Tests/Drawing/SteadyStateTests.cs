@@ -42,6 +42,30 @@ public sealed class SteadyStateTests
     }
 
     [Fact]
+    public void A_pooled_world_text_shown_again_with_a_new_number_colour_and_size_parses_nothing_new()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        var t = new GameObject("Number").AddComponent<WorldText>();
+        string[] numbers = { "7", "12", "<color=#FF0000>3</color>" };
+        void Show(int i)
+        {
+            t.Text = numbers[i % 2];
+            t.Color = i % 3 == 0 ? Color4.White : Color4.Red;
+            t.FontSize = 0.4f + (i % 2) * 0.1f;
+            _ = t.Runs;
+        }
+        for (int i = 0; i < 4; i++) Show(i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) Show(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        t.Color = Color4.Red;
+        t.Text = "12";
+        Assert.Equal(new[] { new TextRun("12", Color4.Red) }, t.Runs);
+        t.Text = numbers[2];
+        Assert.Equal(new[] { new TextRun("3", new Color4(1, 0, 0, 1)) }, t.Runs);
+    }
+
+    [Fact]
     public void Particles_with_the_same_seed_fly_the_same_way_and_never_exceed_their_capacity()
     {
         using var host = new HeadlessHost(seed: 1);

@@ -101,6 +101,27 @@ public class SaveWriterTests
         Assert.Equal(6, new SaveFile(save.BackupPath).Load("gem", -1));
     }
 
+    [Fact]
+    public void AWriteInTheBackgroundAllocatesNothingOnTheCallingThread_OnceAWriteWasMade()
+    {
+        using var dir = new TempDir();
+        var save = new SaveFile(dir.File("save.json"));
+        for (int i = 0; i < 50; i++) save.Save("key" + i, i);
+        save.SyncInBackground();
+        Assert.True(save.WaitForWrites());
+        long allocated = 0;
+        for (int i = 0; i < 5; i++)
+        {
+            save.Save("gem", i);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            save.SyncInBackground();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(save.WaitForWrites());
+            Assert.Equal(i, new SaveFile(save.FilePath).Load("gem", -1));
+        }
+        Assert.Equal(0, allocated);
+    }
+
     public static TheoryData<Exception> Failures => new() { new IOException("disk full"), new InvalidOperationException("broken") };
 
     [Theory]

@@ -48,6 +48,23 @@ public class TextTests
         Assert.Equal(new Color4(0, 1, 0, 1), UiFixture.Draw(canvas).Commands[0].Text![0].Color);
     }
 
+    [Fact]
+    public void A_changed_text_lays_out_again_in_the_old_pieces_keeping_the_strings_that_did_not_change()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        var (canvas, t) = Make("120 / 300", 500);
+        Assert.Equal("120@0,0 | /@44,0 | 300@66,0", Pieces(canvas));
+        string Slash() => UiFixture.Draw(canvas).Commands.ToArray().Where(c => c.Kind == DrawKind.Text).Select(c => c.Text![0].Text).ElementAt(1);
+        var slash = Slash();
+        t.Text = "1200 / 300";
+        Assert.Equal("1200@0,0 | /@55,0 | 300@77,0", Pieces(canvas));
+        Assert.Same(slash, Slash());
+        t.Text = "<color=#FF0000>9</color> / 3";
+        Assert.Equal("9@0,0 | /@22,0 | 3@44,0", Pieces(canvas));
+        t.Text = "a\tb";
+        Assert.Equal("a@0,0 | b@44,0", Pieces(canvas));
+    }
+
     [Theory]
     [InlineData(UiAlignment.UpperLeft, 0, 0)]
     [InlineData(UiAlignment.MiddleCenter, 78, 88)]    // box 200 x 200, text 44 x 24

@@ -130,6 +130,37 @@ public class MonsterDamageTests
         Assert.True(m.canMove);
     }
 
+    [Theory]
+    [InlineData(statusType.Stun, 1f)]
+    [InlineData(statusType.Shock, Monster.ShockTime)]
+    [InlineData(statusType.Frozen, Monster.FrozenTime)]
+    public void A_status_landing_again_lasts_its_whole_time_from_then_and_allocates_nothing_once_landed_before(statusType status, float seconds)
+    {
+        using var room = new MonsterRoom();
+        var m = room.Spawn("M001", 0);
+        bool On() => status switch { statusType.Stun => m.se.isStun, statusType.Shock => m.se.isShocked, _ => m.se.isFrozen };
+        m.StatusEffect(status, 0, 1f, SkillTag.None);
+        room.StepSeconds(seconds * 0.6f);
+        m.StatusEffect(status, 0, 1f, SkillTag.None);
+        room.StepSeconds(seconds * 0.6f);
+        Assert.True(On());
+        Assert.True(m.se.IconStun!.ActiveSelf == (status == statusType.Stun));
+        room.StepSeconds(seconds * 0.5f);
+        Assert.False(On());
+        Assert.False(m.se.cvsStatus.IsAlive() && m.se.cvsStatus!.ActiveSelf);
+
+        long allocated = 0;
+        for (int i = 0; i < 20; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            m.StatusEffect(status, 0, 1f, SkillTag.None);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            room.Step(i % 3);
+        }
+        Assert.Equal(0, allocated);
+        Assert.True(On());
+    }
+
     [Fact]
     public void A_boss_can_be_shocked()
     {
