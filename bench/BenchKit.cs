@@ -34,6 +34,19 @@ public static class BenchKit
         }
     }
 
+    /// <summary><paramref name="runs"/> runs of <see cref="Timed"/>: the best time a frame and the worst bytes a frame.</summary>
+    public static (double bestMs, double worstBytes) BestOf(int runs, Action step, int frames)
+    {
+        double best = double.MaxValue, worstAlloc = 0;
+        for (int run = 0; run < runs; run++)
+        {
+            var (ms, bytes) = Timed(step, frames);
+            best = Math.Min(best, ms);
+            worstAlloc = Math.Max(worstAlloc, bytes);
+        }
+        return (best, worstAlloc);
+    }
+
     /// <summary>Runs <paramref name="frames"/> frames through <paramref name="step"/>; the time and the bytes allocated on
     /// this thread, each per frame.</summary>
     public static (double ms, double bytes) Timed(Action step, int frames)

@@ -77,13 +77,7 @@ public sealed class HeroBench : IBenchmark
                 host.Step(MonstersBench.ProbeFrames);
                 probe.Print();
             }
-        double best = double.MaxValue, worstAlloc = 0;
-        for (int run = 0; run < Runs; run++)
-        {
-            var (ms, bytes) = BenchKit.Timed(() => host.Step(MeasuredFrames), MeasuredFrames);
-            best = Math.Min(best, ms);
-            worstAlloc = Math.Max(worstAlloc, bytes);
-        }
+        var (best, worstAlloc) = BenchKit.BestOf(Runs, () => host.Step(MeasuredFrames), MeasuredFrames);
         return (best, worstAlloc, script.Uses);
     }
 

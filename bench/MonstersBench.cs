@@ -71,13 +71,7 @@ public sealed class MonstersBench : IBenchmark
                     host.Step(JitWarmUpFrames);
                     return;
                 }
-                double best = double.MaxValue, worstAlloc = 0;
-                for (int run = 0; run < Runs; run++)
-                {
-                    var (ms, bytes) = BenchKit.Timed(() => host.Step(MeasuredFrames), MeasuredFrames);
-                    best = Math.Min(best, ms);
-                    worstAlloc = Math.Max(worstAlloc, bytes);
-                }
+                var (best, worstAlloc) = BenchKit.BestOf(Runs, () => host.Step(MeasuredFrames), MeasuredFrames);
                 if (count == 0)
                 {
                     empty = best;

@@ -73,13 +73,7 @@ public sealed class SkillsBench : IBenchmark
                 probe.Print();
             }
         int casts = hero.subSkillCasts;
-        double best = double.MaxValue, worstAlloc = 0;
-        for (int run = 0; run < Runs; run++)
-        {
-            var (ms, bytes) = BenchKit.Timed(() => host.Step(MeasuredFrames), MeasuredFrames);
-            best = Math.Min(best, ms);
-            worstAlloc = Math.Max(worstAlloc, bytes);
-        }
+        var (best, worstAlloc) = BenchKit.BestOf(Runs, () => host.Step(MeasuredFrames), MeasuredFrames);
         var grown = PoolCopies().Where(kv => copies.TryGetValue(kv.Key, out int was) && kv.Value > was).Select(kv => $"{kv.Key} {copies[kv.Key]}->{kv.Value}").ToList();
         string label = artifacts.Length == 0 ? "no artifact" : "artifacts " + string.Join(" + ", artifacts);
         Console.WriteLine($"skills, {label}: {MeasuredFrames} frames x {Runs} runs, {hero.subSkillCasts - casts} sub casts");

@@ -61,13 +61,7 @@ public sealed class TutorialBench : IBenchmark
                 host.Step(MeasuredFrames);
                 probe.Print();
             }
-        double best = double.MaxValue, worstAlloc = 0;
-        for (int run = 0; run < Runs; run++)
-        {
-            var (ms, bytes) = BenchKit.Timed(() => host.Step(MeasuredFrames), MeasuredFrames);
-            best = Math.Min(best, ms);
-            worstAlloc = Math.Max(worstAlloc, bytes);
-        }
+        var (best, worstAlloc) = BenchKit.BestOf(Runs, () => host.Step(MeasuredFrames), MeasuredFrames);
         Console.WriteLine($"{what}: {best:F4} ms/frame (best of {Runs} x {MeasuredFrames} frames), {worstAlloc:0.##} bytes/frame");
         return (best, worstAlloc);
     }
