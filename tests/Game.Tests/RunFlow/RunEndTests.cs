@@ -287,6 +287,10 @@ public sealed class RunEndTests
         Assert.Equal(PlayerData.instance!.maxHp, PlayerData.instance!.currentHp);
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(AudioManager.instance!.bgmPlayer.IsPlaying);
+        // The retried run is played with the run's layout: its controls and minimap, not the lobby's currencies.
+        Assert.True(Ui.objControls!.ActiveSelf);
+        Assert.True(Ui.objMinimap!.ActiveSelf);
+        Assert.False(Ui.cvsMoney!.Enabled);
     }
 
     [Fact]
