@@ -306,7 +306,8 @@ public sealed partial class GameManager : Behaviour
             hero?.SetInvincibility(0);
             var data = PlayerData.Instance;
             if (data != null) data.currentHp = data.maxHp;
-            ui?.LobbyIn();
+            // A retry resets too, but lands in a room: only the lobby and the title take the lobby's layout.
+            if (SceneName is LobbyMobile.SceneName or IntroScene.SceneName) ui?.LobbyIn();
             GameReset();
             ui?.ClosePopup();
         }

@@ -116,7 +116,7 @@ public sealed partial class Play_UI
         switch (nowNPC)
         {
             case Types.NPCs.Cecilia: NPCName("성녀", "세실리아"); onNPCScreen(0); break;
-            case Types.NPCs.LobbyTrader: NPCName("상인", "나나"); onNPCScreen(1); break;
+            case Types.NPCs.LobbyTrader: NPCName("상인", "나나"); onNPCScreen(1); OpenFirstShopPage(); break;
             case Types.NPCs.Blacksmith: NPCName("대장장이", "루이제"); onNPCScreen(2); break;
             case Types.NPCs.PlagueDoctor:
                 NPCName("역병의사", "벤티");
@@ -124,6 +124,13 @@ public sealed partial class Play_UI
                 break;
         }
         Front(cvsPocusNPC);
+    }
+
+    /// <summary>The shop opens on its soul-stone page when no page is shown (leaving the shop hides them all), never blank.</summary>
+    private void OpenFirstShopPage()
+    {
+        var pages = new[] { cvsPurchaseSoulstone, cvsPurchaseSkin, cvsPurchaseCharactor, cvsPurchasePet, cvsPurchaseWeapon };
+        if (!pages.Any(p => p != null && p.ActiveSelf)) btnPurchaseSoulstone();
     }
 
     private void NPCName(string role, string name)

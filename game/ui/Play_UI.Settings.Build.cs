@@ -110,14 +110,14 @@ public sealed partial class Play_UI
         var r = root.Transform;
         parts.Setting_giveUp = Confirm(r, "Setting_giveUp", "포기", "포기", s.GiveUp, s.GiveUpCancel, out var giveUp);
         BodyText(giveUp, "정말 포기하시겠습니까?\n이번 원정의 결과 화면으로 갑니다.");
-        parts.CreaditView = SettingsNotice(r, "CreaditView", "제작진", CreditsText, s.CreaditClose, 20);
+        parts.CreaditView = SettingsNotice(r, "CreaditView", "제작진", CreditsText, s.CreaditClose, 20, s.PauseKey);
         parts.scrCloud = CloudMenu(s, r);
         parts.scrCloudSave = Confirm(r, "scrCloudSave", "클라우드 저장", "저장", s.SettingBtnCloudSaveTry, s.SettingBtnCloudSaveClose, out var save);
         BodyText(save, "지금의 진행을 클라우드에 저장하시겠습니까?");
         parts.scrCloudLoad = Confirm(r, "scrCloudLoad", "클라우드 불러오기", "불러오기", s.SettingBtnCloudLoadTry, s.SettingBtnCloudLoadClose, out var load);
         BodyText(load, "클라우드의 진행을 불러오시겠습니까?\n지금의 진행은 덮어씌워집니다.");
-        parts.scrCloudSaveFail = SettingsNotice(r, "scrCloudSaveFail", "클라우드 저장", "저장에 실패했습니다.", s.SettingBtnCloudSaveFailClose, 26);
-        parts.scrCloudLoadFail = SettingsNotice(r, "scrCloudLoadFail", "클라우드 불러오기", "불러오기에 실패했습니다.", s.SettingBtnCloudLoadFailClose, 26);
+        parts.scrCloudSaveFail = SettingsNotice(r, "scrCloudSaveFail", "클라우드 저장", "저장에 실패했습니다.", s.SettingBtnCloudSaveFailClose, 26, s.PauseKey);
+        parts.scrCloudLoadFail = SettingsNotice(r, "scrCloudLoadFail", "클라우드 불러오기", "불러오기에 실패했습니다.", s.SettingBtnCloudLoadFailClose, 26, s.PauseKey);
         var busy = Ui.Busy(r);
         busy.GameObject.Name = "nowLoading";
         parts.nowLoading = busy.GameObject;
@@ -182,8 +182,9 @@ public sealed partial class Play_UI
         t.Rect.Stretch();
     }
 
-    /// <summary>A one-button panel over the settings: title, text and "닫기".</summary>
-    private static GameObject SettingsNotice(Transform parent, string name, string title, string text, Action onClose, float font)
+    /// <summary>A one-button panel over the settings: title, text and "닫기". It takes the keys while shown (so they never
+    /// reach the settings' red button behind it): F presses "닫기", Esc runs <paramref name="onEscape"/>.</summary>
+    private static GameObject SettingsNotice(Transform parent, string name, string title, string text, Action onClose, float font, Action onEscape)
     {
         var root = Ui.Node(parent, name).Stretch();
         Ui.Backdrop(root.Transform, BackdropStyle.Dim);
@@ -196,13 +197,16 @@ public sealed partial class Play_UI
         UiShapes.Rounded(close.GetComponent<UiImage>()!);
         close.Rect.Place(UiAlignment.LowerCenter, new(0, 24), new(200, 60));
         close.OnClick.AddListener(onClose);
+        var keys = root.GameObject.AddComponent<ModalScreen>();
+        keys.Choices = () => new[] { close };
+        keys.Cancel = onEscape;
         root.GameObject.SetActive(false);
         return root.GameObject;
     }
 
     private static GameObject CloudMenu(ISettingsScreen ui, Transform parent)
     {
-        var root = SettingsNotice(parent, "scrCloud", "클라우드", "", ui.SettingBtnCloudClose, 24);
+        var root = SettingsNotice(parent, "scrCloud", "클라우드", "", ui.SettingBtnCloudClose, 24, ui.PauseKey);
         var panel = root.Transform.Find("Panel")!;
         var save = Ui.Button(panel, "SettingBtnCloudSave", "저장", GreenButton, 26);
         UiShapes.Rounded(save.GetComponent<UiImage>()!);
@@ -212,6 +216,8 @@ public sealed partial class Play_UI
         UiShapes.Rounded(load.GetComponent<UiImage>()!);
         load.Rect.Place(UiAlignment.MiddleCenter, new(130, 10), new(220, 80));
         load.OnClick.AddListener(ui.SettingBtnCloudLoad);
+        var close = panel.Find("Close")!.GetComponent<UiButton>()!;
+        root.GetComponent<ModalScreen>()!.Choices = () => new[] { save, load, close };
         return root;
     }
 }

@@ -55,6 +55,8 @@ public sealed partial class Play_UI : Behaviour
     public GameObject? cvsPlayingUI;
     /// <summary>The panel of the HP, shield and gold bars.</summary>
     public GameObject? hpPanel;
+    /// <summary>The lobby's layout is on (<see cref="LobbyIn"/> until <see cref="LobbyOut"/>).</summary>
+    private bool lobbyLayout;
     public UiSlider? hpbar, BackHpbar, shieldbar;
     public UiText? hpText, MoneyText, txtGem, txtSoulstone;
     public GameObject? bossHP;
@@ -111,8 +113,10 @@ public sealed partial class Play_UI : Behaviour
     public void UpdateHud(float dt)
     {
         var pd = PlayerData.Instance;
-        // Outside a run (the lobby before a hero exists) there is no HP to show.
-        if (hpPanel != null && hpPanel.ActiveSelf != (pd != null)) hpPanel.SetActive(pd != null);
+        // Outside a run there is no HP to show: before a hero exists, and in the lobby, where the hero of the last run
+        // or of the tutorial waits behind the hall.
+        bool hpShown = pd != null && !lobbyLayout;
+        if (hpPanel != null && hpPanel.ActiveSelf != hpShown) hpPanel.SetActive(hpShown);
         if (pd != null)
         {
             if (hpText != null && (pd.currentHp != shownHp || pd.maxHp != shownMaxHp))
@@ -200,6 +204,7 @@ public sealed partial class Play_UI : Behaviour
     /// skills) hidden, since no hero is there to drive.</summary>
     public void LobbyIn()
     {
+        lobbyLayout = true;
         SetActive(objControls, false);
         SetActive(objCharInfo, false);
         if (cvsMoney != null) cvsMoney.Enabled = true;
@@ -214,6 +219,7 @@ public sealed partial class Play_UI : Behaviour
     /// <summary>The run layout: currencies hidden, the controls and the minimap shown.</summary>
     public void LobbyOut()
     {
+        lobbyLayout = false;
         SetActive(objControls, true);
         SetActive(objCharInfo, true);
         if (cvsMoney != null) cvsMoney.Enabled = false;

@@ -86,6 +86,23 @@ public class LobbyMenuTests
         Assert.False(s.Ui.cvsPocusNPC.ActiveSelf);
     }
 
+    [Fact]
+    public void The_shop_opens_on_a_page_each_time_and_keeps_the_page_chosen_while_open()
+    {
+        using var s = new PlayScreenFixture();
+        Engine.GameObject?[] Pages() => new[] { s.Ui.cvsPurchaseSoulstone, s.Ui.cvsPurchaseSkin, s.Ui.cvsPurchaseCharactor, s.Ui.cvsPurchasePet, s.Ui.cvsPurchaseWeapon };
+        s.Ui.nowNPC = Types.NPCs.LobbyTrader;
+        for (int visit = 0; visit < 2; visit++) // leaving hides every page, so the second visit is the one that came up blank
+        {
+            s.Ui.setPocusNPC();
+            Assert.Equal(new[] { true, false, false, false, false }, Pages().Select(p => p!.ActiveSelf));
+            s.Ui.btnPurchaseCharactor();
+            s.Ui.setPocusNPC();
+            Assert.True(s.Ui.cvsPurchaseCharactor!.ActiveSelf);
+            s.Ui.setPlayingUI();
+        }
+    }
+
     [Theory]
     [InlineData(300, 300, 6000, 0, 6000, null)] // the offer paid once, the second press finds no offer
     [InlineData(299, 300, 6000, 299, 0, Play_UI.NotEnoughGems)] // the balance fell below the offer since it opened

@@ -221,6 +221,32 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void The_keys_work_the_cloud_menu_and_never_the_red_button_behind_it()
+    {
+        using var run = Start();
+        KeyBindings.Install(run.Game.Host.World);
+        var input = run.Game.Host.Input;
+        void Tap(Engine.Key key) { input.SetKey(key, true); run.Step(); input.SetKey(key, false); run.Step(); }
+        Tap(Key.Escape);
+        Ui.SettingBtnCloud();
+        run.Step();
+        Tap(Key.Right);
+        Tap(Key.Enter);
+        Assert.False(Ui.Setting_giveUp!.ActiveSelf);
+        Assert.True(Ui.scrCloudLoad!.ActiveSelf);
+        Tap(Key.Escape);
+        Assert.False(Ui.scrCloudLoad.ActiveSelf);
+        Ui.SettingBtnCloudLoadFail();
+        run.Step();
+        Tap(Key.Enter); // the fail notice's "닫기"
+        Assert.False(Ui.scrCloudLoadFail!.ActiveSelf);
+        Assert.False(Ui.Setting_giveUp.ActiveSelf);
+        Tap(Key.Escape);
+        Assert.False(Ui.scrCloud!.ActiveSelf);
+        Assert.True(Ui.Setting_info!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_cloud_buttons_show_the_fail_panel_and_are_refused_while_busy()
     {
         using var run = Start();

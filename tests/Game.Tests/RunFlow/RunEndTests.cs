@@ -287,12 +287,16 @@ public sealed class RunEndTests
         Assert.Equal(PlayerData.instance!.maxHp, PlayerData.instance!.currentHp);
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(AudioManager.instance!.bgmPlayer.IsPlaying);
+        // The retried run is played with the run's layout: its controls and minimap, not the lobby's currencies.
+        Assert.True(Ui.objControls!.ActiveSelf);
+        Assert.True(Ui.objMinimap!.ActiveSelf);
+        Assert.False(Ui.cvsMoney!.Enabled);
     }
 
     [Fact]
     public void The_lobby_button_goes_to_the_lobby_with_the_pay_and_the_unlocks_on_disk()
     {
-        using var run = new RunPlayer("1-1");
+        using var run = new RunPlayer("1-1", prepare: (f, _) => f.Save("isFirstStart", false)); // the lobby stays: no tutorial
         PlayerData.instance!.playerAdsLife = 0;
         run.Gm.Mag();
         UnlockManager.instance!.SetCanUnlock(UnlockItems.Artifact, 19);
@@ -309,6 +313,7 @@ public sealed class RunEndTests
         Assert.Empty(UnlockManager.instance!.canUnlockList);
         Assert.False(Ui.popUIUnlockPopup.GameObject.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
+        Assert.False(Ui.hpPanel!.ActiveSelf); // the hero waits behind the hall: no HP bar over the lobby
     }
 
     [Fact]
