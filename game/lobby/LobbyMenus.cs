@@ -122,7 +122,8 @@ public static class LobbyMenus
         root.AddComponent<UiImage>().Color = new Color4(0.04f, 0.03f, 0.07f, 0.92f);
         ui.cvsPocusNPC = root;
         ui.txtNPCName = PopupLook.Label(root.Transform, "txtNPCName", "", 34, PopupLook.Gold, UiAlignment.UpperLeft);
-        ui.txtNPCName.Rect.Place(UiAlignment.UpperLeft, new(30, -30), new(200, 220));
+        ui.txtNPCName.Rect.Place(UiAlignment.UpperLeft, new(30, -30), new(250, 220));
+        ui.txtNPCName.Wrap = false; // a big name stays on its line, never broken between its letters
         var portrait = Ui.Image(root.Transform, "aniNPC", Color4.White);
         portrait.Rect.Place(UiAlignment.UpperLeft, new(40, -250), new(160, 224));
         portrait.RaycastTarget = false;
