@@ -93,14 +93,14 @@ public sealed class SkillsBench : IBenchmark
         }
     }
 
-    /// <summary>Each pool that had to grow during the warm-up gets <see cref="PoolHeadroom"/> of its copies more (at least one):
+    /// <summary>Each pool (the hero's, the monsters' and the shared ones) that had to grow during the warm-up gets <see cref="PoolHeadroom"/> of its copies more (at least one):
     /// its peak is a matter of the dice (how many casts, hits and fuses overlap), and a pool short of its rare peak would
     /// grow by a copy now and then long after. A pool that keeps losing copies still grows past that.</summary>
     private static void WarmPools(Dictionary<string, int> first)
     {
-        foreach (var p in PlayerObjectPoolManager.Instance!.pool)
+        foreach (var (key, p) in AllPools())
         {
-            if (!first.TryGetValue(p.name, out int was) || p.Object.Count <= was || p.ObjectPrefab == null || p.parent == null) continue;
+            if (!first.TryGetValue(key, out int was) || p.Object.Count <= was || p.ObjectPrefab == null || p.parent == null) continue;
             int more = Math.Max(1, (int)MathF.Ceiling(p.Object.Count * PoolHeadroom));
             for (int i = 0; i < more; i++)
             {
@@ -115,8 +115,17 @@ public sealed class SkillsBench : IBenchmark
     private static Dictionary<string, int> PoolCopies()
     {
         var d = new Dictionary<string, int>();
-        foreach (var p in PlayerObjectPoolManager.Instance!.pool) d[p.name] = p.Object.Count;
+        foreach (var (key, p) in AllPools()) d[key] = p.Object.Count;
         return d;
+    }
+
+    /// <summary>The hero's, the monsters' and the shared pools (hits make skill objects, hit effects and damage numbers).</summary>
+    private static IEnumerable<(string key, ObjectPoolManager.Pool pool)> AllPools()
+    {
+        var managers = new ObjectPoolManager?[] { PlayerObjectPoolManager.Instance, MonsterObjectPoolManager.Instance, SystemObjectPoolManager.Instance };
+        foreach (var m in managers)
+            if (m != null)
+                foreach (var p in m.pool) yield return (m == PlayerObjectPoolManager.Instance ? p.name : m.GetType().Name + "/" + p.name, p);
     }
 }
 

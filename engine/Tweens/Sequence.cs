@@ -134,6 +134,18 @@ public sealed class Sequence : TweenHandle
         Finish();
     }
 
+    internal override void Reset()
+    {
+        base.Reset();
+        _loop = 0;
+        _driven = double.NegativeInfinity;
+        foreach (var item in _items)
+        {
+            item.Fired = false;
+            item.Tween?.Reset();
+        }
+    }
+
     internal override void Rewind()
     {
         base.Rewind();

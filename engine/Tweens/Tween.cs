@@ -30,6 +30,13 @@ public static class Tween
     public static Vector2Tweener To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration)
         => Start(new Vector2Tweener(getter, setter, end, duration));
 
+    /// <summary>Plays a kept tween or sequence again from the start, whether it ended, was killed or is still running: its
+    /// settings and callbacks stay, its start values are read anew when it begins (so a move starts from where the object
+    /// is now), and it counts its course from this frame as a new tween would. A tween placed in a sequence restarts only
+    /// with its sequence. Lets a component keep one tween for a move it makes again and again instead of making one per use.
+    /// <code>dash ??= t.TweenMoveX(x, 0.3f).SetId("dash"); ...; Tween.Restart(dash.SetEnd(new Vector3(x2, 0, 0)));</code></summary>
+    public static T Restart<T>(T tween) where T : TweenHandle => System.Restart(tween);
+
     /// <summary>A new, empty sequence; fill it in the same frame.</summary>
     public static Sequence Sequence() => Start(new Sequence());
 

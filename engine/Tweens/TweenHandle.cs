@@ -35,6 +35,8 @@ public abstract class TweenHandle
     internal double Position;
     internal bool Started;
     internal bool Killed;
+    /// <summary>In the tween pass's list (set when added, cleared when the pass drops it).</summary>
+    internal bool Listed;
 
     public string? Id => IdValue;
     public object? Target => TargetValue;
@@ -96,6 +98,16 @@ public abstract class TweenHandle
     {
         IsComplete = false;
         Position = 0;
+    }
+
+    /// <summary>Back to before it began, for <see cref="Tween.Restart{T}"/>: not started, not ended, start values read
+    /// again when it begins.</summary>
+    internal virtual void Reset()
+    {
+        Position = 0;
+        Started = false;
+        Killed = false;
+        IsComplete = false;
     }
 
     internal void CheckConfigurable(string what)

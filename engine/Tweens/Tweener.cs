@@ -105,7 +105,7 @@ public sealed class TransformTweener : Tweener
 {
     private readonly Transform _transform;
     private readonly TransformChannel _channel;
-    private readonly Vector3 _end;
+    private Vector3 _end;
     private Vector3 _start;
 
     public TransformTweener(Transform transform, TransformChannel channel, Vector3 end, float duration) : base(duration)
@@ -117,6 +117,16 @@ public sealed class TransformTweener : Tweener
     }
 
     public TransformChannel Channel => _channel;
+    /// <summary>The transform it moves.</summary>
+    public Transform Transform => _transform;
+
+    /// <summary>A new end value (one-axis channels read x), for a kept tween about to be played again with
+    /// <see cref="Tween.Restart{T}"/>; a tween still running heads there from its next step.</summary>
+    public TransformTweener SetEnd(Vector3 end)
+    {
+        _end = end;
+        return this;
+    }
 
     protected override void Capture() => _start = Read();
 

@@ -12,7 +12,12 @@ public sealed class Tweens : WorldSystem
     public const int RunOrder = 110;
 
     private readonly List<TweenHandle> _running = new(64);
-    private static readonly Predicate<TweenHandle> Finished = t => t.Done || t.Parent != null;
+    private static readonly Predicate<TweenHandle> Finished = t =>
+    {
+        if (!t.Done && t.Parent == null) return false;
+        t.Listed = false;
+        return true;
+    };
 
     public override int Order => RunOrder;
 
@@ -32,6 +37,21 @@ public sealed class Tweens : WorldSystem
     {
         tween.CreatedFrame = World.Current.FrameCount;
         _running.Add(tween);
+        tween.Listed = true;
+        return tween;
+    }
+
+    internal T Restart<T>(T tween) where T : TweenHandle
+    {
+        if (tween.Parent != null) throw new InvalidOperationException("a tween placed in a sequence restarts with its sequence");
+        tween.Reset();
+        tween.CreatedFrame = World.Current.FrameCount;
+        // Still listed (ended or killed this frame, not yet dropped by the pass): it simply runs on from the start.
+        if (!tween.Listed)
+        {
+            _running.Add(tween);
+            tween.Listed = true;
+        }
         return tween;
     }
 

@@ -220,9 +220,10 @@ public partial class Monster
                         UnlockManager.Instance?.SetCanUnlock(UnlockItems.Artifact, 7);
                     int slot = se.BleedIndex;
                     se.BleedIndex++;
-                    var body = FreeBleedBody();
-                    // A fresh handle per stack: the ring may still name an older stack's handle.
-                    var handle = StartRoutine((IEnumerator)body.Begin((data?.damMultipleBleed ?? 1f) * damage, tag));
+                    var body = FreeBleedBody(out var last);
+                    // The body's last handle serves its new stack: the ring slot of that older stack names the new run
+                    // too, which is all the same to the clean-up that stops them all.
+                    var handle = StartRoutine(body.Begin((data?.damMultipleBleed ?? 1f) * damage, tag), last);
                     body.Handle = handle;
                     se.Bleeding[slot] = handle;
                     if (se.BleedIndex > StatusEffects.BleedSlots - 1) se.BleedIndex = 0;

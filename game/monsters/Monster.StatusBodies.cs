@@ -9,8 +9,9 @@ namespace Game;
 /// </summary>
 public partial class Monster
 {
-    /// <summary>Bleed bodies kept at most; more running at once are made fresh.</summary>
-    private const int BleedBodiesKept = StatusEffects.BleedSlots + 1;
+    /// <summary>Bleed bodies kept at most (stacks land on every hit and last seconds, so a crowd's monsters carry many at
+    /// once); more running at once are made fresh.</summary>
+    private const int BleedBodiesKept = 32;
     /// <summary>Colliders a burn's tick finds at first (the list grows when a crowd fills it).</summary>
     private const int BurnTargetsAtFirst = 16;
 
@@ -28,12 +29,17 @@ public partial class Monster
     }
 
     /// <summary>A bleed body whose last run is over.</summary>
-    private BleedBody FreeBleedBody()
+    private BleedBody FreeBleedBody(out Routine? lastHandle)
     {
         foreach (var b in bleedBodies)
-            if (!b.Running || b.Handle is { IsDone: true }) return b.Take();
+            if (!b.Running || b.Handle is { IsDone: true })
+            {
+                lastHandle = b.Handle is { IsDone: true } h ? h : null;
+                return b.Take();
+            }
         var fresh = new BleedBody(this);
         if (bleedBodies.Count < BleedBodiesKept) bleedBodies.Add(fresh);
+        lastHandle = null;
         return fresh.Take();
     }
 

@@ -26,6 +26,9 @@ public sealed class PlayerClimb : Behaviour, ITriggerEnter2D, ITriggerStay2D
     public bool once = true;
     public float climbTime = 0.15f;
     private Sequence? climb;
+    private Sequence? kept;
+    private TransformTweener? keptUp, keptAcross;
+    private float keptTime;
 
     protected override void Awake() => coll = GetComponent<Collider2D>();
 
@@ -104,10 +107,18 @@ public sealed class PlayerClimb : Behaviour, ITriggerEnter2D, ITriggerStay2D
         p.ResetAllAttack();
         if (left is { } l) p.LookLeft(l);
         var t = p.Transform;
-        climb = Tween.Sequence()
-            .Append(t.TweenMoveY(targetPos.Y + Lift, climbTime).SetEase(Ease.OutQuad))
-            .Insert(SidewaysFrom * climbTime, t.TweenMoveX(targetPos.X, (1 - SidewaysFrom) * climbTime).SetEase(Ease.InCubic))
-            .OnComplete(End);
+        // One kept sequence serves every climb of this hero; only its ends change.
+        if (kept != null && keptUp!.Transform == t && keptTime == climbTime)
+        {
+            keptUp.SetEnd(new Vector3(targetPos.Y + Lift, 0, 0));
+            keptAcross!.SetEnd(new Vector3(targetPos.X, 0, 0));
+            climb = Tween.Restart(kept);
+            return;
+        }
+        keptUp = t.TweenMoveY(targetPos.Y + Lift, climbTime).SetEase(Ease.OutQuad);
+        keptAcross = t.TweenMoveX(targetPos.X, (1 - SidewaysFrom) * climbTime).SetEase(Ease.InCubic);
+        keptTime = climbTime;
+        climb = kept = Tween.Sequence().Append(keptUp).Insert(SidewaysFrom * climbTime, keptAcross).OnComplete(End);
     }
 
     private void End()

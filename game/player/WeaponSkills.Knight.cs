@@ -64,6 +64,7 @@ public sealed class KnightWS002 : WeaponSkill
 
     public float moveTime = 0.3f;
     public GameObject? effect;
+    private TransformTweener? charge;
 
     protected override void OnEnable()
     {
@@ -74,7 +75,11 @@ public sealed class KnightWS002 : WeaponSkill
         var dir = new Vector2(p.lookWhere, 0);
         float d = p.ClearDistance(dir, LookAhead);
         if (d >= LookAhead) d = OpenCharge;
-        p.Transform.TweenMoveX(p.Transform.Position.X + d * p.lookWhere, moveTime).SetEase(Ease.Linear).SetId(TweenId);
+        float x = p.Transform.Position.X + d * p.lookWhere;
+        // One kept tween serves every charge of this hero.
+        charge = charge != null && charge.Transform == p.Transform && charge.Duration == moveTime
+            ? Tween.Restart(charge.SetEnd(new Vector3(x, 0, 0)))
+            : p.Transform.TweenMoveX(x, moveTime).SetEase(Ease.Linear).SetId(TweenId);
         effect?.SetActive(true);
         Invoke(nameof(canMove), moveTime);
         Invoke(nameof(Off), moveTime);

@@ -17,6 +17,7 @@ public sealed class SlayerWS000 : WeaponSkill
     public const float DefaultDistance = 6f;
 
     public float PowerX;
+    private TransformTweener? rush;
 
     protected override void OnEnable()
     {
@@ -27,7 +28,10 @@ public sealed class SlayerWS000 : WeaponSkill
         p.SetInvincibility(InvincibleTime);
         float unit = GameManager.Instance?.standard1Distance ?? DefaultDistance;
         float x = p.PlayerColl.Bounds.Center.X + unit * p.lookWhere;
-        p.Transform.TweenMoveX(x, skillTime).SetEase(Ease.OutCubic).SetId(TweenId);
+        // One kept tween serves every rush of this hero.
+        rush = rush != null && rush.Transform == p.Transform && rush.Duration == skillTime
+            ? Tween.Restart(rush.SetEnd(new Vector3(x, 0, 0)))
+            : p.Transform.TweenMoveX(x, skillTime).SetEase(Ease.OutCubic).SetId(TweenId);
         StopAtWall(p);
     }
 

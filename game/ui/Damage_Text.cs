@@ -26,8 +26,6 @@ public sealed class Damage_Text : Behaviour
     public float destroyTime = 0.5f;
     public WorldText? text;
 
-    private static readonly string[] SmallNumbers = MakeSmallNumbers();
-
     static Damage_Text()
     {
         SortingLayers.Define(LayerNormal, SortingLayers.UI - 3);
@@ -38,15 +36,8 @@ public sealed class Damage_Text : Behaviour
     /// <summary>World font size of a design font size in points.</summary>
     public static float FontUnits(float points) => points * UnitsPerPoint;
 
-    /// <summary>The decimal digits of a number (small ones without a new string each time).</summary>
-    public static string Digits(int n) => (uint)n < (uint)SmallNumbers.Length ? SmallNumbers[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    private static string[] MakeSmallNumbers()
-    {
-        var a = new string[1000];
-        for (int i = 0; i < a.Length; i++) a[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return a;
-    }
+    /// <summary>The decimal digits of a number (the kept string of a number below <see cref="NumberStrings.Kept"/>).</summary>
+    public static string Digits(int n) => NumberStrings.Of(n);
 
     protected override void Awake() => text ??= GetComponent<WorldText>();
 

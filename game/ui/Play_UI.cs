@@ -15,6 +15,8 @@ public sealed partial class Play_UI : Behaviour
     public const float HpBarEase = 5f, BackHpBarEase = 15f;
     /// <summary>The trailing bar stops this far below the HP bar.</summary>
     public const float BackHpGap = 0.01f;
+    /// <summary>A maximum HP below this keeps the HP text of every current HP it has shown.</summary>
+    public const int KeptHpTexts = 20_000;
 
 #pragma warning disable CS8981 // the play mode and sprite-list names are the ones every side of the game uses
     /// <summary>The run's play mode.</summary>
@@ -123,7 +125,7 @@ public sealed partial class Play_UI : Behaviour
             {
                 (shownHp, shownMaxHp) = (pd.currentHp, pd.maxHp);
                 // A killing blow can leave the HP below 0; the HUD never shows less than nothing.
-                hpText.Text = Math.Max(0, pd.currentHp) + " / " + pd.maxHp;
+                hpText.Text = HpText(Math.Max(0, pd.currentHp), pd.maxHp);
             }
             float share = HpShare(pd.currentHp, pd.maxHp);
             if (hpbar != null) hpbar.Value = Mathx.Lerp(hpbar.Value, share, dt * HpBarEase);
@@ -157,8 +159,25 @@ public sealed partial class Play_UI : Behaviour
     {
         if (value == shown && text.Text.Length > 0) return;
         shown = value;
-        text.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        text.Text = NumberStrings.Of(value);
     }
+
+    /// <summary>"cur / max", each made once per HP under the present maximum (up to <see cref="KeptHpTexts"/>), so
+    /// hits and heals show HP values seen before without a new string.</summary>
+    private string HpText(int cur, int max)
+    {
+        if (max < 0 || max >= KeptHpTexts || cur > max) return NumberStrings.Of(cur) + " / " + NumberStrings.Of(max);
+        if (hpTextsMax != max)
+        {
+            if (hpTexts == null || hpTexts.Length <= max) hpTexts = new string?[max + 1];
+            else Array.Clear(hpTexts);
+            hpTextsMax = max;
+        }
+        return hpTexts![cur] ??= NumberStrings.Of(cur) + " / " + NumberStrings.Of(max);
+    }
+
+    private string?[]? hpTexts;
+    private int hpTextsMax = -1;
 
     /// <summary>Re-arms the door press and empties the shield bar.</summary>
     public void Init()

@@ -238,7 +238,8 @@ internal sealed class UiTextLayout
         return p;
     }
 
-    /// <summary>The characters [a, b) as a string: one of the last layout's piece texts when equal, else a new one.</summary>
+    /// <summary>The characters [a, b) as a string: one of the last layout's piece texts when equal, a kept number string,
+    /// else a new one.</summary>
     private string TextOf(int a, int b)
     {
         var chars = new ReadOnlySpan<char>(_chars, a, b - a);
@@ -246,6 +247,8 @@ internal sealed class UiTextLayout
         if (_oldTexts.Count <= MaxReusedTexts)
             foreach (var old in _oldTexts)
                 if (chars.SequenceEqual(old)) return old;
+        // A changed number (HP, a count) takes its kept string.
+        if (NumberStrings.TryKept(chars, out var number)) return number;
         var made = new string(chars);
         _oldTexts.Add(made);
         return made;

@@ -71,14 +71,32 @@ public sealed class Gas : Behaviour, ITriggerStay2D
         Transform.Angle = Rand.Range(-Tilt, Tilt);
         var old = this.life;
         if (old != null && old.IsActive) old.Kill();
+        float toX = pos.X + Rand.Range(-DriftX, DriftX), toY = pos.Y + Rand.Range(0f, DriftUp);
+        // A cloud of the same life plays its kept timeline again toward its new drift.
+        if (kept != null && keptLife == lifeTime && keptMat == mat && keptEnd == endColor)
+        {
+            driftX!.SetEnd(new Vector3(toX, 0, 0));
+            driftY!.SetEnd(new Vector3(toY, 0, 0));
+            this.life = Tween.Restart(kept);
+            return;
+        }
+        driftX = Transform.TweenMoveX(toX, lifeTime);
+        driftY = Transform.TweenMoveY(toY, lifeTime);
         var seq = Tween.Sequence()
-            .Insert(0, Transform.TweenMoveX(pos.X + Rand.Range(-DriftX, DriftX), lifeTime))
-            .Insert(0, Transform.TweenMoveY(pos.Y + Rand.Range(0f, DriftUp), lifeTime))
+            .Insert(0, driftX)
+            .Insert(0, driftY)
             .InsertCallback(lifeTime * HarmlessFrom, harmless!)
             .AppendCallback(end!);
         if (mat != null) seq.Insert(lifeTime * FadeFrom, mat.TweenColor(endColor, lifeTime * (1f - FadeFrom)));
+        (kept, keptLife, keptMat, keptEnd) = (seq, lifeTime, mat, endColor);
         this.life = seq;
     }
+
+    private Sequence? kept;
+    private TransformTweener? driftX, driftY;
+    private float keptLife;
+    private SpriteRenderer? keptMat;
+    private Color4 keptEnd;
 
     public void OnTriggerStay2D(Collider2D other)
     {

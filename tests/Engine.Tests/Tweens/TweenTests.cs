@@ -313,6 +313,88 @@ public class TweenTests
         Assert.Equal(1f, realT.Position.X, 3);
     }
 
+    public enum RestartFrom { Completed, Killed, Running, KilledThisFrame }
+
+    [Theory]
+    [InlineData(RestartFrom.Completed)]
+    [InlineData(RestartFrom.Killed)]
+    [InlineData(RestartFrom.Running)]
+    [InlineData(RestartFrom.KilledThisFrame)]
+    public void A_restarted_tween_plays_its_full_course_again_from_where_its_object_is(RestartFrom from)
+    {
+        using var host = new HeadlessHost(seed: 1, frameTime: 0.05f);
+        var t = new GameObject("Dasher").Transform;
+        int completed = 0;
+        var dash = t.TweenMoveX(2, 0.5f).SetEase(Ease.Linear).SetId("dash").OnComplete(() => completed++);
+        host.Step(from == RestartFrom.Completed ? 12 : 4);
+        if (from == RestartFrom.Killed) { Tween.Kill("dash"); host.Step(2); }
+        if (from == RestartFrom.KilledThisFrame) dash.Kill();
+        int before = completed;
+
+        t.Position = new Vector3(10, 0, 0);
+        Assert.Same(dash, Tween.Restart(dash.SetEnd(new Vector3(20, 0, 0))));
+        Assert.True(dash.IsActive);
+        host.Step(5);
+        Assert.Equal(15f, t.Position.X, 3);
+        Assert.Equal(before, completed);
+        host.Step(5);
+        Assert.Equal(20f, t.Position.X, 3);
+        Assert.True(dash.IsComplete);
+        Assert.Equal(before + 1, completed);
+        host.Step(5);
+        Assert.Equal(20f, t.Position.X, 3); // runs once, not twice (it was listed only once)
+        Assert.Equal(before + 1, completed);
+        Tween.Restart(dash);
+        Assert.Equal(1, Tween.Kill("dash")); // keeps its id
+    }
+
+    [Fact]
+    public void A_restarted_sequence_runs_its_callbacks_again_and_its_tweens_read_new_start_values()
+    {
+        using var host = new HeadlessHost(seed: 1, frameTime: 0.05f);
+        var t = new GameObject("Climber").Transform;
+        var log = new List<string>();
+        var up = t.TweenMoveY(1, 0.5f).SetEase(Ease.Linear);
+        var across = t.TweenMoveX(1, 0.2f).SetEase(Ease.Linear);
+        var seq = Tween.Sequence().InsertCallback(0, () => log.Add("start")).Append(up).Insert(0.3f, across)
+            .OnComplete(() => log.Add("done"));
+        host.StepSeconds(1f);
+        Assert.Equal(new Vector3(1, 1, 0), t.Position, new VectorNear());
+
+        t.Position = new Vector3(5, 5, 0);
+        up.SetEnd(new Vector3(7, 0, 0));
+        across.SetEnd(new Vector3(6, 0, 0));
+        Tween.Restart(seq);
+        host.Step(5); // 0.25 s in: half way up, not yet across
+        Assert.Equal(new Vector3(5, 6, 0), t.Position, new VectorNear());
+        host.StepSeconds(1f);
+        Assert.Equal(new Vector3(6, 7, 0), t.Position, new VectorNear());
+        Assert.Equal(new[] { "start", "done", "start", "done" }, log);
+        Assert.Throws<InvalidOperationException>(() => Tween.Restart(up));
+    }
+
+    [Fact]
+    public void Restarting_kept_tweens_allocates_nothing()
+    {
+        using var host = new HeadlessHost(seed: 1, frameTime: 1f / 60);
+        var t = new GameObject("Dasher").Transform;
+        var dash = t.TweenMoveX(1, 0.1f).SetEase(Ease.Linear);
+        var seq = Tween.Sequence().Append(t.TweenMoveY(1, 0.1f)).AppendCallback(() => { });
+        host.Step(30);
+        Tween.Restart(dash);
+        Tween.Restart(seq);
+        host.Step(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            Tween.Restart(dash.SetEnd(new Vector3(i, 0, 0)));
+            Tween.Restart(seq);
+            host.Step(10);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void Running_tweens_and_animators_allocate_nothing_per_frame()
     {

@@ -66,6 +66,50 @@ public class TextTests
     }
 
     [Theory]
+    [InlineData("0", true)]
+    [InlineData("7", true)]
+    [InlineData("99999", true)]
+    [InlineData("100000", false)] // past the kept range
+    [InlineData("007", false)]    // not the number's own form
+    [InlineData("-3", false)]
+    [InlineData("12a", false)]
+    [InlineData("", false)]
+    public void Kept_number_strings_serve_only_the_plain_form_of_a_kept_number(string digits, bool kept)
+    {
+        Assert.Equal(kept, NumberStrings.TryKept(digits, out var s));
+        if (!kept) return;
+        Assert.Equal(digits, s);
+        Assert.Same(NumberStrings.Of(int.Parse(digits, System.Globalization.CultureInfo.InvariantCulture)), s);
+        Assert.Equal("123456", NumberStrings.Of(123456));
+        Assert.Equal("-5", NumberStrings.Of(-5));
+    }
+
+    [Fact]
+    public void A_label_whose_numbers_change_lays_out_again_without_new_strings()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        var (canvas, t) = Make("", 500);
+        string[] texts = { "120 / 300", "95 / 300", "7 / 300" };
+        for (int i = 0; i < texts.Length; i++) { t.Text = texts[i]; UiFixture.Draw(canvas); }
+        var q = new RenderQueue();
+        for (int i = 0; i < 30; i++)
+        {
+            t.Text = texts[i % 3];
+            q.Clear();
+            canvas.Draw(q);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++)
+        {
+            t.Text = texts[i % 3];
+            q.Clear();
+            canvas.Draw(q);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("7@0,0 | /@22,0 | 300@44,0", Pieces(canvas));
+    }
+
+    [Theory]
     [InlineData(UiAlignment.UpperLeft, 0, 0)]
     [InlineData(UiAlignment.MiddleCenter, 78, 88)]    // box 200 x 200, text 44 x 24
     [InlineData(UiAlignment.LowerRight, 156, 176)]

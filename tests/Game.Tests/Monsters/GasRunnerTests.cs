@@ -115,17 +115,25 @@ public class GasRunnerTests
         var gas = room.Take(GasRunner.GasPool).GetComponent<Gas>()!;
         var sr = gas.GetComponent<SpriteRenderer>()!;
         var start = sr.Color;
-        gas.Set(5, new Vector2(0, 5), life);
-        room.StepSeconds(lasts * 0.45f);
-        Assert.True(gas.coll!.Enabled);
-        Assert.Equal(start, sr.Color);
-        room.StepSeconds(lasts * 0.2f);
-        Assert.False(gas.coll.Enabled);
-        Assert.True(sr.Color.A < start.A);
-        room.StepSeconds(lasts * 0.3f);
-        Assert.True(gas.GameObject.ActiveSelf);
-        room.StepSeconds(lasts * 0.1f);
-        Assert.False(gas.GameObject.ActiveSelf);
+        // The same pooled cloud, used again from another spot, lives its whole life again.
+        foreach (var at in new[] { new Vector2(0, 5), new Vector2(8, 2) })
+        {
+            if (at.X > 0) Assert.Same(gas, room.Take(GasRunner.GasPool).GetComponent<Gas>());
+            gas.Set(5, at, life);
+            room.StepSeconds(lasts * 0.45f);
+            Assert.True(gas.coll!.Enabled);
+            Assert.Equal(start, sr.Color);
+            room.StepSeconds(lasts * 0.2f);
+            Assert.False(gas.coll.Enabled);
+            Assert.True(sr.Color.A < start.A);
+            room.StepSeconds(lasts * 0.3f);
+            Assert.True(gas.GameObject.ActiveSelf);
+            var p = gas.Transform.Position;
+            Assert.InRange(p.X, at.X - Gas.DriftX, at.X + Gas.DriftX);
+            Assert.InRange(p.Y, at.Y, at.Y + Gas.DriftUp);
+            room.StepSeconds(lasts * 0.1f);
+            Assert.False(gas.GameObject.ActiveSelf);
+        }
     }
 
     [Fact]

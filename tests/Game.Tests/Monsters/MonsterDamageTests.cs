@@ -162,6 +162,31 @@ public class MonsterDamageTests
     }
 
     [Fact]
+    public void Bleed_stacks_landing_round_after_round_count_up_and_down_and_allocate_nothing_once_landed_before()
+    {
+        using var room = new MonsterRoom();
+        var m = room.Spawn("M001", 0);
+        m.currentHp = m.maxHp = 1_000_000;
+        const int stacks = StatusEffects.BleedSlots - 1; // one short of the stab
+        long allocated = 0;
+        for (int round = 0; round < 3; round++)
+        {
+            for (int i = 0; i < stacks; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                m.StatusEffect(statusType.Bleed, 100, 1f, SkillTag.None);
+                if (round == 2) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                room.Step(2);
+            }
+            Assert.Equal(stacks, m.se.BleedCount);
+            room.StepSeconds(8f);
+            Assert.Equal(0, m.se.BleedCount);
+            Assert.Equal(0, m.se.BleedDamage);
+        }
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_boss_can_be_shocked()
     {
         using var room = new MonsterRoom();

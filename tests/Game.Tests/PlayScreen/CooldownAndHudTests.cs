@@ -94,6 +94,33 @@ public class HudTests
         Assert.Equal("0 / 126", s.Ui.hpText!.Text);
     }
 
+    // (current, max) shown in turn -> the text of the last
+    public static TheoryData<int[], int, string> HpTurns => new()
+    {
+        { new[] { 80, 55, 80, 12 }, 120, "12 / 120" },
+        { new[] { 30_000, 29_000 }, 40_000, "29000 / 40000" }, // a maximum past the kept texts still reads right
+        { new[] { 130, 90 }, 120, "90 / 120" },                // healed past the maximum for a moment
+    };
+
+    [Theory]
+    [MemberData(nameof(HpTurns))]
+    public void The_hp_text_reads_current_over_maximum_and_is_kept_for_values_seen_before(int[] hps, int max, string last)
+    {
+        using var s = new PlayScreenFixture();
+        s.Room.Data.maxHp = max;
+        var seen = new Dictionary<int, string>();
+        foreach (int hp in hps)
+        {
+            s.Room.Data.currentHp = hp;
+            s.Step(1);
+            var text = s.Ui.hpText!.Text;
+            Assert.Equal($"{hp} / {max}", text);
+            if (max < Play_UI.KeptHpTexts && hp <= max && seen.TryGetValue(hp, out var before)) Assert.Same(before, text);
+            seen[hp] = text;
+        }
+        Assert.Equal(last, s.Ui.hpText!.Text);
+    }
+
     [Fact]
     public void The_trailing_bar_catches_up_and_stops_just_below_the_hp_bar()
     {

@@ -110,6 +110,24 @@ public class ClimbTests
     }
 
     [Fact]
+    public void Each_climb_ends_on_its_own_ledge()
+    {
+        using var room = new HeroRoom(new Vector3(-12, 0.1f, 0));
+        room.Step(5);
+        var climb = Sensor(room);
+        foreach (var ledge in new[] { new Vector2(-11, 0.5f), new Vector2(-12.5f, 1.5f) })
+        {
+            climb.doClimb(null, ledge);
+            room.Game.Host.StepSeconds(climb.climbTime * 0.5f);
+            Assert.False(climb.once);
+            room.Game.Host.StepSeconds(climb.climbTime);
+            Assert.True(climb.once);
+            Assert.Equal(ledge.X, room.Hero.Transform.Position.X, 3);
+            room.Hero.rb.Velocity = Vector2.Zero;
+        }
+    }
+
+    [Fact]
     public void A_climb_cut_off_by_the_loading_scene_still_gives_the_hero_back()
     {
         using var room = new HeroRoom(new Vector3(-12, 0.1f, 0));

@@ -73,6 +73,22 @@ public class WeaponSkillMoveTests
         Assert.False(p.WeaponSkill!.ActiveSelf);
     }
 
+    [Fact]
+    public void Knight_2s_next_charge_runs_its_full_length_again_from_where_the_last_one_ended()
+    {
+        using var room = SkillRoom.Make(CharactorName.Knight, 2);
+        var p = room.Hero;
+        for (int i = 0; i < 2; i++)
+        {
+            if (i > 0) Ready(room);
+            float x0 = p.Transform.Position.X;
+            SkillRoom.Press(room);
+            room.Game.Host.StepSeconds(0.5f);
+            Assert.InRange(p.Transform.Position.X - x0, KnightWS002.OpenCharge - 0.35f, KnightWS002.OpenCharge + 0.05f);
+            Assert.True(p.isCanMove);
+        }
+    }
+
     // monsters (x of each) -> hits on the first, hits on the second, lone dashes
     [Theory]
     [InlineData(new float[0], 0, 0)]
