@@ -66,12 +66,7 @@ public sealed class SkillsBench : IBenchmark
         host.Step(WarmUpFrames - 1);
         WarmPools(first);
         var copies = PoolCopies();
-        using (var probe = AllocProbe.FromEnvironment())
-            if (probe != null)
-            {
-                host.Step(ProbeFrames);
-                probe.Print();
-            }
+        BenchKit.ProbeAllocations(() => host.Step(ProbeFrames));
         int casts = hero.subSkillCasts;
         var (best, worstAlloc) = BenchKit.BestOf(Runs, () => host.Step(MeasuredFrames), MeasuredFrames);
         var grown = PoolCopies().Where(kv => copies.TryGetValue(kv.Key, out int was) && kv.Value > was).Select(kv => $"{kv.Key} {copies[kv.Key]}->{kv.Value}").ToList();
