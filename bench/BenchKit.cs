@@ -34,6 +34,16 @@ public static class BenchKit
         }
     }
 
+    /// <summary>With <c>ALLOC_PROBE=1</c>, runs <paramref name="steps"/> under an <see cref="AllocProbe"/> and prints what
+    /// they allocated; else does nothing.</summary>
+    public static void ProbeAllocations(Action steps)
+    {
+        using var probe = AllocProbe.FromEnvironment();
+        if (probe == null) return;
+        steps();
+        probe.Print();
+    }
+
     /// <summary><paramref name="runs"/> runs of <see cref="Timed"/>: the best time a frame and the worst bytes a frame.</summary>
     public static (double bestMs, double worstBytes) BestOf(int runs, Action step, int frames)
     {

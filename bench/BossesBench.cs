@@ -64,13 +64,11 @@ public sealed class BossesBench : IBenchmark
             }
         }
         Fight(600);
-        using (var probe = AllocProbe.FromEnvironment())
-            if (probe != null)
-            {
-                Fight(MeasuredFrames * 4);
-                Console.WriteLine(scene + " allocations sampled:");
-                probe.Print();
-            }
+        BenchKit.ProbeAllocations(() =>
+        {
+            Fight(MeasuredFrames * 4);
+            Console.WriteLine(scene + " allocations sampled:");
+        });
         var (ms, bytes) = BenchKit.Timed(() => Fight(MeasuredFrames), MeasuredFrames);
         Fight(TwoMinutes - MeasuredFrames - 600);
         int atTwo = Copies();

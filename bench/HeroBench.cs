@@ -71,12 +71,7 @@ public sealed class HeroBench : IBenchmark
         if (SkillManager.Instance is { } skills) skills.PlayerSkillMods[PlayerMovement.ShockSkill].get = true;
 
         host.Step(WarmUpFrames);
-        using (var probe = AllocProbe.FromEnvironment())
-            if (probe != null)
-            {
-                host.Step(MonstersBench.ProbeFrames);
-                probe.Print();
-            }
+        BenchKit.ProbeAllocations(() => host.Step(MonstersBench.ProbeFrames));
         var (best, worstAlloc) = BenchKit.BestOf(Runs, () => host.Step(MeasuredFrames), MeasuredFrames);
         return (best, worstAlloc, script.Uses);
     }

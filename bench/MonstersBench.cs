@@ -167,12 +167,7 @@ public sealed class MonstersBench : IBenchmark
             host.Step(WarmUpFrames);
             Wake();
         }
-        using (var probe = AllocProbe.FromEnvironment())
-            if (probe != null)
-            {
-                host.Step(ProbeFrames);
-                probe.Print();
-            }
+        BenchKit.ProbeAllocations(() => host.Step(ProbeFrames));
         int hpBefore = playerData.currentHp;
         double best = double.MaxValue, worstAlloc = 0;
         for (int run = 0; run < Runs; run++)

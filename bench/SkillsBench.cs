@@ -37,7 +37,7 @@ public sealed class SkillsBench : IBenchmark
 
     private static void Measure(int[] artifacts)
     {
-        ClearInstances();
+        BenchKit.ClearInstances();
         using var host = new HeadlessHost(seed: 1, rethrowExceptions: false);
         var (playerData, hero, monsters) = BenchKit.MeleeRoom(host, MonsterCount, HeroHp);
         foreach (var mon in monsters) mon.maxHp = mon.currentHp = MonsterHp;
@@ -66,12 +66,7 @@ public sealed class SkillsBench : IBenchmark
         host.Step(WarmUpFrames - 1);
         WarmPools(first);
         var copies = PoolCopies();
-        using (var probe = AllocProbe.FromEnvironment())
-            if (probe != null)
-            {
-                host.Step(ProbeFrames);
-                probe.Print();
-            }
+        BenchKit.ProbeAllocations(() => host.Step(ProbeFrames));
         int casts = hero.subSkillCasts;
         var (best, worstAlloc) = BenchKit.BestOf(Runs, () => host.Step(MeasuredFrames), MeasuredFrames);
         var grown = PoolCopies().Where(kv => copies.TryGetValue(kv.Key, out int was) && kv.Value > was).Select(kv => $"{kv.Key} {copies[kv.Key]}->{kv.Value}").ToList();
@@ -81,16 +76,6 @@ public sealed class SkillsBench : IBenchmark
         Console.WriteLine($"  allocated: {worstAlloc:0.##} bytes/frame in steady state, worst run (target 0)");
         Console.WriteLine($"  pools:     {(grown.Count == 0 ? "none grew after the warm-up" : "grew: " + string.Join(", ", grown))}");
         Console.WriteLine(best <= TargetMs && worstAlloc == 0 && grown.Count == 0 ? "  target met" : "  target MISSED");
-    }
-
-    /// <summary>Every manager's static instance back to null, so each set starts with its own managers.</summary>
-    private static void ClearInstances()
-    {
-        foreach (var t in typeof(Types).Assembly.GetTypes())
-        {
-            var f = t.GetField("instance", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
-            if (f != null && !f.FieldType.IsValueType && !f.IsInitOnly) f.SetValue(null, null);
-        }
     }
 
     /// <summary>Each pool (the hero's, the monsters' and the shared ones) that had to grow during the warm-up gets <see cref="PoolHeadroom"/> of its copies more (at least one):

@@ -55,12 +55,7 @@ public sealed class TutorialBench : IBenchmark
     private static (double ms, double bytes) Measure(HeadlessHost host, string what)
     {
         host.Step(WarmUpFrames);
-        using (var probe = AllocProbe.FromEnvironment())
-            if (probe != null)
-            {
-                host.Step(MeasuredFrames);
-                probe.Print();
-            }
+        BenchKit.ProbeAllocations(() => host.Step(MeasuredFrames));
         var (best, worstAlloc) = BenchKit.BestOf(Runs, () => host.Step(MeasuredFrames), MeasuredFrames);
         Console.WriteLine($"{what}: {best:F4} ms/frame (best of {Runs} x {MeasuredFrames} frames), {worstAlloc:0.##} bytes/frame");
         return (best, worstAlloc);

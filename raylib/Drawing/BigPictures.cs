@@ -40,6 +40,8 @@ public sealed class BigPictures
     /// <summary>This frame's opaque parts of big pictures and rectangles, with their drawing order: what an earlier draw would
     /// draw under one of them is left out.</summary>
     private readonly List<(int Index, RectF Rect)> _occluders = new();
+    /// <summary>The opaque parts drawn after the big picture being split.</summary>
+    private readonly List<RectF> _later = new();
     private readonly List<RectF> _pieces = new(), _hiders = new();
     private readonly List<float> _edges = new();
     private readonly List<(float Y0, float Y1)> _spans = new();
@@ -117,7 +119,7 @@ public sealed class BigPictures
         var topLeft = pos - ax * (origin.X / size.X) - ay * (origin.Y / size.Y);
         // An upright plain picture leaves out what opaque pictures drawn after it hide.
         bool cut = c.Angle == 0f && size.X > 0 && size.Y > 0 && (c.Effects & ~DrawEffects.Unlit) == 0
-                   && c.Tint.R <= 1f && c.Tint.G <= 1f && c.Tint.B <= 1f && LaterOccluder(index);
+                   && c.Tint.R <= 1f && c.Tint.G <= 1f && c.Tint.B <= 1f && LaterOccluders(index);
         foreach (var cell in cells)
         {
             var (s0, t0, s1, t1) = SpriteCrop.Fractions(src, cell, c.FlipX, c.FlipY);
@@ -127,28 +129,31 @@ public sealed class BigPictures
             {
                 // What lies outside the view is not drawn either.
                 var box = Intersect(new RectF(topLeft.X + s0 * size.X, topLeft.Y + t0 * size.Y, (s1 - s0) * size.X, (t1 - t0) * size.Y), view);
-                if (box.Width > 0) AddUnhidden(in c, index, src, box, topLeft, size);
+                if (box.Width > 0) AddUnhidden(in c, src, box, topLeft, size);
                 continue;
             }
             Cells.Add(cell);
         }
     }
 
-    private bool LaterOccluder(int index)
+    /// <summary>Gathers into <see cref="_later"/> the opaque parts drawn after the <paramref name="index"/>th draw (once
+    /// per big picture, not per cell); whether there are any.</summary>
+    private bool LaterOccluders(int index)
     {
-        foreach (var (i, _) in _occluders)
-            if (i > index) return true;
-        return false;
+        _later.Clear();
+        foreach (var (i, hider) in _occluders)
+            if (i > index) _later.Add(hider);
+        return _later.Count > 0;
     }
 
     /// <summary>Adds to <see cref="Pieces"/> the part <paramref name="box"/> of an upright sprite whose whole picture region
     /// <paramref name="src"/> fills <paramref name="size"/> from <paramref name="topLeft"/>, less what opaque pictures drawn
-    /// later will cover.</summary>
-    private void AddUnhidden(in DrawCommand c, int index, RectI src, RectF box, Vector2 topLeft, Vector2 size)
+    /// later (<see cref="_later"/>) will cover.</summary>
+    private void AddUnhidden(in DrawCommand c, RectI src, RectF box, Vector2 topLeft, Vector2 size)
     {
         _hiders.Clear();
-        foreach (var (i, hider) in _occluders)
-            if (i > index && Overlap(hider, box)) _hiders.Add(hider);
+        foreach (var hider in _later)
+            if (Overlap(hider, box)) _hiders.Add(hider);
         _pieces.Clear();
         SubtractAll(box, _hiders, _pieces, _edges, _spans, MaxJoinWastePixels);
         foreach (var p in _pieces)

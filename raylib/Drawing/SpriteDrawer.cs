@@ -41,9 +41,12 @@ public sealed class SpriteDrawer
         {
             ref readonly var c = ref cmds[i];
             bool world = c.Space == DrawSpace.World;
+            bool flat = !world && c.Kind == DrawKind.Rect && BigPictures.MayHideFlat(in c);
+            // Only what may hide needs its view.
+            if (!flat && (c.Kind != DrawKind.Sprite || !BigPictures.MayHide(in c))) continue;
             var view = map.Viewport;
             if (!world && c.Clip.Width > 0 && c.Clip.Height > 0) view = BigPictures.Intersect(view, map.ReferenceToWindow(c.Clip));
-            if (!world && c.Kind == DrawKind.Rect && BigPictures.MayHideFlat(in c))
+            if (flat)
             {
                 float s = map.SizeScale(world: false);
                 var size = new Vector2(c.Size.X * s, c.Size.Y * s);
@@ -51,7 +54,6 @@ public sealed class SpriteDrawer
                 _big.AddOccluder(DrawOrder(in c, i, cmds.Length), new RectF(topLeft.X, topLeft.Y, size.X, size.Y), view);
                 continue;
             }
-            if (c.Kind != DrawKind.Sprite || !BigPictures.MayHide(in c)) continue;
             if (Box(in c, in map, world, out var src, out var pos, out var size2, out var origin))
                 _big.AddOccluder(in c, DrawOrder(in c, i, cmds.Length), src, pos - origin, size2, view);
         }
