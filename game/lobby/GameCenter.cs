@@ -71,16 +71,7 @@ public sealed class GameCenter : Behaviour
 
     /// <summary>Takes <c>--cloud-folder PATH</c> (or <c>--cloud-folder=PATH</c>) out of the command line into <see cref="CloudFolder"/>.</summary>
     public static string[] TakeArgument(string[] args)
-    {
-        var rest = new List<string>();
-        for (int i = 0; i < args.Length; i++)
-        {
-            if (args[i] == CloudFolderArgument && i + 1 < args.Length) { CloudFolder = args[++i]; continue; }
-            if (args[i].StartsWith(CloudFolderArgument + "=", StringComparison.Ordinal)) { CloudFolder = args[i][(CloudFolderArgument.Length + 1)..]; continue; }
-            rest.Add(args[i]);
-        }
-        return rest.ToArray();
-    }
+        => CommandLine.Take(args, CloudFolderArgument, v => CloudFolder = v);
 
     public bool IsInitialised => service.IsSignedIn;
     /// <summary>The file work of a request is still running on its worker.</summary>

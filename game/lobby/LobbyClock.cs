@@ -28,16 +28,7 @@ public static class LobbyClock
 
     /// <summary>Takes <c>--clock-url URL</c> out of the arguments, as the address; returns the other arguments.</summary>
     public static string[] TakeArgument(string[] args)
-    {
-        var rest = new List<string>();
-        for (int i = 0; i < args.Length; i++)
-        {
-            if (args[i] == Argument && i + 1 < args.Length) { Address = args[++i]; continue; }
-            if (args[i].StartsWith(Argument + "=", StringComparison.Ordinal)) { Address = args[i][(Argument.Length + 1)..]; continue; }
-            rest.Add(args[i]);
-        }
-        return rest.ToArray();
-    }
+        => CommandLine.Take(args, Argument, v => Address = v);
 
     /// <summary>True for an address the clock may trust: https (TLS vouches for the date), or plain http on this machine.</summary>
     public static bool Trusted(string? url)
