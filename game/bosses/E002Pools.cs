@@ -120,16 +120,14 @@ public static class E002Pools
         laser.ATKCollider = box;
     });
 
-    public static readonly Template TeleportTemplate = new("SpawnEffect02", go =>
+    /// <summary>The teleport flash: the shared one-shot <see cref="MonsterPools.Effect"/> on its sheet.</summary>
+    public static readonly Template TeleportTemplate = OneShot(E002Art.Teleport, TeleportLength);
+
+    private static Template OneShot(string sheet, float life)
     {
         E002Art.Register();
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.SortingLayer = SortingLayers.Effect;
-        var sheet = ArtKit.Sheet(E002Art.Teleport);
-        go.AddComponent<Animator>().Controller = new AnimatorControllerBuilder("SpawnEffect02")
-            .State("Idle", MonsterAnimations.PoseClip(sheet, E002Art.Teleport, "Idle", "SpawnEffect02_Idle", TeleportLength, false)).Build();
-        go.AddComponent<PooledEffect>().lifeTime = TeleportLength;
-    });
+        return MonsterPools.Effect(sheet, sheet, life, 1f, SortingLayers.Effect);
+    }
 
     /// <summary>A kinematic trigger on the monster-projectile layer, its box standing on the object's position.</summary>
     private static void TriggerBody(GameObject go, Vector2 box)
