@@ -145,9 +145,7 @@ public static class B001Art
             c.Ring(hfx, hfy, 5f, 3.5f, Gold);
             c.Rect(efx - 4, efy - 1, 8, 2, Gold);
         }
-        if (p.Fade < 1f) c.Map(col => col.WithAlpha(col.A * p.Fade));
-        c.Outline(Palette.Outline);
-        return c.Mirrored();
+        return BossArt.FinishPose(c, p.Fade);
     }
 
     private static void Crown(PixelCanvas c, int x, int y, bool tilted)
@@ -175,8 +173,7 @@ public static class B001Art
         c.Rect(18, 14, 4, 2, Palette.Hex("#FFE040"));
         c.Ellipse(11, 19, 10, 4, Palette.Hex("#3A0A18"));
         Crown(c, 7, 2, false);
-        c.Outline(Palette.Outline);
-        return new SheetBuilder(Face, new Vector2(0.5f, 0.5f)).Add("Idle", 1f, c.Mirrored()).Build();
+        return BossArt.Portrait(Face, c);
     }
 
     /// <summary>A green ball of poisonous fire with a tail, pointing right (+x), its direction of flight.</summary>

@@ -119,9 +119,7 @@ public static class B002Art
             c.Disc(hx2, hy2, 5, Skin);
             if (p.HasAxe) AxeAt(c, hx2, hy2, p.AxeAngle);
         }
-        if (p.Fade < 1f) c.Map(col => col.WithAlpha(col.A * p.Fade));
-        c.Outline(Palette.Outline);
-        return c.Mirrored();
+        return BossArt.FinishPose(c, p.Fade);
     }
 
     /// <summary>The great axe in a fist at (x, y), its haft along <paramref name="angle"/> (the blade at the far end).</summary>
@@ -150,8 +148,7 @@ public static class B002Art
         c.Rect(10, 13, 5, 3, Eye);
         c.Rect(18, 13, 5, 3, Eye);
         c.Glow(16, 14, 7, Eye.WithAlpha(0.4f));
-        c.Outline(Palette.Outline);
-        return new SheetBuilder(Face, new Vector2(0.5f, 0.5f)).Add("Idle", 1f, c.Mirrored()).Build();
+        return BossArt.Portrait(Face, c);
     }
 
     /// <summary>The thrown axe: two spinning frames and the one it lies in once stopped.</summary>

@@ -132,9 +132,7 @@ public static class E001Art
         Pad(c, backShoulder + new Vector2(-1, -2), true);
         Pad(c, frontShoulder + new Vector2(1, -2), false);
 
-        if (p.Fade < 1f) c.Map(col => col.WithAlpha(col.A * p.Fade));
-        c.Outline(Palette.Outline);
-        return c.Mirrored();
+        return BossArt.FinishPose(c, p.Fade);
     }
 
     private static void Seg(PixelCanvas c, Vector2 a, Vector2 b, float width, Color4 col)
@@ -249,9 +247,7 @@ public static class E001Art
         c.Disc(49, y + 8, 4.5f, Iron);
         c.Ellipse(34, y - 9, 12, 7, Iron);
         c.Rect(10, GroundRow - 2, 56, 2, Palette.Hex("#3A2418").WithAlpha(0.6f));
-        if (alpha < 1f) c.Map(col => col.WithAlpha(col.A * alpha));
-        c.Outline(Palette.Outline);
-        return c.Mirrored();
+        return BossArt.FinishPose(c, alpha);
     }
 
     /// <summary>The boss bar's portrait: the horned helm and glowing eyes.</summary>
@@ -260,8 +256,7 @@ public static class E001Art
         var c = new PixelCanvas(24, 24);
         c.Disc(12, 12, 11.5f, Palette.Hex("#2A1A22"));
         Head(c, 12, 5, true);
-        c.Outline(Palette.Outline);
-        return new SheetBuilder(Face, new Vector2(0.5f, 0.5f)).Add("Idle", 1f, c.Mirrored()).Build();
+        return BossArt.Portrait(Face, c);
     }
 
     /// <summary>The landing burst: a dome of dust and shards over cracked ground, 7.27 x 1.74 units at scale 1.</summary>

@@ -96,9 +96,7 @@ public static class E002Art
             c.Disc(head.X, head.Y, 2 + p.Orb, FireMid);
             c.Disc(head.X, head.Y, 1 + p.Orb * 0.5f, FireCore);
         }
-        if (p.Fade < 1f) c.Map(col => col.WithAlpha(col.A * p.Fade));
-        c.Outline(Palette.Outline);
-        return c.Mirrored();
+        return BossArt.FinishPose(c, p.Fade);
     }
 
     private static SpriteSheet BuildFace()
@@ -110,8 +108,7 @@ public static class E002Art
         c.Rect(8, 11, 3, 2, EyeFire);
         c.Rect(13, 11, 3, 2, EyeFire);
         for (int i = -2; i <= 2; i++) c.Line(12 + i * 3, 4, 12 + i * 3, 1 + Math.Abs(i), FireMid);
-        c.Outline(Palette.Outline);
-        return new SheetBuilder(Face, new Vector2(0.5f, 0.5f)).Add("Idle", 1f, c.Mirrored()).Build();
+        return BossArt.Portrait(Face, c);
     }
 
     /// <summary>A strip of low flames, drawn sliced so that it spans any platform; its bottom is the platform's top.</summary>

@@ -97,9 +97,7 @@ public static class E003Art
             c.Put(cx + 4, top + 10, Palette.White);
         }
         for (int i = -2; i <= 2; i++) c.Put(cx + i * 2, top - 1 - (i % 2 == 0 ? 1 : 0), Palette.Gold);
-        if (p.Fade < 1f) c.Map(col => col.WithAlpha(col.A * p.Fade));
-        c.Outline(Palette.Outline);
-        return c.Mirrored();
+        return BossArt.FinishPose(c, p.Fade);
     }
 
     private static SpriteSheet BuildFace()
@@ -111,8 +109,7 @@ public static class E003Art
         c.Rect(9, 11, 2, 1, Eye);
         c.Rect(13, 11, 2, 1, Eye);
         for (int i = -2; i <= 2; i++) c.Put(12 + i * 2, 4 - (i % 2 == 0 ? 1 : 0), Palette.Gold);
-        c.Outline(Palette.Outline);
-        return new SheetBuilder(Face, new Vector2(0.5f, 0.5f)).Add("Idle", 1f, c.Mirrored()).Build();
+        return BossArt.Portrait(Face, c);
     }
 
     /// <summary>The companion: a round little bat, flapping.</summary>

@@ -93,9 +93,7 @@ public static class E201Art
         int hx = (int)(cx + 8 + reach), hy = hip - 6 + (int)(4 * (1 - p.Claw));
         c.Line(hx, hy, hx + 4, hy - 3, Thorn);
         c.Line(hx, hy, hx + 4, hy + 2, ThornShade);
-        if (p.Fade < 1f) c.Map(col => col.WithAlpha(col.A * p.Fade));
-        c.Outline(Palette.Outline);
-        return c.Mirrored();
+        return BossArt.FinishPose(c, p.Fade);
     }
 
     private static SpriteSheet BuildFace()
@@ -107,8 +105,7 @@ public static class E201Art
         c.Rect(13, 11, 2, 2, Eye);
         c.Line(6, 8, 4, 3, Thorn);
         c.Line(17, 8, 19, 3, Thorn);
-        c.Outline(Palette.Outline);
-        return new SheetBuilder(Face, new Vector2(0.5f, 0.5f)).Add("Idle", 1f, c.Mirrored()).Build();
+        return BossArt.Portrait(Face, c);
     }
 
     /// <summary>A sting: a thorn thrust out to the left of its pivot, growing, striking and drawing back.</summary>

@@ -82,9 +82,7 @@ public static class E202Art
         c.Line((int)hand.X, (int)hand.Y, (int)tip.X, (int)tip.Y, Blade);
         c.Line((int)(hand.X + dir.X * 4), (int)(hand.Y + dir.Y * 4) + 1, (int)tip.X, (int)tip.Y + 1, Blood);
         c.Rect((int)hand.X - 1, (int)hand.Y - 1, 3, 3, Trim);
-        if (p.Fade < 1f) c.Map(col => col.WithAlpha(col.A * p.Fade));
-        c.Outline(Palette.Outline);
-        return c.Mirrored();
+        return BossArt.FinishPose(c, p.Fade);
     }
 
     private static SpriteSheet BuildFace()
@@ -94,8 +92,7 @@ public static class E202Art
         c.Ellipse(6, 5, 12, 14, Armour);
         c.Rect(9, 11, 7, 2, Eye);
         c.Line(7, 5, 4, 1, Trim);
-        c.Outline(Palette.Outline);
-        return new SheetBuilder(Face, new Vector2(0.5f, 0.5f)).Add("Idle", 1f, c.Mirrored()).Build();
+        return BossArt.Portrait(Face, c);
     }
 
     /// <summary>The travelling wave: a tall crimson crescent running along a floor (its bottom on the floor), facing +x.</summary>

@@ -161,13 +161,7 @@ public static class BossPools
     private static void HitObject(GameObject go, string sheetName, Vector2 box, AnimatorController controller)
     {
         E001Art.Register();
-        go.Layer = Layers.NameToLayer(Types.MonsterProjectile);
-        go.Tag = Types.MonsterProjectile;
-        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
-        var coll = go.AddComponent<BoxCollider2D>();
-        coll.IsTrigger = true;
-        coll.Size = box;
-        coll.Offset = new Vector2(0, box.Y / 2);
+        HitBox(go, box, new Vector2(0, box.Y / 2));
         var sr = go.AddComponent<SpriteRenderer>();
         sr.SortingLayer = SortingLayers.Effect;
         sr.Sprite = ArtKit.Sheet(sheetName).Default;
@@ -268,6 +262,20 @@ public static class BossPools
         bar.monster = boss;
         bar.face = ArtKit.Sheet(b.Face).Default;
         return boss;
+    }
+
+    /// <summary>Makes <paramref name="go"/> a boss's hit object: a kinematic trigger box on the monster-shot layer (the death
+    /// freeze clears it), <paramref name="size"/> across, centred at <paramref name="offset"/>.</summary>
+    public static BoxCollider2D HitBox(GameObject go, Vector2 size, Vector2 offset)
+    {
+        go.Layer = Layers.NameToLayer(Types.MonsterProjectile);
+        go.Tag = Types.MonsterProjectile;
+        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var coll = go.AddComponent<BoxCollider2D>();
+        coll.IsTrigger = true;
+        coll.Size = size;
+        coll.Offset = offset;
+        return coll;
     }
 
     private static GameObject Child(GameObject parent, string name, Vector2 at, string layer, bool active = true) =>

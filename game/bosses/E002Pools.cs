@@ -62,7 +62,7 @@ public static class E002Pools
     public static readonly Template FlameTemplate = new("RoadOfFlame", go =>
     {
         E002Art.Register();
-        TriggerBody(go, new Vector2(4, E002.PlatformFireHeight));
+        BossPools.HitBox(go, new Vector2(4, E002.PlatformFireHeight), new Vector2(0, E002.PlatformFireHeight / 2));
         var sr = go.AddComponent<SpriteRenderer>();
         sr.SortingLayer = SortingLayers.Effect;
         var sheet = ArtKit.Sheet(E002Art.Flame);
@@ -91,13 +91,7 @@ public static class E002Pools
     public static readonly Template LaserTemplate = new("E002Laser", go =>
     {
         E002Art.Register();
-        go.Layer = Layers.NameToLayer(Types.MonsterProjectile);
-        go.Tag = Types.MonsterProjectile;
-        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
-        var box = go.AddComponent<BoxCollider2D>();
-        box.IsTrigger = true;
-        box.Size = new Vector2(E002Laser.BaseLength, E002Laser.HitThickness);
-        box.Offset = new Vector2(E002Laser.BaseLength / 2, 0);
+        var box = BossPools.HitBox(go, new Vector2(E002Laser.BaseLength, E002Laser.HitThickness), new Vector2(E002Laser.BaseLength / 2, 0));
         box.Enabled = false;
         var sr = go.AddComponent<SpriteRenderer>();
         sr.SortingLayer = SortingLayers.Effect;
@@ -120,26 +114,12 @@ public static class E002Pools
         laser.ATKCollider = box;
     });
 
-    public static readonly Template TeleportTemplate = new("SpawnEffect02", go =>
+    /// <summary>The teleport flash: the shared one-shot <see cref="MonsterPools.Effect"/> on its sheet.</summary>
+    public static readonly Template TeleportTemplate = OneShot(E002Art.Teleport, TeleportLength);
+
+    private static Template OneShot(string sheet, float life)
     {
         E002Art.Register();
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.SortingLayer = SortingLayers.Effect;
-        var sheet = ArtKit.Sheet(E002Art.Teleport);
-        go.AddComponent<Animator>().Controller = new AnimatorControllerBuilder("SpawnEffect02")
-            .State("Idle", MonsterAnimations.PoseClip(sheet, E002Art.Teleport, "Idle", "SpawnEffect02_Idle", TeleportLength, false)).Build();
-        go.AddComponent<PooledEffect>().lifeTime = TeleportLength;
-    });
-
-    /// <summary>A kinematic trigger on the monster-projectile layer, its box standing on the object's position.</summary>
-    private static void TriggerBody(GameObject go, Vector2 box)
-    {
-        go.Layer = Layers.NameToLayer(Types.MonsterProjectile);
-        go.Tag = Types.MonsterProjectile;
-        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
-        var coll = go.AddComponent<BoxCollider2D>();
-        coll.IsTrigger = true;
-        coll.Size = box;
-        coll.Offset = new Vector2(0, box.Y / 2);
+        return MonsterPools.Effect(sheet, sheet, life, 1f, SortingLayers.Effect);
     }
 }

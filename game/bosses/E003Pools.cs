@@ -121,14 +121,12 @@ public static class E003Pools
         go.AddComponent<ScreamWave>().lifeTime = ScreamLife;
     });
 
-    public static readonly Template ShotTemplate = new("E003SpawnMonster", go =>
+    /// <summary>The summoning shot: the shared one-shot <see cref="MonsterPools.Effect"/> on its sheet.</summary>
+    public static readonly Template ShotTemplate = OneShot(E003Art.Shot, ShotLength);
+
+    private static Template OneShot(string sheet, float life)
     {
         E003Art.Register();
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.SortingLayer = SortingLayers.Effect;
-        var sheet = ArtKit.Sheet(E003Art.Shot);
-        go.AddComponent<Animator>().Controller = new AnimatorControllerBuilder("E003SpawnMonster")
-            .State("Idle", MonsterAnimations.PoseClip(sheet, E003Art.Shot, "Idle", "E003SpawnMonster_Idle", ShotLength, false)).Build();
-        go.AddComponent<PooledEffect>().lifeTime = ShotLength;
-    });
+        return MonsterPools.Effect(sheet, sheet, life, 1f, SortingLayers.Effect);
+    }
 }

@@ -109,13 +109,7 @@ public static class E201Pools
     {
         E201Art.Register();
         go.Transform.LocalScale = new Vector3(StingScale.X, StingScale.Y, 1);
-        go.Layer = Layers.NameToLayer(Types.MonsterProjectile);
-        go.Tag = Types.MonsterProjectile;
-        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
-        var box = go.AddComponent<BoxCollider2D>();
-        box.Size = StingBox;
-        box.Offset = new Vector2(-StingBox.X / 2, 0);
-        box.IsTrigger = true;
+        BossPools.HitBox(go, StingBox, new Vector2(-StingBox.X / 2, 0));
         var sr = go.AddComponent<SpriteRenderer>();
         sr.SortingLayer = SortingLayers.Effect;
         var sheet = ArtKit.Sheet(E201Art.Sting);

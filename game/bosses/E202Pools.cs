@@ -115,22 +115,11 @@ public static class E202Pools
             .Build();
     }
 
-    private static void Hitter(GameObject go, Vector2 box, Vector2 offset)
-    {
-        go.Layer = Layers.NameToLayer(Types.MonsterProjectile);
-        go.Tag = Types.MonsterProjectile;
-        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
-        var coll = go.AddComponent<BoxCollider2D>();
-        coll.Size = box;
-        coll.Offset = offset;
-        coll.IsTrigger = true;
-    }
-
     public static readonly Template WaveTemplate = new("E202Wave", go =>
     {
         E202Art.Register();
         go.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1);
-        Hitter(go, WaveBox, new Vector2(0, WaveBox.Y / 2));
+        BossPools.HitBox(go, WaveBox, new Vector2(0, WaveBox.Y / 2));
         var sr = go.AddComponent<SpriteRenderer>();
         sr.SortingLayer = SortingLayers.Effect;
         var sheet = ArtKit.Sheet(E202Art.Wave);
@@ -145,8 +134,7 @@ public static class E202Pools
     public static readonly Template SwordTemplate = new("E202BloodySword", go =>
     {
         E202Art.Register();
-        Hitter(go, SwordBox, Vector2.Zero);
-        go.GetComponent<BoxCollider2D>()!.Enabled = false;
+        BossPools.HitBox(go, SwordBox, Vector2.Zero).Enabled = false;
         var sr = go.AddComponent<SpriteRenderer>();
         sr.SortingLayer = SortingLayers.Effect;
         var sheet = ArtKit.Sheet(E202Art.Sword);
