@@ -83,9 +83,11 @@ internal sealed class SaveWriter : IThreadPoolWorkItem
                 job.Result = ok;
                 job.Done = true;
                 _lastResult = ok;
+                // Finished before anyone hears the job is done: once a waiter has it back it may hand it over again, and
+                // a late Finished would then act on the next write (freeing its copy while it is still queued).
+                job.Finished();
                 Monitor.PulseAll(_gate);
             }
-            job.Finished();
         }
     }
 

@@ -76,6 +76,25 @@ public class SaveWriterTests
     }
 
     [Fact]
+    public void WritesNowAndInTheBackground_Interleaved_EachLandWhole()
+    {
+        // A copy handed back by a write now is taken at once by the next background write: neither may lose its values.
+        using var dir = new TempDir();
+        var save = new SaveFile(dir.File("save.json"));
+        for (int i = 0; i < 400; i++)
+        {
+            save.Save("gem", i);
+            save.Save("hero", "h" + (i % 7));
+            if (i % 2 == 0) Assert.True(save.Sync());
+            else save.SyncInBackground();
+        }
+        Assert.True(save.WaitForWrites());
+        var onDisk = new SaveFile(save.FilePath);
+        Assert.Equal(399, onDisk.Load("gem", -1));
+        Assert.Equal("h" + (399 % 7), onDisk.Load("hero", ""));
+    }
+
+    [Fact]
     public void QuittingWithAWritePendingWaitsForIt_AndAWriteNowComesAfterIt()
     {
         using var dir = new TempDir();
