@@ -5,8 +5,7 @@ namespace Engine;
 /// <summary>Calls methods by name on an object's behaviours (animation events, SendMessage).</summary>
 internal static class MessageDispatch
 {
-    private static readonly Dictionary<(Type, string, Type?), MethodInfo?> Cache = new();
-    // The call found for each behaviour type, method name and argument kind.
+    // The call found for each behaviour type, method name and argument kind (null: none).
     private static readonly Dictionary<(Type, string, Type?), MethodCall?> Calls = new();
 
     public static bool Send(GameObject go, string method, object? arg)
@@ -44,32 +43,27 @@ internal static class MessageDispatch
     {
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b && !b.IsDestroyed && Find(b.GetType(), method, arg?.GetType()) != null) return true;
+            if (comps[i] is Behaviour b && !b.IsDestroyed && CallFor(b.GetType(), method, arg?.GetType()) != null) return true;
         return false;
     }
 
+    /// <summary>Looks the method up (uncached: <see cref="CallFor"/> keeps what it finds).</summary>
     private static MethodInfo? Find(Type t, string name, Type? argType)
     {
-        lock (Cache)
+        MethodInfo? withArg = null, noArg = null;
+        for (var type = t; type != null && type != typeof(Behaviour); type = type.BaseType)
         {
-            if (Cache.TryGetValue((t, name, argType), out var m)) return m;
-            MethodInfo? withArg = null, noArg = null;
-            for (var type = t; type != null && type != typeof(Behaviour); type = type.BaseType)
+            foreach (var mi in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                foreach (var mi in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (mi.Name != name) continue;
-                    var ps = mi.GetParameters();
-                    if (ps.Length == 0) noArg ??= mi;
-                    else if (ps.Length == 1 && argType != null && (ps[0].ParameterType.IsAssignableFrom(argType) || IsNumeric(ps[0].ParameterType) && IsNumeric(argType))) withArg ??= mi;
-                    else if (ps.Length == 1 && argType == null) withArg ??= mi;
-                }
-                if (withArg != null || noArg != null) break;
+                if (mi.Name != name) continue;
+                var ps = mi.GetParameters();
+                if (ps.Length == 0) noArg ??= mi;
+                else if (ps.Length == 1 && argType != null && (ps[0].ParameterType.IsAssignableFrom(argType) || IsNumeric(ps[0].ParameterType) && IsNumeric(argType))) withArg ??= mi;
+                else if (ps.Length == 1 && argType == null) withArg ??= mi;
             }
-            m = argType != null ? withArg ?? noArg : noArg ?? withArg;
-            Cache[(t, name, argType)] = m;
-            return m;
+            if (withArg != null || noArg != null) break;
         }
+        return argType != null ? withArg ?? noArg : noArg ?? withArg;
     }
 
     private static bool IsNumeric(Type t) => t == typeof(int) || t == typeof(float) || t == typeof(double) || t == typeof(long);

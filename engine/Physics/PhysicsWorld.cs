@@ -231,8 +231,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         if (v == c.SeenVersion) return;
         c.SeenVersion = v;
         c.Shape = c.ComputeWorldShape();
-        if (c is TileCollider2D || !c.IsMoving) { _staticGridDirty = true; StaticVersion++; }
-        else _movingGridDirty = true;
+        MarkShapeChanged(c);
     }
 
     /// <summary>Colliders whose transform, layer or shape changed since the last sync, each once (the rest are as synced).</summary>

@@ -185,9 +185,7 @@ public sealed class SaveFile
         lock (_freeWrites) _freeWrites.TryPop(out job);
         job ??= new WriteJob(this);
         job.Background = background;
-        job.Entries.Clear();
-        lock (_gate)
-            foreach (var kv in _values) job.Entries.Add(kv);
+        CopyValues(job.Entries);
         _writer.Enqueue(job);
         return job;
     }
@@ -240,9 +238,15 @@ public sealed class SaveFile
     public byte[] ExportBytes()
     {
         var entries = new List<KeyValuePair<string, SaveValue>>();
+        CopyValues(entries);
+        return Serialize(entries);
+    }
+
+    /// <summary>Adds the cached values to <paramref name="entries"/> (empty: a fresh list, or a write's released one).</summary>
+    private void CopyValues(List<KeyValuePair<string, SaveValue>> entries)
+    {
         lock (_gate)
             foreach (var kv in _values) entries.Add(kv);
-        return Serialize(entries);
     }
 
     /// <summary>Replaces the cached copy with a whole file's bytes (from <see cref="ExportBytes"/>). The bytes are checked

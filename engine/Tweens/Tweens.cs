@@ -45,13 +45,9 @@ public sealed class Tweens : WorldSystem
     {
         if (tween.Parent != null) throw new InvalidOperationException("a tween placed in a sequence restarts with its sequence");
         tween.Reset();
-        tween.CreatedFrame = World.Current.FrameCount;
+        if (!tween.Listed) return Add(tween);
         // Still listed (ended or killed this frame, not yet dropped by the pass): it simply runs on from the start.
-        if (!tween.Listed)
-        {
-            _running.Add(tween);
-            tween.Listed = true;
-        }
+        tween.CreatedFrame = World.Current.FrameCount;
         return tween;
     }
 
