@@ -163,13 +163,10 @@ public sealed class Achievement : BoardRow
         if (q == null) return;
         if (!ClaimOf(q, achievement))
         {
-            Log.Info($"{GameObject.Name}: the achievement was not ready any more; nothing paid");
-            Refresh();
+            Refuse("the achievement was not ready any more");
             return;
         }
-        AudioManager.Instance?.UI_SFXPlay(ClaimSound);
-        Pay(rewardCode, price);
-        Finish();
+        PayOut(rewardCode, price);
     }
 
     private static bool ClaimOf(QuestManager q, Achi kind) => kind switch

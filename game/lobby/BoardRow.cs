@@ -91,6 +91,21 @@ public abstract class BoardRow : Behaviour
         }
     }
 
+    /// <summary>A claim that moved its row: the claim sound, <see cref="Pay"/>, then <see cref="Finish"/>.</summary>
+    protected void PayOut(int code, int amount)
+    {
+        AudioManager.Instance?.UI_SFXPlay(ClaimSound);
+        Pay(code, amount);
+        Finish();
+    }
+
+    /// <summary>A claim that moved nothing: logged with <paramref name="why"/>, and the page shown anew.</summary>
+    protected void Refuse(string why)
+    {
+        Log.Info($"{GameObject.Name}: {why}; nothing paid");
+        Refresh();
+    }
+
     /// <summary>The end of a paid claim: the notice, the mission record and the save file to storage, the page refreshed.</summary>
     protected void Finish()
     {

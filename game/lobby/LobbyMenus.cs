@@ -10,8 +10,6 @@ namespace Game;
 /// </summary>
 public static class LobbyMenus
 {
-    public static readonly Vector2 BoardSize = new(1180, 640);
-    private static readonly Color4 Box = new(0.09f, 0.08f, 0.14f, 1f);
     public static readonly string[] MissionTabs = { "일일 미션", "주간 미션", "업적", "도전과제" };
 
     private static Transform Parent(Play_UI ui) => ui.popupCanvas != null ? ui.popupCanvas.Transform : ui.Transform;
@@ -31,14 +29,14 @@ public static class LobbyMenus
 
     private static void BuildModeMission(Play_UI ui)
     {
-        var (root, panel) = Screen(ui, "ModeMission", "원정", BoardSize);
+        var (root, panel) = Screen(ui, "ModeMission", "원정", PopupLook.ScreenPanel);
         ui.ModeMission = root;
         var infinite = Button(panel.Transform, "PlayModeInfinite", "무한 모드", new(30, -84), new(300, 120), ui.PlayModeInfinite);
         var weekly = Button(panel.Transform, "PlayModeWeekly", "주간 모드", new(30, -220), new(300, 120), ui.PlayModeWeekly);
         var tabs = new List<UiButton>();
         var images = new UiImage[4];
         var pages = new GameObject[4];
-        var scroll = Ui.ScrollView(panel.Transform, "MissionScroll", MissionBoard.RowSpacing, Box);
+        var scroll = Ui.ScrollView(panel.Transform, "MissionScroll", MissionBoard.RowSpacing, PopupLook.Inset);
         scroll.GetComponent<UiRect>()!.Place(UiAlignment.UpperLeft, new(360, -140), new(790, 476));
         ui.MissionScroll = scroll;
         var viewport = scroll.Viewport!.Transform;
@@ -152,7 +150,7 @@ public static class LobbyMenus
         // 2 the blacksmith: the upgrade screen, the level-up panel and the weapon shops.
         var smith = ui.objNPCScreen[2].Transform;
         Button(smith, "Upgrade", "영웅 강화", new(40, -40), new(300, 90), ui.CallUpgradeCharactor);
-        var panel = Ui.Image(smith, "LevelUpPanel", Box);
+        var panel = Ui.Image(smith, "LevelUpPanel", PopupLook.Inset);
         panel.Rect.Place(UiAlignment.UpperLeft, new(40, -150), new(460, 200));
         PopupLook.Label(panel.Transform, "Caption", "출전 영웅 레벨 업", 22, PopupLook.Dim, UiAlignment.MiddleLeft).Rect.Place(UiAlignment.UpperLeft, new(16, -10), new(300, 30));
         ui.txtLVUPPlayerLV = PopupLook.Label(panel.Transform, "txtLVUPPlayerLV", "", 30, PopupLook.Ink, UiAlignment.MiddleLeft);

@@ -4,23 +4,59 @@ using Engine.UI;
 
 namespace Game;
 
+/// <summary>Something in the lobby picked with a tap on its touchable image: while selected its name label and outline
+/// are on. <see cref="LobbyNPCManager"/> keeps the one selection.</summary>
+public abstract class LobbySelectable : Behaviour
+{
+    public Material? mat;
+    public GameObject? objTexts;
+    public LobbyNPCManager? lnm;
+
+    protected override void Awake() => TakeOutline();
+
+    /// <summary>Takes its image's material, giving it an outline one when it has none.</summary>
+    protected void TakeOutline()
+    {
+        var img = GetComponent<UiImage>();
+        if (img != null) mat = img.Material ??= new Material { Name = "Outline" };
+    }
+
+    protected override void Start()
+    {
+        GetComponent<UiButton>()?.OnClick.AddListener(OnClick);
+        objTexts?.SetActive(false);
+    }
+
+    /// <summary>Hands itself to <see cref="lnm"/>.</summary>
+    public abstract void OnClick();
+
+    public virtual void Select()
+    {
+        objTexts?.SetActive(true);
+        mat?.EnableKeyword(Material.OutlineKeyword);
+    }
+
+    public virtual void UnSelect()
+    {
+        objTexts?.SetActive(false);
+        mat?.DisableKeyword(Material.OutlineKeyword);
+    }
+}
+
 /// <summary>
 /// A lobby character standing in the room on a touchable image: the first tap selects it (name label and outline on, and it
 /// says a line of its sheet), a second tap opens its focus screen. Its bubble types what <see cref="Dialogue"/> gives it.
 /// <c>npc.Dialogue("어서 오게.", 26, 0.05f, 0, 3);</c>
 /// </summary>
-public class NPC : Behaviour
+public class NPC : LobbySelectable
 {
     /// <summary>How a selection's line is typed: font size (canvas pixels), seconds per character, delay before, time shown after.</summary>
     public const float LineSize = 26f, LineSpeed = 0.04f, LineStart = 0f, LineEnd = 3f;
 
     public Animator? Anim;
-    public Material? mat;
     public Vector2 ChatBubblePos;
     public Template? chatBubble;
     public ChatBubble? dialogue;
-    public GameObject? objTexts;
-    public LobbyNPCManager? lnm;
     public Types.NPCs NPCname;
     /// <summary>The sheet lines this character says on selection, in turn (none for a character without a sheet).</summary>
     public Func<string, string?>? sheetLine;
@@ -32,8 +68,7 @@ public class NPC : Behaviour
     /// <summary>Takes its image's material and its animator.</summary>
     protected void NPCCreate()
     {
-        var img = GetComponent<UiImage>();
-        if (img != null) mat = img.Material ??= new Material { Name = "Outline" };
+        TakeOutline();
         Anim = GetComponent<Animator>();
     }
 
@@ -46,27 +81,24 @@ public class NPC : Behaviour
             dialogue = go.GetComponent<ChatBubble>();
             go.SetActive(false);
         }
-        GetComponent<UiButton>()?.OnClick.AddListener(OnClick);
-        objTexts?.SetActive(false);
+        base.Start();
     }
 
-    public void OnClick()
+    public override void OnClick()
     {
         if (lnm != null) lnm.targetSet(this);
     }
 
-    public void Select()
+    public override void Select()
     {
-        objTexts?.SetActive(true);
-        mat?.EnableKeyword(Material.OutlineKeyword);
+        base.Select();
         if (Play_UI.Instance is { } ui) ui.nowNPC = NPCname;
         SayNextLine();
     }
 
-    public void UnSelect()
+    public override void UnSelect()
     {
-        objTexts?.SetActive(false);
-        mat?.DisableKeyword(Material.OutlineKeyword);
+        base.UnSelect();
         if (Play_UI.Instance is { } ui) ui.nowNPC = Types.NPCs.None;
     }
 
@@ -146,39 +178,11 @@ public sealed class PlagueDoctor : NPC
 }
 
 /// <summary>The lobby's teleporter: the first tap selects it, a second opens the mode and mission board.</summary>
-public sealed class Teleporter : Behaviour
+public sealed class Teleporter : LobbySelectable
 {
-    public Material? mat;
-    public GameObject? objTexts;
-    public LobbyNPCManager? lnm;
-
-    protected override void Awake()
-    {
-        var img = GetComponent<UiImage>();
-        if (img != null) mat = img.Material ??= new Material { Name = "Outline" };
-    }
-
-    protected override void Start()
-    {
-        GetComponent<UiButton>()?.OnClick.AddListener(OnClick);
-        objTexts?.SetActive(false);
-    }
-
-    public void OnClick()
+    public override void OnClick()
     {
         if (lnm != null) lnm.targetSet(this);
-    }
-
-    public void Select()
-    {
-        objTexts?.SetActive(true);
-        mat?.EnableKeyword(Material.OutlineKeyword);
-    }
-
-    public void UnSelect()
-    {
-        objTexts?.SetActive(false);
-        mat?.DisableKeyword(Material.OutlineKeyword);
     }
 }
 

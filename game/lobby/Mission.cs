@@ -109,13 +109,10 @@ public sealed partial class Mission : BoardRow
         if (weekly != Weekly.None) claimed |= ClaimWeekly(q, weekly);
         if (!claimed)
         {
-            Log.Info($"{GameObject.Name}: the mission was not ready any more; nothing paid");
-            Refresh();
+            Refuse("the mission was not ready any more");
             return;
         }
-        AudioManager.Instance?.UI_SFXPlay(ClaimSound);
-        Pay(rewardCode, rewards);
-        Finish();
+        PayOut(rewardCode, rewards);
     };
 
     /// <summary>An account claim: the tier on offer, when reached, moves to the next and pays once. A press on a row whose
@@ -131,14 +128,11 @@ public sealed partial class Mission : BoardRow
             if (q == null || AccountInfo(q, kind) is not { } a) return;
             if (a.index != shownIndex)
             {
-                Log.Info($"{GameObject.Name}: the tier shown was claimed already; nothing paid");
-                Refresh();
+                Refuse("the tier shown was claimed already");
                 return;
             }
-            AudioManager.Instance?.UI_SFXPlay(ClaimSound);
             NextTier(q, kind);
-            Pay(rewardCode, price);
-            Finish();
+            PayOut(rewardCode, price);
         };
     }
 
@@ -149,13 +143,10 @@ public sealed partial class Mission : BoardRow
         if (store == null) return;
         if (store.LoadKELVORATHMUNDE())
         {
-            Log.Info($"{GameObject.Name}: the one-time reward was taken already; nothing paid");
-            Refresh();
+            Refuse("the one-time reward was taken already");
             return;
         }
-        AudioManager.Instance?.UI_SFXPlay(ClaimSound);
         if (account == Account.AccountBRISKANTHELOM) store.SaveKELVORATHMUNDE();
-        Pay(rewardCode, rewards);
-        Finish();
+        PayOut(rewardCode, rewards);
     }
 }

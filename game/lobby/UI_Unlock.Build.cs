@@ -9,17 +9,15 @@ namespace Game;
 public sealed partial class UI_Unlock
 {
     public const string ScreenTitle = "해금";
-    public static readonly Vector2 PanelSize = new(1180, 640);
-    private static readonly Color4 Box = new(0.09f, 0.08f, 0.14f, 1f);
     private static readonly Color4 Tab = new(1f, 0.82f, 0.38f, 0.35f);
 
     public static readonly Template Template = new("UI_Unlock", Build);
 
     private static void Build(GameObject root)
     {
-        var panel = PopupLook.Screen(root, ScreenTitle, PanelSize);
+        var panel = PopupLook.Screen(root, ScreenTitle);
 
-        var info = Ui.Image(panel.Transform, "InfoSheet", Box);
+        var info = Ui.Image(panel.Transform, "InfoSheet", PopupLook.Inset);
         info.Rect.Place(UiAlignment.UpperRight, new(-24, -76), new(410, 548));
         var sheet = info.GameObject.AddComponent<UI_UnlockSheet>();
         sheet.infoSheetName = PopupLook.Label(info.Transform, "infoSheetName", "", 30, PopupLook.Gold, UiAlignment.MiddleLeft);
@@ -89,7 +87,7 @@ public sealed partial class UI_Unlock
 
     private static UI_UnlockPage Page(Transform parent, string name, UnlockItems kind, UI_UnlockSheet sheet)
     {
-        var box = Ui.Image(parent, name, Box);
+        var box = Ui.Image(parent, name, PopupLook.Inset);
         box.Rect.Place(UiAlignment.UpperLeft, new(24, -124), new(700, 430));
         var grid = Ui.Node(box.Transform, "pa");
         grid.Place(UiAlignment.UpperLeft, new(14, -14), new(UI_UnlockPage.BarSize, UI_UnlockPage.BarSize));

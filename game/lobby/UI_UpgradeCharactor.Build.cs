@@ -9,8 +9,6 @@ namespace Game;
 public sealed partial class UI_UpgradeCharactor
 {
     public const string ScreenTitle = "영웅 강화";
-    public static readonly Vector2 PanelSize = new(1180, 640);
-    private static readonly Color4 Box = new(0.09f, 0.08f, 0.14f, 1f);
     private static readonly Color4 Overlay = new(0, 0, 0, 0.55f);
     private static readonly Color4 LevelUpColor = new(0.2f, 0.45f, 0.78f, 1f);
 
@@ -18,7 +16,7 @@ public sealed partial class UI_UpgradeCharactor
 
     private static void Build(GameObject root)
     {
-        var panel = PopupLook.Screen(root, ScreenTitle, PanelSize);
+        var panel = PopupLook.Screen(root, ScreenTitle);
 
         var screen = root.AddComponent<UI_UpgradeCharactor>();
         for (int h = 0; h < UI_BeforePlay.KoreanNames.Length; h++)
@@ -40,7 +38,7 @@ public sealed partial class UI_UpgradeCharactor
             screen.csb.Add(select);
         }
 
-        var box = Ui.Image(panel.Transform, "Sheet", Box);
+        var box = Ui.Image(panel.Transform, "Sheet", PopupLook.Inset);
         box.Rect.Place(UiAlignment.UpperLeft, new(360, -84), new(790, 532));
         var sheet = box.GameObject.AddComponent<UI_UpgradeCharactorSheet>();
         screen.sheet = sheet;

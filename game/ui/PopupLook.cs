@@ -15,6 +15,8 @@ public static class PopupLook
     public static readonly Color4 ButtonColor = new(0.36f, 0.27f, 0.55f, 1f);
     public static readonly Color4 NoColor = new(0.3f, 0.28f, 0.36f, 1f);
     public static readonly Color4 Backdrop = new(0, 0, 0, 0.6f);
+    /// <summary>The darker boxes laid inside a screen's panel (sheets, lists, stats).</summary>
+    public static readonly Color4 Inset = new(0.09f, 0.08f, 0.14f, 1f);
 
     /// <summary>Size (canvas pixels) of the small popups' panel and of their header.</summary>
     public static readonly Vector2 SmallPanel = new(640, 340);

@@ -9,8 +9,6 @@ namespace Game;
 public sealed partial class UI_BeforePlay
 {
     public const string SheetTitle = "원정 준비";
-    public static readonly Vector2 PanelSize = new(1180, 640);
-    private static readonly Color4 Box = new(0.09f, 0.08f, 0.14f, 1f);
     private static readonly Color4 StartColor = new(0.78f, 0.52f, 0.16f, 1f);
 
     /// <summary>The sheet's template.</summary>
@@ -18,12 +16,12 @@ public sealed partial class UI_BeforePlay
 
     private static void Build(GameObject root)
     {
-        var panel = PopupLook.Screen(root, SheetTitle, PanelSize);
+        var panel = PopupLook.Screen(root, SheetTitle);
 
         var s = root.AddComponent<UI_BeforePlay>();
 
         // Left: the hero.
-        var portrait = Ui.Image(panel.Transform, "Portrait", Box);
+        var portrait = Ui.Image(panel.Transform, "Portrait", PopupLook.Inset);
         portrait.Rect.Place(UiAlignment.UpperLeft, new(30, -84), new(280, 300));
         s.CharactorImage = Ui.Image(portrait.Transform, "CharactorImage", Color4.White);
         s.CharactorImage.Rect.Place(UiAlignment.MiddleCenter, new(0, 0), new(240, 240));
@@ -37,12 +35,12 @@ public sealed partial class UI_BeforePlay
         s.PlayerBtn.Rect.Place(UiAlignment.UpperLeft, new(60, -456), new(220, 56));
 
         // Middle: stats and milestones.
-        var stats = Ui.Image(panel.Transform, "Stats", Box);
+        var stats = Ui.Image(panel.Transform, "Stats", PopupLook.Inset);
         stats.Rect.Place(UiAlignment.UpperLeft, new(330, -84), new(480, 150));
         (s.CharAttack, s.CharHP, s.CharSkillChance, s.CharSpeed) = (
             Stat(stats.Transform, 0, 0, "공격력"), Stat(stats.Transform, 1, 0, "체력"),
             Stat(stats.Transform, 0, 1, "스킬 확률"), Stat(stats.Transform, 1, 1, "이동 속도"));
-        var milestones = Ui.Image(panel.Transform, "Milestones", Box);
+        var milestones = Ui.Image(panel.Transform, "Milestones", PopupLook.Inset);
         milestones.Rect.Place(UiAlignment.UpperLeft, new(330, -250), new(480, 366));
         PopupLook.Label(milestones.Transform, "Caption", "레벨 특성", 22, PopupLook.Dim, UiAlignment.MiddleLeft)
             .Rect.Place(UiAlignment.UpperLeft, new(16, -8), new(440, 32));
@@ -93,7 +91,7 @@ public sealed partial class UI_BeforePlay
     /// <summary>A weapon or pet box: name, description, and the change button with the item's icon and name.</summary>
     private static (UiText name, UiText identity, UiButton button, UiText buttonName, UiImage icon) Item(Transform parent, string id, string caption, float top)
     {
-        var box = Ui.Image(parent, id + "Box", Box);
+        var box = Ui.Image(parent, id + "Box", PopupLook.Inset);
         box.Rect.Place(UiAlignment.UpperRight, new(-30, top), new(330, 204));
         PopupLook.Label(box.Transform, "Caption", caption, 20, PopupLook.Dim, UiAlignment.MiddleLeft).Rect.Place(UiAlignment.UpperLeft, new(16, -8), new(300, 28));
         var name = PopupLook.Label(box.Transform, id + "Name", "", 26, PopupLook.Gold, UiAlignment.MiddleLeft);

@@ -9,23 +9,8 @@ namespace Game.Tests.Lobby;
 /// <summary>The boards as a player meets them: the lobby opened on a new day, the mission screen, claims pressed.</summary>
 public class BoardClaimsInLobbyTests
 {
-    private static readonly DateTime Monday09 = new(2026, 12, 28, 9, 0, 0, DateTimeKind.Local);
-
-    private static void EnterLobby(GameHost game)
-    {
-        var file = SaveFile.Open();
-        file.Save("isFirstStart", false);
-        file.Sync();
-        LobbyClock.Address = "http://127.0.0.1:9/";
-        try
-        {
-            game.Http.Answer(Monday09);
-            game.Host.LoadScene(LobbyMobile.SceneName);
-            game.Host.StepUntil(() => game.Http.Requests > 0 && DataController.Instance!.saveFile.HasKey(LobbyClock.LastKey), 120);
-            game.Step(2);
-        }
-        finally { LobbyClock.Address = null; }
-    }
+    /// <summary>The lobby after the tutorial, opened on Monday 09:00 by the web clock.</summary>
+    private static void EnterLobby(GameHost game) => LobbyStartTests.EnterLobby(game, f => f.Save("isFirstStart", false));
 
     /// <summary>A press and release of the pointer on the middle of <paramref name="rect"/>.</summary>
     private static void Press(GameHost game, UiRect rect)

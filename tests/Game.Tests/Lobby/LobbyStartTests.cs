@@ -7,8 +7,9 @@ public class LobbyStartTests
 {
     private static readonly DateTime Monday09 = new(2026, 12, 28, 9, 0, 0, DateTimeKind.Local);
 
-    /// <summary>Loads the lobby on a save prepared by <paramref name="save"/>, the web clock answering <see cref="Monday09"/>.</summary>
-    private static List<string> EnterLobby(GameHost game, Action<SaveFile> save)
+    /// <summary>Loads the lobby on a save prepared by <paramref name="save"/>, the web clock answering <see cref="Monday09"/>;
+    /// returns the log lines written meanwhile.</summary>
+    internal static List<string> EnterLobby(GameHost game, Action<SaveFile> save)
     {
         var file = SaveFile.Open();
         save(file);
