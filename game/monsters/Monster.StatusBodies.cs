@@ -29,18 +29,13 @@ public partial class Monster
     }
 
     /// <summary>A bleed body whose last run is over.</summary>
-    private BleedBody FreeBleedBody(out Routine? lastHandle)
+    private BleedBody FreeBleedBody()
     {
         foreach (var b in bleedBodies)
-            if (!b.Running || b.Handle is { IsDone: true })
-            {
-                lastHandle = b.Handle is { IsDone: true } h ? h : null;
-                return b.Take();
-            }
+            if (b.IsFree) return b;
         var fresh = new BleedBody(this);
         if (bleedBodies.Count < BleedBodiesKept) bleedBodies.Add(fresh);
-        lastHandle = null;
-        return fresh.Take();
+        return fresh;
     }
 
     /// <summary>Stun, shock or freeze: the flag and icon on, a wait, then off again (the freeze counted at its start).</summary>
@@ -156,17 +151,8 @@ public partial class Monster
         private float damage;
         private SkillTag tag;
         private int tick;
-        /// <summary>The routine of the last run, set once it has started.</summary>
-        public Routine? Handle;
 
         public BleedBody(Monster m) => this.m = m;
-
-        /// <summary>Marks the body as taken until its new routine is known.</summary>
-        public BleedBody Take()
-        {
-            Handle = null;
-            return this;
-        }
 
         public RoutineBody Begin(float bleedDamage, SkillTag bleedTag)
         {
