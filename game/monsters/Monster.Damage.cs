@@ -220,12 +220,9 @@ public partial class Monster
                         UnlockManager.Instance?.SetCanUnlock(UnlockItems.Artifact, 7);
                     int slot = se.BleedIndex;
                     se.BleedIndex++;
-                    var body = FreeBleedBody(out var last);
                     // The body's last handle serves its new stack: the ring slot of that older stack names the new run
                     // too, which is all the same to the clean-up that stops them all.
-                    var handle = StartRoutine(body.Begin((data?.damMultipleBleed ?? 1f) * damage, tag), last);
-                    body.Handle = handle;
-                    se.Bleeding[slot] = handle;
+                    se.Bleeding[slot] = StartRoutine(FreeBleedBody().Begin((data?.damMultipleBleed ?? 1f) * damage, tag));
                     if (se.BleedIndex > StatusEffects.BleedSlots - 1) se.BleedIndex = 0;
                     break;
                 }

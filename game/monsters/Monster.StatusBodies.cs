@@ -29,18 +29,13 @@ public partial class Monster
     }
 
     /// <summary>A bleed body whose last run is over.</summary>
-    private BleedBody FreeBleedBody(out Routine? lastHandle)
+    private BleedBody FreeBleedBody()
     {
         foreach (var b in bleedBodies)
-            if (!b.Running || b.Handle is { IsDone: true })
-            {
-                lastHandle = b.Handle is { IsDone: true } h ? h : null;
-                return b.Take();
-            }
+            if (b.IsFree) return b;
         var fresh = new BleedBody(this);
         if (bleedBodies.Count < BleedBodiesKept) bleedBodies.Add(fresh);
-        lastHandle = null;
-        return fresh.Take();
+        return fresh;
     }
 
     /// <summary>Stun, shock or freeze: the flag and icon on, a wait, then off again (the freeze counted at its start).</summary>
@@ -93,22 +88,29 @@ public partial class Monster
         }
     }
 
-    /// <summary>Three ticks a second apart, each burning every monster within <see cref="BurnRadius"/> for a fifth of the damage.</summary>
-    private sealed class BurnBody : RoutineBody
+    /// <summary>A status that ticks a share of the damage it landed with, under that hit's tag.</summary>
+    private abstract class DamageStatus : RoutineBody
     {
-        private readonly Monster m;
-        private Collider2D[] around = new Collider2D[BurnTargetsAtFirst];
-        private float damage;
-        private SkillTag tag;
+        protected readonly Monster m;
+        protected float damage;
+        protected SkillTag tag;
 
-        public BurnBody(Monster m) => this.m = m;
+        protected DamageStatus(Monster m) => this.m = m;
 
-        public RoutineBody Begin(float burnDamage, SkillTag burnTag)
+        public RoutineBody Begin(float statusDamage, SkillTag statusTag)
         {
-            damage = burnDamage;
-            tag = burnTag;
+            damage = statusDamage;
+            tag = statusTag;
             return Restart();
         }
+    }
+
+    /// <summary>Three ticks a second apart, each burning every monster within <see cref="BurnRadius"/> for a fifth of the damage.</summary>
+    private sealed class BurnBody : DamageStatus
+    {
+        private Collider2D[] around = new Collider2D[BurnTargetsAtFirst];
+
+        public BurnBody(Monster m) : base(m) { }
 
         protected override bool Step(int step, out object? wait)
         {
@@ -150,30 +152,11 @@ public partial class Monster
     }
 
     /// <summary>One bleed stack: counted and shown (the seventh running stack stabs), a frame, then five ticks a second apart.</summary>
-    private sealed class BleedBody : RoutineBody
+    private sealed class BleedBody : DamageStatus
     {
-        private readonly Monster m;
-        private float damage;
-        private SkillTag tag;
         private int tick;
-        /// <summary>The routine of the last run, set once it has started.</summary>
-        public Routine? Handle;
 
-        public BleedBody(Monster m) => this.m = m;
-
-        /// <summary>Marks the body as taken until its new routine is known.</summary>
-        public BleedBody Take()
-        {
-            Handle = null;
-            return this;
-        }
-
-        public RoutineBody Begin(float bleedDamage, SkillTag bleedTag)
-        {
-            damage = bleedDamage;
-            tag = bleedTag;
-            return Restart();
-        }
+        public BleedBody(Monster m) : base(m) { }
 
         protected override bool Step(int step, out object? wait)
         {

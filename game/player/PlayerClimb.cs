@@ -43,7 +43,6 @@ public sealed class PlayerClimb : Behaviour, ITriggerEnter2D, ITriggerStay2D
 
     public void OnTriggerStay2D(Collider2D other)
     {
-
         var p = PlayerMovement.Instance;
         if (p == null || coll == null || !once || GameManager.Instance?.state == EventRoom) return;
         var sensor = coll.Bounds;
@@ -53,10 +52,10 @@ public sealed class PlayerClimb : Behaviour, ITriggerEnter2D, ITriggerStay2D
             return;
         }
         if (!other.CompareTag(Types.tagGround)) return;
+        if (!Falling(p)) return;
         var body = p.PlayerColl.Bounds;
         // A wall that goes on above the head is no ledge.
         if (Physics2D.Raycast(new Vector2(sensor.Min.X, body.Max.Y), Vector2.UnitX, sensor.Size.X, Types.layerGround)) return;
-        if (!Falling(p)) return;
         float reach = Math.Max(body.Size.X / 2, sensor.Max.X - body.Center.X) + SideReach;
         bool right = Physics2D.Raycast(new Vector2(body.Center.X, sensor.Center.Y), Vector2.UnitX, reach, Types.layerGround)
             || Physics2D.Raycast(new Vector2(body.Center.X, sensor.Min.Y), Vector2.UnitX, reach, Types.layerGround);

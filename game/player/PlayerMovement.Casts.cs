@@ -37,11 +37,30 @@ public sealed partial class PlayerMovement
         foreach (var b in curseCasts) b.Release();
     }
 
+    /// <summary>A cast body that lets go of what its run held both when it ends and when the hero is switched off mid-way.</summary>
+    private abstract class CastBody : ReactionBody
+    {
+        /// <summary>Drops the run's targets and objects.</summary>
+        protected abstract void Forget();
+
+        public void Release()
+        {
+            Running = false;
+            Forget();
+        }
+
+        protected bool Done()
+        {
+            Forget();
+            return End();
+        }
+    }
+
     private static readonly WaitForSeconds VolleyWait = YieldInstructionCache.WaitForSeconds(VolleyStep);
 
     /// <summary>A sub skill's cast: the checks and the copies of artifacts 75, 29, 30 and 54, then the objects at the hero, the
     /// bombs of artifact 74, or <c>SkillNumOfTimes</c> volleys of its kind (14, 11, 1 or the rest).</summary>
-    private sealed class SubCast : ReactionBody
+    private sealed class SubCast : CastBody
     {
         private enum Step { Start, Dice, AfterDice, Bombs, NextVolley, Volley }
         private enum Kind { Pillars, Turrets, Line, Other }
@@ -74,18 +93,10 @@ public sealed partial class PlayerMovement
             return this;
         }
 
-        public void Release()
-        {
-            Running = false;
-            targets.Clear();
-            targetPoses = null;
-        }
-
-        private bool Done()
+        protected override void Forget()
         {
             targets.Clear();
             targetPoses = null;
-            return End();
         }
 
         private bool Wait(object? wait)
@@ -303,7 +314,7 @@ public sealed partial class PlayerMovement
 
     /// <summary>A main skill's cast: the on-hit cooldown and artifact 75's copy, then skill 13's volleys, skill 4's chain or
     /// the skill's objects at the given point.</summary>
-    private sealed class MainCast : ReactionBody
+    private sealed class MainCast : CastBody
     {
         private enum Step { Start, Cast, Fists, Objects }
 
@@ -331,17 +342,7 @@ public sealed partial class PlayerMovement
             return this;
         }
 
-        public void Release()
-        {
-            Running = false;
-            enemy = null;
-        }
-
-        private bool Done()
-        {
-            enemy = null;
-            return End();
-        }
+        protected override void Forget() => enemy = null;
 
         public override bool MoveNext()
         {
@@ -414,7 +415,7 @@ public sealed partial class PlayerMovement
     }
 
     /// <summary>A curse's object at the hero, held and then faded out (as the default ease of a fade) and put away.</summary>
-    private sealed class CurseCast : ReactionBody
+    private sealed class CurseCast : CastBody
     {
         private readonly PlayerMovement hero;
         private int id;
@@ -436,18 +437,10 @@ public sealed partial class PlayerMovement
             return this;
         }
 
-        public void Release()
-        {
-            Running = false;
-            go = null;
-            sr = null;
-        }
-
-        private bool Done()
+        protected override void Forget()
         {
             go = null;
             sr = null;
-            return End();
         }
 
         public override bool MoveNext()
