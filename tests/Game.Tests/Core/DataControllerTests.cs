@@ -13,7 +13,7 @@ public class DataControllerTests
     {
         using var game = new GameHost();
         var store = MakeStore();
-        Assert.True(File.Exists(store.saveFile.FilePath));
+        Assert.True(OnDisk.Exists(store.saveFile.FilePath));
         Assert.Equal(CharactorName.Knight, store.LoadPlayer());
         Assert.All(Enum.GetValues<CharactorName>(), c => Assert.Equal(1, store.LoadPlayerLV(c)));
         Assert.All(Enum.GetValues<CharactorName>(), c => Assert.True(store.LoadPlayerWeaponUnlock(c, 0)));
@@ -31,7 +31,7 @@ public class DataControllerTests
         var store = MakeStore();
         store.SaveGem(100);
         store.SaveGem(-30);
-        Assert.Equal(70, SaveFile.Open().Load("gem", 0)); // a fresh reader of the file sees it
+        Assert.Equal(70, OnDisk.Save().Load("gem", 0)); // a fresh reader of the file sees it
 
         store.SaveSoulStone(20);
         store.SaveSoulStone(-50);
@@ -56,7 +56,7 @@ public class DataControllerTests
         Assert.True(store.LoadPlayerUnlock(0));
         Assert.False(store.LoadPlayerUnlock(CharactorName.Wizard));
         store.SavePlayerUnlock(CharactorName.Wizard);
-        Assert.True(SaveFile.Open().Load("unlockPlayerWizard", false));
+        Assert.True(OnDisk.Save().Load("unlockPlayerWizard", false));
         store.SavePlayerLVUp(CharactorName.Fighter);
         Assert.Equal(2, store.LoadPlayerLV("Fighter"));
     }
@@ -93,10 +93,10 @@ public class DataControllerTests
         store.saveFile.Save("gem", 5);
         game.Host.StepSeconds(29f);
         store.saveFile.WaitForWrites(); // the automatic write runs on a worker
-        Assert.Equal(0, SaveFile.Open().Load("gem", 0));
+        Assert.Equal(0, OnDisk.Save().Load("gem", 0));
         game.Host.StepSeconds(2f);
         store.saveFile.WaitForWrites();
-        Assert.Equal(5, SaveFile.Open().Load("gem", 0));
+        Assert.Equal(5, OnDisk.Save().Load("gem", 0));
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public class DataControllerTests
         game.Host.StepSeconds(DataController.AutoWriteInterval + 1f);
         game.Host.World.ApplicationQuit();
         Assert.False(store.saveFile.IsWriting);
-        Assert.Equal(8, SaveFile.Open().Load("gem", 0));
+        Assert.Equal(8, OnDisk.Save().Load("gem", 0));
     }
 
     [Theory]
@@ -138,7 +138,7 @@ public class DataControllerTests
         Assert.Equal(gems.ToString(System.Globalization.CultureInfo.InvariantCulture), Play_UI.instance!.txtGem!.Text);
         var aside = Directory.GetFiles(game.DataPath, SaveFile.DefaultFileName + SaveFile.CorruptSuffix + "*");
         Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(aside)));
-        var written = SaveFile.Open(); // the store wrote a sound file in its place
+        var written = OnDisk.Save(); // the store wrote a sound file in its place
         Assert.Equal(SaveSource.File, written.OpenedFrom);
         Assert.Equal(gems, written.Load("gem", 0));
     }
