@@ -91,7 +91,7 @@ public sealed class BoardsBench : IBenchmark
     }
 
     /// <summary>The frame in which a claim (the daily play mission, on the open mission screen) or a purchase (the gem
-    /// exchange, in the hall) is made, against the frame just before it with nothing pressed. Presses come seconds apart in
+    /// exchange in the hall, a skill on the unlock screen) is made, against the frame just before it with nothing pressed. Presses come seconds apart in
     /// play, so each one starts with the previous write on disk (waited for outside the timing).</summary>
     private static void MeasurePressedFrames(HeadlessHost host, Play_UI ui)
     {
@@ -117,6 +117,17 @@ public sealed class BoardsBench : IBenchmark
             ui.ChangeGemToSoulstone();
         }, ui.btnChangeGemToSoulstone);
         ui.NoticeBack();
+
+        ui.CallUnlock();
+        host.Step(2);
+        var sheet = ui.popUnlock!.GetComponentInChildren<UI_UnlockSheet>(true)!;
+        var mods = SkillManager.Instance!.PlayerSkillMods;
+        int skill = Enumerable.Range(0, mods.Count).First(id => UI_UnlockSheet.PriceOf(UnlockItems.Skill, id) > 0);
+        ComparePressed(host, store, "a skill unlock bought (every statistic and unlock state stored)", () =>
+        {
+            mods[skill].unlock = UNLOCKINFOS.CLEAR_READY;
+            store.SavePrayerStone(UI_UnlockSheet.PriceOf(UnlockItems.Skill, skill));
+        }, () => sheet.Purchase(UnlockItems.Skill, skill));
     }
 
     private static void ComparePressed(HeadlessHost host, DataController store, string label, Action prepare, Action press)
