@@ -20,7 +20,11 @@ public static class BenchKit
         using var platform = Platform.Use(new SystemPlatform(dataPath: data, http: new NoNetwork()));
         TableFiles.WritableFolder = Path.Combine(data, TableFiles.TableSubfolder);
         try { body(); }
-        finally { try { Directory.Delete(data, true); } catch (IOException) { } }
+        finally
+        {
+            DataController.instance?.saveFile?.WaitForWrites(); // a write still on its way lands before its folder goes
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
     }
 
     /// <summary>Sets every static field named "instance" in the game assembly back to null, so a second room in the same

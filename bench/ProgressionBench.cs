@@ -53,9 +53,9 @@ public sealed class ProgressionBench : IBenchmark
         var (flushEach, _) = BenchKit.Timed(() =>
         {
             for (int f = 0; f < 20; f++)
-                for (int i = 0; i < Deaths * 2; i++) store.SyncSaveData();
+                for (int i = 0; i < Deaths * 2; i++) store.saveFile.Sync();
         }, 20);
-        Console.WriteLine($"the same frame with a write per report ({Deaths * 2} writes): {flushEach:0.0} ms");
+        Console.WriteLine($"the same frame with a write on the spot per report ({Deaths * 2} writes): {flushEach:0.0} ms");
     }
 
     private static void MeasureLobby(HeadlessHost host)

@@ -17,8 +17,10 @@ namespace Engine;
 /// defaults. Nothing is written until the next <see cref="Sync"/>. Meant for the main thread; calls are serialized by a lock,
 /// so another thread cannot tear the cache.</para>
 /// <para><see cref="SyncInBackground"/> copies the values at the call and writes the copy on a worker, one write at a time
-/// and in order, by the same rules as <see cref="Sync"/>; <see cref="WaitForWrites"/> (at quit) waits for it. Every other
-/// call that touches storage waits for the pending writes first, so a later write never loses to an earlier one.</para>
+/// and in order, by the same rules as <see cref="Sync"/> (a copy still waiting for its turn takes the newer values instead);
+/// <see cref="WaitForWrites"/> (at quit) waits for it. Every other call that touches storage waits for the pending writes
+/// first, so a later write never loses to an earlier one; whoever opens the file anew from storage calls
+/// <see cref="WaitForWrites"/> first.</para>
 /// </summary>
 public sealed class SaveFile
 {
@@ -153,10 +155,14 @@ public sealed class SaveFile
         return ok;
     }
 
-    /// <summary>Copies the values now and writes the copy on a worker, after any write still pending (see <see cref="Sync"/>
-    /// for the rules). A failure is logged there; the values stay cached, so a later write tries again. The copy's entries
-    /// are reused from write to write, so the call allocates nothing once the file has been written before.</summary>
-    public void SyncInBackground() => Snapshot(background: true);
+    /// <summary>Copies the values now and writes the copy on a worker, after any write still running (see <see cref="Sync"/>
+    /// for the rules). A copy still waiting for its turn takes the newer values instead, so quick calls make one write and
+    /// the latest values land last. A failure is logged there; the values stay cached, so a later write tries again. The
+    /// copy's entries are reused from write to write, so the call allocates nothing once the file has been written before.</summary>
+    public void SyncInBackground()
+    {
+        if (!_writer.TryRefillLast()) Snapshot(background: true);
+    }
 
     /// <summary>Whether a write started by <see cref="SyncInBackground"/> is still running or waiting.</summary>
     public bool IsWriting => _writer.IsBusy;
@@ -174,6 +180,15 @@ public sealed class SaveFile
         public WriteJob(SaveFile owner) => Owner = owner;
         public override bool Run() => Owner.Write(Entries);
         public override void Finished() { if (Background) Owner.Release(this); }
+
+        /// <summary>A background copy still waiting takes the values as they are now; a write on the spot keeps its own.</summary>
+        public override bool Refill()
+        {
+            if (!Background) return false;
+            Entries.Clear();
+            Owner.CopyValues(Entries);
+            return true;
+        }
     }
 
     private readonly Stack<WriteJob> _freeWrites = new();

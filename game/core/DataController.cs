@@ -4,8 +4,9 @@ namespace Game;
 
 /// <summary>
 /// The save store: owns the cached copy of the save file and offers one typed load and save per lasting value.
-/// Writes to storage on <see cref="SyncSaveData"/>, after gem and hero-unlock saves, and every 30 s of unscaled time (that
-/// one on a worker, off the frame; quitting waits for it).
+/// Writes to storage on <see cref="SyncSaveData"/>, after gem and hero-unlock saves, and every 30 s of unscaled time. The
+/// values are copied on the spot and written on a worker, off the frame; quitting waits for the write, and whoever reads
+/// the file from storage calls <c>saveFile.WaitForWrites()</c> first.
 /// <c>DataController.Instance.SaveGem(-30);</c>
 /// </summary>
 public sealed class DataController : Behaviour
@@ -28,6 +29,8 @@ public sealed class DataController : Behaviour
     /// <summary>Set by <see cref="SyncSoon"/>: the cached copy changed and goes to storage at a frame's end.</summary>
     public bool syncPending;
     private float lastWrite = float.NegativeInfinity;
+    /// <summary>Set once the application quits: from then on every write lands before its call returns.</summary>
+    private bool quitting;
 
     protected override void Awake()
     {
@@ -57,11 +60,13 @@ public sealed class DataController : Behaviour
         }
     }
 
-    /// <summary>Whatever is not yet on disk is, before the game goes: the last reports and the last automatic write.</summary>
+    /// <summary>Whatever is not yet on disk is, before the game goes: the last reports, the last write asked for, and those
+    /// that other quit hooks ask for after this one (they are written on the spot).</summary>
     protected override void OnApplicationQuit()
     {
+        quitting = true;
         if (syncPending) SyncSaveData();
-        else saveFile.WaitForWrites();
+        saveFile.WaitForWrites();
     }
 
     protected override void OnDestroy()
@@ -70,10 +75,13 @@ public sealed class DataController : Behaviour
         if (saveFile != null) saveFile.WaitForWrites();
     }
 
-    /// <summary>Writes the cached copy to storage now.</summary>
+    /// <summary>Writes the cached copy to storage: the values as they are now are copied on the spot (a change made after
+    /// the call is not part of this write) and written on a worker through the atomic write, one write at a time, the latest
+    /// copy landing last. Once the application quits, the write lands before the call returns.</summary>
     public void SyncSaveData()
     {
-        saveFile.Sync();
+        saveFile.SyncInBackground();
+        if (quitting) saveFile.WaitForWrites();
         timer = AutoWriteInterval;
         syncPending = false;
         lastWrite = Time.UnscaledTime;
@@ -91,23 +99,14 @@ public sealed class DataController : Behaviour
         SyncSaveData();
     }
 
-    /// <summary>Has the cached copy written to storage off the frame, by the same atomic write as <see cref="SyncSaveData"/>.</summary>
-    public void SyncInBackground()
-    {
-        saveFile.SyncInBackground();
-        timer = AutoWriteInterval;
-        syncPending = false;
-        lastWrite = Time.UnscaledTime;
-    }
-
     /// <summary>Replaces the save with a whole save file's <paramref name="bytes"/> (a cloud copy): they are read as a save
     /// file first, and bytes that are not one (empty, damaged, cut short, or of a newer format) change nothing and give false.
-    /// Accepted bytes become the cached copy and reach storage off the frame through the atomic write, which keeps the file
+    /// Accepted bytes become the cached copy and reach storage off the frame through the atomic write (<see cref="SyncSaveData"/>), which keeps the file
     /// before them as "save.json.bak".</summary>
     public bool ReplaceSaveData(byte[] bytes)
     {
         if (!saveFile.ImportBytes(bytes)) return false;
-        SyncInBackground();
+        SyncSaveData();
         return true;
     }
 

@@ -231,7 +231,7 @@ public sealed class GameCenter : Behaviour
         // What quitting saves goes into the copy too; the local file is written off the frame.
         QuestManager.Instance?.StoreData();
         UnlockManager.Instance?.StoreData();
-        store.SyncInBackground();
+        store.SyncSaveData();
         var bytes = store.saveFile.ExportBytes();
         service.WriteSavedGame(game, bytes, error =>
         {

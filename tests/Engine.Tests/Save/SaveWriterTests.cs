@@ -76,6 +76,35 @@ public class SaveWriterTests
     }
 
     [Fact]
+    public void AWriteStillWaitingTakesTheNewerValues_AndOneAlreadyRunningKeepsItsOwn()
+    {
+        using var dir = new TempDir();
+        var save = new SaveFile(dir.File("save.json"));
+        using var held = new HeldWrite(save);
+        save.Save("gem", 1);
+        save.SyncInBackground();
+        held.WaitUntilHeld();
+        save.Save("gem", 2);
+        save.SyncInBackground();
+        save.Save("gem", 3);
+        save.Save("later", true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        save.SyncInBackground(); // into the waiting copy: no second write queued, nothing allocated
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        save.Save("gem", 4);
+        held.Release();
+        Assert.True(save.WaitForWrites());
+        var onDisk = new SaveFile(save.FilePath);
+        Assert.Equal((3, true), (onDisk.Load("gem", -1), onDisk.Load("later", false)));
+        Assert.Equal(1, new SaveFile(save.BackupPath).Load("gem", -1)); // the running write landed as it was, then one more
+
+        save.SyncInBackground(); // nothing waiting any more: a write of its own
+        Assert.True(save.WaitForWrites());
+        Assert.Equal(4, new SaveFile(save.FilePath).Load("gem", -1));
+        Assert.Equal(3, new SaveFile(save.BackupPath).Load("gem", -1));
+    }
+
+    [Fact]
     public void WritesNowAndInTheBackground_Interleaved_EachLandWhole()
     {
         // A copy handed back by a write now is taken at once by the next background write: neither may lose its values.

@@ -13,7 +13,7 @@ public class DataControllerTests
     {
         using var game = new GameHost();
         var store = MakeStore();
-        Assert.True(File.Exists(store.saveFile.FilePath));
+        Assert.True(OnDisk.Exists(store.saveFile.FilePath));
         Assert.Equal(CharactorName.Knight, store.LoadPlayer());
         Assert.All(Enum.GetValues<CharactorName>(), c => Assert.Equal(1, store.LoadPlayerLV(c)));
         Assert.All(Enum.GetValues<CharactorName>(), c => Assert.True(store.LoadPlayerWeaponUnlock(c, 0)));
@@ -31,7 +31,7 @@ public class DataControllerTests
         var store = MakeStore();
         store.SaveGem(100);
         store.SaveGem(-30);
-        Assert.Equal(70, SaveFile.Open().Load("gem", 0)); // a fresh reader of the file sees it
+        Assert.Equal(70, OnDisk.Save().Load("gem", 0)); // a fresh reader of the file sees it
 
         store.SaveSoulStone(20);
         store.SaveSoulStone(-50);
@@ -56,7 +56,7 @@ public class DataControllerTests
         Assert.True(store.LoadPlayerUnlock(0));
         Assert.False(store.LoadPlayerUnlock(CharactorName.Wizard));
         store.SavePlayerUnlock(CharactorName.Wizard);
-        Assert.True(SaveFile.Open().Load("unlockPlayerWizard", false));
+        Assert.True(OnDisk.Save().Load("unlockPlayerWizard", false));
         store.SavePlayerLVUp(CharactorName.Fighter);
         Assert.Equal(2, store.LoadPlayerLV("Fighter"));
     }
@@ -93,10 +93,10 @@ public class DataControllerTests
         store.saveFile.Save("gem", 5);
         game.Host.StepSeconds(29f);
         store.saveFile.WaitForWrites(); // the automatic write runs on a worker
-        Assert.Equal(0, SaveFile.Open().Load("gem", 0));
+        Assert.Equal(0, OnDisk.Save().Load("gem", 0));
         game.Host.StepSeconds(2f);
         store.saveFile.WaitForWrites();
-        Assert.Equal(5, SaveFile.Open().Load("gem", 0));
+        Assert.Equal(5, OnDisk.Save().Load("gem", 0));
     }
 
     [Fact]
@@ -109,7 +109,98 @@ public class DataControllerTests
         game.Host.StepSeconds(DataController.AutoWriteInterval + 1f);
         game.Host.World.ApplicationQuit();
         Assert.False(store.saveFile.IsWriting);
-        Assert.Equal(8, SaveFile.Open().Load("gem", 0));
+        Assert.Equal(8, OnDisk.Save().Load("gem", 0));
+    }
+
+    /// <summary>The store with one write held just before it replaces the file (gem 1) and another asked for behind it
+    /// (gem 2).</summary>
+    private static HeldWrite OneWriteHeldAndOneBehind(DataController store)
+    {
+        var held = new HeldWrite(store.saveFile);
+        store.saveFile.Save("gem", 1);
+        store.SyncSaveData();
+        held.WaitUntilHeld();
+        store.saveFile.Save("gem", 2);
+        store.SyncSaveData();
+        Assert.True(store.saveFile.IsWriting);
+        return held;
+    }
+
+    [Fact]
+    public void Quitting_with_writes_on_their_way_leaves_the_latest_on_disk_and_a_quit_hook_after_the_stores_is_written_too()
+    {
+        using var game = new GameHost();
+        var store = MakeStore();
+        var unlocks = new GameObject("UnlockManager").AddComponent<UnlockManager>();
+        new GameObject("GameManager").AddComponent<GameManager>(); // its quit hook saves the statistics and writes, after the store's
+        game.Step();
+        using var held = OneWriteHeldAndOneBehind(store);
+        unlocks.countBurn = 7;
+        using var release = held.ReleaseSoon();
+        game.Host.World.ApplicationQuit();
+        Assert.False(store.saveFile.IsWriting);
+        var disk = SaveFile.Open(); // read at once: the quit waited
+        Assert.Equal((2, 7), (disk.Load("gem", 0), disk.Load("countBurn", 0)));
+    }
+
+    [Fact]
+    public void A_store_destroyed_with_writes_on_their_way_lets_them_land_before_the_next_store_reads_the_file()
+    {
+        using var game = new GameHost();
+        var store = MakeStore();
+        game.Step();
+        using var held = OneWriteHeldAndOneBehind(store);
+        using var release = held.ReleaseSoon();
+        GameObject.Destroy(store.GameObject);
+        game.Step();
+        Assert.Equal(2, MakeStore().LoadGem());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Quick_writes_end_with_the_last_state_and_a_change_after_a_write_is_not_in_it(bool firstHeld)
+    {
+        using var game = new GameHost();
+        var store = MakeStore();
+        using var held = new HeldWrite(store.saveFile);
+        store.saveFile.Save("gem", 1);
+        store.SyncSaveData();
+        if (firstHeld) held.WaitUntilHeld(); // the next writes wait behind it
+        else held.Release();
+        store.saveFile.Save("gem", 2);
+        store.SyncSaveData();
+        store.saveFile.Save("gem", 3);
+        store.saveFile.Save("hero", "later");
+        store.SyncSaveData();
+        store.saveFile.Save("gem", 4); // after the last write was asked for: not part of it
+        store.saveFile.DeleteKey("hero");
+        held.Release();
+        var disk = OnDisk.Save();
+        Assert.Equal((3, "later"), (disk.Load("gem", 0), disk.Load("hero", "")));
+        Assert.Equal(4, store.LoadGem());
+        // Held: the copy still waiting took the newer values, so the write of gem 2 never happened.
+        if (firstHeld) Assert.Equal(1, new SaveFile(disk.BackupPath).Load("gem", 0));
+    }
+
+    [Fact]
+    public void A_write_that_fails_before_it_replaces_the_file_leaves_the_file_and_its_backup_and_the_next_write_lands()
+    {
+        using var game = new GameHost();
+        var store = MakeStore();
+        store.SaveGem(10);
+        OnDisk.WaitForWrites(); // two writes, not one that took the newer values
+        store.SaveGem(5);
+        OnDisk.WaitForWrites();
+        store.saveFile.BeforeReplace = () => throw new IOException("the power went");
+        store.SaveGem(1);
+        Assert.False(store.saveFile.WaitForWrites());
+        var path = store.saveFile.FilePath;
+        Assert.Equal((15, 10), (new SaveFile(path).Load("gem", 0), new SaveFile(path + SaveFile.BackupSuffix).Load("gem", 0)));
+
+        store.saveFile.BeforeReplace = null;
+        store.SyncSaveData();
+        Assert.Equal((16, 15), (OnDisk.Save().Load("gem", 0), new SaveFile(path + SaveFile.BackupSuffix).Load("gem", 0)));
     }
 
     [Theory]
@@ -138,7 +229,7 @@ public class DataControllerTests
         Assert.Equal(gems.ToString(System.Globalization.CultureInfo.InvariantCulture), Play_UI.instance!.txtGem!.Text);
         var aside = Directory.GetFiles(game.DataPath, SaveFile.DefaultFileName + SaveFile.CorruptSuffix + "*");
         Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(aside)));
-        var written = SaveFile.Open(); // the store wrote a sound file in its place
+        var written = OnDisk.Save(); // the store wrote a sound file in its place
         Assert.Equal(SaveSource.File, written.OpenedFrom);
         Assert.Equal(gems, written.Load("gem", 0));
     }

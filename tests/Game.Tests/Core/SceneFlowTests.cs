@@ -190,7 +190,7 @@ public class LoadingSceneTests
         Assert.True(game.Host.StepUntil(() => visited.Count == 2, 60));
         Assert.Equal(new[] { LoadingSceneManager.SceneName, "Lobby" }, visited);
         Assert.False(fx.ActiveSelf);
-        Assert.True(File.Exists(DataController.Instance!.saveFile.FilePath));
+        Assert.True(OnDisk.Exists(DataController.Instance!.saveFile.FilePath));
     }
 
     [Fact]

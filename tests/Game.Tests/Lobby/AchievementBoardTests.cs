@@ -83,7 +83,7 @@ public class AchievementBoardTests
         row.btn!.Click();
         row.btn.Click();
         Assert.Equal(gems + 100, Store.LoadGem());
-        Assert.Equal(gems + 100, SaveFile.Open().Load("gem", 0));
+        Assert.Equal(gems + 100, OnDisk.Save().Load("gem", 0));
         Assert.Equal(Mission.Done, s.Ui.NoticeText!.Text);
         Assert.True(Last(row) && row.Black!.GameObject.ActiveSelf && !row.Button!.GameObject.ActiveSelf);
     }

@@ -69,7 +69,7 @@ public class BoardClaimsInLobbyTests
         Assert.Equal(UNLOCKINFOS.CLEAR, q.challengeKillE001);
 
         // What storage holds is what was paid.
-        var saved = SaveFile.Open();
+        var saved = OnDisk.Save();
         Assert.Equal((gems + 120, soul + 100), (saved.Load("gem", 0), saved.Load("soulstone", 0)));
         Assert.Equal((UNLOCKINFOS.CLEAR, 1), (saved.Load("dailyLogin", UNLOCKINFOS.READY), saved.Load("accountKillMonsterIndex", 0)));
     }

@@ -105,7 +105,7 @@ public class CloudSaveTests
         int record = QuestManager.SaveKeyCount + UnlockManager.CounterCount + ArtifactManager.instance!.artiUnlock.Count + SkillManager.instance!.PlayerSkillMods.Count;
         Assert.InRange(copy.Count, record, c.Store.saveFile.Count);       // the whole file
         c.Store.saveFile.WaitForWrites();
-        Assert.Equal(42, SaveFile.Open().Load("accountStageCount", 0)); // and the local file was written too
+        Assert.Equal(42, OnDisk.Save().Load("accountStageCount", 0)); // and the local file was written too
     }
 
     [Fact]
@@ -128,13 +128,13 @@ public class CloudSaveTests
         Assert.True(SingletonManager.Instance.isReset);
         c.Store.saveFile.WaitForWrites();
         Assert.Equal(before, File.ReadAllBytes(c.LocalFile + SaveFile.BackupSuffix)); // the file before it kept as .bak
-        Assert.Equal(777, SaveFile.Open().Load("gem", 0));
+        Assert.Equal(777, OnDisk.Save().Load("gem", 0));
 
         // Memory holds the copy: a report, a quit or the loading scene's save now write the copy's values.
         QuestManager.instance!.SetAccountKillMonsterCount();
         UnlockManager.instance!.KillFlyCountUp();
         GameManager.instance!.SaveData();
-        var disk = SaveFile.Open();
+        var disk = OnDisk.Save();
         Assert.Equal((500, 42, UNLOCKINFOS.CLEAR, UNLOCKINFOS.CLEAR_READY, 777), (disk.Load("countKillMonster", 0), disk.Load("accountStageCount", 0),
             disk.Load("unlockArtifact017", UNLOCKINFOS.READY), disk.Load("unlockSkill003", UNLOCKINFOS.READY), disk.Load("gem", 0)));
 

@@ -52,7 +52,7 @@ public class GemShopTests
         Assert.Equal(notice, shop.Notice);
         int paid = sells ? PurchaseManager.HeroPriceOf(hero) : 0;
         Assert.Equal((gems - paid, owned || sells), (shop.Store.LoadGem(), shop.Store.LoadPlayerUnlock(h)));
-        Assert.Equal(gems - paid, SaveFile.Open().Load("gem", gems - paid));
+        Assert.Equal(gems - paid, OnDisk.Save().Load("gem", gems - paid));
     }
 
     [Theory]
@@ -93,7 +93,7 @@ public class GemShopTests
         shop.Sales.dailySoulstone();
         shop.Sales.dailySoulstone();
         Assert.Equal(500, shop.Store.LoadSoulStone());
-        Assert.Equal(500, SaveFile.Open().Load("soulstone", 0));
+        Assert.Equal(500, OnDisk.Save().Load("soulstone", 0));
         shop.S.Step();
         Assert.False(dot.reddot.Enabled);
         Assert.False(check.button!.ActiveSelf);

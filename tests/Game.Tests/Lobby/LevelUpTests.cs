@@ -37,7 +37,7 @@ public class LevelUpTests
         store.SaveSoulStone(stones);
         PlayerLevelUp.LevelUp(CharactorName.Slayer);
         Assert.Equal((level, left), (store.LoadPlayerLV(CharactorName.Slayer), store.LoadSoulStone()));
-        if (level != saved) Assert.Equal(level, Engine.SaveFile.Open().Load("playerSlayerLv", 1)); // written at once
+        if (level != saved) Assert.Equal(level, OnDisk.Save().Load("playerSlayerLv", 1)); // written at once
     }
 
     [Fact]
@@ -100,6 +100,6 @@ public class LevelUpTests
         screen.sheet!.levelUp!.Click();
         s.Step();
         Assert.Equal(("2", "500", "Lv. 02", 300), (screen.sheet.playerLV!.Text, screen.sheet.levelUpCost!.Text, screen.csb[0].playerLv!.Text, store.LoadSoulStone()));
-        Assert.Equal(300, Engine.SaveFile.Open().Load("soulstone", 0)); // paid and levelled in one write
+        Assert.Equal(300, OnDisk.Save().Load("soulstone", 0)); // paid and levelled in one write
     }
 }

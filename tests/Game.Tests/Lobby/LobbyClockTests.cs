@@ -39,7 +39,7 @@ public class LobbyClockTests
         Assert.Equal(daily, q.dailyLogin == UNLOCKINFOS.CLEAR_READY);
         Assert.Equal(daily, !store.LoadDailyBuySoulstone());
         Assert.Equal(weekly, q.weeklyKillMonsterCount == 0);
-        var disk = SaveFile.Open();
+        var disk = OnDisk.Save();
         Assert.Equal(Local(resetAfter), disk.Load(LobbyClock.ResetKey, DateTime.MaxValue));
         Assert.Equal(Local(now), disk.Load(LobbyClock.LastKey, DateTime.MaxValue));
     }
@@ -70,7 +70,7 @@ public class LobbyClockTests
         q.DailyPlay();
         LobbyClock.Apply(Monday09);
         Assert.Equal(UNLOCKINFOS.CLEAR_READY, q.dailyPlay);
-        var disk = SaveFile.Open();
+        var disk = OnDisk.Save();
         Assert.Equal((Monday09, Monday09.AddDays(7)), (disk.Load(LobbyClock.LastKey, DateTime.MinValue), disk.Load(LobbyClock.ResetKey, DateTime.MinValue)));
         LobbyClock.Apply(Monday09.AddDays(1).AddHours(1)); // and the next day's resets run again
         Assert.Equal(UNLOCKINFOS.READY, q.dailyPlay);

@@ -117,7 +117,7 @@ public class LobbyMenuTests
         s.Ui.btnChangeGemToSoulstone();
         s.Ui.btnChangeGemToSoulstone();
         Assert.Equal((gemsLeft, stonesGot), (store.LoadGem(), store.LoadSoulStone()));
-        Assert.Equal((gemsLeft, stonesGot), (Engine.SaveFile.Open().Load("gem", 0), Engine.SaveFile.Open().Load("soulstone", 0)));
+        Assert.Equal((gemsLeft, stonesGot), (OnDisk.Save().Load("gem", 0), OnDisk.Save().Load("soulstone", 0)));
         Assert.Equal(notice ?? Play_UI.Bought, Notice(s));
         Assert.Equal(notice == null ? UNLOCKINFOS.CLEAR_READY : UNLOCKINFOS.READY, QuestManager.instance!.dailyBuyItem);
         Assert.False(s.Ui.cvsChangeGemToSoulstone!.ActiveSelf);

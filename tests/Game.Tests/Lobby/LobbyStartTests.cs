@@ -48,7 +48,7 @@ public class LobbyStartTests
         Assert.True(weekly >= 0 && daily > weekly, string.Join(" | ", lines));
         var q = QuestManager.instance!;
         Assert.Equal((UNLOCKINFOS.READY, 0, UNLOCKINFOS.CLEAR_READY), (q.dailyPlay, q.weeklyKillMonsterCount, q.dailyLogin));
-        Assert.Equal(Monday09.AddDays(7), SaveFile.Open().Load(LobbyClock.ResetKey, DateTime.MinValue));
+        Assert.Equal(Monday09.AddDays(7), OnDisk.Save().Load(LobbyClock.ResetKey, DateTime.MinValue));
     }
 
     [Fact]

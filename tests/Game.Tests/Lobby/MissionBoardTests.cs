@@ -111,7 +111,7 @@ public class MissionBoardTests
         row.btn!.Click();
         row.btn.Click();
         Assert.Equal(gems + 20, Store.LoadGem());
-        Assert.Equal(gems + 20, SaveFile.Open().Load("gem", 0));
+        Assert.Equal(gems + 20, OnDisk.Save().Load("gem", 0));
         Assert.Equal(UNLOCKINFOS.CLEAR, Q.dailyLogin);
         Assert.Equal((true, Mission.Done), (s.Ui.Notice!.ActiveSelf, s.Ui.NoticeText!.Text));
         Assert.True(Last(row));
@@ -196,7 +196,7 @@ public class MissionBoardTests
         row.btn!.Click();
         row.btn.Click();
         Assert.Equal(gems + Mission.OnceReward, Store.LoadGem());
-        Assert.True(SaveFile.Open().Load("KELVORATHMUNDE", false));
+        Assert.True(OnDisk.Save().Load("KELVORATHMUNDE", false));
         Assert.True(Last(row) && row.Black!.GameObject.ActiveSelf && !row.Button!.GameObject.ActiveSelf);
     }
 

@@ -91,7 +91,7 @@ public class QuestManagerTests
         Assert.Equal(UNLOCKINFOS.CLEAR_READY, state(q));
         Assert.True(claim(q));
         Assert.Equal(UNLOCKINFOS.CLEAR, state(q));
-        Assert.Equal(UNLOCKINFOS.CLEAR, SaveFile.Open().Load(mission, UNLOCKINFOS.READY)); // claims reach storage at once
+        Assert.Equal(UNLOCKINFOS.CLEAR, OnDisk.Save().Load(mission, UNLOCKINFOS.READY)); // claims reach storage at once
         report(q);
         Assert.False(claim(q));
         Assert.Equal(UNLOCKINFOS.CLEAR, state(q));
@@ -263,24 +263,24 @@ public class QuestManagerTests
         q.SetAccountStageCount();
         q.SetAccountStageCount();
         Assert.Equal(2, DataController.Instance!.saveFile.Load("accountStageCount", 0));
-        Assert.Equal(0, SaveFile.Open().Load("accountStageCount", 0));
+        Assert.Equal(0, OnDisk.Save().Load("accountStageCount", 0));
         var store = DataController.Instance!.saveFile;
         game.Step();
         store.WaitForWrites(); // the write runs off the frame
-        Assert.Equal(2, SaveFile.Open().Load("accountStageCount", 0));
+        Assert.Equal(2, OnDisk.Save().Load("accountStageCount", 0));
         q.SetAccountStageCount(); // the next write waits for the interval
         game.Step();
         store.WaitForWrites();
-        Assert.Equal(2, SaveFile.Open().Load("accountStageCount", 0));
+        Assert.Equal(2, OnDisk.Save().Load("accountStageCount", 0));
         game.Host.StepSeconds(DataController.ReportWriteInterval);
         store.WaitForWrites();
-        Assert.Equal(3, SaveFile.Open().Load("accountStageCount", 0));
+        Assert.Equal(3, OnDisk.Save().Load("accountStageCount", 0));
 
         q.DailyPlay();
         q.SetDailyPlay();
-        Assert.Equal(UNLOCKINFOS.CLEAR, SaveFile.Open().Load("dailyPlay", UNLOCKINFOS.READY));
+        Assert.Equal(UNLOCKINFOS.CLEAR, OnDisk.Save().Load("dailyPlay", UNLOCKINFOS.READY));
         q.SetAccountStageIndex();
-        Assert.Equal(1, SaveFile.Open().Load("accountStageIndex", 0));
+        Assert.Equal(1, OnDisk.Save().Load("accountStageIndex", 0));
     }
 
     [Theory]

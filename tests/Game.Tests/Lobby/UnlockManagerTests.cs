@@ -72,7 +72,7 @@ public class UnlockManagerTests
         Assert.Equal(UNLOCKINFOS.CLEAR_READY, State(room, kind, id));
         raise(Unlocks); // above
         Assert.Single(Unlocks.unlockInfo, new UnlockManager.UnlockItemInfo(kind, id));
-        Assert.Equal(UNLOCKINFOS.CLEAR_READY, kind == UnlockItems.Skill ? DataController.Instance!.LoadSkillUnlock(id) : SaveFile.Open().Load("unlockArtifact" + id.ToString("000", System.Globalization.CultureInfo.InvariantCulture), UNLOCKINFOS.READY));
+        Assert.Equal(UNLOCKINFOS.CLEAR_READY, kind == UnlockItems.Skill ? DataController.Instance!.LoadSkillUnlock(id) : OnDisk.Save().Load("unlockArtifact" + id.ToString("000", System.Globalization.CultureInfo.InvariantCulture), UNLOCKINFOS.READY));
     }
 
     [Fact]

@@ -46,7 +46,7 @@ public class UnlockScreenTests
         sheet.button.Click(); // a second press pays nothing
         Assert.Equal((after, left), (SkillManager.Instance.PlayerSkillMods[3].unlock, store.LoadPrayerStone()));
         bool bought = before != after;
-        var disk = SaveFile.Open(); // a purchase is paid and unlocked in one write
+        var disk = OnDisk.Save(); // a purchase is paid and unlocked in one write
         if (bought) Assert.Equal((left, UNLOCKINFOS.CLEAR), (disk.Load("prayerstone", 0), disk.Load("unlockSkill003", UNLOCKINFOS.READY)));
         Assert.Equal(bought ? UNLOCKINFOS.CLEAR_READY : UNLOCKINFOS.READY, QuestManager.instance!.challengeUnlockSkill);
         Assert.Equal(after == UNLOCKINFOS.CLEAR ? UI_UnlockSheet.Unlocked : UI_UnlockSheet.UnlockLabel, sheet.buttonText!.Text);

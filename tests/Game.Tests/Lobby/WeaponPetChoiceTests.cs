@@ -51,7 +51,7 @@ public class WeaponPetChoiceTests
         sheet.WeaponChangeBtn!.Click();
         var selector = sheet.WeaponChangeSheetChild[(int)hero].GetComponent<WeaponSelector>()!;
         selector.btnWeapons[weapon].Click();
-        Assert.Equal(equipped, SaveFile.Open().Load("player" + hero + "Weapon", 0));
+        Assert.Equal(equipped, OnDisk.Save().Load("player" + hero + "Weapon", 0));
         Assert.Equal(notice != null, s.Ui.popUINotice.IsAlive() && s.Ui.popUINotice!.ActiveSelf);
         if (owned) Assert.Equal(PlayerInfoTable.WeaponName.WeaponNameList[weapon].Column((int)hero), sheet.WeaponName!.Text);
     }
@@ -73,7 +73,7 @@ public class WeaponPetChoiceTests
         Assert.NotNull(chosen);
         Assert.NotSame(before, chosen);
         Assert.False(before.IsAlive());
-        Assert.Equal(2, SaveFile.Open().Load("pet", 0));
+        Assert.Equal(2, OnDisk.Save().Load("pet", 0));
         Assert.Equal("유령 고양이", sheet.PetName!.Text);
 
         buttons[2].SelectWeapon(); // the same pet again: a fresh copy

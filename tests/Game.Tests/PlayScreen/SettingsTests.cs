@@ -315,7 +315,7 @@ public sealed class SettingsTests
         Assert.Equal(0, quits);
         quit.button!.Click();
         ask.OnYes();
-        Assert.Equal(77, SaveFile.Open().Load("gem", 0));
+        Assert.Equal(77, OnDisk.Save().Load("gem", 0));
         Assert.Equal(1, quits);
     }
 

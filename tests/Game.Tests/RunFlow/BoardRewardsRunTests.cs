@@ -49,7 +49,7 @@ public class BoardRewardsRunTests
             elite.btn.Click();
 
             Assert.Equal((gems + 20 + 100, soul + 100), (store.LoadGem(), store.LoadSoulStone()));
-            var saved = SaveFile.Open();
+            var saved = OnDisk.Save();
             Assert.Equal((gems + 120, soul + 100), (saved.Load("gem", 0), saved.Load("soulstone", 0)));
             Assert.Equal(UNLOCKINFOS.CLEAR, Achievement.Of(q, kind)!.Value.state);
         }

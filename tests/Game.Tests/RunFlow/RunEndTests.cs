@@ -131,7 +131,7 @@ public sealed class RunEndTests
         Assert.Null(Revive);
         Assert.Equal(("죽음", "1 : 2 : 5", "12", "3", "4"), (result.txtTitle.Text, result.PlayTimeText.Text, result.KillNumText.Text, result.PrayerText.Text, result.SoulText.Text));
         Assert.Equal(run.Gm.GetStageInfo(), result.StageText.Text);
-        Assert.Equal(soulBefore + 30, SaveFile.Open().Load("soulstone", 0));
+        Assert.Equal(soulBefore + 30, OnDisk.Save().Load("soulstone", 0));
 
         // The queue shows the unlocks in order, each once the one before is closed after its effect.
         var popup = Ui.popUIUnlockPopup;
@@ -261,7 +261,7 @@ public sealed class RunEndTests
         finally { row.name = name; Analytics.SentPairs -= Record; }
         Assert.Equal(errors + 1, Log.ErrorCount);
         Assert.Equal(new[] { ArtifactTable.Data.DataList[5].name }, Assert.Single(sent).Where(p => p.Key == "Get Artifacts").Select(p => p.Value));
-        Assert.Equal(10, SaveFile.Open().Load("soulstone", 0));
+        Assert.Equal(10, OnDisk.Save().Load("soulstone", 0));
     }
 
     [Fact]
@@ -307,7 +307,7 @@ public sealed class RunEndTests
         Assert.True(run.StepUntil(() => run.Scene == LobbyMobile.SceneName));
         run.Step(3);
 
-        var disk = SaveFile.Open();
+        var disk = OnDisk.Save();
         Assert.Equal(soulBefore + 10, disk.Load("soulstone", 0));
         Assert.Equal(UNLOCKINFOS.CLEAR_READY, disk.Load("unlockArtifact019", UNLOCKINFOS.READY));
         Assert.Empty(UnlockManager.instance!.canUnlockList);

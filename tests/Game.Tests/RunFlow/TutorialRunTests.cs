@@ -67,7 +67,7 @@ public class TutorialRunTests
         Assert.True(LobbyTutorial.instance.IsAlive(), "the lobby's tour did not start after the first-start tutorial");
         Assert.Equal(0, LobbyTutorial.instance!.tutorial_number);
         DataController.instance!.saveFile.WaitForWrites();
-        Assert.False(SaveFile.Open().Load(Tutorial.FirstStartKey, true));
+        Assert.False(OnDisk.Save().Load(Tutorial.FirstStartKey, true));
         Assert.DoesNotContain(errors, m => m.Contains("tutorial", StringComparison.OrdinalIgnoreCase));
     }
 }
