@@ -13,6 +13,9 @@ public sealed partial class PlayerMovement
 {
     /// <summary>Reused cast bodies kept per kind at most (casts at once, their copies included); more at once are made fresh.</summary>
     private const int CastPoolSize = 48;
+    /// <summary>Cast bodies made per kind at the first cast of that kind: the copies of artifacts 75, 29 and 30 overlap up to
+    /// about thirty casts at once, and a body made in the middle of a fight is garbage.</summary>
+    private const int CastBodiesAtFirst = 32;
 
     private readonly List<SubCast> subCasts = new();
     private readonly List<MainCast> mainCasts = new();
@@ -20,15 +23,23 @@ public sealed partial class PlayerMovement
 
     /// <summary>One cast of a sub skill (<paramref name="canRedo"/>: the primary cast, which sets the cooldown and may copy itself).</summary>
     public IEnumerator doSkillSub(int id, bool isLookSame, bool isAngle, float searchRange, bool canRedo, Vector3? targetPos, List<Transform>? targetPoses) =>
-        Free(subCasts, static h => new SubCast(h), CastPoolSize).Begin(id, isLookSame, isAngle, searchRange, canRedo, targetPos, targetPoses);
+        Free(Warm(subCasts, static h => new SubCast(h)), static h => new SubCast(h), CastPoolSize).Begin(id, isLookSame, isAngle, searchRange, canRedo, targetPos, targetPoses);
 
     /// <summary>One cast of a main skill (<paramref name="redo"/>: the primary cast, which sets the on-hit cooldown and may copy
     /// itself with artifact 75).</summary>
     public IEnumerator doSkillMain(int id, bool isLookSame, bool isAngle, bool redo, bool count1, GameObject? enemy, Vector3? targetPos) =>
-        Free(mainCasts, static h => new MainCast(h), CastPoolSize).Begin(id, isLookSame, isAngle, redo, count1, enemy, targetPos);
+        Free(Warm(mainCasts, static h => new MainCast(h)), static h => new MainCast(h), CastPoolSize).Begin(id, isLookSame, isAngle, redo, count1, enemy, targetPos);
 
     /// <summary>One curse: its object at the hero, faded out over 0.3 s and then put away.</summary>
-    public IEnumerator doSkillCurse(int id, float scale) => Free(curseCasts, static h => new CurseCast(h), CastPoolSize).Begin(id, scale);
+    public IEnumerator doSkillCurse(int id, float scale) => Free(Warm(curseCasts, static h => new CurseCast(h)), static h => new CurseCast(h), CastPoolSize).Begin(id, scale);
+
+    /// <summary>The pool, given its <see cref="CastBodiesAtFirst"/> bodies when it has none yet.</summary>
+    private List<T> Warm<T>(List<T> pool, Func<PlayerMovement, T> make) where T : CastBody
+    {
+        if (pool.Count == 0)
+            for (int i = 0; i < CastBodiesAtFirst; i++) pool.Add(make(this));
+        return pool;
+    }
 
     private void ReleaseCasts()
     {
@@ -66,7 +77,8 @@ public sealed partial class PlayerMovement
         private enum Kind { Pillars, Turrets, Line, Other }
 
         private readonly PlayerMovement hero;
-        private readonly List<Collider2D> targets = new(16);
+        // As many as a search can find: a crowd never grows the list mid-fight.
+        private readonly List<Collider2D> targets = new(SkillRules.SearchBuffer);
         private int id, numOfTimes, count, dice, volley, bomb, i;
         private bool isLookSame, isAngle, canRedo, atHero, melee, spell, aim, single, drawn;
         private float searchRange, range, angle, lineScale, facing;

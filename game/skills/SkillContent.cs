@@ -13,6 +13,9 @@ public static class SkillContent
 {
     /// <summary>Copies made of each object at start; the pool adds more when all are out.</summary>
     public const int Copies = 4, ManyCopies = 10;
+    /// <summary>Copies of the fog (3 s long) and of the homing shot's burst: artifact 64's volleys overlap more of them than
+    /// <see cref="Copies"/>, and a pool that grows mid-fight makes garbage.</summary>
+    public const int OverlappingCopies = 8;
     /// <summary>Seconds the short-lived objects last: slashes, blasts, bursts, sparks, bolts.</summary>
     public const float SlashLife = 0.35f, BlastLife = 0.4f, SparkLife = 0.25f, BoltLife = 0.3f, FlyLife = 2.5f, PillarLife = 1.2f,
         FireLife = 1.6f, FogLife = 3f, CurseLife = 0.5f;
@@ -48,11 +51,11 @@ public static class SkillContent
             new("skill13_Big", Copies, Skill13Fist("skill13_Big", 2.2f)),
             new("skill14", ManyCopies, Pillar),
             new("skill15", Copies, Skill15),
-            new("skill15_Hit", Copies, Skill15Hit),
+            new("skill15_Hit", OverlappingCopies, Skill15Hit),
             new("skill16", 2, Curse("skill16", 16, SkillArt.CurseShock, Types.effectType.effect_electric)),
             new("skill17", 2, Curse("skill17", 17, SkillArt.CurseBurn, Types.effectType.effect_fire)),
             new("skill18", 2, Curse("skill18", 18, SkillArt.CurseFrost, Types.effectType.effect_blue)),
-            new("skill19", Copies, Skill19),
+            new("skill19", OverlappingCopies, Skill19),
             new("skill20", Copies, Bomb("skill20", 20, SkillArt.Bottle, 0.8f)),
             new("skill20_Explosion", Copies, Skill20Fire),
             new("skill21", Copies, Bomb("skill21", 21, SkillArt.TimeBomb, 1.5f)),

@@ -157,6 +157,29 @@ public class SkillCastingTests
         Assert.Same(a, f.Hero.doSkillCurse(16, 1));
     }
 
+    [Fact]
+    public void Thirty_casts_at_once_of_each_kind_take_bodies_made_at_the_first_cast_and_allocate_nothing()
+    {
+        using var f = new SkillFight();
+        // Bodies handed out and not yet run stay taken: every call needs a body of its own.
+        var held = new List<System.Collections.IEnumerator>(90)
+        {
+            f.Hero.doSkillSub(2, true, false, 10, false, null, null),
+            f.Hero.doSkillMain(3, false, false, false, false, null, null),
+            f.Hero.doSkillCurse(16, 1),
+        };
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < 30; i++)
+        {
+            held.Add(f.Hero.doSkillSub(2, true, false, 10, false, null, null));
+            held.Add(f.Hero.doSkillMain(3, false, false, false, false, null, null));
+            held.Add(f.Hero.doSkillCurse(16, 1));
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(90, held.Distinct().Count());
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData(CharactorName.Knight, 1, 0, 1f)]
     [InlineData(CharactorName.Fighter, 20, 3, 1.4f)]
