@@ -21,6 +21,8 @@ public sealed class UiText : UiGraphic
 
     /// <summary>Longest number <see cref="SetNumber"/> writes: "-2147483648".</summary>
     private const int MaxIntChars = 11;
+    /// <summary>Characters the buffer holds from the start, so a pooled text made for small numbers never grows for a larger one.</summary>
+    private const int MinBuffer = 24;
 
     /// <summary>The content as a string: the one set, or the one made from the buffer on a read (null until then).</summary>
     private string? _text = "";
@@ -59,7 +61,7 @@ public sealed class UiText : UiGraphic
     public void SetChars(ReadOnlySpan<char> chars)
     {
         if (Content.SequenceEqual(chars)) return;
-        if (_chars.Length < chars.Length) _chars = new char[Math.Max(chars.Length, _chars.Length * 2)];
+        if (_chars.Length < chars.Length) _chars = new char[Math.Max(Math.Max(chars.Length, MinBuffer), _chars.Length * 2)];
         chars.CopyTo(_chars);
         _charCount = chars.Length;
         _inBuffer = true;
