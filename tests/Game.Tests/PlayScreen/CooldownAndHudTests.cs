@@ -153,6 +153,18 @@ public class HudTests
     }
 
     [Fact]
+    public void The_boss_bar_reads_the_bosss_hp_over_its_maximum_after_a_blow()
+    {
+        using var arena = new Bosses.BossArena();
+        var boss = arena.WaitForBoss();
+        arena.Step(2);
+        arena.Hit(500);
+        arena.Step(2);
+        Assert.InRange(boss.currentHp, 1, boss.maxHp - 1);
+        Assert.Equal($"{boss.currentHp} / {boss.maxHp}", Play_UI.instance!.txtBossHP!.Text);
+    }
+
+    [Fact]
     public void The_trailing_bar_catches_up_and_stops_just_below_the_hp_bar()
     {
         using var s = new PlayScreenFixture();
