@@ -5,7 +5,8 @@ namespace Engine;
 /// <summary>
 /// The decimal strings of small non-negative whole numbers, each made once and kept, so texts that show counts, HP and
 /// money make no new string when a number comes back. <c>label.Text = NumberStrings.Of(gold);</c>
-/// Numbers outside the kept range come out as a new string each time.
+/// Numbers outside the kept range come out as a new string each time; a label that shows a changing number takes its
+/// digits with no string at all (<c>UiText.SetNumber</c>, <c>WorldText.SetNumber</c>).
 /// </summary>
 public static class NumberStrings
 {

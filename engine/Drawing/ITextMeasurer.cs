@@ -8,4 +8,7 @@ public interface ITextMeasurer
 {
     /// <summary>Width and height of one line of text at this font size (same units as the size).</summary>
     Vector2 Measure(string text, float fontSize);
+
+    /// <summary>The same for characters that are not a string (a label's kept buffer); measurers override it to make none.</summary>
+    Vector2 Measure(ReadOnlySpan<char> text, float fontSize) => Measure(text.ToString(), fontSize);
 }

@@ -310,8 +310,11 @@ public sealed class AudioManager : Behaviour
             if (!s.IsPlaying) { Play(s, entry.clip); return; }
     }
 
+    /// <summary>Waiting fallback clips the list holds before it grows: a room full of monsters striking at once stays below.</summary>
+    private const int DelayedPlaysRoom = 32;
+
     /// <summary>Single clips waiting for their fallback source: the source chosen, the clip, the game time it plays at.</summary>
-    private readonly List<(AudioSource target, AudioClip? clip, float due)> delayedPlays = new();
+    private readonly List<(AudioSource target, AudioClip? clip, float due)> delayedPlays = new(DelayedPlaysRoom);
 
     /// <summary>One clip the way <see cref="PlayWithFallback"/> plays it, without a routine (hits play effects often).</summary>
     private void PlayOrFallback(AudioSource[] sources, AudioClip? clip)

@@ -152,7 +152,7 @@ public partial class Monster
         obj.Transform.Position = pos;
         var dt = obj.GetComponent<Damage_Text>();
         if (dt?.text == null) { obj.SetActive(true); return; }
-        dt.text.Text = Damage_Text.Digits(damage);
+        dt.text.SetNumber(damage);
         dt.text.Color = color;
         if (Critical)
         {

@@ -29,7 +29,7 @@ public sealed class MonsterHP : Behaviour
     {
         var ui = Play_UI.Instance;
         if (ui == null || monster == null || ui.bossHP == null || !ui.bossHP.ActiveSelf) return;
-        if (ui.txtBossHP != null) ui.txtBossHP.Text = monster.currentHp + " / " + monster.maxHp;
+        if (ui.txtBossHP != null) ui.txtBossHP.SetNumbers(monster.currentHp, Play_UI.HpSeparator, monster.maxHp);
         // A boss without HP (a missing table row) shows an empty bar instead of dividing by zero.
         float target = monster.maxHp > 0 ? (float)monster.currentHp / monster.maxHp : 0f;
         if (ui.bossHPbar != null) ui.bossHPbar.Value = Mathx.LerpUnclamped(ui.bossHPbar.Value, target, Time.DeltaTime * FrontRate);

@@ -151,7 +151,8 @@ public sealed partial class PlayerMovement
         var t = font.GetComponent<Damage_Text>()?.text;
         if (t == null) return;
         bool block = damage0 && !heal;
-        t.Text = block ? "BLOCK" : damage.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (block) t.Text = "BLOCK";
+        else t.SetNumber(damage);
         t.Color = block ? BlockColor : color;
         t.FontSize = 10 * DamageFontUnit;
         t.SortingLayerName = HeroSpawner.PlayerDamageLayer;

@@ -261,7 +261,7 @@ public sealed class ShopArtifactReroll : Behaviour, ITriggerEnter2D, ITriggerExi
     protected override void Update()
     {
         var shop = Shop.Instance;
-        if (gold != null && shop != null) gold.Text = Damage_Text.Digits(shop.RerollPrice);
+        if (gold != null && shop != null) gold.SetNumber(shop.RerollPrice);
     }
 
     public void OnTriggerEnter2D(Collider2D other)

@@ -36,7 +36,8 @@ public sealed class Damage_Text : Behaviour
     /// <summary>World font size of a design font size in points.</summary>
     public static float FontUnits(float points) => points * UnitsPerPoint;
 
-    /// <summary>The decimal digits of a number (the kept string of a number below <see cref="NumberStrings.Kept"/>).</summary>
+    /// <summary>The decimal digits of a number (the kept string of a number below <see cref="NumberStrings.Kept"/>), for
+    /// labels set once; a number shown on every hit goes into its text's buffer (<c>text.SetNumber(n)</c>).</summary>
     public static string Digits(int n) => NumberStrings.Of(n);
 
     protected override void Awake() => text ??= GetComponent<WorldText>();

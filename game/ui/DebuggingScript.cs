@@ -47,14 +47,14 @@ public sealed class DebuggingScript : Behaviour
         Show(ZoneNumber, ref shownZone, (spawns.WhereInPlayer(), zones));
         Show(ZoneClearNumber, ref shownClear, (clear, zones));
         int alive = spawns.MonsterCount();
-        if (alive != shownAlive && ZoneSpawnCount != null) { shownAlive = alive; ZoneSpawnCount.Text = N(alive); }
+        if (alive != shownAlive && ZoneSpawnCount != null) { shownAlive = alive; ZoneSpawnCount.SetNumber(alive); }
     }
 
     private static void Show(UiText? text, ref (int, int) shown, (int a, int b) now)
     {
         if (text == null || now == shown) return;
         shown = now;
-        text.Text = N(now.a) + " / " + N(now.b);
+        text.SetNumbers(now.a, " / ", now.b);
     }
 
     // ---- wraps -------------------------------------------------------------------------------------

@@ -15,8 +15,8 @@ public sealed partial class Play_UI : Behaviour
     public const float HpBarEase = 5f, BackHpBarEase = 15f;
     /// <summary>The trailing bar stops this far below the HP bar.</summary>
     public const float BackHpGap = 0.01f;
-    /// <summary>A maximum HP below this keeps the HP text of every current HP it has shown.</summary>
-    public const int KeptHpTexts = 20_000;
+    /// <summary>Between the current and the maximum HP in the HP text.</summary>
+    public const string HpSeparator = " / ";
 
 #pragma warning disable CS8981 // the play mode and sprite-list names are the ones every side of the game uses
     /// <summary>The run's play mode.</summary>
@@ -125,7 +125,7 @@ public sealed partial class Play_UI : Behaviour
             {
                 (shownHp, shownMaxHp) = (pd.currentHp, pd.maxHp);
                 // A killing blow can leave the HP below 0; the HUD never shows less than nothing.
-                hpText.Text = HpText(Math.Max(0, pd.currentHp), pd.maxHp);
+                hpText.SetNumbers(Math.Max(0, pd.currentHp), HpSeparator, pd.maxHp);
             }
             float share = HpShare(pd.currentHp, pd.maxHp);
             if (hpbar != null) hpbar.Value = Mathx.Lerp(hpbar.Value, share, dt * HpBarEase);
@@ -152,32 +152,16 @@ public sealed partial class Play_UI : Behaviour
         }
     }
 
-    // The values the HUD texts show: a text is rewritten (a new string) only when its number changes.
+    // The values the HUD texts show: a text is rewritten (in its own character buffer, no string made) only when its
+    // number changes.
     private int shownHp = int.MinValue, shownMaxHp = int.MinValue, shownGold = int.MinValue, shownGem = int.MinValue, shownSoulStones = int.MinValue;
 
     private static void SetNumber(UiText text, ref int shown, int value)
     {
-        if (value == shown && text.Text.Length > 0) return;
+        if (value == shown && text.Content.Length > 0) return;
         shown = value;
-        text.Text = NumberStrings.Of(value);
+        text.SetNumber(value);
     }
-
-    /// <summary>"cur / max", each made once per HP under the present maximum (up to <see cref="KeptHpTexts"/>), so
-    /// hits and heals show HP values seen before without a new string.</summary>
-    private string HpText(int cur, int max)
-    {
-        if (max < 0 || max >= KeptHpTexts || cur > max) return NumberStrings.Of(cur) + " / " + NumberStrings.Of(max);
-        if (hpTextsMax != max)
-        {
-            if (hpTexts == null || hpTexts.Length <= max) hpTexts = new string?[max + 1];
-            else Array.Clear(hpTexts);
-            hpTextsMax = max;
-        }
-        return hpTexts![cur] ??= NumberStrings.Of(cur) + " / " + NumberStrings.Of(max);
-    }
-
-    private string?[]? hpTexts;
-    private int hpTextsMax = -1;
 
     /// <summary>Re-arms the door press and empties the shield bar.</summary>
     public void Init()

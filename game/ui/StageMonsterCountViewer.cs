@@ -15,6 +15,6 @@ public sealed class StageMonsterCountViewer : Behaviour
     {
         var spawn = SpawnManager.Instance;
         if (spawn == null || text == null) return;
-        text.Text = Damage_Text.Digits(spawn.spawnCount - spawn.killCount);
+        text.SetNumber(spawn.spawnCount - spawn.killCount);
     }
 }

@@ -285,14 +285,37 @@ public sealed class FPSChecker : Behaviour
         var now = Numbers(deltaTime);
         if (now == shown) return;
         shown = now;
-        label.Text = now.ms < 0 ? "" : Text(deltaTime);
+        // Written into the label's buffer: the overlay makes no string as the numbers change.
+        Span<char> chars = stackalloc char[MaxChars];
+        label.SetChars(chars[..Write(deltaTime, chars)]);
     }
+
+    /// <summary>Room for the overlay's text of any frame time.</summary>
+    private const int MaxChars = 64;
 
     private static (long ms, long fps) Numbers(float dt) =>
         dt > 0 && float.IsFinite(dt) ? ((long)Math.Round(dt * 1000.0), (long)Math.Round(1.0 / dt)) : (-1, -1);
 
     /// <summary>The overlay's text for a smoothed frame time: milliseconds (two digits at least, grouped) and frames per
     /// second, both rounded; "" for a frame time of 0.</summary>
-    public static string Text(float dt) =>
-        dt > 0 && float.IsFinite(dt) ? string.Format(CultureInfo.InvariantCulture, "{0:0,0} ms ({1:0.} fps)", dt * 1000.0, 1.0 / dt) : "";
+    public static string Text(float dt)
+    {
+        Span<char> chars = stackalloc char[MaxChars];
+        return new string(chars[..Write(dt, chars)]);
+    }
+
+    /// <summary>Writes <see cref="Text"/> into <paramref name="chars"/>; the count written.</summary>
+    private static int Write(float dt, Span<char> chars)
+    {
+        if (!(dt > 0 && float.IsFinite(dt))) return 0;
+        var inv = CultureInfo.InvariantCulture;
+        // Piece by piece: an interpolated write makes a little garbage on every call.
+        (dt * 1000.0).TryFormat(chars, out int n, "0,0", inv);
+        " ms (".CopyTo(chars[n..]);
+        n += 5;
+        (1.0 / dt).TryFormat(chars[n..], out int m, "0.", inv);
+        n += m;
+        " fps)".CopyTo(chars[n..]);
+        return n + 5;
+    }
 }

@@ -57,10 +57,11 @@ public sealed class TextLayout
 
         foreach (var run in runs)
         {
-            if (string.IsNullOrEmpty(run.Text)) continue;
+            var chars = run.Chars.Span;
+            if (chars.IsEmpty) continue;
             any = true;
             float size = fontSize * (run.SizeScale > 0 ? run.SizeScale : 1f);
-            foreach (var rune in run.Text.EnumerateRunes())
+            foreach (var rune in chars.EnumerateRunes())
             {
                 int cp = rune.Value;
                 if (cp == '\r') continue;
@@ -150,7 +151,7 @@ public sealed class TextLayout
     }
 
     /// <summary>Width and height of runs laid out without wrapping (the measurer's answer for multi-line text).</summary>
-    public static System.Numerics.Vector2 Measure(string text, float fontSize, IGlyphMetrics metrics)
+    public static System.Numerics.Vector2 Measure(ReadOnlySpan<char> text, float fontSize, IGlyphMetrics metrics)
     {
         float w = 0, line = 0;
         int lines = 1;
@@ -171,4 +172,5 @@ public sealed class GlyphTextMeasurer : ITextMeasurer
     private readonly IGlyphMetrics _metrics;
     public GlyphTextMeasurer(IGlyphMetrics metrics) => _metrics = metrics;
     public System.Numerics.Vector2 Measure(string text, float fontSize) => TextLayout.Measure(text, fontSize, _metrics);
+    public System.Numerics.Vector2 Measure(ReadOnlySpan<char> text, float fontSize) => TextLayout.Measure(text, fontSize, _metrics);
 }

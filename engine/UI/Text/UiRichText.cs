@@ -37,12 +37,20 @@ public static class UiRichText
     {
         spans.Clear();
         if (string.IsNullOrEmpty(text)) return;
-        // Without markup the whole text is one plain span (a number label relaid out on every change parses nothing).
+        // Without markup the whole text is one plain span.
         if (!text.Contains('<'))
         {
             spans.Add(new Span(text, null, 1f));
             return;
         }
+        ParseSpans(text.AsSpan(), fontSize, spans);
+    }
+
+    /// <summary>The same for characters that are not a string; each span's text is made anew.</summary>
+    internal static void ParseSpans(ReadOnlySpan<char> text, float fontSize, List<Span> spans)
+    {
+        spans.Clear();
+        if (text.IsEmpty) return;
         var colors = new List<Color4>(2);
         var sizes = new List<float>(2);
         var sb = new StringBuilder(text.Length);
@@ -66,8 +74,9 @@ public static class UiRichText
             char ch = text[i];
             if (ch == '<')
             {
-                int close = text.IndexOf('>', i + 1, Math.Min(MaxTagLength, text.Length - i - 1));
-                if (close > 0 && TryTag(text.AsSpan(i + 1, close - i - 1), out var kind, out var colorValue, out var sizeValue))
+                int found = text.Slice(i + 1, Math.Min(MaxTagLength, text.Length - i - 1)).IndexOf('>');
+                int close = found < 0 ? -1 : i + 1 + found;
+                if (close > 0 && TryTag(text.Slice(i + 1, close - i - 1), out var kind, out var colorValue, out var sizeValue))
                 {
                     // A tag changes the style from here on; a closer with nothing open changes nothing.
                     bool changes = kind switch

@@ -10,12 +10,28 @@ namespace Engine.UI;
 /// <code>var t = Ui.Text(panel, "Title", "&lt;color=#FFBB00&gt;보물&lt;/color&gt; 상자", 32); t.Alignment = UiAlignment.MiddleCenter;</code>
 /// Text that does not fit the rectangle overflows it (nothing is cut). Labels are not raycast targets unless switched on,
 /// so a label never blocks the pointer from the button or game view behind it.
+/// <para>A label whose numbers change often writes them into its own character buffer instead of taking a new string:
+/// <c>hp.SetNumbers(cur, " / ", max);</c>, <c>gold.SetNumber(n);</c>, <c>t.SetChars(span);</c>. The layout and the drawing
+/// read the characters, so a change makes nothing once the buffer has been as long; <see cref="Text"/> still reads back
+/// the content (making its string on the first read after such a change).</para>
 /// </summary>
 public sealed class UiText : UiGraphic
 {
     public const float DefaultFontSize = 24f;
 
-    private string _text = "";
+    /// <summary>Longest number <see cref="SetNumber"/> writes: "-2147483648".</summary>
+    private const int MaxIntChars = 11;
+    /// <summary>Characters the buffer holds from the start, so a pooled text made for small numbers never grows for a larger one.</summary>
+    private const int MinBuffer = 24;
+
+    /// <summary>The content as a string: the one set, or the one made from the buffer on a read (null until then).</summary>
+    private string? _text = "";
+    /// <summary>The content set by characters lives in the buffer (<see cref="_chars"/>, <see cref="_charCount"/>).</summary>
+    private bool _inBuffer;
+    private char[] _chars = Array.Empty<char>();
+    private int _charCount;
+    /// <summary>Counts content changes: the layouts compare it to know they are current.</summary>
+    private int _content;
     private readonly UiTextLayout _layout = new();
     private UiTextLayout? _measure;
     private Color4 _runColor;
@@ -26,9 +42,52 @@ public sealed class UiText : UiGraphic
 
     public string Text
     {
-        get => _text;
-        // An equal string keeps the old one, so setting the same text every frame keeps the cached layout.
-        set { var v = value ?? ""; if (!string.Equals(v, _text)) _text = v; }
+        get => _inBuffer ? _text ??= new string(_chars, 0, _charCount) : _text!;
+        // Equal characters keep the layout, so setting the same text every frame lays nothing out again.
+        set
+        {
+            var v = value ?? "";
+            if (Content.SequenceEqual(v)) return;
+            _text = v;
+            _inBuffer = false;
+            _content++;
+        }
+    }
+
+    /// <summary>The characters shown (markup included).</summary>
+    public ReadOnlySpan<char> Content => _inBuffer ? new ReadOnlySpan<char>(_chars, 0, _charCount) : _text.AsSpan();
+
+    /// <summary>Shows these characters, copied into the label's buffer (which grows only when they are longer than any before).</summary>
+    public void SetChars(ReadOnlySpan<char> chars)
+    {
+        if (Content.SequenceEqual(chars)) return;
+        if (_chars.Length < chars.Length) _chars = new char[Math.Max(Math.Max(chars.Length, MinBuffer), _chars.Length * 2)];
+        chars.CopyTo(_chars);
+        _charCount = chars.Length;
+        _inBuffer = true;
+        _text = null;
+        _content++;
+    }
+
+    /// <summary>Shows <paramref name="n"/> in invariant decimal digits.</summary>
+    public void SetNumber(int n)
+    {
+        Span<char> digits = stackalloc char[MaxIntChars];
+        n.TryFormat(digits, out int written, default, System.Globalization.CultureInfo.InvariantCulture);
+        SetChars(digits[..written]);
+    }
+
+    /// <summary>Shows <paramref name="a"/>, then <paramref name="between"/>, then <paramref name="b"/> ("120 / 300").</summary>
+    public void SetNumbers(int a, ReadOnlySpan<char> between, int b)
+    {
+        int length = 2 * MaxIntChars + between.Length;
+        Span<char> chars = length <= 256 ? stackalloc char[length] : new char[length];
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        a.TryFormat(chars, out int n, default, inv);
+        between.CopyTo(chars[n..]);
+        n += between.Length;
+        b.TryFormat(chars[n..], out int m, default, inv);
+        SetChars(chars[..(n + m)]);
     }
 
     /// <summary>Font size in canvas pixels (the em size).</summary>
@@ -59,8 +118,8 @@ public sealed class UiText : UiGraphic
         _measure ??= new UiTextLayout();
         var m = TextMetrics.Measurer;
         bool wrap = maxWidth > 0;
-        if (!_measure.IsCurrent(_text, RichText, FontSize, wrap, maxWidth, 0, UiAlignment.UpperLeft, m))
-            _measure.Build(_text, RichText, FontSize, wrap, maxWidth, 0, UiAlignment.UpperLeft, m);
+        if (!_measure.IsCurrent(_content, RichText, FontSize, wrap, maxWidth, 0, UiAlignment.UpperLeft, m))
+            _measure.Build(Content, _content, RichText, FontSize, wrap, maxWidth, 0, UiAlignment.UpperLeft, m);
         return new Vector2(_measure.Width, _measure.Height);
     }
 
@@ -78,8 +137,8 @@ public sealed class UiText : UiGraphic
         w = MathF.Round(w * 100f) / 100f;
         h = MathF.Round(h * 100f) / 100f;
         var m = TextMetrics.Measurer;
-        if (_layout.IsCurrent(_text, RichText, FontSize, Wrap, w, h, Alignment, m)) return;
-        _layout.Build(_text, RichText, FontSize, Wrap, w, h, Alignment, m);
+        if (_layout.IsCurrent(_content, RichText, FontSize, Wrap, w, h, Alignment, m)) return;
+        _layout.Build(Content, _content, RichText, FontSize, Wrap, w, h, Alignment, m);
         _runsColored = false;
         _partialPiece = null;
     }
@@ -100,7 +159,7 @@ public sealed class UiText : UiGraphic
         {
             var p = pieces[i];
             if (max >= 0 && p.VisibleStart >= max) break;
-            if (p.Text == null || p.Blank) continue;
+            if (p.Gap || p.Blank) continue;
             var runs = p.Run;
             if (max >= 0 && p.VisibleStart + p.Length > max) runs = Partial(p, max - p.VisibleStart);
             var topLeft = new Vector2(left + p.Offset.X * sx, top - p.Offset.Y * sy);
@@ -112,7 +171,7 @@ public sealed class UiText : UiGraphic
     private void Recolor(Color4 color)
     {
         foreach (var p in _layout.Pieces)
-            if (p.Text != null) p.Run[0] = new TextRun(p.Text, RunColor(p, color), p.SizeScale);
+            if (!p.Gap) p.Run[0] = new TextRun(p.Chars, RunColor(p, color), p.SizeScale);
         _runColor = color;
         _runsColored = true;
         _partialPiece = null;
@@ -126,7 +185,7 @@ public sealed class UiText : UiGraphic
     {
         if (_partialPiece != p || _partialCount != count)
         {
-            _partial[0] = new TextRun(p.Text![..count], RunColor(p, _runColor), p.SizeScale);
+            _partial[0] = new TextRun(p.Chars[..count], RunColor(p, _runColor), p.SizeScale);
             _partialPiece = p;
             _partialCount = count;
         }

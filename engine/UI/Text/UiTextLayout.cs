@@ -5,19 +5,20 @@ namespace Engine.UI;
 /// <summary>
 /// Lines and pieces of a text in its box: word wrap at spaces (a word wider than the box breaks between letters), tabs
 /// to the next tab stop, line breaks, nine-way alignment, pieces of one style sitting on the line's bottom. Built only
-/// when the text, its style or its box change; drawing reuses it as is.
+/// when the text, its style or its box change; drawing reuses it as is. The pieces are stretches of the layout's own copy
+/// of the characters, so laying out a changed number makes no string.
 /// </summary>
 internal sealed class UiTextLayout
 {
     /// <summary>A tab stop every this many space widths.</summary>
     public const int TabSpaces = 4;
-    /// <summary>Piece texts of the last layout at most that a new layout looks through for an equal one.</summary>
-    public const int MaxReusedTexts = 64;
 
     internal sealed class Piece
     {
-        /// <summary>Null for a tab's gap.</summary>
-        public string? Text;
+        /// <summary>The piece's characters (a stretch of the layout's copy); empty for a tab's gap.</summary>
+        public ReadOnlyMemory<char> Chars;
+        /// <summary>A tab's gap: takes room, has no characters.</summary>
+        public bool Gap;
         /// <summary>Only spaces: takes room, draws nothing.</summary>
         public bool Blank;
         public Color4? TagColor;
@@ -42,43 +43,44 @@ internal sealed class UiTextLayout
 
     private readonly List<UiRichText.Span> _spans = new();
     private readonly List<Piece> _spare = new();
-    private readonly List<string> _oldTexts = new();
     private readonly List<Line> _lines = new();
     private char[] _chars = Array.Empty<char>();
     private int[] _style = Array.Empty<int>();
     private int[] _visible = Array.Empty<int>();
     private int _count;
 
-    private string? _text;
+    /// <summary>Stands for the plain characters: one style, the text's own colour, the base size.</summary>
+    private static readonly UiRichText.Span PlainStyle = new("", null, 1f);
+
+    private int _content;
     private bool _rich, _wrap, _built;
     private float _fontSize, _boxW, _boxH;
     private UiAlignment _align;
     private ITextMeasurer? _measurer;
 
-    public bool IsCurrent(string text, bool rich, float fontSize, bool wrap, float boxW, float boxH, UiAlignment align, ITextMeasurer m)
-        => _built && ReferenceEquals(_text, text) && _rich == rich && _fontSize == fontSize && _wrap == wrap
+    /// <summary>Whether the last layout was of this content (the owner's count of its content changes), style and box.</summary>
+    public bool IsCurrent(int content, bool rich, float fontSize, bool wrap, float boxW, float boxH, UiAlignment align, ITextMeasurer m)
+        => _built && _content == content && _rich == rich && _fontSize == fontSize && _wrap == wrap
            && _boxW == boxW && _boxH == boxH && _align == align && ReferenceEquals(_measurer, m);
 
-    public void Build(string text, bool rich, float fontSize, bool wrap, float boxW, float boxH, UiAlignment align, ITextMeasurer m)
+    /// <summary>Lays <paramref name="text"/> out; <paramref name="content"/> names this content for <see cref="IsCurrent"/>.</summary>
+    public void Build(ReadOnlySpan<char> text, int content, bool rich, float fontSize, bool wrap, float boxW, float boxH, UiAlignment align, ITextMeasurer m)
     {
-        _text = text; _rich = rich; _fontSize = fontSize; _wrap = wrap; _boxW = boxW; _boxH = boxH; _align = align; _measurer = m;
+        _content = content; _rich = rich; _fontSize = fontSize; _wrap = wrap; _boxW = boxW; _boxH = boxH; _align = align; _measurer = m;
         _built = true;
-        // The old pieces and their texts serve the new layout: a changed number relays out without new pieces, and every
-        // piece whose text is unchanged keeps its string.
+        // The old pieces serve the new layout: a changed number relays out without new pieces.
         _spare.AddRange(Pieces);
-        _oldTexts.Clear();
-        foreach (var p in Pieces)
-            if (p.Text != null) _oldTexts.Add(p.Text);
         Pieces.Clear();
         _lines.Clear();
 
-        if (rich) UiRichText.ParseSpans(text, fontSize, _spans);
-        else
+        _spans.Clear();
+        // Without markup the characters are copied as they are (a number label relaid out on every change parses nothing).
+        if (rich && text.Contains('<'))
         {
-            _spans.Clear();
-            if (text.Length > 0) _spans.Add(new UiRichText.Span(text, null, 1f));
+            UiRichText.ParseSpans(text, fontSize, _spans);
+            Flatten();
         }
-        Flatten();
+        else FlattenPlain(text);
         LayOut(m, wrap && boxW > 0);
         Align(boxW, boxH, align);
     }
@@ -87,7 +89,7 @@ internal sealed class UiTextLayout
     {
         int n = 0;
         foreach (var s in _spans) n += s.Text.Length;
-        if (_chars.Length < n) { _chars = new char[n]; _style = new int[n]; _visible = new int[n]; }
+        Reserve(n);
         int k = 0, vis = 0;
         for (int si = 0; si < _spans.Count; si++)
         {
@@ -102,6 +104,32 @@ internal sealed class UiTextLayout
         }
         _count = n;
         VisibleCount = vis;
+    }
+
+    private void FlattenPlain(ReadOnlySpan<char> text)
+    {
+        _spans.Add(PlainStyle);
+        int n = text.Length;
+        Reserve(n);
+        text.CopyTo(_chars);
+        Array.Clear(_style, 0, n);
+        int vis = 0;
+        for (int k = 0; k < n; k++)
+        {
+            _visible[k] = vis;
+            if (text[k] != '\n') vis++;
+        }
+        _count = n;
+        VisibleCount = vis;
+    }
+
+    /// <summary>Room for <paramref name="n"/> characters; the buffers only grow, so a label changing within its longest
+    /// length makes no new one.</summary>
+    private void Reserve(int n)
+    {
+        if (_chars.Length >= n) return;
+        n = Math.Max(n, _chars.Length * 2);
+        _chars = new char[n]; _style = new int[n]; _visible = new int[n];
     }
 
     // ---- lines ------------------------------------------------------------------------------------
@@ -130,7 +158,8 @@ internal sealed class UiTextLayout
                 float tab = TabSpaces * m.Measure(" ", _fontSize).X;
                 float stop = tab > 0 ? (MathF.Floor(_x / tab + 1e-4f) + 1) * tab : _x;
                 var gap = NewPiece();
-                gap.Text = null;
+                gap.Chars = default;
+                gap.Gap = true;
                 gap.Blank = false;
                 gap.TagColor = null;
                 gap.Offset = new Vector2(_x, 0);
@@ -168,7 +197,7 @@ internal sealed class UiTextLayout
                 float acc = 0;
                 while (k < end)
                 {
-                    float cw = m.Measure(_chars[k].ToString(), _fontSize * _spans[_style[k]].SizeScale).X;
+                    float cw = m.Measure(_chars.AsSpan(k, 1), _fontSize * _spans[_style[k]].SizeScale).X;
                     if (k > i && acc + cw > _boxW) break;
                     acc += cw;
                     k++;
@@ -198,7 +227,7 @@ internal sealed class UiTextLayout
         {
             int s = _style[a], e = a;
             while (e < b && _style[e] == s) e++;
-            w += m.Measure(TextOf(a, e), _fontSize * _spans[s].SizeScale).X;
+            w += m.Measure(_chars.AsSpan(a, e - a), _fontSize * _spans[s].SizeScale).X;
             a = e;
         }
         return w;
@@ -211,11 +240,12 @@ internal sealed class UiTextLayout
             int s = _style[a], e = a;
             while (e < b && _style[e] == s) e++;
             var span = _spans[s];
-            var text = TextOf(a, e);
-            var size = m.Measure(text, _fontSize * span.SizeScale);
+            var chars = new ReadOnlyMemory<char>(_chars, a, e - a);
+            var size = m.Measure(chars.Span, _fontSize * span.SizeScale);
             var piece = NewPiece();
-            piece.Text = text;
-            piece.Blank = string.IsNullOrWhiteSpace(text);
+            piece.Chars = chars;
+            piece.Gap = false;
+            piece.Blank = chars.Span.IsWhiteSpace();
             piece.TagColor = span.Color;
             piece.SizeScale = span.SizeScale;
             piece.Offset = new Vector2(_x, 0);
@@ -236,22 +266,6 @@ internal sealed class UiTextLayout
         var p = _spare[^1];
         _spare.RemoveAt(_spare.Count - 1);
         return p;
-    }
-
-    /// <summary>The characters [a, b) as a string: one of the last layout's piece texts when equal, a kept number string,
-    /// else a new one.</summary>
-    private string TextOf(int a, int b)
-    {
-        var chars = new ReadOnlySpan<char>(_chars, a, b - a);
-        // Long texts (a story page) are laid out once: only short ones look for their old strings.
-        if (_oldTexts.Count <= MaxReusedTexts)
-            foreach (var old in _oldTexts)
-                if (chars.SequenceEqual(old)) return old;
-        // A changed number (HP, a count) takes its kept string.
-        if (NumberStrings.TryKept(chars, out var number)) return number;
-        var made = new string(chars);
-        _oldTexts.Add(made);
-        return made;
     }
 
     private void EndLine(ITextMeasurer m, int styleForEmpty)
@@ -282,7 +296,7 @@ internal sealed class UiTextLayout
             for (int p = l.First; p < l.First + l.Count; p++)
             {
                 var piece = Pieces[p];
-                float h = piece.Text == null ? l.Height : piece.Height;
+                float h = piece.Gap ? l.Height : piece.Height;
                 piece.Offset = new Vector2(lx + piece.Offset.X, y + l.Height - h);
             }
             y += l.Height;

@@ -34,6 +34,19 @@ public class TextLayoutTests
         return layout;
     }
 
+    [Fact]
+    public void Runs_over_a_character_buffer_lay_out_as_the_same_strings()
+    {
+        var buffer = "xx금화 12 34yy".ToCharArray();
+        var byChars = new TextLayout();
+        byChars.Build(new[] { new TextRun(buffer.AsMemory(2, 5), Color4.White), new TextRun(buffer.AsMemory(7, 3), Color4.Red, 2f) }, 10, 40, TextAlign.Center, M);
+        var byString = new TextLayout();
+        byString.Build(new[] { new TextRun("금화 12", Color4.White), new TextRun(" 34", Color4.Red, 2f) }, 10, 40, TextAlign.Center, M);
+        Assert.Equal(byString.Glyphs.Select(g => (g.Codepoint, g.X, g.Y, g.Size, g.Color)), byChars.Glyphs.Select(g => (g.Codepoint, g.X, g.Y, g.Size, g.Color)));
+        Assert.Equal((byString.Width, byString.Height, byString.LineCount), (byChars.Width, byChars.Height, byChars.LineCount));
+        Assert.Equal(TextLayout.Measure("금화 12", 10, M), new GlyphTextMeasurer(M).Measure(buffer.AsSpan(2, 5), 10));
+    }
+
     [Theory]
     // font size 10: a Latin character is 5 wide, Hangul 10
     [InlineData("aaa bbb ccc", 30, "aaa |bbb |ccc")]      // wraps at spaces, the space stays at the line end

@@ -66,6 +66,34 @@ public sealed class SteadyStateTests
     }
 
     [Fact]
+    public void A_world_number_set_through_many_large_values_draws_its_digits_without_new_strings()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        new GameObject("Main Camera").AddComponent<Camera>();
+        var t = new GameObject("Number").AddComponent<WorldText>();
+        var rs = host.World.Service<RenderSystem>();
+        var q = new RenderQueue();
+        host.Step(3);
+        void Show(int i)
+        {
+            t.SetNumber(i % 5 == 0 ? i % 10 : 1_000_000_000 + i * 31);
+            rs.BuildFrame(q);
+        }
+        for (int i = 0; i < 100; i++) Show(i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 100; i < 600; i++) Show(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.Equal("1000018569", t.Text);
+        var drawn = q.Commands.ToArray().Single(c => c.Kind == DrawKind.Text);
+        Assert.Equal(new[] { new TextRun("1000018569", Color4.White) }, drawn.Text);
+        t.SetNumber(-42);
+        Assert.Equal("-42", t.Text);
+        t.Text = "<color=#FF0000>7</color>";
+        Assert.Equal(new[] { new TextRun("7", new Color4(1, 0, 0, 1)) }, t.Runs);
+    }
+
+    [Fact]
     public void Particles_with_the_same_seed_fly_the_same_way_and_never_exceed_their_capacity()
     {
         using var host = new HeadlessHost(seed: 1);

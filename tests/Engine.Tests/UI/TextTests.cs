@@ -49,16 +49,16 @@ public class TextTests
     }
 
     [Fact]
-    public void A_changed_text_lays_out_again_in_the_old_pieces_keeping_the_strings_that_did_not_change()
+    public void A_changed_text_lays_out_again_in_the_old_pieces()
     {
         using var host = new HeadlessHost(seed: 1);
         var (canvas, t) = Make("120 / 300", 500);
         Assert.Equal("120@0,0 | /@44,0 | 300@66,0", Pieces(canvas));
-        string Slash() => UiFixture.Draw(canvas).Commands.ToArray().Where(c => c.Kind == DrawKind.Text).Select(c => c.Text![0].Text).ElementAt(1);
-        var slash = Slash();
+        TextRun[][] Runs() => UiFixture.Draw(canvas).Commands.ToArray().Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!).ToArray();
+        var runs = Runs();
         t.Text = "1200 / 300";
         Assert.Equal("1200@0,0 | /@55,0 | 300@77,0", Pieces(canvas));
-        Assert.Same(slash, Slash());
+        Assert.All(Runs(), r => Assert.Contains(r, runs));
         t.Text = "<color=#FF0000>9</color> / 3";
         Assert.Equal("9@0,0 | /@22,0 | 3@44,0", Pieces(canvas));
         t.Text = "a\tb";
@@ -107,6 +107,70 @@ public class TextTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal("7@0,0 | /@22,0 | 300@44,0", Pieces(canvas));
+    }
+
+    // How a label's content is set, and the same content as a string.
+    public static TheoryData<string, Action<UiText>, string> CharSetters => new()
+    {
+        { "number", t => t.SetNumber(100_000_000), "100000000" },
+        { "negative", t => t.SetNumber(int.MinValue), "-2147483648" },
+        { "numbers", t => t.SetNumbers(99_999_950, " / ", 100_000_000), "99999950 / 100000000" },
+        { "wrapped", t => t.SetNumbers(1234, "  aaaa aaaa\t", -5), "1234  aaaa aaaa\t-5" },
+        { "markup", t => t.SetChars("<color=#FF0000>12</color> / 3\n가나다라마바"), "<color=#FF0000>12</color> / 3\n가나다라마바" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CharSetters))]
+    public void A_label_set_by_characters_lays_out_and_reads_back_as_the_same_text_set_as_a_string(string name, Action<UiText> set, string same)
+    {
+        using var host = new HeadlessHost(seed: 1);
+        var (byString, s) = Make(same, 120);
+        var (byChars, c) = Make("something longer before it, so the buffer is reused", 120);
+        UiFixture.Draw(byChars);
+        set(c);
+        foreach (var align in new[] { UiAlignment.UpperLeft, UiAlignment.MiddleCenter })
+        {
+            s.Alignment = c.Alignment = align;
+            Assert.Equal(Pieces(byString), Pieces(byChars));
+        }
+        c.Alignment = UiAlignment.UpperLeft;
+        Assert.Equal((s.CharacterCount, s.LineCount, s.PreferredWidth, s.PreferredHeight), (c.CharacterCount, c.LineCount, c.PreferredWidth, c.PreferredHeight));
+        Assert.Equal(same, c.Text);
+        Assert.Same(c.Text, c.Text); // made once per change
+
+        // A string set afterwards takes over, and the same characters again change nothing.
+        c.Text = "aa";
+        Assert.Equal("aa@0,0", Pieces(byChars));
+        set(c);
+        Assert.Equal(same, c.Text);
+        var text = c.Text;
+        set(c);
+        Assert.Same(text, c.Text);
+        _ = name;
+    }
+
+    [Fact]
+    public void A_number_label_changing_through_many_large_values_allocates_nothing_once_warm()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        var (canvas, hp) = Make("", 500);
+        var gold = Ui.Text(canvas.Transform, "Gold", "", 20);
+        var q = new RenderQueue();
+        void Show(int i)
+        {
+            // Lengths come and go (9 digits, then 1): the buffers keep the longest.
+            hp.SetNumbers(i % 7 == 0 ? 7 : 100_000_000 - i * 977, " / ", 100_000_000);
+            gold.SetNumber(123_456_789 + i);
+            q.Clear();
+            canvas.Draw(q);
+        }
+        for (int i = 0; i < 300; i++) Show(i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 300; i < 1300; i++) Show(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal($"{100_000_000 - 1299 * 977} / 100000000", hp.Text);
+        Assert.Equal("123458088", gold.Text);
+        Assert.Equal("98730877@0,0 | /@99,0 | 100000000@121,0", Pieces(canvas).Split(" | 123458088")[0]);
     }
 
     [Theory]

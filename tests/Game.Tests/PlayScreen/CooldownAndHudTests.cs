@@ -98,27 +98,70 @@ public class HudTests
     public static TheoryData<int[], int, string> HpTurns => new()
     {
         { new[] { 80, 55, 80, 12 }, 120, "12 / 120" },
-        { new[] { 30_000, 29_000 }, 40_000, "29000 / 40000" }, // a maximum past the kept texts still reads right
-        { new[] { 130, 90 }, 120, "90 / 120" },                // healed past the maximum for a moment
+        { new[] { 30_000, 29_000 }, 40_000, "29000 / 40000" },
+        { new[] { 99_999_950, 7 }, 100_000_000, "7 / 100000000" }, // shorter than the text before
+        { new[] { 130, 90 }, 120, "90 / 120" },                    // healed past the maximum for a moment
     };
 
     [Theory]
     [MemberData(nameof(HpTurns))]
-    public void The_hp_text_reads_current_over_maximum_and_is_kept_for_values_seen_before(int[] hps, int max, string last)
+    public void The_hp_text_reads_current_over_maximum(int[] hps, int max, string last)
     {
         using var s = new PlayScreenFixture();
         s.Room.Data.maxHp = max;
-        var seen = new Dictionary<int, string>();
         foreach (int hp in hps)
         {
             s.Room.Data.currentHp = hp;
             s.Step(1);
-            var text = s.Ui.hpText!.Text;
-            Assert.Equal($"{hp} / {max}", text);
-            if (max < Play_UI.KeptHpTexts && hp <= max && seen.TryGetValue(hp, out var before)) Assert.Same(before, text);
-            seen[hp] = text;
+            Assert.Equal($"{hp} / {max}", s.Ui.hpText!.Text);
         }
         Assert.Equal(last, s.Ui.hpText!.Text);
+    }
+
+    [Fact]
+    public void A_hit_shows_the_heros_hp_over_its_maximum_and_a_changing_hp_makes_no_string()
+    {
+        using var s = new PlayScreenFixture();
+        const int max = 100_000_000;
+        s.Room.Data.maxHp = s.Room.Data.currentHp = max;
+        s.Step(3);
+        Assert.Equal("100000000 / 100000000", s.Ui.hpText!.Text);
+        s.Hero.TakeDamage(1234, 1, 0.01f, Types.statusType.None, 0, false);
+        s.Step(2);
+        int hp = s.Room.Data.currentHp;
+        Assert.InRange(hp, 1, max - 1);
+        Assert.Equal($"{hp} / {max}", s.Ui.hpText.Text);
+
+        // The HUD's frame and its drawing, with the HP and the gold changing every frame.
+        var queue = new RenderQueue();
+        void Frame(int i)
+        {
+            s.Room.Data.currentHp = max - 1 - i * 7919;
+            s.Room.Data.gold = 1_000_000 + i;
+            s.Ui.UpdateHud(1f / 60f);
+            queue.Clear();
+            s.Ui.canvas!.Draw(queue);
+        }
+        for (int i = 0; i < 200; i++) Frame(i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 200; i < 1200; i++) Frame(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        string cur = (max - 1 - 1199 * 7919).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(cur + " / " + max, s.Ui.hpText.Text);
+        Assert.Contains(queue.Commands.ToArray(), c => c.Kind == DrawKind.Text && c.Text![0].Text == cur);
+        Assert.Equal("1001199", s.Ui.MoneyText!.Text);
+    }
+
+    [Fact]
+    public void The_boss_bar_reads_the_bosss_hp_over_its_maximum_after_a_blow()
+    {
+        using var arena = new Bosses.BossArena();
+        var boss = arena.WaitForBoss();
+        arena.Step(2);
+        arena.Hit(500);
+        arena.Step(2);
+        Assert.InRange(boss.currentHp, 1, boss.maxHp - 1);
+        Assert.Equal($"{boss.currentHp} / {boss.maxHp}", Play_UI.instance!.txtBossHP!.Text);
     }
 
     [Fact]
