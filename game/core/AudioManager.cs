@@ -311,7 +311,9 @@ public sealed class AudioManager : Behaviour
     }
 
     /// <summary>Single clips waiting for their fallback source: the source chosen, the clip, the game time it plays at.</summary>
-    private readonly List<(AudioSource target, AudioClip? clip, float due)> delayedPlays = new();
+    /// <summary>Room made at first for the waiting clips (a crowd's hits queue many at once; the list grows past it).</summary>
+    private const int DelayedPlaysAtFirst = 32;
+    private readonly List<(AudioSource target, AudioClip? clip, float due)> delayedPlays = new(DelayedPlaysAtFirst);
 
     /// <summary>One clip the way <see cref="PlayWithFallback"/> plays it, without a routine (hits play effects often).</summary>
     private void PlayOrFallback(AudioSource[] sources, AudioClip? clip)
