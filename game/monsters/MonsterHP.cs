@@ -17,6 +17,9 @@ public sealed class MonsterHP : Behaviour
     public Sprite? face;
     public bool BackHpRun = true;
 
+    private string? hpText;
+    private int shownHp, shownMaxHp;
+
     protected override void Start()
     {
         var ui = Play_UI.Instance;
@@ -29,7 +32,16 @@ public sealed class MonsterHP : Behaviour
     {
         var ui = Play_UI.Instance;
         if (ui == null || monster == null || ui.bossHP == null || !ui.bossHP.ActiveSelf) return;
-        if (ui.txtBossHP != null) ui.txtBossHP.Text = monster.currentHp + " / " + monster.maxHp;
+        if (ui.txtBossHP != null)
+        {
+            // The text is made again only when the HP changes: a boss fight shows the bar every frame.
+            if (hpText == null || monster.currentHp != shownHp || monster.maxHp != shownMaxHp)
+            {
+                (shownHp, shownMaxHp) = (monster.currentHp, monster.maxHp);
+                hpText = string.Concat(NumberStrings.Of(shownHp), " / ", NumberStrings.Of(shownMaxHp));
+            }
+            ui.txtBossHP.Text = hpText;
+        }
         // A boss without HP (a missing table row) shows an empty bar instead of dividing by zero.
         float target = monster.maxHp > 0 ? (float)monster.currentHp / monster.maxHp : 0f;
         if (ui.bossHPbar != null) ui.bossHPbar.Value = Mathx.LerpUnclamped(ui.bossHPbar.Value, target, Time.DeltaTime * FrontRate);
