@@ -14,7 +14,7 @@ public sealed class AudioSource : Behaviour
     private float _volume = 1f;
     private float _pitch = 1f;
     private AudioVoice? _main;
-    private AudioVoice? _spentMain;
+    private AudioVoice? _spentMain = AudioVoice.Spare();
     private readonly List<AudioVoice> _shots = new();
     private bool _paused;
 

@@ -173,6 +173,10 @@ internal sealed class AudioVoice
         StartFrame = startFrame;
     }
 
+    /// <summary>An ended voice holding nothing, which a source keeps from the start so that its first sound allocates no voice
+    /// in the middle of play.</summary>
+    public static AudioVoice Spare() => new(null!, null!, false, 0f, 0) { Ended = true };
+
     /// <summary>Makes an ended voice a fresh one (sounds start often; a voice is not allocated for each).</summary>
     public void Reset(AudioSource source, AudioClip clip, bool loop, float volumeScale, int startFrame)
     {

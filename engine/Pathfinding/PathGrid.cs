@@ -7,7 +7,9 @@ namespace Engine;
 /// <see cref="PathSeeker"/>. The grid covers the static solid colliders on <see cref="ObstacleMask"/> (triggers and bodies
 /// do not block) plus <see cref="Margin"/>; a cell is free for an agent of radius r when a square of half-size r at its
 /// centre meets no obstacle's bounds. Search is A* with 8-way moves; a diagonal step needs both side cells free, so a
-/// path never cuts a corner. The grid is rebuilt when static geometry changes. Requests made in one frame are answered
+/// path never cuts a corner. The grid is rebuilt when the blocking geometry changes (a static change that leaves the
+/// obstacles as they were, such as a trigger moved or a body switched on, keeps it), reusing its arrays where the size
+/// allows, so a warm grid answers without allocating. Requests made in one frame are answered
 /// in the AfterUpdate phase of the next frame, in request order, so runs are deterministic.
 /// </summary>
 public sealed class PathGrid : WorldSystem
@@ -55,8 +57,16 @@ public sealed class PathGrid : WorldSystem
     private Vector2 _origin;
     private int _w, _h;
     private bool _hasGeometry;
-    private readonly List<Aabb> _obstacles = new();
-    private readonly Dictionary<float, bool[]> _free = new();
+    private List<Aabb> _obstacles = new(), _gathered = new();
+    /// <summary>Counts the grid's builds; free cells made for an older build are made again (in the same array when it fits).</summary>
+    private int _build;
+    private readonly Dictionary<float, FreeSet> _free = new();
+
+    private sealed class FreeSet
+    {
+        public bool[] Cells = Array.Empty<bool>();
+        public int Build = -1;
+    }
 
     // Search scratch.
     private float[] _g = Array.Empty<float>();
@@ -107,18 +117,23 @@ public sealed class PathGrid : WorldSystem
         var physics = World.Current.Service<PhysicsWorld>();
         physics.Sync();
         if (_builtVersion == physics.StaticVersion) return;
+        bool first = _builtVersion == -1;
         _builtVersion = physics.StaticVersion;
-        _free.Clear();
-        _obstacles.Clear();
+        var gathered = _gathered;
+        gathered.Clear();
         foreach (var c in physics.StaticColliders)
-            if (!c.IsTrigger && (_obstacleMask & (1 << (c.GameObject.Layer & 31))) != 0) _obstacles.Add(c.Shape.Box);
+            if (!c.IsTrigger && (_obstacleMask & (1 << (c.GameObject.Layer & 31))) != 0) gathered.Add(c.Shape.Box);
         foreach (var tc in physics.TileColliders)
         {
             if (tc.IsTrigger || (_obstacleMask & (1 << (tc.GameObject.Layer & 31))) == 0) continue;
             for (int y = 0; y < tc.Height; y++)
                 for (int x = 0; x < tc.Width; x++)
-                    if (tc.SolidAt(x, y)) _obstacles.Add(tc.CellBox(x, y));
+                    if (tc.SolidAt(x, y)) gathered.Add(tc.CellBox(x, y));
         }
+        if (!first && SameBoxes(gathered, _obstacles)) return;
+        (_obstacles, _gathered) = (gathered, _obstacles);
+        _gathered.EnsureCapacity(_obstacles.Count); // so the next look at the same geometry allocates nothing
+        _build++;
         _hasGeometry = _obstacles.Count > 0;
         if (!_hasGeometry) { _w = _h = 0; return; }
         var bounds = _obstacles[0];
@@ -138,11 +153,23 @@ public sealed class PathGrid : WorldSystem
         }
     }
 
-    /// <summary>Cells free for an agent of this radius, built on first use.</summary>
+    private static bool SameBoxes(List<Aabb> a, List<Aabb> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (int i = 0; i < a.Count; i++)
+            if (a[i].Min != b[i].Min || a[i].Max != b[i].Max) return false;
+        return true;
+    }
+
+    /// <summary>Cells free for an agent of this radius, built on first use after each build of the grid.</summary>
     private bool[] FreeCells(float radius)
     {
-        if (_free.TryGetValue(radius, out var free)) return free;
-        free = new bool[_w * _h];
+        if (!_free.TryGetValue(radius, out var set)) _free[radius] = set = new FreeSet();
+        if (set.Build == _build) return set.Cells;
+        set.Build = _build;
+        int n = _w * _h;
+        if (set.Cells.Length != n) set.Cells = new bool[n];
+        var free = set.Cells;
         Array.Fill(free, true);
         foreach (var o in _obstacles)
         {
@@ -163,7 +190,6 @@ public sealed class PathGrid : WorldSystem
                 }
             }
         }
-        _free[radius] = free;
         return free;
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -20,14 +19,42 @@ public sealed partial class WaveEffect
         Transform.LocalScale = new Vector3(s * startSize, s * startSize, 1);
         StopAllRoutines();
         Tween.KillTarget(Transform);
-        Transform.TweenScale(new Vector3(s, s, 1), time);
-        StartRoutine(DelAfter(time));
+        // The growth is a kept tween, played again toward the new size while the time is the same.
+        var to = new Vector3(s, s, 1);
+        if (scaleTween != null && scaleTime == time) Tween.Restart(scaleTween.SetEnd(to));
+        else (scaleTween, scaleTime) = (Transform.TweenScale(to, time), time);
+        StartRoutine((delBody ??= new DelAfterBody(this)).Begin(time));
     }
 
-    private IEnumerator DelAfter(float time)
+    private TransformTweener? scaleTween;
+    private float scaleTime;
+    private DelAfterBody? delBody;
+
+    /// <summary>Back to the pool after the ring's time.</summary>
+    private sealed class DelAfterBody : RoutineBody
     {
-        yield return YieldInstructionCache.WaitForSeconds(time);
-        Del();
+        private readonly WaveEffect fx;
+        private float time;
+
+        public DelAfterBody(WaveEffect fx) => this.fx = fx;
+
+        public RoutineBody Begin(float time)
+        {
+            this.time = time;
+            return Restart();
+        }
+
+        protected override bool Step(int step, out object? wait)
+        {
+            wait = null;
+            if (step == 0)
+            {
+                wait = YieldInstructionCache.WaitForSeconds(time);
+                return true;
+            }
+            fx.Del();
+            return false;
+        }
     }
 
     /// <summary>Animation event: back to the pool.</summary>

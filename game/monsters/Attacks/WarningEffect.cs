@@ -45,33 +45,72 @@ public sealed class WarningEffect : Behaviour
         else if (sr != null) sr.Color = Color4.White;
     }
 
-    public void setAlpha(float warningTime, bool fadeIn) => RunRoutine(Fade(warningTime, fadeIn));
+    public void setAlpha(float warningTime, bool fadeIn) => StartRoutine((fade ??= new FadeBody(this)).Begin(warningTime, fadeIn));
 
-    private IEnumerator Fade(float t, bool fadeIn)
+    private FadeBody? fade;
+    private GrowBody? grow;
+
+    /// <summary>The fade: in over <see cref="FadeSteps"/> steps (when asked), a hold, four blinks, then the marker goes. Kept
+    /// by the marker and started again on each use, so a warning allocates nothing.</summary>
+    private sealed class FadeBody : RoutineBody
     {
-        float w = BlinkWait, h = HoldOffset;
-        if (t <= ShortWarning) { w = 0.2f * t; h = w * 5; }
-        if (fadeIn)
+        private readonly WarningEffect fx;
+        private float t, w, h, a;
+        private bool fadeIn;
+
+        public FadeBody(WarningEffect fx) => this.fx = fx;
+
+        public RoutineBody Begin(float warningTime, bool fadeIn)
         {
-            SetAlpha(0);
-            float a = 0;
-            for (int i = 0; i < FadeSteps; i++)
-            {
-                a += 1f / FadeSteps;
-                SetAlpha(a);
-                yield return YieldInstructionCache.WaitForSeconds(FadeTime / FadeSteps);
-            }
-            SetAlpha(1);
-            yield return YieldInstructionCache.WaitForSeconds(t - FadeTime - 5 * w - 0.1f);
+            t = warningTime;
+            this.fadeIn = fadeIn;
+            w = BlinkWait;
+            h = HoldOffset;
+            if (t <= ShortWarning) { w = 0.2f * t; h = w * 5; }
+            return Restart();
         }
-        else yield return YieldInstructionCache.WaitForSeconds(t - h - 0.1f);
-        var blink = YieldInstructionCache.WaitForSeconds(w);
-        SetAlpha(0); yield return blink;
-        SetAlpha(1); yield return blink;
-        SetAlpha(0); yield return blink;
-        SetAlpha(1); yield return blink;
-        SetAlpha(0);
-        GameObject.SetActive(false);
+
+        protected override bool Step(int step, out object? wait)
+        {
+            wait = null;
+            if (fadeIn)
+            {
+                if (step == 0) { fx.SetAlpha(0); a = 0; }
+                if (step < FadeSteps)
+                {
+                    a += 1f / FadeSteps;
+                    fx.SetAlpha(a);
+                    wait = YieldInstructionCache.WaitForSeconds(FadeTime / FadeSteps);
+                    return true;
+                }
+                if (step == FadeSteps)
+                {
+                    fx.SetAlpha(1);
+                    wait = YieldInstructionCache.WaitForSeconds(t - FadeTime - 5 * w - 0.1f);
+                    return true;
+                }
+                step -= FadeSteps + 1;
+            }
+            else
+            {
+                if (step == 0)
+                {
+                    wait = YieldInstructionCache.WaitForSeconds(t - h - 0.1f);
+                    return true;
+                }
+                step--;
+            }
+            // Four blinks, off and on, then off and gone.
+            if (step < 4)
+            {
+                fx.SetAlpha(step % 2 == 0 ? 0 : 1);
+                wait = YieldInstructionCache.WaitForSeconds(w);
+                return true;
+            }
+            fx.SetAlpha(0);
+            fx.GameObject.SetActive(false);
+            return false;
+        }
     }
 
     private void SetAlpha(float a)
@@ -80,23 +119,44 @@ public sealed class WarningEffect : Behaviour
     }
 
     /// <summary>Grows the sprite to the target size over <paramref name="time"/> seconds (at once for no time).</summary>
-    public void setSRSize(float targetX, float targetY, float time) => RunRoutine(Grow(new Vector2(targetX, targetY), time));
+    public void setSRSize(float targetX, float targetY, float time) =>
+        StartRoutine((grow ??= new GrowBody(this)).Begin(new Vector2(targetX, targetY), time));
 
-    private IEnumerator Grow(Vector2 target, float time)
+    /// <summary>The growth of <see cref="setSRSize"/>, kept by the marker.</summary>
+    private sealed class GrowBody : RoutineBody
     {
-        if (sr == null) yield break;
-        if (!(time > 0))
+        private readonly WarningEffect fx;
+        private Vector2 target, start;
+        private float time, elapsed;
+
+        public GrowBody(WarningEffect fx) => this.fx = fx;
+
+        public RoutineBody Begin(Vector2 target, float time)
         {
-            sr.Size = target;
-            yield break;
+            this.target = target;
+            this.time = time;
+            return Restart();
         }
-        var start = sr.Size;
-        float elapsed = 0;
-        while (elapsed <= time)
+
+        protected override bool Step(int step, out object? wait)
         {
+            wait = null;
+            var sr = fx.sr;
+            if (sr == null) return false;
+            if (step == 0)
+            {
+                if (!(time > 0))
+                {
+                    sr.Size = target;
+                    return false;
+                }
+                start = sr.Size;
+                elapsed = 0;
+            }
+            else sr.Size = start + (target - start) * (elapsed / time);
+            if (!(elapsed <= time)) return false;
             elapsed += Time.DeltaTime;
-            yield return null;
-            sr.Size = start + (target - start) * (elapsed / time);
+            return true;
         }
     }
 

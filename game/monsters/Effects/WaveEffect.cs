@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -27,22 +26,44 @@ public sealed partial class WaveEffect : Behaviour
         float end = maxSize / UnitSize;
         Transform.LocalScale = new Vector3(0.9f * end, 0.9f * end, 1);
         StopAllRoutines();
-        StartRoutine(Grow(end, time, color));
+        StartRoutine((growBody ??= new GrowBody(this)).Begin(end, time, color));
     }
 
-    private IEnumerator Grow(float end, float time, Color4 color)
+    private GrowBody? growBody;
+
+    /// <summary>The skill ring's growth and fade, kept by the ring and started again on each use (a ring shows at every
+    /// monster's death).</summary>
+    private sealed class GrowBody : RoutineBody
     {
-        float start = 0.9f * end, t = 0;
-        while (t < time)
+        private readonly WaveEffect fx;
+        private float start, end, time, t;
+        private Color4 color;
+
+        public GrowBody(WaveEffect fx) => this.fx = fx;
+
+        public RoutineBody Begin(float end, float time, Color4 color)
         {
+            (this.end, this.time, this.color) = (end, time, color);
+            start = 0.9f * end;
+            t = 0;
+            return Restart();
+        }
+
+        protected override bool Step(int step, out object? wait)
+        {
+            wait = null;
+            if (!(t < time))
+            {
+                fx.GameObject.SetActive(false);
+                return false;
+            }
             t += Time.DeltaTime;
             float k = time > 0 ? Mathx.Clamp01(t / time) : 1f;
             float eased = 1f - (1f - k) * (1f - k);
             float s = start + (end - start) * eased;
-            Transform.LocalScale = new Vector3(s, s, 1);
-            if (sr != null) sr.Color = color.WithAlpha(color.A * (1f - k));
-            yield return null;
+            fx.Transform.LocalScale = new Vector3(s, s, 1);
+            if (fx.sr != null) fx.sr.Color = color.WithAlpha(color.A * (1f - k));
+            return true;
         }
-        GameObject.SetActive(false);
     }
 }

@@ -124,6 +124,27 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void A_source_sounding_for_the_first_time_allocates_nothing_and_sounds_its_whole_clip()
+    {
+        // One of a set of effect sources, first used in the middle of a fight when the others are busy.
+        using var host = new HeadlessHost(seed: 1);
+        var clip = Clip(0.05f);
+        var busy = NewSource();
+        busy.Clip = clip;
+        busy.Play();
+        var spare = NewSource();
+        spare.Clip = clip;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        spare.Play();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        host.StepSeconds(0.03f);
+        Assert.True(spare.IsPlaying);
+        host.StepSeconds(0.05f);
+        Assert.False(spare.IsPlaying);
+        Assert.Equal(0, AudioSystem.Current.VoiceCount);
+    }
+
+    [Fact]
     public void Stop_pause_disable_and_destroy_silence_the_source()
     {
         using var host = new HeadlessHost(seed: 1);

@@ -115,4 +115,60 @@ public class PathGridTests
         Ask(new Vector2(5, 4));
         Assert.Same(kept, answers[3]);
     }
+
+    /// <summary>The waypoints a grid made afresh for a room with its wall up to <paramref name="wallTop"/> answers.</summary>
+    private static List<Vector3> FreshAnswer(int wallTop, Vector2 from, Vector2 to)
+    {
+        using var host = new HeadlessHost(seed: 1);
+        Room(wallTop);
+        return World.Current.Service<PathGrid>().FindPath(from, to, Radius).vectorPath;
+    }
+
+    [Fact]
+    public void AWarmGridAnswersWithoutAllocating_ThroughStaticChangesThatBlockNothing_AndMadeAgainAnswersAsAFreshOne()
+    {
+        Vector2 from = new(3, 2), to = new(16, 2);
+        var overHigh = FreshAnswer(wallTop: 7, from, to);
+        var overLow = FreshAnswer(wallTop: 4, from, to);
+        Assert.NotEqual(overHigh, overLow);
+
+        using var host = new HeadlessHost(seed: 1);
+        var tiles = Room(wallTop: 7);
+        var grid = World.Current.Service<PathGrid>();
+        var path = new NavPath();
+        grid.FindPath(from, to, Radius, path); // builds the grid and its free cells, and sizes the search's scratch
+        Assert.Equal(overHigh, path.vectorPath);
+
+        // A trigger put down and moved about changes the static geometry's version, not what blocks a path.
+        var trigger = new GameObject("Trigger").AddComponent<BoxCollider2D>();
+        trigger.IsTrigger = true;
+        long allocated = 0;
+        for (int i = 0; i < 20; i++)
+        {
+            trigger.Transform.Position2 = new Vector2(5 + i * 0.25f, 3);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            grid.FindPath(from, to, Radius, path);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(overHigh, path.vectorPath);
+        }
+        Assert.Equal(0, allocated);
+
+        // So does a seeker asking through the frame queue, with a kept callback.
+        var seeker = Flyer(from);
+        NavPath? answer = null;
+        Action<NavPath> onPath = p => answer = p;
+        for (int i = 0; i < 3; i++) { seeker.StartPath(from, to, onPath); host.Step(2); }
+        long queued = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) { seeker.StartPath(from, to, onPath); host.Step(2); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - queued);
+        Assert.Equal(overHigh, answer!.vectorPath);
+
+        // The wall lowered and raised again: each time the grid is made again, in its old arrays, and answers as a fresh one.
+        tiles.Fill(10, 4, 1, 3, solid: false);
+        grid.FindPath(from, to, Radius, path);
+        Assert.Equal(overLow, path.vectorPath);
+        tiles.Fill(10, 4, 1, 3);
+        grid.FindPath(from, to, Radius, path);
+        Assert.Equal(overHigh, path.vectorPath);
+    }
 }

@@ -26,6 +26,33 @@ public class BossMonsterTests
     }
 
     [Fact]
+    public void The_boss_bar_shows_hp_over_max_and_makes_its_text_again_only_when_the_hp_changes()
+    {
+        using var arena = new BossArena();
+        var boss = arena.WaitForBoss();
+        var text = Play_UI.instance!.txtBossHP!;
+        boss.maxHp = 5000;
+        boss.currentHp = 4321;
+        arena.Step(1);
+        Assert.Equal("4321 / 5000", text.Text);
+        // A bar of its own on a boss put away, so nothing else in the room runs: frames at the same HP allocate nothing.
+        var bar = new GameObject("Bar").AddComponent<MonsterHP>();
+        bar.monster = boss;
+        boss.GameObject.SetActive(false);
+        arena.StepSeconds(2f); // the trailing bar's delayed calls have come round a few times
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        arena.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("4321 / 5000", text.Text);
+        boss.currentHp = 4017;
+        arena.Step(1);
+        Assert.Equal("4017 / 5000", text.Text);
+        boss.maxHp = 6000;
+        arena.Step(1);
+        Assert.Equal("4017 / 6000", text.Text);
+    }
+
+    [Fact]
     public void At_a_chapter_boss_death_the_freeze_stops_game_time_clears_every_monster_shot_and_hides_the_bar()
     {
         using var arena = new BossArena();
