@@ -11,7 +11,8 @@ namespace Bench;
 /// pathing, casters casting, throwers throwing, gas runners woken, a summoner at its cap), printing the largest shot,
 /// minion and cloud pools, which should stay flat. <c>dotnet run -c Release --project bench -- monsters</c>
 /// <para>With <c>MONSTERS=N</c> (or a list, <c>MONSTERS=10,40,80,160</c>) it measures instead N ground melee monsters packed
-/// within <see cref="CrowdRadius"/> units of the hero, and prints the cost per monster, which should stay flat.</para>
+/// within <see cref="CrowdRadius"/> units of the hero, and prints the cost per monster beyond the hero alone, which should
+/// stay flat: the median of <see cref="CrowdRounds"/> rounds, each building every room afresh.</para>
 /// </summary>
 public sealed class MonstersBench : IBenchmark
 {
@@ -32,6 +33,10 @@ public sealed class MonstersBench : IBenchmark
     public const float CrowdInner = 2f;
     /// <summary>Crowded: the frame cost of 160 monsters at most, ms, and the spread of the cost per monster between sizes.</summary>
     public const double CrowdTargetMs = 1.0, CrowdFlatness = 1.5;
+    /// <summary>Crowded: rounds of every size, of which the median counts.</summary>
+    public const int CrowdRounds = 5;
+    /// <summary>Crowded: rooms of fewer monsters than this are timed over this many times the frames.</summary>
+    public const int SmallCrowd = 40, SmallCrowdScale = 3;
 
     public string Name => "monsters";
     public string Summary => $"frame cost of a room with {MonsterCount} melee monsters fighting a hero";
@@ -52,37 +57,44 @@ public sealed class MonstersBench : IBenchmark
 
     private static void RunCrowded(int[] counts)
     {
-        var perMonster = new List<double>();
-        double largestFrame = 0, empty = 0;
         // An unmeasured room of the largest crowd first, so every size runs on fully compiled code (the first sizes would
-        // otherwise pay for the JIT's early tiers), then the room with the hero alone: what stays is the monsters' own cost.
-        int warmCrowd = counts.Max();
-        foreach (var (count, warmOnly) in counts.Select(c => (c, false)).Prepend((0, false)).Prepend((warmCrowd, true)))
+        // otherwise pay for the JIT's early tiers).
+        MeasureCrowd(counts.Max(), 0);
+        // Then rounds of every size, the hero alone first: each room built afresh, timed over several stretches of which
+        // the best is kept (a stretch the machine spent elsewhere only ever runs slower). A monster's cost is its room's
+        // time beyond the hero alone of the same round, and each figure is the median round, so a round the machine was
+        // busy through does not decide it.
+        var sizes = counts.Prepend(0).ToArray();
+        var rounds = new (double ms, double bytes, int taken)[CrowdRounds, sizes.Length];
+        for (int r = 0; r < CrowdRounds; r++)
+            for (int i = 0; i < sizes.Length; i++) rounds[r, i] = MeasureCrowd(sizes[i], CrowdFrames(sizes[i]));
+        Console.WriteLine($"crowded: {CrowdRounds} rounds, each timing every room {Runs} times over {MeasuredFrames} frames "
+            + $"({CrowdFrames(0)} below {SmallCrowd} monsters) and keeping the best; the median round is shown");
+
+        double Median(IEnumerable<double> values)
         {
-            BenchKit.ClearInstances();
-            BenchKit.WithTempData(() =>
+            var v = values.Order().ToArray();
+            return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
+        }
+        var perMonster = new List<double>();
+        double largestFrame = 0;
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            int count = sizes[i];
+            var round = Enumerable.Range(0, CrowdRounds).Select(r => rounds[r, i]).ToArray();
+            double ms = Median(round.Select(x => x.ms)), bytes = round.Max(x => x.bytes);
+            string taken = round.All(x => x.taken == round[0].taken) ? $"{round[0].taken} damage taken" : "damage taken differs between rounds: " + string.Join(" ", round.Select(x => x.taken));
+            if (count == 0)
             {
-                using var host = new HeadlessHost(seed: 1, rethrowExceptions: false);
-                float spacing = count > 2 ? (CrowdRadius - CrowdInner) / ((count - 1) / 2) : 0f;
-                BenchKit.MeleeRoom(host, count, HeroHp, spacing: spacing);
-                host.Step(WarmUpFrames);
-                if (warmOnly)
-                {
-                    host.Step(JitWarmUpFrames);
-                    return;
-                }
-                var (best, worstAlloc) = BenchKit.BestOf(Runs, () => host.Step(MeasuredFrames), MeasuredFrames);
-                if (count == 0)
-                {
-                    empty = best;
-                    Console.WriteLine($"crowded    0: {best:F4} ms/frame (the hero alone), {worstAlloc:0.##} bytes/frame");
-                    return;
-                }
-                double each = (best - empty) * 1000 / count;
-                perMonster.Add(each);
-                if (count >= 160) largestFrame = Math.Max(largestFrame, best);
-                Console.WriteLine($"crowded {count,4}: {best:F4} ms/frame, {each:F2} us/monster beyond the hero alone, {worstAlloc:0.##} bytes/frame");
-            });
+                Console.WriteLine($"crowded    0: {ms:F4} ms/frame (the hero alone), {bytes:0.##} bytes/frame, {taken}");
+                continue;
+            }
+            var each = Enumerable.Range(0, CrowdRounds).Select(r => (rounds[r, i].ms - rounds[r, 0].ms) * 1000 / count).ToArray();
+            double median = Median(each);
+            perMonster.Add(median);
+            if (count >= 160) largestFrame = Math.Max(largestFrame, ms);
+            Console.WriteLine($"crowded {count,4}: {ms:F4} ms/frame, {median:F2} us/monster beyond the hero alone (rounds "
+                + string.Join(" ", each.Select(e => e.ToString("F2", System.Globalization.CultureInfo.InvariantCulture))) + $"), {bytes:0.##} bytes/frame, {taken}");
         }
         if (perMonster.Min() <= 0)
         {
@@ -94,6 +106,34 @@ public sealed class MonstersBench : IBenchmark
         double spread = perMonster.Max() / perMonster.Min();
         Console.WriteLine($"per monster:      {spread:F2}x from cheapest to dearest (target at most {CrowdFlatness}x); 160 at most {CrowdTargetMs} ms/frame");
         Console.WriteLine(spread <= CrowdFlatness && largestFrame <= CrowdTargetMs ? "target met" : "target MISSED");
+    }
+
+    /// <summary>Frames of one timed stretch of a crowd: small rooms run so fast that they get more, to be timed as finely.</summary>
+    private static int CrowdFrames(int count) => count < SmallCrowd ? MeasuredFrames * SmallCrowdScale : MeasuredFrames;
+
+    /// <summary>A fresh crowded room of <paramref name="count"/> monsters, warmed up and then timed <see cref="Runs"/> times
+    /// over <paramref name="frames"/> frames (none: it only runs): the best time a frame, the worst bytes a frame and the
+    /// damage the hero took while timed.</summary>
+    private static (double ms, double bytes, int taken) MeasureCrowd(int count, int frames)
+    {
+        (double, double, int) result = default;
+        BenchKit.ClearInstances();
+        BenchKit.WithTempData(() =>
+        {
+            using var host = new HeadlessHost(seed: 1, rethrowExceptions: false);
+            float spacing = count > 2 ? (CrowdRadius - CrowdInner) / ((count - 1) / 2) : 0f;
+            var (data, _, _) = BenchKit.MeleeRoom(host, count, HeroHp, spacing: spacing);
+            host.Step(WarmUpFrames);
+            if (frames == 0)
+            {
+                host.Step(JitWarmUpFrames);
+                return;
+            }
+            int hpBefore = data.currentHp;
+            var (best, worstAlloc) = BenchKit.BestOf(Runs, () => host.Step(frames), frames);
+            result = (best, worstAlloc, hpBefore - data.currentHp);
+        });
+        return result;
     }
 
     /// <summary>The pools whose sizes the mixed room prints: the monsters' shots and blasts, the summoned imps, the clouds.</summary>
