@@ -12,7 +12,7 @@ namespace Bench;
 /// minion and cloud pools, which should stay flat. <c>dotnet run -c Release --project bench -- monsters</c>
 /// <para>With <c>MONSTERS=N</c> (or a list, <c>MONSTERS=10,40,80,160</c>) it measures instead N ground melee monsters packed
 /// within <see cref="CrowdRadius"/> units of the hero, and prints the cost per monster beyond the hero alone, which should
-/// stay flat: the median of <see cref="CrowdRounds"/> rounds, each building every room afresh.</para>
+/// stay flat: the best of <see cref="CrowdRounds"/> rounds, each building every room afresh.</para>
 /// </summary>
 public sealed class MonstersBench : IBenchmark
 {
@@ -33,8 +33,8 @@ public sealed class MonstersBench : IBenchmark
     public const float CrowdInner = 2f;
     /// <summary>Crowded: the frame cost of 160 monsters at most, ms, and the spread of the cost per monster between sizes.</summary>
     public const double CrowdTargetMs = 1.0, CrowdFlatness = 1.5;
-    /// <summary>Crowded: rounds of every size, of which the median counts.</summary>
-    public const int CrowdRounds = 5;
+    /// <summary>Crowded: rounds of every size, each room built afresh, and timed stretches of each room.</summary>
+    public const int CrowdRounds = 8, CrowdRuns = 3;
     /// <summary>Crowded: rooms of fewer monsters than this are timed over this many times the frames.</summary>
     public const int SmallCrowd = 40, SmallCrowdScale = 3;
 
@@ -60,41 +60,39 @@ public sealed class MonstersBench : IBenchmark
         // An unmeasured room of the largest crowd first, so every size runs on fully compiled code (the first sizes would
         // otherwise pay for the JIT's early tiers).
         MeasureCrowd(counts.Max(), 0);
-        // Then rounds of every size, the hero alone first: each room built afresh, timed over several stretches of which
-        // the best is kept (a stretch the machine spent elsewhere only ever runs slower). A monster's cost is its room's
-        // time beyond the hero alone of the same round, and each figure is the median round, so a round the machine was
-        // busy through does not decide it.
+        // Then rounds of every size, each room built afresh and timed over several stretches. The machine is shared, and a
+        // stretch it spent partly elsewhere only ever runs slower, sometimes through a whole room: each size counts its
+        // best stretch of all rounds, taken far apart in time (odd rounds run the sizes the other way round). A monster's
+        // cost is its room's time beyond the hero alone's, both timed so.
         var sizes = counts.Prepend(0).ToArray();
-        var rounds = new (double ms, double bytes, int taken)[CrowdRounds, sizes.Length];
+        var rounds = new Crowd[CrowdRounds, sizes.Length];
         for (int r = 0; r < CrowdRounds; r++)
-            for (int i = 0; i < sizes.Length; i++) rounds[r, i] = MeasureCrowd(sizes[i], CrowdFrames(sizes[i]));
-        Console.WriteLine($"crowded: {CrowdRounds} rounds, each timing every room {Runs} times over {MeasuredFrames} frames "
-            + $"({CrowdFrames(0)} below {SmallCrowd} monsters) and keeping the best; the median round is shown");
+            for (int k = 0; k < sizes.Length; k++)
+            {
+                int i = r % 2 == 0 ? k : sizes.Length - 1 - k;
+                rounds[r, i] = MeasureCrowd(sizes[i], CrowdFrames(sizes[i]));
+            }
+        Console.WriteLine($"crowded: {CrowdRounds} rounds, each timing every room {CrowdRuns} times over {MeasuredFrames} frames "
+            + $"({CrowdFrames(0)} below {SmallCrowd} monsters); the best of all is shown");
 
-        double Median(IEnumerable<double> values)
-        {
-            var v = values.Order().ToArray();
-            return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
-        }
         var perMonster = new List<double>();
-        double largestFrame = 0;
+        double largestFrame = 0, alone = 0;
         for (int i = 0; i < sizes.Length; i++)
         {
             int count = sizes[i];
             var round = Enumerable.Range(0, CrowdRounds).Select(r => rounds[r, i]).ToArray();
-            double ms = Median(round.Select(x => x.ms)), bytes = round.Max(x => x.bytes);
-            string taken = round.All(x => x.taken == round[0].taken) ? $"{round[0].taken} damage taken" : "damage taken differs between rounds: " + string.Join(" ", round.Select(x => x.taken));
+            double ms = round.Min(x => x.Ms), slowest = round.Max(x => x.Ms), bytes = round.Max(x => x.Bytes);
+            string taken = round.All(x => x.Taken == round[0].Taken) ? $"{round[0].Taken} damage taken" : "damage taken differs between rounds: " + string.Join(" ", round.Select(x => x.Taken));
             if (count == 0)
             {
-                Console.WriteLine($"crowded    0: {ms:F4} ms/frame (the hero alone), {bytes:0.##} bytes/frame, {taken}");
+                alone = ms;
+                Console.WriteLine($"crowded    0: {ms:F4} ms/frame (the hero alone; slowest round {slowest:F4}), {bytes:0.##} bytes/frame, {taken}");
                 continue;
             }
-            var each = Enumerable.Range(0, CrowdRounds).Select(r => (rounds[r, i].ms - rounds[r, 0].ms) * 1000 / count).ToArray();
-            double median = Median(each);
-            perMonster.Add(median);
+            double cost = (ms - alone) * 1000 / count;
+            perMonster.Add(cost);
             if (count >= 160) largestFrame = Math.Max(largestFrame, ms);
-            Console.WriteLine($"crowded {count,4}: {ms:F4} ms/frame, {median:F2} us/monster beyond the hero alone (rounds "
-                + string.Join(" ", each.Select(e => e.ToString("F2", System.Globalization.CultureInfo.InvariantCulture))) + $"), {bytes:0.##} bytes/frame, {taken}");
+            Console.WriteLine($"crowded {count,4}: {ms:F4} ms/frame (slowest round {slowest:F4}), {cost:F2} us/monster beyond the hero alone, {bytes:0.##} bytes/frame, {taken}");
         }
         if (perMonster.Min() <= 0)
         {
@@ -111,12 +109,14 @@ public sealed class MonstersBench : IBenchmark
     /// <summary>Frames of one timed stretch of a crowd: small rooms run so fast that they get more, to be timed as finely.</summary>
     private static int CrowdFrames(int count) => count < SmallCrowd ? MeasuredFrames * SmallCrowdScale : MeasuredFrames;
 
-    /// <summary>A fresh crowded room of <paramref name="count"/> monsters, warmed up and then timed <see cref="Runs"/> times
-    /// over <paramref name="frames"/> frames (none: it only runs): the best time a frame, the worst bytes a frame and the
-    /// damage the hero took while timed.</summary>
-    private static (double ms, double bytes, int taken) MeasureCrowd(int count, int frames)
+    /// <summary>One crowded room's figures: the best time a frame, the worst bytes a frame, the damage taken while timed.</summary>
+    private readonly record struct Crowd(double Ms, double Bytes, int Taken);
+
+    /// <summary>A fresh crowded room of <paramref name="count"/> monsters, warmed up and then timed <see cref="CrowdRuns"/>
+    /// times over <paramref name="frames"/> frames (none: it only runs).</summary>
+    private static Crowd MeasureCrowd(int count, int frames)
     {
-        (double, double, int) result = default;
+        Crowd result = default;
         BenchKit.ClearInstances();
         BenchKit.WithTempData(() =>
         {
@@ -124,14 +124,15 @@ public sealed class MonstersBench : IBenchmark
             float spacing = count > 2 ? (CrowdRadius - CrowdInner) / ((count - 1) / 2) : 0f;
             var (data, _, _) = BenchKit.MeleeRoom(host, count, HeroHp, spacing: spacing);
             host.Step(WarmUpFrames);
-            if (frames == 0)
+            if (frames == 0) host.Step(JitWarmUpFrames);
+            else
             {
-                host.Step(JitWarmUpFrames);
-                return;
+                int hpBefore = data.currentHp;
+                var (best, worstAlloc) = BenchKit.BestOf(CrowdRuns, () => host.Step(frames), frames);
+                result = new Crowd(best, worstAlloc, hpBefore - data.currentHp);
             }
-            int hpBefore = data.currentHp;
-            var (best, worstAlloc) = BenchKit.BestOf(Runs, () => host.Step(frames), frames);
-            result = (best, worstAlloc, hpBefore - data.currentHp);
+            // The world goes without its objects' hooks: the save still being written must land before its folder goes.
+            DataController.Instance?.saveFile.WaitForWrites();
         });
         return result;
     }
