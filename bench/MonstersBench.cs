@@ -11,7 +11,8 @@ namespace Bench;
 /// pathing, casters casting, throwers throwing, gas runners woken, a summoner at its cap), printing the largest shot,
 /// minion and cloud pools, which should stay flat. <c>dotnet run -c Release --project bench -- monsters</c>
 /// <para>With <c>MONSTERS=N</c> (or a list, <c>MONSTERS=10,40,80,160</c>) it measures instead N ground melee monsters packed
-/// within <see cref="CrowdRadius"/> units of the hero, and prints the cost per monster, which should stay flat.</para>
+/// within <see cref="CrowdRadius"/> units of the hero, and prints the cost per monster beyond the hero alone, which should
+/// stay flat: the best of <see cref="CrowdRounds"/> rounds, each building every room afresh.</para>
 /// </summary>
 public sealed class MonstersBench : IBenchmark
 {
@@ -32,6 +33,10 @@ public sealed class MonstersBench : IBenchmark
     public const float CrowdInner = 2f;
     /// <summary>Crowded: the frame cost of 160 monsters at most, ms, and the spread of the cost per monster between sizes.</summary>
     public const double CrowdTargetMs = 1.0, CrowdFlatness = 1.5;
+    /// <summary>Crowded: rounds of every size, each room built afresh, and timed stretches of each room.</summary>
+    public const int CrowdRounds = 8, CrowdRuns = 3;
+    /// <summary>Crowded: rooms of fewer monsters than this are timed over this many times the frames.</summary>
+    public const int SmallCrowd = 40, SmallCrowdScale = 3;
 
     public string Name => "monsters";
     public string Summary => $"frame cost of a room with {MonsterCount} melee monsters fighting a hero";
@@ -52,37 +57,42 @@ public sealed class MonstersBench : IBenchmark
 
     private static void RunCrowded(int[] counts)
     {
-        var perMonster = new List<double>();
-        double largestFrame = 0, empty = 0;
         // An unmeasured room of the largest crowd first, so every size runs on fully compiled code (the first sizes would
-        // otherwise pay for the JIT's early tiers), then the room with the hero alone: what stays is the monsters' own cost.
-        int warmCrowd = counts.Max();
-        foreach (var (count, warmOnly) in counts.Select(c => (c, false)).Prepend((0, false)).Prepend((warmCrowd, true)))
-        {
-            BenchKit.ClearInstances();
-            BenchKit.WithTempData(() =>
+        // otherwise pay for the JIT's early tiers).
+        MeasureCrowd(counts.Max(), 0);
+        // Then rounds of every size, each room built afresh and timed over several stretches. The machine is shared, and a
+        // stretch it spent partly elsewhere only ever runs slower, sometimes through a whole room: each size counts its
+        // best stretch of all rounds, taken far apart in time (odd rounds run the sizes the other way round). A monster's
+        // cost is its room's time beyond the hero alone's, both timed so.
+        var sizes = counts.Prepend(0).ToArray();
+        var rounds = new Crowd[CrowdRounds, sizes.Length];
+        for (int r = 0; r < CrowdRounds; r++)
+            for (int k = 0; k < sizes.Length; k++)
             {
-                using var host = new HeadlessHost(seed: 1, rethrowExceptions: false);
-                float spacing = count > 2 ? (CrowdRadius - CrowdInner) / ((count - 1) / 2) : 0f;
-                BenchKit.MeleeRoom(host, count, HeroHp, spacing: spacing);
-                host.Step(WarmUpFrames);
-                if (warmOnly)
-                {
-                    host.Step(JitWarmUpFrames);
-                    return;
-                }
-                var (best, worstAlloc) = BenchKit.BestOf(Runs, () => host.Step(MeasuredFrames), MeasuredFrames);
-                if (count == 0)
-                {
-                    empty = best;
-                    Console.WriteLine($"crowded    0: {best:F4} ms/frame (the hero alone), {worstAlloc:0.##} bytes/frame");
-                    return;
-                }
-                double each = (best - empty) * 1000 / count;
-                perMonster.Add(each);
-                if (count >= 160) largestFrame = Math.Max(largestFrame, best);
-                Console.WriteLine($"crowded {count,4}: {best:F4} ms/frame, {each:F2} us/monster beyond the hero alone, {worstAlloc:0.##} bytes/frame");
-            });
+                int i = r % 2 == 0 ? k : sizes.Length - 1 - k;
+                rounds[r, i] = MeasureCrowd(sizes[i], CrowdFrames(sizes[i]));
+            }
+        Console.WriteLine($"crowded: {CrowdRounds} rounds, each timing every room {CrowdRuns} times over {MeasuredFrames} frames "
+            + $"({CrowdFrames(0)} below {SmallCrowd} monsters); the best of all is shown");
+
+        var perMonster = new List<double>();
+        double largestFrame = 0, alone = 0;
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            int count = sizes[i];
+            var round = Enumerable.Range(0, CrowdRounds).Select(r => rounds[r, i]).ToArray();
+            double ms = round.Min(x => x.Ms), slowest = round.Max(x => x.Ms), bytes = round.Max(x => x.Bytes);
+            string taken = round.All(x => x.Taken == round[0].Taken) ? $"{round[0].Taken} damage taken" : "damage taken differs between rounds: " + string.Join(" ", round.Select(x => x.Taken));
+            if (count == 0)
+            {
+                alone = ms;
+                Console.WriteLine($"crowded    0: {ms:F4} ms/frame (the hero alone; slowest round {slowest:F4}), {bytes:0.##} bytes/frame, {taken}");
+                continue;
+            }
+            double cost = (ms - alone) * 1000 / count;
+            perMonster.Add(cost);
+            if (count >= 160) largestFrame = Math.Max(largestFrame, ms);
+            Console.WriteLine($"crowded {count,4}: {ms:F4} ms/frame (slowest round {slowest:F4}), {cost:F2} us/monster beyond the hero alone, {bytes:0.##} bytes/frame, {taken}");
         }
         if (perMonster.Min() <= 0)
         {
@@ -94,6 +104,37 @@ public sealed class MonstersBench : IBenchmark
         double spread = perMonster.Max() / perMonster.Min();
         Console.WriteLine($"per monster:      {spread:F2}x from cheapest to dearest (target at most {CrowdFlatness}x); 160 at most {CrowdTargetMs} ms/frame");
         Console.WriteLine(spread <= CrowdFlatness && largestFrame <= CrowdTargetMs ? "target met" : "target MISSED");
+    }
+
+    /// <summary>Frames of one timed stretch of a crowd: small rooms run so fast that they get more, to be timed as finely.</summary>
+    private static int CrowdFrames(int count) => count < SmallCrowd ? MeasuredFrames * SmallCrowdScale : MeasuredFrames;
+
+    /// <summary>One crowded room's figures: the best time a frame, the worst bytes a frame, the damage taken while timed.</summary>
+    private readonly record struct Crowd(double Ms, double Bytes, int Taken);
+
+    /// <summary>A fresh crowded room of <paramref name="count"/> monsters, warmed up and then timed <see cref="CrowdRuns"/>
+    /// times over <paramref name="frames"/> frames (none: it only runs).</summary>
+    private static Crowd MeasureCrowd(int count, int frames)
+    {
+        Crowd result = default;
+        BenchKit.ClearInstances();
+        BenchKit.WithTempData(() =>
+        {
+            using var host = new HeadlessHost(seed: 1, rethrowExceptions: false);
+            float spacing = count > 2 ? (CrowdRadius - CrowdInner) / ((count - 1) / 2) : 0f;
+            var (data, _, _) = BenchKit.MeleeRoom(host, count, HeroHp, spacing: spacing);
+            host.Step(WarmUpFrames);
+            if (frames == 0) host.Step(JitWarmUpFrames);
+            else
+            {
+                int hpBefore = data.currentHp;
+                var (best, worstAlloc) = BenchKit.BestOf(CrowdRuns, () => host.Step(frames), frames);
+                result = new Crowd(best, worstAlloc, hpBefore - data.currentHp);
+            }
+            // The world goes without its objects' hooks: the save still being written must land before its folder goes.
+            DataController.Instance?.saveFile.WaitForWrites();
+        });
+        return result;
     }
 
     /// <summary>The pools whose sizes the mixed room prints: the monsters' shots and blasts, the summoned imps, the clouds.</summary>

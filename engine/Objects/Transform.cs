@@ -152,6 +152,7 @@ public sealed class Transform : Component
         if (parent != null) parent._children.Add(this);
         else World.Current.AddRoot(GameObject);
         MarkDirty();
+        PhysicsWorld.ParentChanged(this); // its colliders may belong to another body now
         if (worldPositionStays)
         {
             Position = worldPos;

@@ -21,12 +21,16 @@ public abstract class Collider2D : Component
     internal int Slot = -1;
     internal int SeenVersion = int.MinValue;
     internal int QueryStamp;
-    internal int OrderIndex;
+    /// <summary>How many of the last step's contact pairs it is in.</summary>
+    internal int PairCount;
     internal Rigidbody2D? Body;
     internal PlatformEffector2D? Effector;
     internal bool Registered;
-    /// <summary>Sorted into the world's static, tile or moving list at the last attachment refresh.</summary>
-    internal bool Listed;
+    /// <summary>The world's list it was sorted into at the last attachment refresh (and its body's, when moving).</summary>
+    internal ColliderList ListedIn;
+    internal Rigidbody2D? ListedBody;
+    /// <summary>Waiting in the world's list of colliders whose body and list are worked out again.</summary>
+    internal bool Reattaching;
     /// <summary>Waiting in the world's list of colliders to sync (moved, resized, re-layered or registered since).</summary>
     internal bool Pending;
     internal PhysicsWorld? Owner;
@@ -118,6 +122,9 @@ public abstract class Collider2D : Component
         else w.Unregister(this);
     }
 }
+
+/// <summary>Which of the world's lists a collider sits in.</summary>
+internal enum ColliderList : byte { None, Static, Tiles, Moving }
 
 /// <summary>An oriented box: <c>var box = go.AddComponent&lt;BoxCollider2D&gt;(); box.Size = new(1, 2);</c> It turns and scales with its transform.</summary>
 public sealed class BoxCollider2D : Collider2D

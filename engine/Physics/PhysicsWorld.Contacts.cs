@@ -37,10 +37,13 @@ public sealed partial class PhysicsWorld
     /// <summary>A collider left the world: its pairs end, and those that had entered owe their exits.</summary>
     private void EndContactsOf(Collider2D c)
     {
-        for (int i = 0; i < _prevCount; i++)
+        // Most colliders switched off touch nothing: they cost nothing here.
+        for (int i = 0, left = c.PairCount; i < _prevCount && left > 0; i++)
         {
             ref var p = ref _prev[i];
-            if (p.Dead || (p.A != c && p.B != c)) continue;
+            if (p.A != c && p.B != c) continue;
+            left--;
+            if (p.Dead) continue;
             p.Dead = true;
             if (p.Entered) _pendingExits.Add(p);
         }
@@ -68,7 +71,7 @@ public sealed partial class PhysicsWorld
             for (int g = 0; g < _gather.Count; g++)
             {
                 var y = _gather[g];
-                if (y.IsMoving && y.OrderIndex <= x.OrderIndex) continue;
+                if (y.IsMoving && y.InstanceId <= x.InstanceId) continue; // each moving pair once
                 CandidatePairs++;
                 if (!y.Shape.Box.Overlaps(q)) continue;
                 if (!LayersMeet(x, y) || y.Body == x.Body || !Active(y)) continue;
@@ -215,9 +218,11 @@ public sealed partial class PhysicsWorld
                 i++; j++;
             }
         }
+        for (int k = 0; k < _prevCount; k++) { _prev[k].A.PairCount = 0; _prev[k].B.PairCount = 0; }
         (_prev, _next) = (_next, _prev);
         _prevCount = _nextCount;
         _nextCount = 0;
+        for (int k = 0; k < _prevCount; k++) { _prev[k].A.PairCount++; _prev[k].B.PairCount++; }
 
         // Exits owed by colliders that left the world before this step, then this step's exits, enters and stays.
         int pending = _pendingExits.Count;

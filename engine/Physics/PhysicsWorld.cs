@@ -49,11 +49,10 @@ public sealed partial class PhysicsWorld : WorldSystem
     private readonly Stack<int> _freeSlots = new();
     private int _nextSlot;
 
-    // Classified on attachment changes.
+    // Sorted out as attachments change (see RefreshAttachments), each in creation order.
     private readonly List<Collider2D> _static = new(256), _moving = new(512);
     private readonly List<TileCollider2D> _tiles = new(8);
     private readonly List<Rigidbody2D> _dynamic = new(256), _kinematic = new(64);
-    private bool _attachmentsDirty = true;
 
     private readonly SpatialGrid _staticGrid = new(), _movingGrid = new();
     private bool _staticGridDirty = true, _movingGridDirty = true;
@@ -130,21 +129,20 @@ public sealed partial class PhysicsWorld : WorldSystem
         c.Owner = this;
         (c.Transform.Colliders ??= new List<Collider2D>(1)).Add(c);
         InsertSorted(_colliders, c);
-        _attachmentsDirty = true;
+        Reattach(c);
     }
 
     internal void Unregister(Collider2D c)
     {
         if (!c.Registered) return;
         c.Registered = false;
-        c.Listed = false;
         c.Transform.Colliders?.Remove(c);
-        _colliders.Remove(c);
+        RemoveSorted(_colliders, c);
         _bySlot[c.Slot] = null;
         _freeSlots.Push(c.Slot);
         c.Slot = -1;
         EndContactsOf(c);
-        _attachmentsDirty = true;
+        Reattach(c);
     }
 
     internal void Register(Rigidbody2D b)
@@ -152,7 +150,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         if (b.Registered) return;
         b.Registered = true;
         InsertSorted(_bodies, b);
-        _attachmentsDirty = true;
+        BodyChanged(b);
     }
 
     internal void Unregister(Rigidbody2D b)
@@ -160,78 +158,203 @@ public sealed partial class PhysicsWorld : WorldSystem
         if (!b.Registered) return;
         b.Registered = false;
         b.Support = null;
-        _bodies.Remove(b);
-        _attachmentsDirty = true;
+        RemoveSorted(_bodies, b);
+        BodyChanged(b);
     }
 
     /// <summary>Keeps lists in creation order, so steps and callbacks never depend on activation order.</summary>
     private static void InsertSorted<T>(List<T> list, T item) where T : EngineObject
+        => list.Insert(LowerBound(list, item.InstanceId), item);
+
+    private static void RemoveSorted<T>(List<T> list, T item) where T : EngineObject
     {
-        int i = list.Count;
-        while (i > 0 && list[i - 1].InstanceId > item.InstanceId) i--;
-        list.Insert(i, item);
+        int i = LowerBound(list, item.InstanceId);
+        if (i < list.Count && ReferenceEquals(list[i], item)) list.RemoveAt(i);
     }
 
-    internal void MarkAttachmentsDirty() => _attachmentsDirty = true;
+    /// <summary>The first index of a creation-ordered list whose item was made no earlier than <paramref name="id"/>.</summary>
+    private static int LowerBound<T>(List<T> list, int id) where T : EngineObject
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (list[mid].InstanceId < id) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
 
+    // ---- attachments ------------------------------------------------------------------------------
+    //
+    // Which body and effector a collider belongs to, and so which list it sits in, is worked out again only for the
+    // colliders a change can reach: the collider itself when it comes or goes, the colliders under a body that comes,
+    // goes or changes type, under an object that changes parent, and on an object whose effector comes or goes. The
+    // changes are gathered and settled at the next sync, so switching a collider on and off costs the same in a crowded
+    // room as in an empty one.
+
+    /// <summary>Colliders whose attachment must be worked out again at the next sync, each once.</summary>
+    private readonly List<Collider2D> _reattach = new(64);
+    /// <summary>Bodies whose place in the dynamic and kinematic lists must be worked out again, each once.</summary>
+    private readonly List<Rigidbody2D> _rebody = new(16);
+
+    private void Reattach(Collider2D c)
+    {
+        if (c.Reattaching) return;
+        c.Reattaching = true;
+        _reattach.Add(c);
+    }
+
+    /// <summary>The colliders on <paramref name="t"/> and everything under it are looked at again.</summary>
+    private void ReattachSubtree(Transform t)
+    {
+        var cols = t.Colliders;
+        if (cols != null)
+            for (int i = 0; i < cols.Count; i++) Reattach(cols[i]);
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) ReattachSubtree(children[i]);
+    }
+
+    /// <summary>A body came, went, or changed its type or simulation: it and the colliders under it are looked at again.</summary>
+    internal void BodyChanged(Rigidbody2D b)
+    {
+        if (!b.Requeued)
+        {
+            b.Requeued = true;
+            _rebody.Add(b);
+        }
+        ReattachSubtree(b.Transform);
+    }
+
+    /// <summary>An effector came or went: the colliders of its object are looked at again.</summary>
+    internal void EffectorChanged(GameObject go)
+    {
+        var cols = go.Transform.Colliders;
+        if (cols != null)
+            for (int i = 0; i < cols.Count; i++) Reattach(cols[i]);
+    }
+
+    /// <summary>An object moved to another parent: the colliders under it may belong to another body now.</summary>
+    internal static void ParentChanged(Transform t)
+    {
+        var cols = t.Colliders;
+        if (cols != null)
+            for (int i = 0; i < cols.Count; i++) cols[i].Owner?.Reattach(cols[i]);
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) ParentChanged(children[i]);
+    }
+
+    /// <summary>A static collider's shape, layer or presence changed: the static grid and the path grid build again.
+    /// A moving collider is filed in the moving grid where it is now (the step builds that grid afresh anyway, and stale
+    /// entries only cost a shape test).</summary>
     internal void MarkShapeChanged(Collider2D c)
     {
         if (c is TileCollider2D || !c.IsMoving) { _staticGridDirty = true; StaticVersion++; }
-        else _movingGridDirty = true;
     }
 
-    /// <summary>Works out which body and effector each collider belongs to, and sorts colliders into static and moving.</summary>
+    private void File(Collider2D c)
+    {
+        if (c is TileCollider2D || !c.IsMoving) { _staticGridDirty = true; StaticVersion++; }
+        else if (!_movingGridDirty) _movingGrid.Insert(c, true);
+    }
+
+    /// <summary>Works out which body and effector the changed colliders belong to, and sorts them into the static, tile
+    /// and moving lists (each kept in creation order).</summary>
     internal void RefreshAttachments()
     {
-        if (!_attachmentsDirty) return;
-        _attachmentsDirty = false;
-        _static.Clear(); _moving.Clear(); _tiles.Clear(); _dynamic.Clear(); _kinematic.Clear();
-        foreach (var b in _bodies)
+        if (_rebody.Count > 0)
         {
-            b.Colliders.Clear();
-            if (!b.Simulated) continue;
-            if (b.BodyType == RigidbodyType2D.Dynamic) _dynamic.Add(b);
-            else if (b.BodyType == RigidbodyType2D.Kinematic) _kinematic.Add(b);
-        }
-        foreach (var c in _colliders)
-        {
-            c.Listed = false;
-            Rigidbody2D? body = null;
-            for (var t = c.Transform; t != null && body == null; t = t.Parent)
+            for (int i = 0; i < _rebody.Count; i++)
             {
-                var comps = t.GameObject.Components;
-                for (int i = 0; i < comps.Count; i++)
-                    if (comps[i] is Rigidbody2D rb && rb.Registered) { body = rb; break; }
+                var b = _rebody[i];
+                b.Requeued = false;
+                if (b.ListedAs == RigidbodyType2D.Dynamic) RemoveSorted(_dynamic, b);
+                else if (b.ListedAs == RigidbodyType2D.Kinematic) RemoveSorted(_kinematic, b);
+                b.ListedAs = RigidbodyType2D.Static;
+                if (!b.Registered || !b.Simulated) continue;
+                if (b.BodyType == RigidbodyType2D.Dynamic) InsertSorted(_dynamic, b);
+                else if (b.BodyType == RigidbodyType2D.Kinematic) InsertSorted(_kinematic, b);
+                b.ListedAs = b.BodyType;
             }
-            c.Body = body;
-            c.Effector = c.GameObject.GetComponent<PlatformEffector2D>() is { IsLive: true } e ? e : null;
-            if (body is { Simulated: false }) { c.IsMoving = false; continue; }
-            c.Listed = true;
-            if (c is TileCollider2D tc) { c.IsMoving = false; _tiles.Add(tc); continue; }
-            c.IsMoving = body != null && body.BodyType != RigidbodyType2D.Static;
-            if (c.IsMoving) { c.OrderIndex = _moving.Count; _moving.Add(c); body!.Colliders.Add(c); }
-            else _static.Add(c);
+            _rebody.Clear();
         }
-        _staticGridDirty = _movingGridDirty = true;
-        StaticVersion++;
+        if (_reattach.Count == 0) return;
+        for (int i = 0; i < _reattach.Count; i++)
+        {
+            var c = _reattach[i];
+            c.Reattaching = false;
+            Classify(c);
+        }
+        _reattach.Clear();
     }
 
-    /// <summary>Brings one collider's shape in line with its transform.</summary>
-    internal void SyncShape(Collider2D c)
+    private void Classify(Collider2D c)
     {
+        switch (c.ListedIn)
+        {
+            case ColliderList.Static: RemoveSorted(_static, c); _staticGridDirty = true; StaticVersion++; break;
+            case ColliderList.Tiles: RemoveSorted(_tiles, (TileCollider2D)c); _staticGridDirty = true; StaticVersion++; break;
+            case ColliderList.Moving: RemoveSorted(_moving, c); RemoveSorted(c.ListedBody!.Colliders, c); break;
+        }
+        c.ListedIn = ColliderList.None;
+        c.ListedBody = null;
+        if (!c.Registered) return;
+        Rigidbody2D? body = null;
+        for (var t = c.Transform; t != null && body == null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody2D rb && rb.Registered) { body = rb; break; }
+        }
+        c.Body = body;
+        c.Effector = c.GameObject.GetComponent<PlatformEffector2D>() is { IsLive: true } e ? e : null;
+        if (body is { Simulated: false }) { c.IsMoving = false; return; }
+        if (c is TileCollider2D tc)
+        {
+            c.IsMoving = false;
+            c.ListedIn = ColliderList.Tiles;
+            InsertSorted(_tiles, tc);
+        }
+        else
+        {
+            c.IsMoving = body != null && body.BodyType != RigidbodyType2D.Static;
+            if (c.IsMoving)
+            {
+                c.ListedIn = ColliderList.Moving;
+                c.ListedBody = body;
+                InsertSorted(_moving, c);
+                InsertSorted(body!.Colliders, c);
+            }
+            else
+            {
+                c.ListedIn = ColliderList.Static;
+                InsertSorted(_static, c);
+            }
+        }
+        if (!SyncShape(c)) File(c);
+    }
+
+    /// <summary>Brings one collider's shape in line with its transform; true when it was filed again (it moved, changed
+    /// shape or changed layer).</summary>
+    internal bool SyncShape(Collider2D c)
+    {
+        bool changed = false;
         int layer = c.GameObject.Layer & 31;
         if (layer != c.CachedLayer)
         {
             // The grids file entries by layer: a collider that changed layer is filed again.
             c.CachedLayer = layer;
-            if (c is TileCollider2D || !c.IsMoving) _staticGridDirty = true;
-            else _movingGridDirty = true;
+            changed = true;
         }
         int v = c.Transform.Version;
-        if (v == c.SeenVersion) return;
-        c.SeenVersion = v;
-        c.Shape = c.ComputeWorldShape();
-        MarkShapeChanged(c);
+        if (v != c.SeenVersion)
+        {
+            c.SeenVersion = v;
+            c.Shape = c.ComputeWorldShape();
+            changed = true;
+        }
+        if (changed) File(c);
+        return changed;
     }
 
     /// <summary>Colliders whose transform, layer or shape changed since the last sync, each once (the rest are as synced).</summary>
@@ -240,26 +363,17 @@ public sealed partial class PhysicsWorld : WorldSystem
     internal void AddPending(Collider2D c) => _pending.Add(c);
 
     /// <summary>Brings the shapes of what moved in line with their transforms and rebuilds the grids that changed. Steps
-    /// and queries call it first. Only the colliders that marked themselves pending are looked at, unless the attachments
-    /// changed: then every listed collider is.</summary>
+    /// and queries call it first. Only the colliders that marked themselves pending, and those whose attachment changed,
+    /// are looked at.</summary>
     internal void Sync()
     {
-        bool all = _attachmentsDirty;
         RefreshAttachments();
-        if (all)
+        for (int i = 0; i < _pending.Count; i++)
         {
-            for (int i = 0; i < _static.Count; i++) SyncShape(_static[i]);
-            for (int i = 0; i < _tiles.Count; i++) SyncShape(_tiles[i]);
-            for (int i = 0; i < _moving.Count; i++) SyncShape(_moving[i]);
-            for (int i = 0; i < _pending.Count; i++) _pending[i].Pending = false;
+            var c = _pending[i];
+            c.Pending = false;
+            if (c.Registered && c.ListedIn != ColliderList.None) SyncShape(c);
         }
-        else
-            for (int i = 0; i < _pending.Count; i++)
-            {
-                var c = _pending[i];
-                c.Pending = false;
-                if (c.Registered && c.Listed) SyncShape(c);
-            }
         _pending.Clear();
         if (_staticGridDirty)
         {

@@ -23,5 +23,5 @@ public sealed class PlatformEffector2D : Component
     /// <summary>Solid from above only (default). Off: solid from every side, still filtered by <see cref="ColliderMask"/>.</summary>
     public bool UseOneWay { get; set; } = true;
 
-    internal protected override void OnLiveChanged(bool live) => World.Current.Service<PhysicsWorld>().MarkAttachmentsDirty();
+    internal protected override void OnLiveChanged(bool live) => World.Current.Service<PhysicsWorld>().EffectorChanged(GameObject);
 }

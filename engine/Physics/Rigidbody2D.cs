@@ -65,8 +65,13 @@ public sealed class Rigidbody2D : Component
     internal Vector2 PreVelocity;
     /// <summary>The solid this body rested on after its last step, when that solid belongs to a kinematic body.</summary>
     internal Collider2D? Support;
+    /// <summary>Its moving colliders, in creation order.</summary>
     internal readonly List<Collider2D> Colliders = new(2);
     internal bool Registered;
+    /// <summary>Waiting in the world's list of bodies to sort out again.</summary>
+    internal bool Requeued;
+    /// <summary>The world's list the body sits in: dynamic, kinematic, or none (Static).</summary>
+    internal RigidbodyType2D ListedAs = RigidbodyType2D.Static;
 
     public RigidbodyType2D BodyType
     {
@@ -76,7 +81,7 @@ public sealed class Rigidbody2D : Component
             if (_type == value) return;
             _type = value;
             if (value == RigidbodyType2D.Static) { _velocity = Vector2.Zero; AngularVelocity = 0; }
-            if (Registered) World.Current.Service<PhysicsWorld>().MarkAttachmentsDirty();
+            if (Registered) World.Current.Service<PhysicsWorld>().BodyChanged(this);
         }
     }
 
@@ -88,7 +93,7 @@ public sealed class Rigidbody2D : Component
         {
             if (_simulated == value) return;
             _simulated = value;
-            if (Registered) World.Current.Service<PhysicsWorld>().MarkAttachmentsDirty();
+            if (Registered) World.Current.Service<PhysicsWorld>().BodyChanged(this);
         }
     }
 
