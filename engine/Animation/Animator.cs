@@ -65,6 +65,7 @@ public sealed class Animator : Behaviour
             if (ReferenceEquals(value, _controller)) return;
             _controller = value;
             _warned = null;
+            _eventsPrepared = false;
             _changeVersion++;
             if (value == null)
             {
@@ -76,6 +77,23 @@ public sealed class Animator : Behaviour
             _values = new float[value.ParameterArray.Length];
             for (int i = 0; i < _values.Length; i++) _values[i] = value.ParameterArray[i].Default;
             EnterState(value.DefaultState, 0);
+            if (IsLive) PrepareEvents();
+        }
+    }
+
+    private bool _eventsPrepared;
+
+    /// <summary>Finds, once per controller, the methods its clips' events call on this object: the first firing of a rare
+    /// event (a swing's sound late in a fight) then makes no search and no call in the middle of play.</summary>
+    private void PrepareEvents()
+    {
+        if (_eventsPrepared || _controller == null) return;
+        _eventsPrepared = true;
+        var clips = _controller.Clips;
+        for (int c = 0; c < clips.Count; c++)
+        {
+            var events = clips[c].Events;
+            for (int i = 0; i < events.Count; i++) MessageDispatch.Prepare(GameObject, events[i].Method, events[i].Argument);
         }
     }
 
@@ -211,6 +229,7 @@ public sealed class Animator : Behaviour
         _restartOnEnable = false;
         if (_entryPending) _heldFrame = World.Current.FrameCount;
         World.Current.Service<AnimationSystem>().Add(this);
+        PrepareEvents();
     }
 
     protected override void OnDisable()

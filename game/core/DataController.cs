@@ -38,7 +38,7 @@ public sealed class DataController : Behaviour
 
     protected override void Update()
     {
-        if (timer < 0)
+        if (timer < 0 && !saveFile.IsWriting)
         {
             saveFile.SyncInBackground();
             timer = AutoWriteInterval;
@@ -49,7 +49,9 @@ public sealed class DataController : Behaviour
     protected override void LateUpdate()
     {
         // Reports since the last write reach storage at most once an interval, written off the frame.
-        if (syncPending && Time.UnscaledTime - lastWrite >= ReportWriteInterval)
+        // While a write is still under way the next one waits for it (the values stay in the cache): a slow disk then gets
+        // the latest values once instead of a queue of copies, each needing its own buffer.
+        if (syncPending && Time.UnscaledTime - lastWrite >= ReportWriteInterval && !saveFile.IsWriting)
         {
             saveFile.SyncInBackground();
             syncPending = false;
@@ -160,7 +162,11 @@ public sealed class DataController : Behaviour
 
     public void SavePlayerUnlock(CharactorName charName) => SavePlayerUnlock(charName.ToString());
 
-    public int LoadPlayerWeapon(CharactorName charName) => saveFile.Load("player" + charName + "Weapon", 0);
+    public int LoadPlayerWeapon(CharactorName charName) =>
+        saveFile.Load((uint)charName < (uint)WeaponKeys.Length ? WeaponKeys[(int)charName] : "player" + charName + "Weapon", 0);
+
+    /// <summary>The equipped-weapon keys of the heroes, by hero number: the weapon read on every weapon skill makes no key.</summary>
+    private static readonly string[] WeaponKeys = Enum.GetValues<CharactorName>().Select(c => "player" + c + "Weapon").ToArray();
     public void SavePlayerWeapon(CharactorName charName, int weaponNum) => saveFile.Save("player" + charName + "Weapon", weaponNum);
     public bool LoadPlayerWeaponUnlock(CharactorName charName, int id) => saveFile.Load("player" + charName + "Weapon" + Id2(id) + "Unlock", id == 0);
     public void SavePlayerWeaponUnlock(CharactorName charName, int id) => saveFile.Save("player" + charName + "Weapon" + Id2(id) + "Unlock", true);

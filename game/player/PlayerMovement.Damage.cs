@@ -151,7 +151,7 @@ public sealed partial class PlayerMovement
         var t = font.GetComponent<Damage_Text>()?.text;
         if (t == null) return;
         bool block = damage0 && !heal;
-        t.Text = block ? "BLOCK" : damage.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        t.Text = block ? "BLOCK" : Damage_Text.Digits(damage);
         t.Color = block ? BlockColor : color;
         t.FontSize = 10 * DamageFontUnit;
         t.SortingLayerName = HeroSpawner.PlayerDamageLayer;
