@@ -73,4 +73,22 @@ public class KeptBodyTests
         }
         Assert.Equal(0, startBytes);
     }
+
+    /// <summary>Setting a hero up makes the clips of its swings, so the first swing of a fight synthesises nothing.</summary>
+    [Fact]
+    public void Setting_up_the_fighter_makes_both_of_its_swing_sounds()
+    {
+        string[] clips = { "P002_ATK1", "P002_ATK2" };
+        using var room = new HeroRoom(beforeHero: store =>
+        {
+            store.SavePlayer(CharactorName.Fighter);
+            // Registered again (with the clip it makes): not made yet, whatever another test played before.
+            foreach (var c in clips)
+            {
+                var clip = ClipBank.Get(c)!;
+                ClipBank.Register(c, () => clip);
+            }
+        });
+        Assert.All(clips, c => Assert.True(ClipBank.IsMade(c), c));
+    }
 }
