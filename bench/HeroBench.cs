@@ -23,6 +23,8 @@ public sealed class HeroBench : IBenchmark
     public const int Round = 300, DashAt = 10, JumpAt = 60, PlungeAt = 85, ClimbAt = 150, StatusAt = 200;
     /// <summary>The ledge the hero climbs: its face (x), its top (y), units.</summary>
     public const float LedgeFace = 20f, LedgeTop = 3.5f;
+    /// <summary>The artifact whose unlock a hit of 30 or more on the hero earns.</summary>
+    public const int HardHitArtifact = 41;
 
     private static readonly (CharactorName hero, int weapon)[] Skills =
     {
@@ -71,6 +73,9 @@ public sealed class HeroBench : IBenchmark
         var script = new GameObject("Script").AddComponent<HeroScript>();
         // Shocks land too: the hero owns the skill they need.
         if (SkillManager.Instance is { } skills) skills.PlayerSkillMods[PlayerMovement.ShockSkill].get = true;
+        // The one-time unlock a hard hit earns (a first-ever event of a profile, with its save) has already been earned: it
+        // would land at a random moment, maybe inside the measured frames.
+        if (ArtifactManager.Instance is { } arts && HardHitArtifact < arts.artiUnlock.Count) arts.artiUnlock[HardHitArtifact] = UNLOCKINFOS.CLEAR_READY;
 
         host.Step(1);
         var first = BenchKit.PoolCopies();

@@ -65,7 +65,7 @@ public sealed class Animator : Behaviour
             if (ReferenceEquals(value, _controller)) return;
             _controller = value;
             _warned = null;
-            _eventsPrepared = false;
+            _eventsPreparedFor = -1;
             _changeVersion++;
             if (value == null)
             {
@@ -81,14 +81,17 @@ public sealed class Animator : Behaviour
         }
     }
 
-    private bool _eventsPrepared;
+    /// <summary>How many components the object had when the events were last prepared (-1: not for this controller).</summary>
+    private int _eventsPreparedFor = -1;
 
-    /// <summary>Finds, once per controller, the methods its clips' events call on this object: the first firing of a rare
-    /// event (a swing's sound late in a fight) then makes no search and no call in the middle of play.</summary>
+    /// <summary>Finds the methods the controller's clips' events call on this object, again whenever the object has gained or
+    /// lost a component since: the first firing of a rare event (a swing's sound late in a fight) then makes no search and no
+    /// call in the middle of play.</summary>
     private void PrepareEvents()
     {
-        if (_eventsPrepared || _controller == null) return;
-        _eventsPrepared = true;
+        int components = GameObject.Components.Count;
+        if (_controller == null || _eventsPreparedFor == components) return;
+        _eventsPreparedFor = components;
         var clips = _controller.Clips;
         for (int c = 0; c < clips.Count; c++)
         {
@@ -244,6 +247,7 @@ public sealed class Animator : Behaviour
     internal void Tick(float frameDelta, int frame)
     {
         if (_controller == null || _state < 0) return;
+        if (_eventsPreparedFor != GameObject.Components.Count) PrepareEvents();
         double left = frame == _heldFrame ? 0 : frameDelta * (double)Speed;
         if (!(left > 0)) left = 0;
         _entryPending = false;

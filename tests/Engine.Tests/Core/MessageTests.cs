@@ -143,8 +143,14 @@ public class MessageTests
         public void RareSwingSound(string name) => Sounds += name.Length;
     }
 
+    private sealed class LateRareSwing : Behaviour
+    {
+        public int Swings;
+        public void RareSwingHit() => Swings++;
+    }
+
     /// <summary>An event first fired long after the animator was switched on (the clip of a rare state) was looked up when
-    /// the animator came on: its first firing allocates nothing.</summary>
+    /// the animator came on, or on its next frame for a behaviour added later: its first firing allocates nothing.</summary>
     [Fact]
     public void The_first_firing_of_a_rare_clips_events_allocates_nothing()
     {
@@ -159,10 +165,12 @@ public class MessageTests
             .Transition("Idle", "Swing", t => t.If("Swing"))
             .Build();
         host.Step(3);
+        var late = go.AddComponent<LateRareSwing>();
+        host.Step(1);
         anim.SetTrigger("Swing");
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(6);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal((1, 6), (swing.Swings, swing.Sounds));
+        Assert.Equal((1, 6, 1), (swing.Swings, swing.Sounds, late.Swings));
     }
 }
