@@ -73,6 +73,47 @@ public static class BenchKit
         return (elapsed.TotalMilliseconds / frames, (double)allocated / frames);
     }
 
+    /// <summary>The copies of each pool of the hero's, the monsters' and the shared pool managers, by pool (hits make skill
+    /// objects, hit effects and damage numbers).</summary>
+    public static Dictionary<string, int> PoolCopies()
+    {
+        var d = new Dictionary<string, int>();
+        foreach (var (key, p) in AllPools()) d[key] = p.Object.Count;
+        return d;
+    }
+
+    /// <summary>Each pool that grew since <paramref name="first"/> (<see cref="PoolCopies"/>) gets <paramref name="headroom"/> of
+    /// its copies more (at least one): its peak is a matter of the dice (how many hits and numbers overlap), and a pool short of
+    /// its rare peak would grow by a copy now and then long after. A pool that keeps losing copies still grows past that.</summary>
+    public static void WarmPools(Dictionary<string, int> first, float headroom)
+    {
+        foreach (var (key, p) in AllPools())
+        {
+            if (!first.TryGetValue(key, out int was) || p.Object.Count <= was || p.ObjectPrefab == null || p.parent == null) continue;
+            int more = Math.Max(1, (int)MathF.Ceiling(p.Object.Count * headroom));
+            for (int i = 0; i < more; i++)
+            {
+                var copy = p.ObjectPrefab.Instantiate(p.parent.Transform);
+                copy.SetActive(false);
+                p.Object.Add(copy);
+                p.quantity++;
+            }
+        }
+    }
+
+    /// <summary>The pools that grew from <paramref name="before"/> to <paramref name="after"/> (<see cref="PoolCopies"/>), as
+    /// "name before->after".</summary>
+    public static List<string> GrownPools(Dictionary<string, int> before, Dictionary<string, int> after) =>
+        after.Where(kv => before.TryGetValue(kv.Key, out int was) && kv.Value > was).Select(kv => $"{kv.Key} {before[kv.Key]}->{kv.Value}").ToList();
+
+    private static IEnumerable<(string key, ObjectPoolManager.Pool pool)> AllPools()
+    {
+        var managers = new ObjectPoolManager?[] { PlayerObjectPoolManager.Instance, MonsterObjectPoolManager.Instance, SystemObjectPoolManager.Instance };
+        foreach (var m in managers)
+            if (m != null)
+                foreach (var p in m.pool) yield return (m == PlayerObjectPoolManager.Instance ? p.name : m.GetType().Name + "/" + p.name, p);
+    }
+
     /// <summary>The monsters bench's room in the current world: the managers, a floor 60 units wide, the saved hero at the
     /// origin with <paramref name="heroHp"/>, and <paramref name="count"/> ground melee monsters (the six kinds, plain and elite)
     /// standing in pairs on both sides of it. <paramref name="beforeHero"/> runs on the save store before the hero is made,

@@ -11,16 +11,20 @@ namespace Bench;
 /// </summary>
 public sealed class HeroBench : IBenchmark
 {
-    /// <summary>Frames played before measuring: long enough for the effect and number pools to reach the size a crowd needs, so
-    /// the measured frames are the steady state.</summary>
+    /// <summary>Frames played before measuring: long enough for the effect and number pools to show the size a crowd needs (they
+    /// are then given <see cref="PoolHeadroom"/> more), so the measured frames are the steady state.</summary>
     public const int WarmUpFrames = 6000;
     public const int MeasuredFrames = 3000;
     public const int Runs = 3;
+    /// <summary>Share of its copies a pool that grew during the warm-up is given on top of them.</summary>
+    public const float PoolHeadroom = 1f;
     public const double TargetMs = 1.0;
     /// <summary>Frames of one round of the script (5 s), and the frames within it at which each move is made.</summary>
     public const int Round = 300, DashAt = 10, JumpAt = 60, PlungeAt = 85, ClimbAt = 150, StatusAt = 200;
     /// <summary>The ledge the hero climbs: its face (x), its top (y), units.</summary>
     public const float LedgeFace = 20f, LedgeTop = 3.5f;
+    /// <summary>The artifact whose unlock a hit of 30 or more on the hero earns.</summary>
+    public const int HardHitArtifact = 41;
 
     private static readonly (CharactorName hero, int weapon)[] Skills =
     {
@@ -69,10 +73,19 @@ public sealed class HeroBench : IBenchmark
         var script = new GameObject("Script").AddComponent<HeroScript>();
         // Shocks land too: the hero owns the skill they need.
         if (SkillManager.Instance is { } skills) skills.PlayerSkillMods[PlayerMovement.ShockSkill].get = true;
+        // The one-time unlock a hard hit earns (a first-ever event of a profile, with its save) has already been earned: it
+        // would land at a random moment, maybe inside the measured frames.
+        if (ArtifactManager.Instance is { } arts && HardHitArtifact < arts.artiUnlock.Count) arts.artiUnlock[HardHitArtifact] = UNLOCKINFOS.CLEAR_READY;
 
-        host.Step(WarmUpFrames);
+        host.Step(1);
+        var first = BenchKit.PoolCopies();
+        host.Step(WarmUpFrames - 1);
+        BenchKit.WarmPools(first, PoolHeadroom);
+        var copies = BenchKit.PoolCopies();
         BenchKit.ProbeAllocations(() => host.Step(MonstersBench.ProbeFrames));
         var (best, worstAlloc) = BenchKit.BestOf(Runs, () => host.Step(MeasuredFrames), MeasuredFrames);
+        var grown = BenchKit.GrownPools(copies, BenchKit.PoolCopies());
+        if (grown.Count > 0) Console.WriteLine("  pools grew after the warm-up: " + string.Join(", ", grown));
         return (best, worstAlloc, script.Uses);
     }
 

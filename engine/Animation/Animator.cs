@@ -65,6 +65,7 @@ public sealed class Animator : Behaviour
             if (ReferenceEquals(value, _controller)) return;
             _controller = value;
             _warned = null;
+            _eventsPreparedFor = -1;
             _changeVersion++;
             if (value == null)
             {
@@ -76,6 +77,26 @@ public sealed class Animator : Behaviour
             _values = new float[value.ParameterArray.Length];
             for (int i = 0; i < _values.Length; i++) _values[i] = value.ParameterArray[i].Default;
             EnterState(value.DefaultState, 0);
+            if (IsLive) PrepareEvents();
+        }
+    }
+
+    /// <summary>How many components the object had when the events were last prepared (-1: not for this controller).</summary>
+    private int _eventsPreparedFor = -1;
+
+    /// <summary>Finds the methods the controller's clips' events call on this object, again whenever the object has gained or
+    /// lost a component since: the first firing of a rare event (a swing's sound late in a fight) then makes no search and no
+    /// call in the middle of play.</summary>
+    private void PrepareEvents()
+    {
+        int components = GameObject.Components.Count;
+        if (_controller == null || _eventsPreparedFor == components) return;
+        _eventsPreparedFor = components;
+        var clips = _controller.Clips;
+        for (int c = 0; c < clips.Count; c++)
+        {
+            var events = clips[c].Events;
+            for (int i = 0; i < events.Count; i++) MessageDispatch.Prepare(GameObject, events[i].Method, events[i].Argument);
         }
     }
 
@@ -211,6 +232,7 @@ public sealed class Animator : Behaviour
         _restartOnEnable = false;
         if (_entryPending) _heldFrame = World.Current.FrameCount;
         World.Current.Service<AnimationSystem>().Add(this);
+        PrepareEvents();
     }
 
     protected override void OnDisable()
@@ -225,6 +247,7 @@ public sealed class Animator : Behaviour
     internal void Tick(float frameDelta, int frame)
     {
         if (_controller == null || _state < 0) return;
+        if (_eventsPreparedFor != GameObject.Components.Count) PrepareEvents();
         double left = frame == _heldFrame ? 0 : frameDelta * (double)Speed;
         if (!(left > 0)) left = 0;
         _entryPending = false;

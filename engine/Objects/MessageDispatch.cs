@@ -47,6 +47,16 @@ internal static class MessageDispatch
         return false;
     }
 
+    /// <summary>Finds now, for every behaviour of the object, the call <see cref="Send"/> would make with this method and
+    /// argument, so the first real send costs no search (an animator prepares its clips' events when switched on).</summary>
+    public static void Prepare(GameObject go, string method, object? arg)
+    {
+        var comps = go.Components;
+        var argType = arg?.GetType();
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b && !b.IsDestroyed) CallFor(b.GetType(), method, argType);
+    }
+
     /// <summary>Looks the method up (uncached: <see cref="CallFor"/> keeps what it finds).</summary>
     private static MethodInfo? Find(Type t, string name, Type? argType)
     {

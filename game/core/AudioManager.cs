@@ -174,6 +174,13 @@ public sealed class AudioManager : Behaviour
 
     public void ATK_SFXPlay(string sfxName) => PlayOnIdle(ATKsfxPlayer, Find(ATKsfxSounds, sfxName));
 
+    /// <summary>Makes the attack clips of these names now (a hero's swings, made when the hero is set up), so the first swing
+    /// of a fight synthesises nothing on its frame.</summary>
+    public void PrepareAttackSounds(IReadOnlyList<string> names)
+    {
+        for (int i = 0; i < names.Count; i++) _ = Find(ATKsfxSounds, names[i])?.clip;
+    }
+
     /// <summary>Plays the named exclusive effect unless one is sounding already (a new one never cuts the old).</summary>
     public void OneSFXPlay(string sfxName)
     {

@@ -159,7 +159,11 @@ public sealed class DataController : Behaviour
 
     public void SavePlayerUnlock(CharactorName charName) => SavePlayerUnlock(charName.ToString());
 
-    public int LoadPlayerWeapon(CharactorName charName) => saveFile.Load("player" + charName + "Weapon", 0);
+    public int LoadPlayerWeapon(CharactorName charName) =>
+        saveFile.Load((uint)charName < (uint)WeaponKeys.Length ? WeaponKeys[(int)charName] : "player" + charName + "Weapon", 0);
+
+    /// <summary>The equipped-weapon keys of the heroes, by hero number: the weapon read on every weapon skill makes no key.</summary>
+    private static readonly string[] WeaponKeys = Enum.GetValues<CharactorName>().Select(c => "player" + c + "Weapon").ToArray();
     public void SavePlayerWeapon(CharactorName charName, int weaponNum) => saveFile.Save("player" + charName + "Weapon", weaponNum);
     public bool LoadPlayerWeaponUnlock(CharactorName charName, int id) => saveFile.Load("player" + charName + "Weapon" + Id2(id) + "Unlock", id == 0);
     public void SavePlayerWeaponUnlock(CharactorName charName, int id) => saveFile.Save("player" + charName + "Weapon" + Id2(id) + "Unlock", true);

@@ -19,9 +19,14 @@ public sealed class PlayerAttackColl : Behaviour, ITriggerEnter2D
     public float damage = 1f;
     public Collider2D? coll;
     public Animator? Anim;
+    private PlayerHitRoad.PulseBody? pulses;
+
+    /// <summary>Contacts whose later rolls are kept from the start: a swing through a crowd (40 monsters, several rolls each)
+    /// fits without the list growing mid-fight.</summary>
+    public const int RepeatsKept = 128;
 
     /// <summary>Damage rolls still to come after a contact: the contact, rolls left, seconds to the next.</summary>
-    private readonly List<(Collider2D other, int left, float wait)> repeats = new();
+    private readonly List<(Collider2D other, int left, float wait)> repeats = new(RepeatsKept);
 
     protected override void Awake()
     {
@@ -36,7 +41,7 @@ public sealed class PlayerAttackColl : Behaviour, ITriggerEnter2D
         repeats.Clear();
         if (Anim != null && Anim.HasParameter("AttackSpeed")) Anim.SetFloat("AttackSpeed", PlayerMovement.Instance?.ATKSpeed() ?? 1f);
         if (coll != null) coll.Enabled = true;
-        if (MultiType) StartRoutine(PlayerHitRoad.Pulses(coll, Anim, multiTimes));
+        if (MultiType) StartRoutine((pulses ??= new PlayerHitRoad.PulseBody()).For(coll, Anim, multiTimes));
     }
 
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Game;
@@ -59,18 +58,40 @@ public static class PlayerHitRoad
         return multiTimes > 0 ? length / speed / multiTimes : length / speed;
     }
 
-    /// <summary>The pulses of a pulsing hit box: <paramref name="multiTimes"/> times, switches the collider off and on again
-    /// (which makes everything inside it enter, and be hit, again), spaced by <see cref="PulseSpacing"/>.
-    /// <c>StartRoutine(PlayerHitRoad.Pulses(coll, Anim, multiTimes));</c></summary>
-    public static IEnumerator Pulses(Collider2D? coll, Animator? anim, int multiTimes)
+    /// <summary>The pulses of a pulsing hit box in a body the box keeps: <see cref="PulseBody.Times"/> times, switches the
+    /// collider off and on again (which makes everything inside it enter, and be hit, again), spaced by
+    /// <see cref="PulseSpacing"/>, so switching the box on again and again allocates nothing.
+    /// <c>StartRoutine((pulses ??= new PlayerHitRoad.PulseBody()).For(coll, Anim, multiTimes));</c></summary>
+    public sealed class PulseBody : RoutineBody
     {
-        float wait = PulseSpacing(anim, multiTimes);
-        for (int i = 0; i < multiTimes; i++)
+        private Collider2D? coll;
+        private Animator? anim;
+        private float wait;
+
+        /// <summary>Pulses of the run to come.</summary>
+        public int Times { get; private set; }
+
+        public PulseBody For(Collider2D? collider, Animator? animator, int times)
         {
-            yield return YieldInstructionCache.WaitForSeconds(wait);
-            if (coll == null) yield break;
-            coll.Enabled = false;
-            coll.Enabled = true;
+            coll = collider;
+            anim = animator;
+            Times = times;
+            return this;
+        }
+
+        protected override bool Step(int step, out object? waitFor)
+        {
+            waitFor = null;
+            if (step == 0) wait = PulseSpacing(anim, Times);
+            else
+            {
+                if (coll == null) return false;
+                coll.Enabled = false;
+                coll.Enabled = true;
+            }
+            if (step >= Times) return false;
+            waitFor = YieldInstructionCache.WaitForSeconds(wait);
+            return true;
         }
     }
 }

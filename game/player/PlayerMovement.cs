@@ -211,6 +211,7 @@ public sealed partial class PlayerMovement : Behaviour
             ATKcomboMax = def.ComboSteps;
             isTeleport = def.Teleport;
             if (def.Frenzy) GameObject.AddComponent<SlayerFrenzy>();
+            AudioManager.Instance?.PrepareAttackSounds(def.AttackSounds);
         }
         var saved = SavedHero();
         int weaponNum = DataController.Instance?.LoadPlayerWeapon(saved) ?? 0;

@@ -20,6 +20,7 @@ public sealed class PlayerProjectileAttackColl : Behaviour, ITriggerEnter2D
     public float damage = 1f;
     public Collider2D? coll;
     public Animator? Anim;
+    private PlayerHitRoad.PulseBody? pulses;
 
     protected override void Awake()
     {
@@ -31,7 +32,7 @@ public sealed class PlayerProjectileAttackColl : Behaviour, ITriggerEnter2D
     {
         StopAllRoutines();
         if (coll != null) coll.Enabled = true;
-        if (MultiType) StartRoutine(PlayerHitRoad.Pulses(coll, Anim, multiTimes));
+        if (MultiType) StartRoutine((pulses ??= new PlayerHitRoad.PulseBody()).For(coll, Anim, multiTimes));
     }
 
 

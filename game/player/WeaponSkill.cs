@@ -339,7 +339,7 @@ public sealed class WeaponSkillMovement : Behaviour
         vectorX = p.lookWhere;
         var s = Transform.LocalScale;
         Transform.LocalScale = new Vector3(MathF.Abs(s.X) * vectorX, s.Y, 0);
-        RunRoutine(LifeEnd());
+        StartRoutine(life ??= new LifeBody(this));
     }
 
     protected override void Update()
@@ -348,9 +348,26 @@ public sealed class WeaponSkillMovement : Behaviour
         Transform.Position = pos with { X = pos.X + _moveSpeed * vectorX * Time.DeltaTime };
     }
 
-    public IEnumerator LifeEnd()
+    /// <summary>Waits <see cref="lifeTime"/>, then switches the object off; one kept body per projectile, so a flight
+    /// allocates nothing.</summary>
+    private LifeBody? life;
+
+    private sealed class LifeBody : RoutineBody
     {
-        yield return YieldInstructionCache.WaitForSeconds(lifeTime);
-        GameObject.SetActive(false);
+        private readonly WeaponSkillMovement owner;
+
+        public LifeBody(WeaponSkillMovement owner) => this.owner = owner;
+
+        protected override bool Step(int step, out object? wait)
+        {
+            wait = null;
+            if (step > 0)
+            {
+                owner.GameObject.SetActive(false);
+                return false;
+            }
+            wait = YieldInstructionCache.WaitForSeconds(owner.lifeTime);
+            return true;
+        }
     }
 }

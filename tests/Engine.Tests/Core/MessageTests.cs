@@ -134,4 +134,43 @@ public class MessageTests
         var e = Assert.Throws<InvalidOperationException>(() => go.SendMessage("Fail", 2));
         Assert.Equal("fail 2", e.Message);
     }
+
+    // Used by one test only: the calls found for a type are kept for the whole process.
+    private sealed class RareSwing : Behaviour
+    {
+        public int Swings, Sounds;
+        public void RareSwingHit() => Swings++;
+        public void RareSwingSound(string name) => Sounds += name.Length;
+    }
+
+    private sealed class LateRareSwing : Behaviour
+    {
+        public int Swings;
+        public void RareSwingHit() => Swings++;
+    }
+
+    /// <summary>An event first fired long after the animator was switched on (the clip of a rare state) was looked up when
+    /// the animator came on, or on its next frame for a behaviour added later: its first firing allocates nothing.</summary>
+    [Fact]
+    public void The_first_firing_of_a_rare_clips_events_allocates_nothing()
+    {
+        using var host = new HeadlessHost(seed: 1, frameTime: 0.05f);
+        var go = new GameObject("actor");
+        var swing = go.AddComponent<RareSwing>();
+        var anim = go.AddComponent<Animator>();
+        anim.Controller = new AnimatorControllerBuilder("Rare")
+            .Trigger("Swing")
+            .State("Idle", new AnimationClip("Idle", 1f, loop: true))
+            .State("Swing", new AnimationClip("Swing", 0.2f).Event(0.05f, "RareSwingHit").Event(0.1f, "RareSwingSound", "whoosh"))
+            .Transition("Idle", "Swing", t => t.If("Swing"))
+            .Build();
+        host.Step(3);
+        var late = go.AddComponent<LateRareSwing>();
+        host.Step(1);
+        anim.SetTrigger("Swing");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(6);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((1, 6, 1), (swing.Swings, swing.Sounds, late.Swings));
+    }
 }
