@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine;
 
 namespace Engine.RaylibBackend;
@@ -248,6 +249,20 @@ public sealed class BigPictures
         float maxWaste = 0f)
     {
         float right = r.X + r.Width, bottom = r.Y + r.Height;
+        // The common cases at once: nothing in the way, or one hole over all of it.
+        bool any = false;
+        for (int k = 0; k < holes.Count; k++)
+        {
+            var h = holes[k];
+            if (!Overlap(r, h)) continue;
+            if (h.X <= r.X && h.Y <= r.Y && h.X + h.Width >= right && h.Y + h.Height >= bottom) return;
+            any = true;
+        }
+        if (!any)
+        {
+            Keep(r.X, right, r.Y, bottom);
+            return;
+        }
         edges.Clear();
         edges.Add(r.X);
         edges.Add(right);
@@ -278,7 +293,7 @@ public sealed class BigPictures
                 if (h.X <= spanLeft && h.X + h.Width >= spanRight && h.Y < bottom && h.Y + h.Height > r.Y)
                     spans.Add((MathF.Max(h.Y, r.Y), MathF.Min(h.Y + h.Height, bottom)));
             }
-            spans.Sort(ByTop);
+            SortByTop(CollectionsMarshal.AsSpan(spans));
             int slabFirst = into.Count;
             // Between two holes that span the slab, a gap no wider than their two insets is only the insets: the holes
             // themselves meet there, and no sliver is drawn; so with a gap no wider than one inset at the box's top or bottom.
@@ -324,7 +339,17 @@ public sealed class BigPictures
         void Keep(float x0, float x1, float y0, float y1) => into.Add(new RectF(x0, y0, x1 - x0, y1 - y0));
     }
 
-    private static readonly Comparison<(float Y0, float Y1)> ByTop = (a, b) => a.Y0.CompareTo(b.Y0);
+    /// <summary>Sorts a slab's few runs by their tops (in place, by insertion: there are seldom more than a handful).</summary>
+    private static void SortByTop(Span<(float Y0, float Y1)> runs)
+    {
+        for (int i = 1; i < runs.Length; i++)
+        {
+            var run = runs[i];
+            int j = i - 1;
+            for (; j >= 0 && runs[j].Y0 > run.Y0; j--) runs[j + 1] = runs[j];
+            runs[j + 1] = run;
+        }
+    }
 
     private static bool SameRuns(List<RectF> list, int a, int b, int count)
     {
