@@ -46,6 +46,7 @@ public sealed class BigPictures
     private readonly List<(int Index, RectF Rect)> _occluders = new();
     /// <summary>Whether this frame's seams between opaque parts are bridged (once, before the first split).</summary>
     private bool _bridged;
+    private RectF _viewport;
     /// <summary>Scratch for bridging: the parts' left sides or tops, sorted, and which part each is.</summary>
     private float[] _sideKeys = new float[64];
     private int[] _sideOrder = new int[64];
@@ -76,10 +77,13 @@ public sealed class BigPictures
     public static bool MayHideFlat(in DrawCommand c) =>
         c.Thickness <= 0 && c.Angle == 0f && c.Tint.A >= 1f && (c.Effects & DrawEffects.Additive) == 0;
 
-    public void Clear()
+    /// <summary>Starts a frame drawn in <paramref name="viewport"/> (window pixels; none given: each occluder's view is taken
+    /// for it).</summary>
+    public void Clear(RectF viewport = default)
     {
         _occluders.Clear();
         _bridged = false;
+        _viewport = viewport;
     }
 
     /// <summary>Notes the opaque parts of a big picture that <see cref="MayHide"/>, drawn as the <paramref name="order"/>th
@@ -107,12 +111,14 @@ public sealed class BigPictures
     {
         var r = Intersect(rect, view);
         if (r.Width <= 0) return;
-        // A side on the view's edge keeps its place: nothing beyond it is drawn, so no gap can open there (an inset
-        // would leave a sliver along the edge to draw).
-        float x0 = r.X > view.X ? r.X + OccluderInset : r.X, y0 = r.Y > view.Y ? r.Y + OccluderInset : r.Y;
+        // A side on the viewport's edge keeps its place: nothing beyond it is drawn, so no gap can open there (an inset
+        // would leave a sliver along the edge to draw). A side cut by a clip is inset like the rest (the clip is rounded
+        // to whole pixels when drawn).
+        var vp = _viewport.Width > 0 ? _viewport : view;
+        float x0 = r.X > vp.X ? r.X + OccluderInset : r.X, y0 = r.Y > vp.Y ? r.Y + OccluderInset : r.Y;
         float x1 = r.X + r.Width, y1 = r.Y + r.Height;
-        if (x1 < view.X + view.Width) x1 -= OccluderInset;
-        if (y1 < view.Y + view.Height) y1 -= OccluderInset;
+        if (x1 < vp.X + vp.Width) x1 -= OccluderInset;
+        if (y1 < vp.Y + vp.Height) y1 -= OccluderInset;
         if (x1 > x0 && y1 > y0) _occluders.Add((order, new RectF(x0, y0, x1 - x0, y1 - y0)));
     }
 

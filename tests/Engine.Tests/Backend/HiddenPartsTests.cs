@@ -152,6 +152,23 @@ public class HiddenPartsTests
     }
 
     [Fact]
+    public void A_rectangle_cut_by_its_clip_leaves_the_row_the_rounded_clip_does_not_draw()
+    {
+        var big = new BigPictures(new AlphaBounds());
+        var viewport = new RectF(0, 0, 1280, 720);
+        var c = Backdrop();
+        // A clear first column in the second row of cells keeps that row a piece of its own, ending at 250.8.
+        for (int y = 4; y < 8; y++) c.Image!.SetPixel(0, y, default);
+        big.Clear(viewport);
+        // The clip ends at 250.4, drawn as whole rows 0 to 249: row 250 (its middle at 250.5) must come from the picture.
+        big.AddOccluder(900, new RectF(0, 0, 300, 720), new RectF(0, 0, 1280, 250.4f));
+        big.Split(in c, 0, c.Source, new Vector2(100, 50.8f), new Vector2(400, 400), Vector2.Zero, viewport);
+
+        for (float px = 125.5f; px < 300; px++)
+            Assert.Equal(1, big.Pieces.Count(p => Inside(p.Window, px, 250.5f)));
+    }
+
+    [Fact]
     public void Cutting_a_frame_of_big_pictures_allocates_nothing_once_warm()
     {
         var big = new BigPictures(new AlphaBounds());
