@@ -48,6 +48,17 @@ public sealed class Material : IColorTarget
     /// <summary>A material that draws its sprite all white (a "white" flash material).</summary>
     public static Material CreateWhite() => new() { Name = "White", Effects = DrawEffects.WhiteFlash };
 
+    /// <summary>Adds the material's effects (outline, flashes, blending) to a sprite command, the same for world sprites
+    /// and interface pictures; the colour is the drawer's to multiply in.</summary>
+    internal void ApplyTo(ref DrawCommand c)
+    {
+        c.Effects |= Effects;
+        c.EffectColor = HitFlashColor;
+        c.EffectAmount = HitFlashAmount;
+        c.OutlineColor = OutlineColor;
+        c.OutlineWidth = OutlineWidth;
+    }
+
     public void EnableKeyword(string keyword) => SetKeyword(keyword, true);
     public void DisableKeyword(string keyword) => SetKeyword(keyword, false);
 

@@ -114,10 +114,11 @@ public sealed class RenderSystem : WorldSystem
 
     private static readonly Comparison<Entry> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
 
-    /// <summary>Merges the pending registrations into the sorted list and drops its gaps, in one pass.</summary>
+    /// <summary>Merges the pending registrations into the sorted list and drops its gaps, in one pass. With nothing
+    /// pending the gaps stay (the frame skips them): a pooled object switched on again fills its own back in place.</summary>
     private void Merge()
     {
-        if (_pending.Count == 0) { if (_gaps > 0) Compact(); return; }
+        if (_pending.Count == 0) return;
         _pending.Sort(ByKey);
         int n = _drawables.Count, m = _pending.Count;
         if (_scratch.Length < n + m) _scratch = new Entry[Math.Max(n + m, _scratch.Length * 2)];

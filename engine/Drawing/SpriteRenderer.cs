@@ -215,13 +215,6 @@ internal static class SpriteEmitter
         c.FlipX = flipX;
         c.FlipY = flipY;
         c.Tint = tint;
-        if (mat != null)
-        {
-            c.Effects = mat.Effects;
-            c.EffectColor = mat.HitFlashColor;
-            c.EffectAmount = mat.HitFlashAmount;
-            c.OutlineColor = mat.OutlineColor;
-            c.OutlineWidth = mat.OutlineWidth;
-        }
+        mat?.ApplyTo(ref c);
     }
 }

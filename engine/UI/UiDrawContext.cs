@@ -78,9 +78,7 @@ internal sealed class UiDrawContext
         c.Size = SizeOf(r);
         c.Tint = tint;
         if (material == null) return;
-        c.Effects |= material.Effects;
-        c.OutlineColor = material.OutlineColor;
-        c.OutlineWidth = material.OutlineWidth;
+        material.ApplyTo(ref c);
         if (material.Color != Color4.White) c.Tint = tint * material.Color;
     }
 

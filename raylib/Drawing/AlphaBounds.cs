@@ -12,9 +12,14 @@ public sealed class AlphaBounds
 {
     /// <summary>Regions kept before the cache starts again (pictures that change often would grow it for ever).</summary>
     public const int MaxEntries = 8192;
+    /// <summary>Regions room is made for at the start, so that the sprites' frames first seen in play grow nothing.</summary>
+    public const int StartEntries = 1024;
 
-    private readonly Dictionary<(int Id, int Version, int X, int Y, int W, int H), RectI> _cache = new();
-    private readonly Dictionary<(int Id, int Version, int X, int Y, int W, int H, int Nx, int Ny), RectI[]> _cells = new();
+    private readonly Dictionary<(int Id, int Version, int X, int Y, int W, int H), RectI> _cache = new(StartEntries);
+    private readonly Dictionary<CellsKey, RectI[]> _cells = new();
+
+    /// <summary>A picture region's cutting. A type of its own: a tuple of eight boxes its last item on every hash and compare.</summary>
+    private readonly record struct CellsKey(int Id, int Version, int X, int Y, int W, int H, int Nx, int Ny);
 
     public int Count => _cache.Count + _cells.Count;
 
@@ -29,7 +34,7 @@ public sealed class AlphaBounds
 
     private RectI[] Build(PixelImage image, RectI source, int nx, int ny, bool opaque)
     {
-        var key = (image.Id, image.Version, source.X, source.Y, source.Width, source.Height, nx, opaque ? -ny : ny);
+        var key = new CellsKey(image.Id, image.Version, source.X, source.Y, source.Width, source.Height, nx, opaque ? -ny : ny);
         if (_cells.TryGetValue(key, out var found)) return found;
         if (_cells.Count >= MaxEntries) _cells.Clear();
         var list = new List<RectI>(nx * ny);

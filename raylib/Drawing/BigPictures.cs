@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine;
 
 namespace Engine.RaylibBackend;
@@ -31,6 +32,9 @@ public sealed class BigPictures
     public const float OccluderInset = 0.5f;
     /// <summary>The gap the insets leave between two opaque parts that meet, in window pixels.</summary>
     private const float Seam = 2 * OccluderInset + 0.01f;
+    /// <summary>The gap an inset leaves between an opaque part and the edge of what it cuts, when the part's own edge is on
+    /// that edge (as where a picture's cells meet), in window pixels.</summary>
+    private const float EdgeSeam = OccluderInset + 0.005f;
     /// <summary>Hidden pixels a piece may draw more so that it is joined with its neighbour (fewer pieces to send).</summary>
     public const float MaxJoinWastePixels = 32f * 32f;
     /// <summary>Opaque rectangles smaller than this hide nothing (not worth the cutting), in window pixels.</summary>
@@ -40,6 +44,12 @@ public sealed class BigPictures
     /// <summary>This frame's opaque parts of big pictures and rectangles, with their drawing order: what an earlier draw would
     /// draw under one of them is left out.</summary>
     private readonly List<(int Index, RectF Rect)> _occluders = new();
+    /// <summary>Whether this frame's seams between opaque parts are bridged (once, before the first split).</summary>
+    private bool _bridged;
+    private RectF _viewport;
+    /// <summary>Scratch for bridging: the parts' left sides or tops, sorted, and which part each is.</summary>
+    private float[] _sideKeys = new float[64];
+    private int[] _sideOrder = new int[64];
     /// <summary>The opaque parts drawn after the big picture being split.</summary>
     private readonly List<RectF> _later = new();
     private readonly List<RectF> _pieces = new(), _hiders = new();
@@ -67,7 +77,14 @@ public sealed class BigPictures
     public static bool MayHideFlat(in DrawCommand c) =>
         c.Thickness <= 0 && c.Angle == 0f && c.Tint.A >= 1f && (c.Effects & DrawEffects.Additive) == 0;
 
-    public void Clear() => _occluders.Clear();
+    /// <summary>Starts a frame drawn in <paramref name="viewport"/> (window pixels; none given: each occluder's view is taken
+    /// for it).</summary>
+    public void Clear(RectF viewport = default)
+    {
+        _occluders.Clear();
+        _bridged = false;
+        _viewport = viewport;
+    }
 
     /// <summary>Notes the opaque parts of a big picture that <see cref="MayHide"/>, drawn as the <paramref name="order"/>th
     /// draw of the frame with region <paramref name="src"/> of its image in a box of <paramref name="size"/> from
@@ -92,8 +109,17 @@ public sealed class BigPictures
 
     private void Add(int order, RectF rect, RectF view)
     {
-        var r = Intersect(new RectF(rect.X + OccluderInset, rect.Y + OccluderInset, rect.Width - 2 * OccluderInset, rect.Height - 2 * OccluderInset), view);
-        if (r.Width > 0 && r.Height > 0) _occluders.Add((order, r));
+        var r = Intersect(rect, view);
+        if (r.Width <= 0) return;
+        // A side on the viewport's edge keeps its place: nothing beyond it is drawn, so no gap can open there (an inset
+        // would leave a sliver along the edge to draw). A side cut by a clip is inset like the rest (the clip is rounded
+        // to whole pixels when drawn).
+        var vp = _viewport.Width > 0 ? _viewport : view;
+        float x0 = r.X > vp.X ? r.X + OccluderInset : r.X, y0 = r.Y > vp.Y ? r.Y + OccluderInset : r.Y;
+        float x1 = r.X + r.Width, y1 = r.Y + r.Height;
+        if (x1 < vp.X + vp.Width) x1 -= OccluderInset;
+        if (y1 < vp.Y + vp.Height) y1 -= OccluderInset;
+        if (x1 > x0 && y1 > y0) _occluders.Add((order, new RectF(x0, y0, x1 - x0, y1 - y0)));
     }
 
     /// <summary>The overlap of two boxes (empty, with no width, when they do not meet).</summary>
@@ -140,10 +166,62 @@ public sealed class BigPictures
     /// per big picture, not per cell); whether there are any.</summary>
     private bool LaterOccluders(int index)
     {
+        BridgeSeams();
         _later.Clear();
         foreach (var (i, hider) in _occluders)
             if (i > index) _later.Add(hider);
         return _later.Count > 0;
+    }
+
+    /// <summary>Adds, for every two opaque parts whose insets leave only a seam between them (side by side or one above
+    /// the other), the seam along their shared stretch, as hiding what is drawn before both: a picture cut cell by cell
+    /// would otherwise keep a sliver on each side of a cell edge lying in the seam.</summary>
+    private void BridgeSeams()
+    {
+        if (_bridged) return;
+        _bridged = true;
+        int n = _occluders.Count;
+        if (_sideKeys.Length < n) (_sideKeys, _sideOrder) = (new float[n * 2], new int[n * 2]);
+        // Side by side: each part's right neighbours start within a seam of its right side (parts sorted by their left).
+        for (int k = 0; k < n; k++) (_sideKeys[k], _sideOrder[k]) = (_occluders[k].Rect.X, k);
+        Array.Sort(_sideKeys, _sideOrder, 0, n);
+        for (int a = 0; a < n; a++)
+        {
+            var (ia, ra) = _occluders[a];
+            float right = ra.X + ra.Width;
+            for (int k = FirstAbove(n, right); k < n && _sideKeys[k] <= right + Seam; k++)
+            {
+                var (ib, rb) = _occluders[_sideOrder[k]];
+                float y0 = MathF.Max(ra.Y, rb.Y), y1 = MathF.Min(ra.Y + ra.Height, rb.Y + rb.Height);
+                if (y1 > y0) _occluders.Add((Math.Min(ia, ib), new RectF(right, y0, rb.X - right, y1 - y0)));
+            }
+        }
+        // One above the other, the same way by their tops.
+        for (int k = 0; k < n; k++) (_sideKeys[k], _sideOrder[k]) = (_occluders[k].Rect.Y, k);
+        Array.Sort(_sideKeys, _sideOrder, 0, n);
+        for (int a = 0; a < n; a++)
+        {
+            var (ia, ra) = _occluders[a];
+            float bottom = ra.Y + ra.Height;
+            for (int k = FirstAbove(n, bottom); k < n && _sideKeys[k] <= bottom + Seam; k++)
+            {
+                var (ib, rb) = _occluders[_sideOrder[k]];
+                float x0 = MathF.Max(ra.X, rb.X), x1 = MathF.Min(ra.X + ra.Width, rb.X + rb.Width);
+                if (x1 > x0) _occluders.Add((Math.Min(ia, ib), new RectF(x0, bottom, x1 - x0, rb.Y - bottom)));
+            }
+        }
+    }
+
+    /// <summary>The first of the <paramref name="n"/> sorted <see cref="_sideKeys"/> above <paramref name="value"/>.</summary>
+    private int FirstAbove(int n, float value)
+    {
+        int lo = 0, hi = n;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (_sideKeys[mid] > value) hi = mid; else lo = mid + 1;
+        }
+        return lo;
     }
 
     /// <summary>Adds to <see cref="Pieces"/> the part <paramref name="box"/> of an upright sprite whose whole picture region
@@ -169,13 +247,28 @@ public sealed class BigPictures
     /// <summary>Adds to <paramref name="into"/> what is left of <paramref name="r"/> outside every one of
     /// <paramref name="holes"/>, exactly: <paramref name="r"/> is cut into upright slabs at the holes' sides, each slab
     /// keeps the runs no hole spans, and runs alike in neighbouring slabs are joined (a ridge of holes leaves one piece
-    /// per step). With <paramref name="maxWaste"/> above 0, neighbouring slabs of one run each are joined into the box
+    /// per step). The holes are opaque parts already inset (<see cref="OccluderInset"/>): a gap no wider than the insets
+    /// between two of them, or between one and the box's side, is left out too. With <paramref name="maxWaste"/> above 0, neighbouring slabs of one run each are joined into the box
     /// round them while that draws at most so many hidden pixels more (fewer, larger pieces). <paramref name="edges"/>
     /// and <paramref name="spans"/> are scratch lists.</summary>
     public static void SubtractAll(RectF r, IReadOnlyList<RectF> holes, List<RectF> into, List<float> edges, List<(float Y0, float Y1)> spans,
         float maxWaste = 0f)
     {
         float right = r.X + r.Width, bottom = r.Y + r.Height;
+        // The common cases at once: nothing in the way, or one hole over all of it.
+        bool any = false;
+        for (int k = 0; k < holes.Count; k++)
+        {
+            var h = holes[k];
+            if (!Overlap(r, h)) continue;
+            if (h.X <= r.X && h.Y <= r.Y && h.X + h.Width >= right && h.Y + h.Height >= bottom) return;
+            any = true;
+        }
+        if (!any)
+        {
+            Keep(r.X, right, r.Y, bottom);
+            return;
+        }
         edges.Clear();
         edges.Add(r.X);
         edges.Add(right);
@@ -196,25 +289,28 @@ public sealed class BigPictures
             float xa = edges[e], xb = edges[e + 1];
             if (xb <= xa) continue;
             // The holes spanning this slab, as runs down it, in order.
+            // A hole whose side lies no further inside than its inset from the box's side covers the strip between:
+            // the strip is its inset (the hole itself reaches the box's side there).
+            float spanLeft = xa == r.X ? xa + EdgeSeam : xa, spanRight = xb == right ? xb - EdgeSeam : xb;
             spans.Clear();
             for (int k = 0; k < holes.Count; k++)
             {
                 var h = holes[k];
-                if (h.X <= xa && h.X + h.Width >= xb && h.Y < bottom && h.Y + h.Height > r.Y)
+                if (h.X <= spanLeft && h.X + h.Width >= spanRight && h.Y < bottom && h.Y + h.Height > r.Y)
                     spans.Add((MathF.Max(h.Y, r.Y), MathF.Min(h.Y + h.Height, bottom)));
             }
-            spans.Sort(ByTop);
+            SortByTop(CollectionsMarshal.AsSpan(spans));
             int slabFirst = into.Count;
             // Between two holes that span the slab, a gap no wider than their two insets is only the insets: the holes
-            // themselves meet there, and no sliver is drawn.
-            float y = r.Y, seam = 0f;
+            // themselves meet there, and no sliver is drawn; so with a gap no wider than one inset at the box's top or bottom.
+            float y = r.Y, seam = EdgeSeam;
             foreach (var (y0, y1) in spans)
             {
                 if (y0 > y + seam) Keep(xa, xb, y, y0);
                 y = MathF.Max(y, y1);
                 seam = Seam;
             }
-            if (bottom > y) Keep(xa, xb, y, bottom);
+            if (bottom > y + (spans.Count > 0 ? EdgeSeam : 0f)) Keep(xa, xb, y, bottom);
             // A slab whose runs are those of the slab before it joins it.
             int count = into.Count - slabFirst;
             if (prevCount == count && count > 0 && SameRuns(into, prevFirst, slabFirst, count))
@@ -249,7 +345,17 @@ public sealed class BigPictures
         void Keep(float x0, float x1, float y0, float y1) => into.Add(new RectF(x0, y0, x1 - x0, y1 - y0));
     }
 
-    private static readonly Comparison<(float Y0, float Y1)> ByTop = (a, b) => a.Y0.CompareTo(b.Y0);
+    /// <summary>Sorts a slab's few runs by their tops (in place, by insertion: there are seldom more than a handful).</summary>
+    private static void SortByTop(Span<(float Y0, float Y1)> runs)
+    {
+        for (int i = 1; i < runs.Length; i++)
+        {
+            var run = runs[i];
+            int j = i - 1;
+            for (; j >= 0 && runs[j].Y0 > run.Y0; j--) runs[j + 1] = runs[j];
+            runs[j + 1] = run;
+        }
+    }
 
     private static bool SameRuns(List<RectF> list, int a, int b, int count)
     {

@@ -36,7 +36,7 @@ public sealed class SpriteDrawer
     /// pictures and earlier interface ones.</summary>
     public void BeginFrame(ReadOnlySpan<DrawCommand> cmds, in ViewMapping map)
     {
-        _big.Clear();
+        _big.Clear(map.Viewport);
         for (int i = 0; i < cmds.Length; i++)
         {
             ref readonly var c = ref cmds[i];

@@ -120,5 +120,82 @@ public class HiddenPartsTests
             }
     }
 
+    public static TheoryData<RectF, RectF[]> SeamCases => new()
+    {
+        // Two parts side by side across the picture's cells, and one whose top lies on a cell edge and whose left and
+        // bottom lie on the picture's.
+        { new RectF(100, 100, 400, 400), new[] { new RectF(150, 150, 100, 200), new RectF(250, 150, 100, 200), new RectF(100, 400, 400, 100) } },
+        // A bar along the view's top over a picture reaching it, and one above another meeting at a cell edge.
+        { new RectF(0, 0, 400, 400), new[] { new RectF(0, 0, 1280, 50), new RectF(0, 50, 150, 150), new RectF(40, 200, 200, 120) } },
+    };
+
+    [Theory]
+    [MemberData(nameof(SeamCases))]
+    public void Opaque_parts_that_meet_leave_no_slivers_and_every_pixel_they_leave_shows_once(RectF picture, RectF[] parts)
+    {
+        var big = new BigPictures(new AlphaBounds());
+        var view = new RectF(0, 0, 1280, 720);
+        var c = Backdrop();
+        big.Clear();
+        foreach (var part in parts) big.AddOccluder(900, part, view);
+        big.Split(in c, 0, c.Source, new Vector2(picture.X, picture.Y), new Vector2(picture.Width, picture.Height), Vector2.Zero, view);
+
+        Assert.Empty(big.Cells);
+        Assert.All(big.Pieces, p => Assert.True(p.Window.Width >= 1f && p.Window.Height >= 1f, $"a sliver at {p.Window}"));
+        for (float py = picture.Y + 0.5f; py < picture.Y + picture.Height; py++)
+            for (float px = picture.X + 0.5f; px < picture.X + picture.Width; px++)
+            {
+                int times = big.Pieces.Count(p => Inside(p.Window, px, py));
+                if (parts.Any(h => Inside(h, px, py))) Assert.True(times <= 1);
+                else Assert.Equal(1, times);
+            }
+    }
+
+    [Fact]
+    public void A_rectangle_cut_by_its_clip_leaves_the_row_the_rounded_clip_does_not_draw()
+    {
+        var big = new BigPictures(new AlphaBounds());
+        var viewport = new RectF(0, 0, 1280, 720);
+        var c = Backdrop();
+        // A clear first column in the second row of cells keeps that row a piece of its own, ending at 250.8.
+        for (int y = 4; y < 8; y++) c.Image!.SetPixel(0, y, default);
+        big.Clear(viewport);
+        // The clip ends at 250.4, drawn as whole rows 0 to 249: row 250 (its middle at 250.5) must come from the picture.
+        big.AddOccluder(900, new RectF(0, 0, 300, 720), new RectF(0, 0, 1280, 250.4f));
+        big.Split(in c, 0, c.Source, new Vector2(100, 50.8f), new Vector2(400, 400), Vector2.Zero, viewport);
+
+        for (float px = 125.5f; px < 300; px++)
+            Assert.Equal(1, big.Pieces.Count(p => Inside(p.Window, px, 250.5f)));
+    }
+
+    [Fact]
+    public void Cutting_a_frame_of_big_pictures_allocates_nothing_once_warm()
+    {
+        var big = new BigPictures(new AlphaBounds());
+        var view = new RectF(0, 0, 1280, 720);
+        // A ground: its lower half opaque, its upper half clear but for a post.
+        var ground = new PixelImage("HiddenGround", 32, 32);
+        for (int y = 0; y < 32; y++)
+            for (int x = 0; x < 32; x++)
+                if (y >= 16 || x is >= 10 and < 14) ground.SetPixel(x, y, Color4.White);
+        var front = new DrawCommand { Kind = DrawKind.Sprite, Space = DrawSpace.World, Image = ground, Source = new RectI(0, 0, 32, 32), Tint = Color4.White };
+        var back = Backdrop();
+
+        void Frame()
+        {
+            big.Clear();
+            big.AddOccluder(in front, 5, front.Source, new Vector2(0, 100), new Vector2(640, 640), view);
+            big.AddOccluder(900, new RectF(0, 0, 1280, 60), view);
+            big.Split(in back, 0, back.Source, new Vector2(0, 0), new Vector2(1280, 720), Vector2.Zero, view);
+            big.Split(in front, 5, front.Source, new Vector2(0, 100), new Vector2(640, 640), Vector2.Zero, view);
+        }
+        Frame();
+        Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotEmpty(big.Pieces);
+    }
+
     private static bool Inside(RectF r, float x, float y) => x >= r.X && x < r.X + r.Width && y >= r.Y && y < r.Y + r.Height;
 }

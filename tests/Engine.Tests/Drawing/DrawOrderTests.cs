@@ -99,9 +99,11 @@ public sealed class DrawOrderTests
     }
 
     [Theory]
-    [InlineData(10, 3)]
-    [InlineData(300, 7)]
-    public void Many_renderers_switched_off_and_on_in_any_order_draw_once_each_in_creation_order(int count, int seed)
+    [InlineData(10, 3, false)]
+    [InlineData(300, 7, false)]
+    // A frame drawn after every switch: the gaps the switched-off leave stay from frame to frame, and are filled back.
+    [InlineData(300, 11, true)]
+    public void Many_renderers_switched_off_and_on_in_any_order_draw_once_each_in_creation_order(int count, int seed, bool drawEachSwitch)
     {
         using var host = new HeadlessHost(seed);
         var sprite = TestSheets.Sheet(TestSheets.Box).Default;
@@ -122,6 +124,10 @@ public sealed class DrawOrderTests
             bool now = off.Contains(i);
             made[i].GameObject.SetActive(now);
             if (now) off.Remove(i); else off.Add(i);
+            if (!drawEachSwitch) continue;
+            var drawn = host.World.Service<RenderSystem>().BuildFrame().Commands;
+            Assert.Equal(count - off.Count, drawn.Length);
+            for (int d = 1; d < drawn.Length; d++) Assert.True(drawn[d - 1].Position.X < drawn[d].Position.X);
         }
         var rs = host.World.Service<RenderSystem>();
         Assert.Equal(count - off.Count, rs.DrawableCount);

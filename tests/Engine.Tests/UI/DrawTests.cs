@@ -87,6 +87,34 @@ public class DrawTests
         Assert.Equal((Color4.White, 2f), (c.OutlineColor, c.OutlineWidth));
     }
 
+    [Theory]
+    [InlineData(Material.HitFlashKeyword)]
+    [InlineData(Material.WhiteFlashKeyword)]
+    [InlineData(Material.OutlineKeyword)]
+    public void A_picture_takes_its_material_as_a_world_sprite_takes_the_same_one(string keyword)
+    {
+        using var host = new HeadlessHost(seed: 1);
+        var mat = new Material { HitFlashColor = new Color4(0.2f, 0.4f, 1f, 1f), HitFlashAmount = 0.6f, OutlineColor = Color4.Red, OutlineWidth = 3 };
+        mat.EnableKeyword(keyword);
+        var canvas = Ui.Canvas("C");
+        var img = Ui.Image(canvas.Transform, "Figure", Color4.White);
+        img.Rect.Place(UiAlignment.UpperLeft, Vector2.Zero, new(64, 64));
+        img.SetImage(new PixelImage("figure", 16, 16));
+        img.Material = mat;
+        var ui = UiFixture.Draw(canvas).Commands[0];
+
+        var sr = new GameObject("Sprite").AddComponent<SpriteRenderer>();
+        sr.Sprite = new Sprite(new PixelImage("figure2", 16, 16), new RectI(0, 0, 16, 16), new Vector2(0.5f, 0.5f), 16);
+        sr.Material = mat;
+        var q = new RenderQueue();
+        sr.Draw(q);
+        var world = q.Commands[0];
+
+        Assert.Equal((world.Effects, world.EffectColor, world.EffectAmount, world.OutlineColor, world.OutlineWidth),
+            (ui.Effects, ui.EffectColor, ui.EffectAmount, ui.OutlineColor, ui.OutlineWidth));
+        Assert.NotEqual(DrawEffects.None, ui.Effects);
+    }
+
     [Fact]
     public void Sliced_image_keeps_its_corners_and_stretches_the_middle()
     {
