@@ -64,6 +64,7 @@ public sealed class SkillsBench : IBenchmark
         host.Step(1);
         var first = PoolCopies();
         host.Step(WarmUpFrames - 1);
+        int numbersWarm = DamageNumbers();
         WarmPools(first);
         var copies = PoolCopies();
         BenchKit.ProbeAllocations(() => host.Step(ProbeFrames));
@@ -74,6 +75,7 @@ public sealed class SkillsBench : IBenchmark
         Console.WriteLine($"skills, {label}: {MeasuredFrames} frames x {Runs} runs, {hero.subSkillCasts - casts} sub casts");
         Console.WriteLine($"  frame:     {best:F4} ms/frame (target at most {TargetMs} ms)");
         Console.WriteLine($"  allocated: {worstAlloc:0.##} bytes/frame in steady state, worst run (target 0)");
+        Console.WriteLine($"  numbers:   \"DamageFont\" {numbersWarm} copies after the warm-up, {DamageNumbers()} at the end");
         Console.WriteLine($"  pools:     {(grown.Count == 0 ? "none grew after the warm-up" : "grew: " + string.Join(", ", grown))}");
         Console.WriteLine(best <= TargetMs && worstAlloc == 0 && grown.Count == 0 ? "  target met" : "  target MISSED");
     }
@@ -96,6 +98,10 @@ public sealed class SkillsBench : IBenchmark
             }
         }
     }
+
+    /// <summary>Copies in the shared damage-number pool.</summary>
+    private static int DamageNumbers() =>
+        SystemObjectPoolManager.Instance?.pool.FirstOrDefault(p => p.name == "DamageFont")?.Object.Count ?? 0;
 
     private static Dictionary<string, int> PoolCopies()
     {

@@ -67,10 +67,20 @@ public sealed class IntroScene : Behaviour
     protected override void Update()
     {
         var service = GameCenter.instance.OrNull();
-        if (uid != null && service != null && service.IsInitialised) uid.Text = "UID: " + service.PlayerId;
+        if (uid != null && service != null && service.IsInitialised) ShowPlayerId(service.PlayerId);
         timer += Time.UnscaledDeltaTime;
         // A key stands in for a touch once the touch area is live.
         if (Input.AnyKeyDown && inputScreenBtn != null && inputScreenBtn.GameObject.ActiveInHierarchy) Flicker();
+    }
+
+    /// <summary>The player id the UID label shows; the label is written again only when the id changes.</summary>
+    private string? shownPlayerId;
+
+    private void ShowPlayerId(string id)
+    {
+        if (id == shownPlayerId) return;
+        shownPlayerId = id;
+        uid!.Text = "UID: " + id;
     }
 
     protected override void OnDisable()

@@ -22,7 +22,7 @@ public sealed class LoadingText : Behaviour
             foreach (var f in frames)
             {
                 if (text != null) text.Text = f;
-                yield return new WaitForSeconds(Step);
+                yield return YieldInstructionCache.WaitForSeconds(Step);
             }
         }
     }

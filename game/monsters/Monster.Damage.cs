@@ -146,7 +146,7 @@ public partial class Monster
     protected void DamageHud(int damage, Color4 color, bool Critical)
     {
         if (color.R == 0 && color.G == 0 && color.B == 0 && color.A == 0) color = Critical ? DamageYellow : Color4.White;
-        var obj = SystemObjectPoolManager.Instance?.MakeObj("DamageFont", false);
+        var obj = Damage_Text.Take(false);
         if (obj == null) return;
         var pos = hudPos != null ? hudPos.Position : Transform.Position + new Vector3(0, 1.2f, 0);
         obj.Transform.Position = pos;

@@ -142,7 +142,7 @@ public sealed partial class PlayerMovement
     public void DamageHud(int damage, Color4 color, bool heal, bool damage0)
     {
         if (color.R == 0 && color.G == 0 && color.B == 0 && color.A == 0) color = heal ? HealColor : DamageColor;
-        var font = SystemObjectPoolManager.Instance?.MakeObj("DamageFont", true);
+        var font = Damage_Text.Take(true);
         if (font == null) return;
         // A second number in the same frame (the HP part of a hit after its shield part) stacks above the first.
         hudInFrame = Time.FrameCount == hudFrame ? hudInFrame + 1 : 0;

@@ -6,7 +6,10 @@ namespace Game;
 
 /// <summary>
 /// A floating damage number (system pool "DamageFont"): rises, waits <see cref="destroyTime"/>, fades and goes back to
-/// the pool. Users take one, place it, set <see cref="text"/>'s content, colour, font size and sorting, and activate it.
+/// the pool. Users take one with <see cref="Take"/>, place it, set <see cref="text"/>'s content, colour, font size and
+/// sorting, and activate it: <c>var obj = Damage_Text.Take(false);</c>
+/// At most <see cref="MaxShown"/> numbers are up at once: a hit past that takes the oldest one shown, so a crowd's hits
+/// neither pile up unreadably nor grow the pool.
 /// </summary>
 public sealed class Damage_Text : Behaviour
 {
@@ -18,6 +21,10 @@ public sealed class Damage_Text : Behaviour
     public const float FadeSpeed = 5f;
     /// <summary>World units of one font point (a size-10 number is half a unit tall).</summary>
     public const float UnitsPerPoint = 0.05f;
+    /// <summary>The system pool the numbers live in.</summary>
+    public const string PoolName = "DamageFont";
+    /// <summary>Most numbers up at once; the pool is made this big.</summary>
+    public const int MaxShown = 96;
 
     /// <summary>Rise speed, world units per second (times <see cref="rand_y"/>).</summary>
     public float moveSpeed = 1f;
@@ -40,10 +47,40 @@ public sealed class Damage_Text : Behaviour
     /// labels set once; a number shown on every hit goes into its text's buffer (<c>text.SetNumber(n)</c>).</summary>
     public static string Digits(int n) => NumberStrings.Of(n);
 
+    /// <summary>Counts the numbers shown, so the oldest one up is the one with the lowest <see cref="shownAt"/>.</summary>
+    private static long shownCount;
+    private long shownAt;
+
+    /// <summary>A free number of the system pool (activated when asked), or null without the pool. When
+    /// <see cref="MaxShown"/> are already up, the oldest of them is switched off first and handed out again.</summary>
+    public static GameObject? Take(bool isActive)
+    {
+        var pools = SystemObjectPoolManager.Instance;
+        if (pools == null) return null;
+        foreach (var p in pools.pool)
+            if (p.name == PoolName) { MakeRoom(p.Object); break; }
+        return pools.MakeObj(PoolName, isActive);
+    }
+
+    private static void MakeRoom(List<GameObject> copies)
+    {
+        int shown = 0;
+        Damage_Text? oldest = null;
+        foreach (var copy in copies)
+        {
+            if (!copy.IsAlive() || !copy.ActiveSelf) continue;
+            shown++;
+            var number = copy.GetComponent<Damage_Text>();
+            if (number != null && (oldest == null || number.shownAt < oldest.shownAt)) oldest = number;
+        }
+        if (shown >= MaxShown) oldest?.GameObject.SetActive(false);
+    }
+
     protected override void Awake() => text ??= GetComponent<WorldText>();
 
     protected override void OnEnable()
     {
+        shownAt = ++shownCount;
         StopAllRoutines();
         rand_y = 2;
         RunRoutine((fade ??= new FadeBody(this)).Begin());

@@ -168,7 +168,7 @@ public sealed class ItemInfoViewer : Behaviour
         txtItemTooltip!.MaxWidth = inner;
         txtItemPer!.MaxWidth = inner - 0.2f;
         float price = txtItemPrice!.GameObject.ActiveSelf ? PriceFont + Gap : 0;
-        float tooltip = txtItemTooltip.PreferredSize.Y;
+        float tooltip = tooltipSize.Of(txtItemTooltip).Y;
         float downH = tooltip + price + 2 * Pad;
         Place(Down!, 0, downH);
         Place(txtItemTooltip.Transform, downH - Pad - tooltip / 2);
@@ -177,7 +177,7 @@ public sealed class ItemInfoViewer : Behaviour
         float y = downH + Gap;
         if (txtItemPer.GameObject.ActiveSelf)
         {
-            float per = txtItemPer.PreferredSize.Y + 2 * Gap;
+            float per = perSize.Of(txtItemPer).Y + 2 * Gap;
             Place(Middle!, y, per);
             Place(imgItemPerBackground!, y, per, inner);
             Place(txtItemPer.Transform, y + per / 2);
@@ -201,6 +201,27 @@ public sealed class ItemInfoViewer : Behaviour
         imgItemInfo!.Size = new Vector2(Width + 0.3f, total + 0.3f);
         imgItemInfo.Transform.LocalPosition = new Vector3(0, total / 2, 0);
     }
+
+    /// <summary>A text's size as last measured, with what it was measured for: the card is laid out every frame while it
+    /// shows (its texts may change under it), but a text is measured again only when its content, size or wrap changed.</summary>
+    private struct MeasuredText
+    {
+        private string? text;
+        private float font, width;
+        private Vector2 size;
+
+        public Vector2 Of(WorldText t)
+        {
+            var content = t.Text;
+            if (ReferenceEquals(content, text) && t.FontSize == font && t.MaxWidth == width) return size;
+            text = content;
+            font = t.FontSize;
+            width = t.MaxWidth;
+            return size = t.PreferredSize;
+        }
+    }
+
+    private MeasuredText tooltipSize, perSize;
 
     private static void Place(SpriteRenderer piece, float bottom, float height, float width = Width)
     {

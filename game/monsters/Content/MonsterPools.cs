@@ -13,7 +13,7 @@ public static partial class MonsterPools
 {
     /// <summary>Copies made up front per pool (pools grow on demand).</summary>
     public const int MonsterCopies = 4;
-    public const int DamageNumberCopies = 40;
+    public const int DamageNumberCopies = Damage_Text.MaxShown;
     public const int SparkCopies = 8;
     public const int WarningCopies = 8;
     public const int PickupCopies = 20;
@@ -267,7 +267,7 @@ public static partial class MonsterPools
         var sys = SystemObjectPoolManager.Instance;
         if (sys != null)
         {
-            sys.AddPoolIfMissing("DamageFont", DamageNumberCopies, DamageFont);
+            sys.AddPoolIfMissing(Damage_Text.PoolName, DamageNumberCopies, DamageFont);
             foreach (var w in WarningNames) sys.AddPoolIfMissing(w, WarningCopies, Warning(w));
             sys.AddPoolIfMissing("WaveEffect", 2, WaveEffectTemplate);
             sys.AddPoolIfMissing("MonsterHit01", SparkCopies, Effect("MonsterHit01", "MonsterHit01", 0.25f, 1f, SortingLayers.Effect));

@@ -158,6 +158,39 @@ public class TitleTests
     }
 
     [Fact]
+    public void Once_signed_in_the_title_shows_the_uid_and_its_frames_allocate_nothing()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "roguelike-cloud-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var oldFolder = GameCenter.CloudFolder;
+        GameCenter.CloudFolder = folder;
+        try
+        {
+            using var game = new GameHost();
+            GameBoot.Register();
+            Assert.True(GameCenter.Instance.IsInitialised); // the game service is up (made persistent by an earlier scene)
+            game.Host.LoadScene(IntroScene.SceneName);
+            var intro = GameObject.FindObjectOfType<IntroScene>()!;
+            game.Host.StepSeconds(1f);
+            Assert.True(intro.inputScreenBtn!.GameObject.ActiveSelf); // waiting for the touch: nothing else goes on
+            Assert.Equal("UID: " + GameCenter.Instance.PlayerId, intro.uid!.Text);
+            Assert.NotEqual("", GameCenter.Instance.PlayerId);
+
+            game.Step(10);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Step(120); // two seconds: the loading dots step five times
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal("UID: " + GameCenter.Instance.PlayerId, intro.uid.Text);
+        }
+        finally
+        {
+            GameCenter.CloudFolder = oldFolder;
+            GameHost.ClearInstances();
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
     public void An_empty_next_scene_logs_an_error_and_the_title_stays()
     {
         using var game = new GameHost();

@@ -103,6 +103,33 @@ public class ViewerTests
     }
 
     [Fact]
+    public void An_open_card_allocates_nothing_frame_after_frame_and_still_fits_a_text_changed_under_it()
+    {
+        using var s = new PlayScreenFixture();
+        var v = Viewer(ItemType.Artifact, 21, 630);
+        v.GameObject.SetActive(true);
+        s.Host.StepSeconds(0.5f);
+        float Bottom() => v.Down!.Size.Y;
+        float tooltipH = v.txtItemTooltip!.PreferredSize.Y;
+        Assert.Equal(tooltipH + ItemInfoViewer.PriceFont + ItemInfoViewer.Gap + 2 * ItemInfoViewer.Pad, Bottom(), 4);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Step(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // A longer tooltip written under the open card: the next frame's card holds its extra lines.
+        v.txtItemTooltip.Text = string.Concat(Enumerable.Repeat("하늘에서 떨어진 조각. ", 8));
+        float longer = v.txtItemTooltip.PreferredSize.Y;
+        Assert.True(longer > tooltipH * 2);
+        s.Step();
+        Assert.Equal(longer + ItemInfoViewer.PriceFont + ItemInfoViewer.Gap + 2 * ItemInfoViewer.Pad, Bottom(), 4);
+        float total = v.imgItemInfo!.Size.Y;
+        v.txtItemPer!.Text = v.txtItemPer.Text + "\n" + v.txtItemPer.Text; // the effect text, one line more
+        s.Step();
+        Assert.True(v.imgItemInfo.Size.Y > total);
+    }
+
+    [Fact]
     public void A_viewer_made_on_a_switched_off_object_shows_on_its_first_switch_on()
     {
         using var s = new PlayScreenFixture();
