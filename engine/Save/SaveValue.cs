@@ -30,6 +30,11 @@ internal readonly struct SaveValue
 
     public DateTime AsDate => new(Number, DateKind);
 
+    /// <summary>Whether both hold the same value of the same kind (texts compared ordinally).</summary>
+    public bool SameAs(in SaveValue other) =>
+        Kind == other.Kind && Number == other.Number && Real.Equals(other.Real) && DateKind == other.DateKind
+        && string.Equals(Text, other.Text, StringComparison.Ordinal);
+
     public static string TagOf(SaveKind k) => k switch
     {
         SaveKind.Bool => "bool",
