@@ -124,9 +124,8 @@ public sealed class DataController : Behaviour
 
     // ---- keys -----------------------------------------------------------------------------------------
 
-    /// <summary>Weapon and chapter ids: at least two digits; skill, artifact and pet ids: at least three.</summary>
+    /// <summary>Weapon and chapter ids: at least two digits (skill, artifact and pet ids: at least three, in their kept keys).</summary>
     internal static string Id2(int id) => id.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
-    internal static string Id3(int id) => id.ToString("000", System.Globalization.CultureInfo.InvariantCulture);
 
     // Keys by id and by hero, each made once: saves and loads by id (every unlock state at each unlock, the boards'
     // queries) make no string.
