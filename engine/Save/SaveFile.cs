@@ -187,7 +187,8 @@ public sealed class SaveFile
     /// <summary>Copies the values now and writes the copy on a worker, after any write still running (see <see cref="Sync"/>
     /// for the rules). A copy still waiting for its turn takes the newer values instead, so quick calls make one write and
     /// the latest values land last. A failure is logged there; the values stay cached, so a later write tries again. The
-    /// copy's entries are reused from write to write, so the call allocates nothing once the file has been written before.</summary>
+    /// copies and the worker's buffers are kept from write to write, so once the file has been written the call allocates
+    /// nothing, also while the previous write still runs.</summary>
     public void SyncInBackground()
     {
         if (!_writer.TryRefillLast()) Snapshot(background: true);
