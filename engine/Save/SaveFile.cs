@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -22,6 +23,7 @@ namespace Engine;
 /// first, so a later write never loses to an earlier one; whoever opens the file anew from storage calls
 /// <see cref="WaitForWrites"/> first.</para>
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The kept JSON writer writes into a kept buffer and holds nothing to release.")]
 public sealed class SaveFile
 {
     public const string DefaultFileName = "save.json";
@@ -35,8 +37,15 @@ public sealed class SaveFile
     /// <summary>Characters of a damaged entry quoted in the log.</summary>
     private const int MaxLoggedEntry = 200;
 
+    /// <summary>Copies of the values kept for the writes: one being written, one waiting, one written on the spot (see
+    /// <see cref="Snapshot"/>), so the calls that hand a copy over make none once the entries have room.</summary>
+    private const int KeptWrites = 3;
+    /// <summary>Entries each kept copy has room for from the first write on (a kept copy that must grow makes room for
+    /// twice the values).</summary>
+    private const int MinKeptEntries = 512;
+
     private readonly object _gate = new();       // the values
-    private readonly object _writeGate = new();  // the files on disk
+    private readonly object _writeGate = new();  // the files on disk, and the buffers the worker writes with
     private readonly SaveWriter _writer = new();
     private Dictionary<string, SaveValue> _values = new(StringComparer.Ordinal);
     private readonly HashSet<string> _mismatchLogged = new(StringComparer.Ordinal);
@@ -44,8 +53,9 @@ public sealed class SaveFile
 
     /// <summary>Full path of the file.</summary>
     public string FilePath { get; }
-    public string BackupPath => FilePath + BackupSuffix;
-    public string TempPath => FilePath + TempSuffix;
+    public string BackupPath { get; }
+    public string TempPath { get; }
+    private readonly string _folder;
 
     /// <summary>Where the file was read from when opened: the file itself, its backup, or nothing (defaults).</summary>
     public SaveSource OpenedFrom { get; private set; }
@@ -61,6 +71,10 @@ public sealed class SaveFile
     public SaveFile(string path)
     {
         FilePath = Path.GetFullPath(path);
+        BackupPath = FilePath + BackupSuffix;
+        TempPath = FilePath + TempSuffix;
+        _folder = Path.GetDirectoryName(FilePath)!;
+        for (int i = 0; i < KeptWrites; i++) _freeWrites.Push(new WriteJob(this));
         Open();
     }
 
@@ -94,6 +108,21 @@ public sealed class SaveFile
         {
             _values[key] = v;
             _mismatchLogged.Remove(key);
+        }
+    }
+
+    /// <summary>As <see cref="Save"/>, but a key already holding exactly this value is left alone: whether it stored.
+    /// The cached copy ends the same either way.</summary>
+    public bool SaveIfChanged<T>(string key, T value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var v = SaveValue.From(value);
+        lock (_gate)
+        {
+            if (_values.TryGetValue(key, out var held) && held.SameAs(v)) return false;
+            _values[key] = v;
+            _mismatchLogged.Remove(key);
+            return true;
         }
     }
 
@@ -158,7 +187,8 @@ public sealed class SaveFile
     /// <summary>Copies the values now and writes the copy on a worker, after any write still running (see <see cref="Sync"/>
     /// for the rules). A copy still waiting for its turn takes the newer values instead, so quick calls make one write and
     /// the latest values land last. A failure is logged there; the values stay cached, so a later write tries again. The
-    /// copy's entries are reused from write to write, so the call allocates nothing once the file has been written before.</summary>
+    /// copies and the worker's buffers are kept from write to write, so once the file has been written the call allocates
+    /// nothing, also while the previous write still runs.</summary>
     public void SyncInBackground()
     {
         if (!_writer.TryRefillLast()) Snapshot(background: true);
@@ -192,12 +222,25 @@ public sealed class SaveFile
     }
 
     private readonly Stack<WriteJob> _freeWrites = new();
+    private bool _keptWritesSized;
 
-    /// <summary>Copies the values into a free write and hands it to the writer.</summary>
+    /// <summary>Copies the values into a free write and hands it to the writer. The kept writes cover one calling thread
+    /// (at most one write running, one waiting for newer values and one on the spot); calls from more threads at once may
+    /// add a write to the set.</summary>
     private WriteJob Snapshot(bool background)
     {
         WriteJob? job;
-        lock (_freeWrites) _freeWrites.TryPop(out job);
+        lock (_freeWrites)
+        {
+            if (!_keptWritesSized)
+            {
+                // All at once, at the first write: a copy first used later (while another write runs) makes no room then.
+                int room = Math.Max(MinKeptEntries, 2 * Count);
+                foreach (var kept in _freeWrites) kept.Entries.EnsureCapacity(room);
+                _keptWritesSized = true;
+            }
+            _freeWrites.TryPop(out job);
+        }
         job ??= new WriteJob(this);
         job.Background = background;
         CopyValues(job.Entries);
@@ -211,30 +254,40 @@ public sealed class SaveFile
         lock (_freeWrites) _freeWrites.Push(job);
     }
 
+    // The worker's buffers, kept from write to write (used under _writeGate only).
+    private ArrayBufferWriter<byte>? _bytes;
+    private Utf8JsonWriter? _json;
+    private const int InitialBytes = 16 * 1024;
+
     private bool Write(List<KeyValuePair<string, SaveValue>> values)
     {
         lock (_writeGate)
         {
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+                Directory.CreateDirectory(_folder);
                 if (_unmovedDamage != null)
                 {
                     // Never write over a file we could not read.
                     MoveAside(_unmovedDamage, throwOnFailure: true);
                     _unmovedDamage = null;
                 }
-                var bytes = Serialize(values);
-                using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+                if (_bytes == null) _bytes = new ArrayBufferWriter<byte>(InitialBytes);
+                else _bytes.ResetWrittenCount();
+                if (_json == null) _json = new Utf8JsonWriter(_bytes, WriterOptions);
+                else _json.Reset(_bytes);
+                Serialize(values, _json);
+                // Unbuffered: the bytes go down in one write.
+                using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
                 {
-                    fs.Write(bytes);
+                    fs.Write(_bytes.WrittenSpan);
                     fs.Flush(flushToDisk: true);
                 }
                 BeforeReplace?.Invoke();
                 if (File.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
                 else File.Move(TempPath, FilePath);
                 // The rename lives in the folder: until the folder is on disk too, a power cut can bring the old file back.
-                if (!FlushFolder(Path.GetDirectoryName(FilePath)!) && !_flushFailureLogged)
+                if (!FlushFolder(_folder) && !_flushFailureLogged)
                 {
                     _flushFailureLogged = true;
                     Log.Warning($"save {FilePath}: written, but its folder could not be flushed to disk");
@@ -254,14 +307,20 @@ public sealed class SaveFile
     {
         var entries = new List<KeyValuePair<string, SaveValue>>();
         CopyValues(entries);
-        return Serialize(entries);
+        var bytes = new ArrayBufferWriter<byte>(InitialBytes);
+        using (var w = new Utf8JsonWriter(bytes, WriterOptions)) Serialize(entries, w);
+        return bytes.WrittenSpan.ToArray();
     }
 
-    /// <summary>Adds the cached values to <paramref name="entries"/> (empty: a fresh list, or a write's released one).</summary>
+    /// <summary>Adds the cached values to <paramref name="entries"/> (empty: a fresh list, or a write's released one).
+    /// A list too small grows to twice the values, so new keys seldom make it grow.</summary>
     private void CopyValues(List<KeyValuePair<string, SaveValue>> entries)
     {
         lock (_gate)
+        {
+            if (entries.Capacity < _values.Count) entries.EnsureCapacity(2 * _values.Count);
             foreach (var kv in _values) entries.Add(kv);
+        }
     }
 
     /// <summary>Replaces the cached copy with a whole file's bytes (from <see cref="ExportBytes"/>). The bytes are checked
@@ -366,52 +425,54 @@ public sealed class SaveFile
 
     // ---- format ------------------------------------------------------------------------------------
 
-    /// <summary>Orders entries by key, ordinal.</summary>
-    private sealed class ByKey : IComparer<KeyValuePair<string, SaveValue>>
-    {
-        public static readonly ByKey Instance = new();
-        public int Compare(KeyValuePair<string, SaveValue> a, KeyValuePair<string, SaveValue> b) => string.CompareOrdinal(a.Key, b.Key);
-    }
+    /// <summary>Orders entries by key, ordinal (one delegate for every sort).</summary>
+    private static readonly Comparison<KeyValuePair<string, SaveValue>> ByKey = (a, b) => string.CompareOrdinal(a.Key, b.Key);
 
-    /// <summary>The file's bytes for <paramref name="values"/>, which it sorts by key.</summary>
-    private static byte[] Serialize(List<KeyValuePair<string, SaveValue>> values)
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonEncodedText FormatKey = JsonEncodedText.Encode("format"), VersionKey = JsonEncodedText.Encode("version"),
+        ValuesKey = JsonEncodedText.Encode("values"), TagKey = JsonEncodedText.Encode("t"), ValueKey = JsonEncodedText.Encode("v");
+    /// <summary>Characters of a date in the round-trip format ("2024-05-01T10:20:30.1234567+09:00" is 33).</summary>
+    private const int DateChars = 40;
+
+    /// <summary>Writes the file for <paramref name="values"/>, which it sorts by key, through <paramref name="w"/> (flushed).</summary>
+    private static void Serialize(List<KeyValuePair<string, SaveValue>> values, Utf8JsonWriter w)
     {
-        values.Sort(ByKey.Instance);
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        values.Sort(ByKey);
+        w.WriteStartObject();
+        w.WriteString(FormatKey, FormatName);
+        w.WriteNumber(VersionKey, FormatVersion);
+        w.WriteStartObject(ValuesKey);
+        Span<char> date = stackalloc char[DateChars];
+        foreach (var (key, v) in values)
         {
-            w.WriteStartObject();
-            w.WriteString("format", FormatName);
-            w.WriteNumber("version", FormatVersion);
-            w.WriteStartObject("values");
-            foreach (var (key, v) in values)
+            w.WriteStartObject(key);
+            w.WriteString(TagKey, SaveValue.TagOf(v.Kind));
+            w.WritePropertyName(ValueKey);
+            switch (v.Kind)
             {
-                w.WriteStartObject(key);
-                w.WriteString("t", SaveValue.TagOf(v.Kind));
-                w.WritePropertyName("v");
-                switch (v.Kind)
-                {
-                    case SaveKind.Bool: w.WriteBooleanValue(v.Number != 0); break;
-                    case SaveKind.Int: w.WriteNumberValue(v.Number); break;
-                    case SaveKind.Float:
-                        float f = (float)v.Real;
-                        // JSON has no NaN or infinity: those go as text.
-                        if (float.IsFinite(f)) w.WriteNumberValue(f);
-                        else w.WriteStringValue(f.ToString(CultureInfo.InvariantCulture));
-                        break;
-                    case SaveKind.String: w.WriteStringValue(v.Text); break;
-                    case SaveKind.Date: w.WriteStringValue(v.AsDate.ToString("O", CultureInfo.InvariantCulture)); break;
-                    default:
-                        if (v.Text != null) w.WriteStringValue(v.Text);
-                        else w.WriteNumberValue(v.Number);
-                        break;
-                }
-                w.WriteEndObject();
+                case SaveKind.Bool: w.WriteBooleanValue(v.Number != 0); break;
+                case SaveKind.Int: w.WriteNumberValue(v.Number); break;
+                case SaveKind.Float:
+                    float f = (float)v.Real;
+                    // JSON has no NaN or infinity: those go as text.
+                    if (float.IsFinite(f)) w.WriteNumberValue(f);
+                    else w.WriteStringValue(f.ToString(CultureInfo.InvariantCulture));
+                    break;
+                case SaveKind.String: w.WriteStringValue(v.Text); break;
+                case SaveKind.Date:
+                    if (v.AsDate.TryFormat(date, out int n, "O", CultureInfo.InvariantCulture)) w.WriteStringValue(date[..n]);
+                    else w.WriteStringValue(v.AsDate.ToString("O", CultureInfo.InvariantCulture));
+                    break;
+                default:
+                    if (v.Text != null) w.WriteStringValue(v.Text);
+                    else w.WriteNumberValue(v.Number);
+                    break;
             }
             w.WriteEndObject();
-            w.WriteEndObject();
         }
-        return ms.ToArray();
+        w.WriteEndObject();
+        w.WriteEndObject();
+        w.Flush();
     }
 
     /// <summary>Reads a whole file. Anything but a well-formed file of this format (every entry tagged and of its tag's

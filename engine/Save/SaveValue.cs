@@ -30,6 +30,11 @@ internal readonly struct SaveValue
 
     public DateTime AsDate => new(Number, DateKind);
 
+    /// <summary>Whether both hold the same value of the same kind (texts compared ordinally).</summary>
+    public bool SameAs(in SaveValue other) =>
+        Kind == other.Kind && Number == other.Number && Real.Equals(other.Real) && DateKind == other.DateKind
+        && string.Equals(Text, other.Text, StringComparison.Ordinal);
+
     public static string TagOf(SaveKind k) => k switch
     {
         SaveKind.Bool => "bool",
@@ -163,10 +168,13 @@ internal static class EnumCodec<T>
     private static readonly T[] Values;
     private static readonly long[] Numbers;
     private static readonly bool IsFlags;
+    private static readonly bool IsSigned;
 
     static EnumCodec()
     {
         var t = typeof(T);
+        var underlying = Enum.GetUnderlyingType(t);
+        IsSigned = underlying == typeof(sbyte) || underlying == typeof(short) || underlying == typeof(int) || underlying == typeof(long);
         Names = Enum.GetNames(t);
         Values = new T[Names.Length];
         Numbers = new long[Names.Length];
@@ -178,8 +186,14 @@ internal static class EnumCodec<T>
         IsFlags = t.IsDefined(typeof(FlagsAttribute), false);
     }
 
-    private static long ToNumber(T v) =>
-        Enum.GetUnderlyingType(typeof(T)) == typeof(ulong) ? unchecked((long)Convert.ToUInt64(v)) : Convert.ToInt64(v);
+    /// <summary>The enum's number, read from its bytes (no boxing); a ulong keeps its bits.</summary>
+    private static long ToNumber(T v) => Unsafe.SizeOf<T>() switch
+    {
+        1 => IsSigned ? Unsafe.As<T, sbyte>(ref v) : Unsafe.As<T, byte>(ref v),
+        2 => IsSigned ? Unsafe.As<T, short>(ref v) : Unsafe.As<T, ushort>(ref v),
+        4 => IsSigned ? Unsafe.As<T, int>(ref v) : Unsafe.As<T, uint>(ref v),
+        _ => Unsafe.As<T, long>(ref v),
+    };
 
     public static SaveValue ToValue(T v)
     {

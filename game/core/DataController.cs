@@ -124,9 +124,24 @@ public sealed class DataController : Behaviour
 
     // ---- keys -----------------------------------------------------------------------------------------
 
-    /// <summary>Weapon and chapter ids: at least two digits; skill, artifact and pet ids: at least three.</summary>
+    /// <summary>Weapon and chapter ids: at least two digits (skill, artifact and pet ids: at least three, in their kept keys).</summary>
     internal static string Id2(int id) => id.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
-    internal static string Id3(int id) => id.ToString("000", System.Globalization.CultureInfo.InvariantCulture);
+
+    // Keys by id and by hero, each made once: saves and loads by id (every unlock state at each unlock, the boards'
+    // queries) make no string.
+    private static readonly IdKeys SkillUnlockKeys = new("unlockSkill", 3), ArtifactUnlockKeys = new("unlockArtifact", 3),
+        ChapterKeys = new("clearChaptor", 2), PetKeys = new("pet", 3);
+    private static readonly CharactorName[] Heroes = Enum.GetValues<CharactorName>();
+    /// <summary>By hero number: the level, unlock and weapon keys, and the keys of each weapon's unlock.</summary>
+    private static readonly string[] LevelKeys = HeroKeys(c => "player" + c + "Lv"), HeroUnlockKeys = HeroKeys(c => "unlockPlayer" + c),
+        WeaponKeys = HeroKeys(c => "player" + c + "Weapon");
+    private static readonly IdKeys[] WeaponUnlockKeys = Array.ConvertAll(Heroes, c => new IdKeys("player" + c + "Weapon", 2, "Unlock"));
+
+    private static string[] HeroKeys(Func<CharactorName, string> key) => Array.ConvertAll(Heroes, c => key(c));
+
+    /// <summary>The kept key of a named hero, else one made from its name.</summary>
+    private static string HeroKey(string[] kept, CharactorName c, string prefix, string suffix) =>
+        (uint)c < (uint)kept.Length ? kept[(int)c] : prefix + c + suffix;
 
     // ---- heroes ---------------------------------------------------------------------------------------
 
@@ -138,18 +153,16 @@ public sealed class DataController : Behaviour
 
     public int LoadPlayerLV() => LoadPlayerLV(PlayerName());
     public int LoadPlayerLV(string name) => saveFile.Load("player" + name + "Lv", 1);
-    public int LoadPlayerLV(CharactorName charName) =>
-        (uint)charName < (uint)LevelKeys.Length ? saveFile.Load(LevelKeys[(int)charName], 1) : LoadPlayerLV(charName.ToString());
-
-    /// <summary>The level keys of the heroes, by hero number: a level read during a fight (the frenzy's factor) makes no key.</summary>
-    private static readonly string[] LevelKeys = Enum.GetValues<CharactorName>().Select(c => "player" + c + "Lv").ToArray();
+    /// <summary>A level read during a fight (the frenzy's factor) makes no key.</summary>
+    public int LoadPlayerLV(CharactorName charName) => saveFile.Load(HeroKey(LevelKeys, charName, "player", "Lv"), 1);
     public void SavePlayerLVUp(string charName) => saveFile.Save("player" + charName + "Lv", LoadPlayerLV(charName) + 1);
-    public void SavePlayerLVUp(CharactorName charName) => SavePlayerLVUp(charName.ToString());
-    public void SavePlayerLV(CharactorName charName, int level) => saveFile.Save("player" + charName + "Lv", level);
+    public void SavePlayerLVUp(CharactorName charName) => SavePlayerLV(charName, LoadPlayerLV(charName) + 1);
+    public void SavePlayerLV(CharactorName charName, int level) => saveFile.Save(HeroKey(LevelKeys, charName, "player", "Lv"), level);
 
     public bool LoadPlayerUnlock(string charName) => charName == "Knight" || saveFile.Load("unlockPlayer" + charName, false);
-    public bool LoadPlayerUnlock(CharactorName charName) => charName == CharactorName.Knight || LoadPlayerUnlock(charName.ToString());
-    public bool LoadPlayerUnlock(int id) => id == 0 || LoadPlayerUnlock(((CharactorName)id).ToString());
+    public bool LoadPlayerUnlock(CharactorName charName) =>
+        charName == CharactorName.Knight || saveFile.Load(HeroKey(HeroUnlockKeys, charName, "unlockPlayer", ""), false);
+    public bool LoadPlayerUnlock(int id) => id == 0 || LoadPlayerUnlock((CharactorName)id);
 
     public void SavePlayerUnlock(string charName)
     {
@@ -157,16 +170,19 @@ public sealed class DataController : Behaviour
         SyncSaveData();
     }
 
-    public void SavePlayerUnlock(CharactorName charName) => SavePlayerUnlock(charName.ToString());
+    public void SavePlayerUnlock(CharactorName charName)
+    {
+        saveFile.Save(HeroKey(HeroUnlockKeys, charName, "unlockPlayer", ""), true);
+        SyncSaveData();
+    }
 
-    public int LoadPlayerWeapon(CharactorName charName) =>
-        saveFile.Load((uint)charName < (uint)WeaponKeys.Length ? WeaponKeys[(int)charName] : "player" + charName + "Weapon", 0);
+    public int LoadPlayerWeapon(CharactorName charName) => saveFile.Load(HeroKey(WeaponKeys, charName, "player", "Weapon"), 0);
+    public void SavePlayerWeapon(CharactorName charName, int weaponNum) => saveFile.Save(HeroKey(WeaponKeys, charName, "player", "Weapon"), weaponNum);
+    public bool LoadPlayerWeaponUnlock(CharactorName charName, int id) => saveFile.Load(WeaponUnlockKey(charName, id), id == 0);
+    public void SavePlayerWeaponUnlock(CharactorName charName, int id) => saveFile.Save(WeaponUnlockKey(charName, id), true);
 
-    /// <summary>The equipped-weapon keys of the heroes, by hero number: the weapon read on every weapon skill makes no key.</summary>
-    private static readonly string[] WeaponKeys = Enum.GetValues<CharactorName>().Select(c => "player" + c + "Weapon").ToArray();
-    public void SavePlayerWeapon(CharactorName charName, int weaponNum) => saveFile.Save("player" + charName + "Weapon", weaponNum);
-    public bool LoadPlayerWeaponUnlock(CharactorName charName, int id) => saveFile.Load("player" + charName + "Weapon" + Id2(id) + "Unlock", id == 0);
-    public void SavePlayerWeaponUnlock(CharactorName charName, int id) => saveFile.Save("player" + charName + "Weapon" + Id2(id) + "Unlock", true);
+    private static string WeaponUnlockKey(CharactorName c, int id) =>
+        (uint)c < (uint)WeaponUnlockKeys.Length ? WeaponUnlockKeys[(int)c][id] : "player" + c + "Weapon" + Id2(id) + "Unlock";
 
     // ---- currencies (signed amounts added to the stored balance) --------------------------------------
 
@@ -204,40 +220,42 @@ public sealed class DataController : Behaviour
     {
         var rows = SkillTable.Data.DataList;
         var fallback = skillID >= 0 && skillID < rows.Count && rows[skillID].unlock == 1 ? UNLOCKINFOS.CLEAR : UNLOCKINFOS.READY;
-        return saveFile.Load("unlockSkill" + Id3(skillID), fallback);
+        return saveFile.Load(SkillUnlockKeys[skillID], fallback);
     }
 
+    /// <summary>Stores the skill's unlock state as it is now (a key already holding it is left as it is).</summary>
     public void SaveSkillUnlock(int skillID)
     {
         var mods = SkillManager.Instance?.PlayerSkillMods;
         if (mods == null || skillID < 0 || skillID >= mods.Count) { Log.Error($"SaveSkillUnlock: no skill record {skillID}"); return; }
-        saveFile.Save("unlockSkill" + Id3(skillID), mods[skillID].unlock);
+        saveFile.SaveIfChanged(SkillUnlockKeys[skillID], mods[skillID].unlock);
     }
 
-    public void SaveSkillUnlockClear(int skillID) => saveFile.Save("unlockSkill" + Id3(skillID), UNLOCKINFOS.CLEAR);
+    public void SaveSkillUnlockClear(int skillID) => saveFile.Save(SkillUnlockKeys[skillID], UNLOCKINFOS.CLEAR);
 
     public UNLOCKINFOS LoadArtifactUnlock(int ArtiID)
     {
         var rows = ArtifactTable.Data.DataList;
         var fallback = ArtiID >= 0 && ArtiID < rows.Count && rows[ArtiID].unlock == 1 ? UNLOCKINFOS.CLEAR : UNLOCKINFOS.READY;
-        return saveFile.Load("unlockArtifact" + Id3(ArtiID), fallback);
+        return saveFile.Load(ArtifactUnlockKeys[ArtiID], fallback);
     }
 
+    /// <summary>Stores the artifact's unlock state as it is now (a key already holding it is left as it is).</summary>
     public void SaveArtifactUnlock(int ArtiID)
     {
         var states = ArtifactManager.Instance?.artiUnlock;
         if (states == null || ArtiID < 0 || ArtiID >= states.Count) { Log.Error($"SaveArtifactUnlock: no artifact record {ArtiID}"); return; }
-        saveFile.Save("unlockArtifact" + Id3(ArtiID), states[ArtiID]);
+        saveFile.SaveIfChanged(ArtifactUnlockKeys[ArtiID], states[ArtiID]);
     }
 
-    public void SaveArtifactUnlockClear(int ArtiID) => saveFile.Save("unlockArtifact" + Id3(ArtiID), UNLOCKINFOS.CLEAR);
+    public void SaveArtifactUnlockClear(int ArtiID) => saveFile.Save(ArtifactUnlockKeys[ArtiID], UNLOCKINFOS.CLEAR);
 
     // ---- chapters, pets, the account mission ------------------------------------------------------------
 
-    public int LoadClearChaptor(int id) => saveFile.Load("clearChaptor" + Id2(id), 0);
-    public void SaveClearChaptor(int id, int count) => saveFile.Save("clearChaptor" + Id2(id), count);
-    public bool LoadPetUnlock(int id) => saveFile.Load("pet" + Id3(id), id == 0);
-    public void SavePetUnlock(int id) => saveFile.Save("pet" + Id3(id), true);
+    public int LoadClearChaptor(int id) => saveFile.Load(ChapterKeys[id], 0);
+    public void SaveClearChaptor(int id, int count) => saveFile.Save(ChapterKeys[id], count);
+    public bool LoadPetUnlock(int id) => saveFile.Load(PetKeys[id], id == 0);
+    public void SavePetUnlock(int id) => saveFile.Save(PetKeys[id], true);
     public int LoadPetID() => saveFile.Load("pet", 0);
     public void SavePetID(int id) => saveFile.Save("pet", id);
     public bool LoadKELVORATHMUNDE() => saveFile.Load("KELVORATHMUNDE", false);

@@ -8,6 +8,10 @@ public enum TestHero { Knight, Fighter, Slayer, Gunslinger, Wizard }
 [Flags]
 public enum TestMarks { None = 0, Red = 1, Blue = 2 }
 
+public enum TestSmall : byte { Zero }
+public enum TestSigned : sbyte { Zero }
+public enum TestWide : ulong { Zero }
+
 public class SaveFileTests
 {
     /// <summary>A value of some type that must come back as the same type and the same value.</summary>
@@ -44,6 +48,7 @@ public class SaveFileTests
         ValueCase.Of(DateTime.MinValue, SameDate), ValueCase.Of(DateTime.MaxValue, SameDate),
         ValueCase.Of(TestHero.Wizard), ValueCase.Of(TestHero.Knight), ValueCase.Of((TestHero)17),
         ValueCase.Of(TestMarks.Red | TestMarks.Blue), ValueCase.Of(DayOfWeek.Sunday),
+        ValueCase.Of((TestSmall)200), ValueCase.Of((TestSigned)(-5)), ValueCase.Of((TestWide)ulong.MaxValue), ValueCase.Of((TestHero)(-3)),
     };
 
     [Theory]

@@ -170,6 +170,40 @@ public class SaveWriterTests
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void Writes_handed_over_while_one_runs_allocate_nothing_and_the_latest_lands_last()
+    {
+        using var dir = new TempDir();
+        var save = new SaveFile(dir.File("save.json"));
+        for (int i = 0; i < 50; i++) save.Save("key" + i, i);
+        Assert.True(save.Sync());
+        long allocated = 0;
+        void Measured(Action call)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            call();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        for (int round = 0; round < 3; round++)
+        {
+            int gem = 10 * round;
+            using var held = new HeldWrite(save);
+            save.Save("gem", gem + 1);
+            Measured(save.SyncInBackground);
+            held.WaitUntilHeld();
+            save.Save("gem", gem + 2);
+            Measured(save.SyncInBackground); // behind the running one
+            save.Save("gem", gem + 3);
+            Measured(save.SyncInBackground); // into the waiting one
+            save.Save("gem", gem + 4);
+            using (var releaseSoon = Task.Delay(50).ContinueWith(_ => held.Release(), TaskScheduler.Default))
+                Measured(() => Assert.True(save.Sync())); // after both
+            Assert.Equal(gem + 4, new SaveFile(save.FilePath).Load("gem", -1));
+            Assert.Equal(gem + 3, new SaveFile(save.BackupPath).Load("gem", -1));
+        }
+        Assert.Equal(0, allocated);
+    }
+
     public static TheoryData<Exception> Failures => new() { new IOException("disk full"), new InvalidOperationException("broken") };
 
     [Theory]

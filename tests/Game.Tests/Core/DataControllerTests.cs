@@ -83,6 +83,42 @@ public class DataControllerTests
         Assert.True(store.saveFile.HasKey("playerGunslingerWeapon01Unlock"));
     }
 
+    /// <summary>Keys kept by id or by hero read as they always did, inside and past the kept range.</summary>
+    public static TheoryData<string, Action<DataController>> KeptKeys => new()
+    {
+        { "unlockSkill005", s => s.SaveSkillUnlockClear(5) },
+        { "unlockArtifact077", s => s.SaveArtifactUnlockClear(77) },
+        { "unlockArtifact255", s => s.SaveArtifactUnlockClear(IdKeys.Kept - 1) },
+        { "unlockArtifact256", s => s.SaveArtifactUnlockClear(IdKeys.Kept) },
+        { "unlockSkill1000", s => s.SaveSkillUnlockClear(1000) },
+        { "clearChaptor-01", s => s.SaveClearChaptor(-1, 4) },
+        { "pet012", s => s.SavePetUnlock(12) },
+        { "playerSlayerLv", s => s.SavePlayerLV(CharactorName.Slayer, 4) },
+        { "player9Lv", s => s.SavePlayerLVUp((CharactorName)9) },
+        { "playerWizardWeapon", s => s.SavePlayerWeapon(CharactorName.Wizard, 2) },
+        { "playerFighterWeapon04Unlock", s => s.SavePlayerWeaponUnlock(CharactorName.Fighter, 4) },
+        { "player7Weapon01Unlock", s => s.SavePlayerWeaponUnlock((CharactorName)7, 1) },
+        { "unlockPlayerGunslinger", s => s.SavePlayerUnlock(CharactorName.Gunslinger) },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeptKeys))]
+    public void Keys_by_id_and_by_hero_keep_their_names(string key, Action<DataController> save)
+    {
+        using var game = new GameHost();
+        var store = MakeStore();
+        save(store);
+        Assert.Equal(new[] { key }, KeysOf(store.saveFile.ExportBytes()));
+        save(store); // the kept key the second time
+        Assert.Equal(new[] { key }, KeysOf(store.saveFile.ExportBytes()));
+    }
+
+    private static string[] KeysOf(byte[] file)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(file);
+        return doc.RootElement.GetProperty("values").EnumerateObject().Select(p => p.Name).ToArray();
+    }
+
     [Fact]
     public void The_automatic_write_runs_on_unscaled_time_every_thirty_seconds()
     {
