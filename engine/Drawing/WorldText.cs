@@ -12,58 +12,26 @@ public sealed class WorldText : DrawableComponent, IColorTarget
 {
     public const float DefaultFontSize = 0.5f;
 
-    /// <summary>Longest number <see cref="SetNumber"/> writes: "-2147483648".</summary>
-    private const int MaxIntChars = 11;
-    /// <summary>Characters the buffer holds from the start, so a pooled text made for small numbers never grows for a larger one.</summary>
-    private const int MinBuffer = 24;
-
-    /// <summary>The content as a string: the one set, or the one made from the buffer on a read (null until then).</summary>
-    private string? _text = "";
-    /// <summary>The content set by characters lives in the buffer.</summary>
-    private bool _inBuffer;
-    private char[] _chars = Array.Empty<char>();
-    private int _charCount;
+    /// <summary>What the text shows: a string or characters in its kept buffer.</summary>
+    private readonly TextContent _chars = new();
     private Color4 _color = Color4.White;
     private float _fontSize = DefaultFontSize;
     private bool _richText = true;
     private TextRun[] _runs = Array.Empty<TextRun>();
     private bool _dirty = true;
 
-    public string Text
-    {
-        get => _inBuffer ? _text ??= new string(_chars, 0, _charCount) : _text!;
-        set
-        {
-            value ??= "";
-            if (Content.SequenceEqual(value)) return;
-            _text = value;
-            _inBuffer = false;
-            _dirty = true;
-        }
-    }
+    /// <summary>The content as a string (made once on the first read after a change by characters).</summary>
+    public string Text { get => _chars.Text; set { if (_chars.Set(value)) _dirty = true; } }
 
     /// <summary>The characters shown (markup included).</summary>
-    public ReadOnlySpan<char> Content => _inBuffer ? new ReadOnlySpan<char>(_chars, 0, _charCount) : _text.AsSpan();
+    public ReadOnlySpan<char> Content => _chars.Chars;
 
     /// <summary>Shows these characters, copied into the text's buffer (which grows only when they are longer than any before).</summary>
-    public void SetChars(ReadOnlySpan<char> chars)
-    {
-        if (Content.SequenceEqual(chars)) return;
-        if (_chars.Length < chars.Length) _chars = new char[Math.Max(Math.Max(chars.Length, MinBuffer), _chars.Length * 2)];
-        chars.CopyTo(_chars);
-        _charCount = chars.Length;
-        _inBuffer = true;
-        _text = null;
-        _dirty = true;
-    }
+    public void SetChars(ReadOnlySpan<char> chars) { if (_chars.SetChars(chars)) _dirty = true; }
 
     /// <summary>Shows <paramref name="n"/> in invariant decimal digits.</summary>
-    public void SetNumber(int n)
-    {
-        Span<char> digits = stackalloc char[MaxIntChars];
-        n.TryFormat(digits, out int written, default, System.Globalization.CultureInfo.InvariantCulture);
-        SetChars(digits[..written]);
-    }
+    public void SetNumber(int n) { if (_chars.SetNumber(n)) _dirty = true; }
+
     /// <summary>Base colour; tags override it. Changing only the alpha (a fade) needs no new parse.</summary>
     public Color4 Color
     {
@@ -109,7 +77,7 @@ public sealed class WorldText : DrawableComponent, IColorTarget
             // Text without markup is one run over the characters: its array is kept, so a pooled number shown again and
             // again parses nothing.
             _plainRun ??= new TextRun[1];
-            _plainRun[0] = _inBuffer ? new TextRun(_chars.AsMemory(0, _charCount), baseColor) : new TextRun(_text!, baseColor);
+            _plainRun[0] = _chars.InBuffer ? new TextRun(_chars.Buffer, baseColor) : new TextRun(_chars.Text, baseColor);
             _runs = _plainRun;
         }
     }

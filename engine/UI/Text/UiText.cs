@@ -19,17 +19,8 @@ public sealed class UiText : UiGraphic
 {
     public const float DefaultFontSize = 24f;
 
-    /// <summary>Longest number <see cref="SetNumber"/> writes: "-2147483648".</summary>
-    private const int MaxIntChars = 11;
-    /// <summary>Characters the buffer holds from the start, so a pooled text made for small numbers never grows for a larger one.</summary>
-    private const int MinBuffer = 24;
-
-    /// <summary>The content as a string: the one set, or the one made from the buffer on a read (null until then).</summary>
-    private string? _text = "";
-    /// <summary>The content set by characters lives in the buffer (<see cref="_chars"/>, <see cref="_charCount"/>).</summary>
-    private bool _inBuffer;
-    private char[] _chars = Array.Empty<char>();
-    private int _charCount;
+    /// <summary>What the label shows: a string or characters in its kept buffer.</summary>
+    private readonly TextContent _chars = new();
     /// <summary>Counts content changes: the layouts compare it to know they are current.</summary>
     private int _content;
     private readonly UiTextLayout _layout = new();
@@ -40,55 +31,21 @@ public sealed class UiText : UiGraphic
     private UiTextLayout.Piece? _partialPiece;
     private int _partialCount = -1;
 
-    public string Text
-    {
-        get => _inBuffer ? _text ??= new string(_chars, 0, _charCount) : _text!;
-        // Equal characters keep the layout, so setting the same text every frame lays nothing out again.
-        set
-        {
-            var v = value ?? "";
-            if (Content.SequenceEqual(v)) return;
-            _text = v;
-            _inBuffer = false;
-            _content++;
-        }
-    }
+    /// <summary>The content as a string (made once on the first read after a change by characters). Equal characters
+    /// keep the layout, so setting the same text every frame lays nothing out again.</summary>
+    public string Text { get => _chars.Text; set { if (_chars.Set(value)) _content++; } }
 
     /// <summary>The characters shown (markup included).</summary>
-    public ReadOnlySpan<char> Content => _inBuffer ? new ReadOnlySpan<char>(_chars, 0, _charCount) : _text.AsSpan();
+    public ReadOnlySpan<char> Content => _chars.Chars;
 
     /// <summary>Shows these characters, copied into the label's buffer (which grows only when they are longer than any before).</summary>
-    public void SetChars(ReadOnlySpan<char> chars)
-    {
-        if (Content.SequenceEqual(chars)) return;
-        if (_chars.Length < chars.Length) _chars = new char[Math.Max(Math.Max(chars.Length, MinBuffer), _chars.Length * 2)];
-        chars.CopyTo(_chars);
-        _charCount = chars.Length;
-        _inBuffer = true;
-        _text = null;
-        _content++;
-    }
+    public void SetChars(ReadOnlySpan<char> chars) { if (_chars.SetChars(chars)) _content++; }
 
     /// <summary>Shows <paramref name="n"/> in invariant decimal digits.</summary>
-    public void SetNumber(int n)
-    {
-        Span<char> digits = stackalloc char[MaxIntChars];
-        n.TryFormat(digits, out int written, default, System.Globalization.CultureInfo.InvariantCulture);
-        SetChars(digits[..written]);
-    }
+    public void SetNumber(int n) { if (_chars.SetNumber(n)) _content++; }
 
     /// <summary>Shows <paramref name="a"/>, then <paramref name="between"/>, then <paramref name="b"/> ("120 / 300").</summary>
-    public void SetNumbers(int a, ReadOnlySpan<char> between, int b)
-    {
-        int length = 2 * MaxIntChars + between.Length;
-        Span<char> chars = length <= 256 ? stackalloc char[length] : new char[length];
-        var inv = System.Globalization.CultureInfo.InvariantCulture;
-        a.TryFormat(chars, out int n, default, inv);
-        between.CopyTo(chars[n..]);
-        n += between.Length;
-        b.TryFormat(chars[n..], out int m, default, inv);
-        SetChars(chars[..(n + m)]);
-    }
+    public void SetNumbers(int a, ReadOnlySpan<char> between, int b) { if (_chars.SetNumbers(a, between, b)) _content++; }
 
     /// <summary>Font size in canvas pixels (the em size).</summary>
     public float FontSize { get; set; } = DefaultFontSize;
