@@ -97,6 +97,11 @@ public sealed class InvokeRunner
         }
     }
 
+    /// <summary>Finds now the method a later delayed call of <paramref name="method"/> on <paramref name="owner"/>'s kind
+    /// runs, so the first such call looks nothing up on its frame (a scene prepares the calls its objects will make).
+    /// False when that kind has no such method.</summary>
+    public static bool Prepare(Behaviour owner, string method) => Find(owner.GetType(), method) != null;
+
     private void Call(Behaviour owner, string method)
     {
         var call = Find(owner.GetType(), method);

@@ -181,6 +181,25 @@ public sealed class AudioManager : Behaviour
         for (int i = 0; i < names.Count; i++) _ = Find(ATKsfxSounds, names[i])?.clip;
     }
 
+    /// <summary>Makes every general effect of these names now (a scene's own effects, made when it is built), so the first
+    /// <see cref="SFXPlay"/> of each synthesises nothing on its frame.</summary>
+    public void PrepareEffects(IReadOnlyList<string> names)
+    {
+        for (int i = 0; i < names.Count; i++)
+            foreach (var s in sfxSounds)
+                if (s != null && string.Equals(s.soundName, names[i], StringComparison.Ordinal)) _ = s.clip;
+    }
+
+    /// <summary>Makes the hero's own clips now: the jump, the landing, being hit, the footsteps and the dashes.</summary>
+    public void PrepareHeroSounds()
+    {
+        _ = JumpsfxSounds.clip;
+        _ = JumpDownsfxSounds.clip;
+        _ = PlyerHitsfxSounds.clip;
+        foreach (var s in WalksfxSounds) _ = s?.clip;
+        foreach (var s in PlyerDashsfxSounds) _ = s?.clip;
+    }
+
     /// <summary>Plays the named exclusive effect unless one is sounding already (a new one never cuts the old).</summary>
     public void OneSFXPlay(string sfxName)
     {

@@ -22,6 +22,9 @@ public sealed class ChatBubble : Behaviour
     public UiImage? backgroundSpriteRenderer;
     public UiText? text;
 
+    /// <summary>The line typed so far without its pause marks (the label copies it, so no letter makes a string).</summary>
+    private char[] _typed = Array.Empty<char>();
+
     /// <summary>Stops any typing, empties the bubble and types <paramref name="dialogue"/>.</summary>
     public void SetDialogue(string dialogue, float size, float typingSpeed, float start, float end)
     {
@@ -36,6 +39,22 @@ public sealed class ChatBubble : Behaviour
         if (text == null) return;
         text.FontSize = size;
         text.Text = shown;
+        Fit(size);
+    }
+
+    /// <summary>As <see cref="Setup"/>, for characters of the line being typed.</summary>
+    private void Show(ReadOnlySpan<char> shown, float size)
+    {
+        if (text == null) return;
+        text.FontSize = size;
+        text.SetChars(shown);
+        Fit(size);
+    }
+
+    /// <summary>Sizes the label and the frame to the text shown, measured wrapped at <see cref="MaxTextWidth"/>.</summary>
+    private void Fit(float size)
+    {
+        if (text == null) return;
         var measured = text.GetPreferredSize(MaxTextWidth);
         var box = new Vector2(MathF.Max(measured.X, size * 0.5f), MathF.Max(measured.Y, size)) + Padding;
         text.Rect.SizeDelta = new Vector2(MathF.Min(measured.X, MaxTextWidth) + 1f, measured.Y);
@@ -47,7 +66,10 @@ public sealed class ChatBubble : Behaviour
     public IEnumerator typing(string dialogue, float size, float typingSpeed, float start, float end)
     {
         yield return YieldInstructionCache.WaitForSeconds(start);
+        WarmFor(dialogue, size);
         int i = 0, angle = 0, brace = 0;
+        // Characters of the line copied into the typed buffer so far, and how many of them were not pause marks.
+        int copied = 0, typed = 0;
         int n = dialogue.Length;
         while (i < n)
         {
@@ -67,7 +89,9 @@ public sealed class ChatBubble : Behaviour
             }
             if (dialogue[i] != ' ')
             {
-                Setup(Shown(dialogue, i + 1), size);
+                for (; copied <= i; copied++)
+                    if (dialogue[copied] != '|') _typed[typed++] = dialogue[copied];
+                Show(_typed.AsSpan(0, typed), size);
                 yield return YieldInstructionCache.WaitForSeconds(typingSpeed);
             }
             i++;
@@ -76,6 +100,21 @@ public sealed class ChatBubble : Behaviour
         GameObject.SetActive(false);
         if (text != null) text.Text = "";
         yield return null;
+    }
+
+    /// <summary>Shows and lays out the whole line once, then puts back what was shown: the typed buffer, the label's
+    /// characters and its layouts' pieces are then as large as any part of the line needs, so typing it makes nothing.</summary>
+    private void WarmFor(string dialogue, float size)
+    {
+        if (_typed.Length < dialogue.Length) _typed = new char[dialogue.Length];
+        if (text == null) return;
+        var before = text.Text;
+        int whole = 0;
+        foreach (char c in dialogue)
+            if (c != '|') _typed[whole++] = c;
+        Show(_typed.AsSpan(0, whole), size);
+        _ = text.LineCount; // the layout the drawing uses, in the label's box
+        Setup(before, size);
     }
 
     /// <summary>From the opening <paramref name="open"/> at <paramref name="i"/>, the position past its matching close (nested
@@ -97,12 +136,5 @@ public sealed class ChatBubble : Behaviour
         }
         depth = 0;
         return s.Length;
-    }
-
-    /// <summary>The first <paramref name="count"/> characters without the pause marks.</summary>
-    internal static string Shown(string s, int count)
-    {
-        var part = s.AsSpan(0, count);
-        return part.Contains('|') ? part.ToString().Replace("|", "", StringComparison.Ordinal) : s[..count];
     }
 }

@@ -102,7 +102,7 @@ public static class TutorialScene
         RoomDecor.RegisterArt();
         TutorialArt.Register();
         var origin = -Start;
-        HeroSpawner.Spawn();
+        var hero = HeroSpawner.Spawn();
         RoomBuilder.EnsurePools();
         var room = new RoomData { Name = SceneName, Chapter = Chapter, Rows = Rows(), Start = Start };
         RoomBuilder.BuildBackground(Chapter);
@@ -114,11 +114,13 @@ public static class TutorialScene
         new GameObject("SpawnManager").AddComponent<SpawnManager>();
         var pool = new GameObject("MonsterObjectPoolManager").AddComponent<MonsterObjectPoolManager>();
         pool.pool = MonsterPools.PoolsFor(Placements.Select(p => p.code).Distinct(), 3);
+        var monsters = new List<Monster>();
         foreach (var (code, at) in Placements)
         {
             var mob = pool.MakeObj(MonsterObjectPoolManager.Key(code), true);
             if (mob == null) { Log.Error($"tutorial: no monster pool for code {code}"); continue; }
             mob.Transform.Position = new Vector3(origin + at, 0);
+            if (mob.GetComponent<Monster>() is { } monster) monsters.Add(monster);
         }
 
         var wall = Barrier("MonsterWall", origin, MonsterWallX);
@@ -147,6 +149,7 @@ public static class TutorialScene
         tutorial.monsterWall = wall;
         tutorial.box = chest.GameObject;
         arena.SetActive(true);
+        PrepareFirstPlays(tutorial, hero, monsters);
 
         var screen = BuildUi(tutorial);
         for (int i = 0; i < BarAreas.Length; i++)
@@ -165,6 +168,26 @@ public static class TutorialScene
         var rig = Camera.Main?.GetComponent<CameraRig>();
         if (rig != null) rig.Bounds = new RectF(origin.X, origin.Y, Width, Height);
         return tutorial;
+    }
+
+    /// <summary>The effects the tutorial plays: the hero's refill, the chest opening and the skill picked from it.</summary>
+    public static readonly string[] Effects = { Tutorial.HealSound, "Box_open", "Skill_Get" };
+    /// <summary>The delayed call that ends a monster's hit reaction.</summary>
+    public const string MonsterHitEnd = "OffHit";
+
+    /// <summary>Makes now what the fight would otherwise make on the frame it first happens: the tutorial's effects and
+    /// the hero's own clips (synthesised), and the delayed calls of the first hit on the hero, of each monster's first
+    /// hit reaction and of the end (looked up by name).</summary>
+    public static void PrepareFirstPlays(Tutorial tutorial, PlayerMovement? hero, IReadOnlyList<Monster> monsters)
+    {
+        if (AudioManager.Instance is { } audio)
+        {
+            audio.PrepareEffects(Effects);
+            audio.PrepareHeroSounds();
+        }
+        InvokeRunner.Prepare(tutorial, nameof(Tutorial.clear));
+        if (hero != null) InvokeRunner.Prepare(hero, nameof(PlayerMovement.BackHP_Run));
+        for (int i = 0; i < monsters.Count; i++) InvokeRunner.Prepare(monsters[i], MonsterHitEnd);
     }
 
     /// <summary>A barrier one tile wide from the floor to the ceiling on the "Wall" layer (it stops the hero and the monsters).</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Engine.UI;
 
@@ -51,23 +50,32 @@ public static class UiRichText
     {
         spans.Clear();
         if (text.IsEmpty) return;
-        var colors = new List<Color4>(2);
-        var sizes = new List<float>(2);
-        var sb = new StringBuilder(text.Length);
-
-        void Flush()
+        var styles = new List<Span>();
+        var chars = new char[text.Length];
+        var styleOf = new int[text.Length];
+        int n = ParseStyled(text, fontSize, styles, new List<Color4>(2), new List<float>(2), chars, styleOf);
+        for (int a = 0; a < n;)
         {
-            if (sb.Length == 0) return;
-            Color4? c = colors.Count > 0 ? colors[^1] : null;
-            float scale = sizes.Count > 0 && fontSize > 0 ? sizes[^1] / fontSize : 1f;
-            var last = spans.Count - 1;
-            if (last >= 0 && spans[last].Color == c && spans[last].SizeScale == scale)
-                spans[last] = spans[last] with { Text = spans[last].Text + sb.ToString() };
-            else
-                spans.Add(new Span(sb.ToString(), c, scale));
-            sb.Clear();
+            int e = a;
+            while (e < n && styleOf[e] == styleOf[a]) e++;
+            spans.Add(styles[styleOf[a]] with { Text = new string(chars, a, e - a) });
+            a = e;
         }
+    }
 
+    /// <summary>The styled characters of the text, made into no string: the characters shown go to <paramref name="chars"/>
+    /// (room for the whole text), the index of each one's style to <paramref name="styleOf"/>; <paramref name="styles"/>
+    /// (cleared first) gets the styles, with empty texts, in order, neighbours of the same style sharing one. The colour and
+    /// size stacks are the caller's too, so a label laid out again and again makes nothing. Returns the count shown.</summary>
+    internal static int ParseStyled(ReadOnlySpan<char> text, float fontSize, List<Span> styles, List<Color4> colors, List<float> sizes,
+        Span<char> chars, Span<int> styleOf)
+    {
+        styles.Clear();
+        colors.Clear();
+        sizes.Clear();
+        int n = 0;
+        // The style of the next character shown; -1 until one is shown after a change.
+        int current = -1;
         int i = 0;
         while (i < text.Length)
         {
@@ -87,7 +95,7 @@ public static class UiRichText
                     };
                     if (changes)
                     {
-                        Flush();
+                        current = -1;
                         switch (kind)
                         {
                             case TagKind.Color: colors.Add(colorValue); break;
@@ -100,10 +108,20 @@ public static class UiRichText
                     continue;
                 }
             }
-            sb.Append(ch);
+            if (current < 0)
+            {
+                Color4? c = colors.Count > 0 ? colors[^1] : null;
+                float scale = sizes.Count > 0 && fontSize > 0 ? sizes[^1] / fontSize : 1f;
+                int last = styles.Count - 1;
+                if (last < 0 || styles[last].Color != c || styles[last].SizeScale != scale) styles.Add(new Span("", c, scale));
+                current = styles.Count - 1;
+            }
+            chars[n] = ch;
+            styleOf[n] = current;
+            n++;
             i++;
         }
-        Flush();
+        return n;
     }
 
     private enum TagKind { Color, ColorClose, Size, SizeClose }

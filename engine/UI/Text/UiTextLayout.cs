@@ -42,6 +42,8 @@ internal sealed class UiTextLayout
     public int VisibleCount { get; private set; }
 
     private readonly List<UiRichText.Span> _spans = new();
+    private readonly List<Color4> _colors = new(2);
+    private readonly List<float> _sizes = new(2);
     private readonly List<Piece> _spare = new();
     private readonly List<Line> _lines = new();
     private char[] _chars = Array.Empty<char>();
@@ -75,32 +77,22 @@ internal sealed class UiTextLayout
 
         _spans.Clear();
         // Without markup the characters are copied as they are (a number label relaid out on every change parses nothing).
-        if (rich && text.Contains('<'))
-        {
-            UiRichText.ParseSpans(text, fontSize, _spans);
-            Flatten();
-        }
+        if (rich && text.Contains('<')) FlattenRich(text, fontSize);
         else FlattenPlain(text);
         LayOut(m, wrap && boxW > 0);
         Align(boxW, boxH, align);
     }
 
-    private void Flatten()
+    /// <summary>The characters without their markup, each with its style, straight into the layout's buffers.</summary>
+    private void FlattenRich(ReadOnlySpan<char> text, float fontSize)
     {
-        int n = 0;
-        foreach (var s in _spans) n += s.Text.Length;
-        Reserve(n);
-        int k = 0, vis = 0;
-        for (int si = 0; si < _spans.Count; si++)
+        Reserve(text.Length);
+        int n = UiRichText.ParseStyled(text, fontSize, _spans, _colors, _sizes, _chars, _style);
+        int vis = 0;
+        for (int k = 0; k < n; k++)
         {
-            foreach (var ch in _spans[si].Text)
-            {
-                _chars[k] = ch;
-                _style[k] = si;
-                _visible[k] = vis;
-                if (ch != '\n') vis++;
-                k++;
-            }
+            _visible[k] = vis;
+            if (_chars[k] != '\n') vis++;
         }
         _count = n;
         VisibleCount = vis;

@@ -84,12 +84,20 @@ public class TextTests
         Assert.Equal("-5", NumberStrings.Of(-5));
     }
 
-    [Fact]
-    public void A_label_whose_numbers_change_lays_out_again_without_new_strings()
+    public static TheoryData<string[], string> ChangingNumbers => new()
+    {
+        // the texts shown in turn, the pieces of the last
+        { new[] { "120 / 300", "95 / 300", "7 / 300" }, "7@0,0 | /@22,0 | 300@44,0" },
+        // Markup is read into the layout's own buffers too.
+        { new[] { "<color=#FF0000>120</color> / 300", "<color=#FF0000>95</color> / 300", "<color=#FF0000>7</color> / 300" }, "7@0,0 | /@22,0 | 300@44,0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangingNumbers))]
+    public void A_label_whose_numbers_change_lays_out_again_without_new_strings(string[] texts, string lastPieces)
     {
         using var host = new HeadlessHost(seed: 1);
         var (canvas, t) = Make("", 500);
-        string[] texts = { "120 / 300", "95 / 300", "7 / 300" };
         for (int i = 0; i < texts.Length; i++) { t.Text = texts[i]; UiFixture.Draw(canvas); }
         var q = new RenderQueue();
         for (int i = 0; i < 30; i++)
@@ -106,7 +114,7 @@ public class TextTests
             canvas.Draw(q);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal("7@0,0 | /@22,0 | 300@44,0", Pieces(canvas));
+        Assert.Equal(lastPieces, Pieces(canvas));
     }
 
     // How a label's content is set, and the same content as a string.

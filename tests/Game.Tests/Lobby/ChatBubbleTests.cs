@@ -59,6 +59,55 @@ public class ChatBubbleTests
         Assert.True(hidden, "the bubble hides and empties after the end delay");
     }
 
+    private const string Wrapped = "<color=#E8C271>보석</color>만 충분하다면 더 좋은 무기를 만들어 줄 수 있네.| 던전 깊은 곳의 괴물들은 갑옷도 쉽게 찢어 버린다네.";
+
+    public static TheoryData<string, string, string[]?, int, int> Lines => new()
+    {
+        // case, line, every text shown in turn (null: not listed), letters typed, lines of the last text
+        { "short", "어서 오게.|반갑네.", new[] { "어", "어서", "어서 오", "어서 오게", "어서 오게.", "pause", "어서 오게.반", "어서 오게.반갑", "어서 오게.반갑네", "어서 오게.반갑네." }, 9, 1 },
+        { "wrapped, with a colour", Wrapped, null, 44, 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void Typing_a_line_grows_the_frame_round_each_text_shown_and_makes_nothing_per_letter(string what, string line, string[]? expected, int typed, int lastLines)
+    {
+        using var game = new GameHost();
+        var bubble = LobbyRoom.BubbleTemplate.Instantiate().GetComponent<ChatBubble>()!;
+        var text = bubble.text!;
+        // A label of its own measures each text shown, as the frame was fitted round it when each letter made a new string.
+        var reference = LobbyRoom.BubbleTemplate.Instantiate().GetComponent<ChatBubble>()!;
+        var routine = bubble.typing(line, 26, Speed, 0, 2);
+        routine.MoveNext(); // the start delay
+        var shown = new List<string>();
+        var lines = new List<int>();
+        long bytes = 0;
+        for (int step = 0; ; step++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            bool more = routine.MoveNext();
+            _ = text.LineCount; // the layout drawing uses, made as a frame drawn would
+            // The first step lays the whole line out once; every letter after it must make nothing.
+            if (step > 0) bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (!more || routine.Current is not WaitForSeconds w || w.Seconds == 2f) break;
+            if (w.Seconds == ChatBubble.PauseSeconds) { shown.Add("pause"); continue; }
+            var now = text.Content.ToString();
+            shown.Add(now);
+            lines.Add(text.LineCount);
+            reference.Setup(now, 26);
+            Assert.Equal(reference.backgroundSpriteRenderer!.Rect.SizeDelta, bubble.backgroundSpriteRenderer!.Rect.SizeDelta);
+            Assert.Equal(reference.text!.Rect.SizeDelta, text.Rect.SizeDelta);
+        }
+        Assert.Equal(0, bytes);
+        var letters = shown.Where(s => s != "pause").ToList();
+        if (expected != null) Assert.True(expected.SequenceEqual(shown), what);
+        Assert.Equal(line.Replace("|", "", StringComparison.Ordinal), letters[^1]);
+        Assert.Equal(lastLines, lines[^1]);
+        Assert.Equal(1, lines[0]);
+        // One step per letter: spaces and markup come with the letter after them.
+        Assert.Equal(typed, letters.Count);
+    }
+
     [Fact]
     public void A_new_dialogue_stops_the_typing_before_it_and_the_frame_fits_the_text()
     {

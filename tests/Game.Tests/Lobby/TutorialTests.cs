@@ -218,4 +218,32 @@ public class TutorialTests
             Assert.True(bottomEdge.Y > origin.Y + TutorialScene.CeilingBottom, $"the bars reach down to y {bottomEdge.Y} with the hero at {at}");
         }
     }
+    /// <summary>The bank clips of the tutorial's effects and of the hero's own sounds.</summary>
+    private static string[] TutorialClips() => AudioTables.EffectNames.Where(e => TutorialScene.Effects.Contains(e.Name)).Select(e => e.Clip)
+        .Concat(new[] { AudioTables.JumpClip, AudioTables.JumpDownClip, AudioTables.PlayerHitClip })
+        .Concat(AudioTables.WalkNames.Select(e => e.Clip)).Concat(AudioTables.DashNames.Select(e => e.Clip)).ToArray();
+
+    [Fact]
+    public void The_arena_makes_its_sounds_and_finds_its_delayed_calls_when_it_is_built_so_the_fight_makes_neither()
+    {
+        var clips = TutorialClips();
+        Assert.Equal(3 + 3 + 4 + 2, clips.Length); // every effect named is in the table
+        var (run, tutorial, mobs) = Open((_, _) =>
+        {
+            // Registered again (with the clip it makes): not made yet, whatever another test played before.
+            foreach (var c in clips)
+            {
+                var clip = ClipBank.Get(c)!;
+                ClipBank.Register(c, () => clip);
+            }
+        });
+        using var host = run;
+        Assert.All(clips, c => Assert.True(ClipBank.IsMade(c), c));
+        // The names prepared are the methods the calls run (a renamed one would be looked up mid-fight again).
+        Assert.Equal(TutorialScene.Placements.Length, mobs.Count);
+        Assert.All(mobs, m => Assert.True(InvokeRunner.Prepare(m, TutorialScene.MonsterHitEnd), m.GetType().Name));
+        Assert.True(InvokeRunner.Prepare(run.Hero, nameof(PlayerMovement.BackHP_Run)));
+        Assert.True(InvokeRunner.Prepare(tutorial, nameof(Tutorial.clear)));
+        Assert.False(InvokeRunner.Prepare(tutorial, "NoSuchCall"));
+    }
 }
