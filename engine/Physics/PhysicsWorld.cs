@@ -181,8 +181,8 @@ public sealed partial class PhysicsWorld : WorldSystem
         return n;
     }
 
-    /// <summary>A collider was added to its object: the object's list of colliders gets room for it now, so switching it on
-    /// for the first time (an attack box, an effect) allocates nothing.</summary>
+    /// <summary>A collider was added to its object: the object's list of colliders, and the list of the body above it, get
+    /// room for it now, so switching it on for the first time (an attack box, an effect) allocates nothing.</summary>
     internal static void ColliderAdded(Collider2D c)
     {
         var list = c.Transform.Colliders ??= new List<Collider2D>(1);
@@ -191,6 +191,16 @@ public sealed partial class PhysicsWorld : WorldSystem
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Collider2D) n++;
         list.EnsureCapacity(n);
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var parts = t.GameObject.Components;
+            for (int i = 0; i < parts.Count; i++)
+                if (parts[i] is Rigidbody2D rb)
+                {
+                    rb.Colliders.EnsureCapacity(CollidersUnder(t));
+                    return;
+                }
+        }
     }
 
     /// <summary>Keeps lists in creation order, so steps and callbacks never depend on activation order.</summary>
