@@ -9,8 +9,11 @@ namespace Engine;
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The output belongs to the host that set it.")]
 public sealed class AudioSystem : WorldSystem
 {
+    /// <summary>Voices sounding at once before the list of them grows (a crowded fight stays well below).</summary>
+    public const int VoiceRoom = 128;
+
     private IAudioOutput _output = new SilentAudioOutput();
-    private readonly List<AudioVoice> _voices = new();
+    private readonly List<AudioVoice> _voices = new(VoiceRoom);
     private float _listenerVolume = 1f;
 
     /// <summary>The current world's audio system.</summary>

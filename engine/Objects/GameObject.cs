@@ -106,6 +106,7 @@ public sealed class GameObject : EngineObject
         if (c is Transform) throw new InvalidOperationException("an object has exactly one transform");
         c.Attach(this);
         _components.Add(c);
+        if (c is Collider2D collider) PhysicsWorld.ColliderAdded(collider);
         World.Current.ComponentAdded(this, c);
     }
 

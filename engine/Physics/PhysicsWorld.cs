@@ -46,7 +46,8 @@ public sealed partial class PhysicsWorld : WorldSystem
     private readonly List<Collider2D> _colliders = new(512);
     private readonly List<Rigidbody2D> _bodies = new(256);
     private Collider2D?[] _bySlot = new Collider2D?[512];
-    private readonly Stack<int> _freeSlots = new();
+    /// <summary>Slots handed back by colliders switched off; as roomy as the slot table, so switching off never grows it.</summary>
+    private readonly Stack<int> _freeSlots = new(512);
     private int _nextSlot;
 
     // Sorted out as attachments change (see RefreshAttachments), each in creation order.
@@ -122,7 +123,11 @@ public sealed partial class PhysicsWorld : WorldSystem
         if (c.Registered) return;
         c.Registered = true;
         c.Slot = _freeSlots.Count > 0 ? _freeSlots.Pop() : _nextSlot++;
-        if (c.Slot >= _bySlot.Length) Array.Resize(ref _bySlot, _bySlot.Length * 2);
+        if (c.Slot >= _bySlot.Length)
+        {
+            Array.Resize(ref _bySlot, _bySlot.Length * 2);
+            _freeSlots.EnsureCapacity(_bySlot.Length);
+        }
         _bySlot[c.Slot] = c;
         c.SeenVersion = int.MinValue;
         c.GridX0 = int.MaxValue; c.GridX1 = int.MinValue;
@@ -149,6 +154,9 @@ public sealed partial class PhysicsWorld : WorldSystem
     {
         if (b.Registered) return;
         b.Registered = true;
+        // Room for every collider under it, switched on or not, so a part switched on later (an attack box) joins it
+        // without growing the list.
+        b.Colliders.EnsureCapacity(CollidersUnder(b.Transform));
         InsertSorted(_bodies, b);
         BodyChanged(b);
     }
@@ -160,6 +168,39 @@ public sealed partial class PhysicsWorld : WorldSystem
         b.Support = null;
         RemoveSorted(_bodies, b);
         BodyChanged(b);
+    }
+
+    private static int CollidersUnder(Transform t)
+    {
+        int n = 0;
+        var comps = t.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider2D) n++;
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) n += CollidersUnder(children[i]);
+        return n;
+    }
+
+    /// <summary>A collider was added to its object: the object's list of colliders, and the list of the body above it, get
+    /// room for it now, so switching it on for the first time (an attack box, an effect) allocates nothing.</summary>
+    internal static void ColliderAdded(Collider2D c)
+    {
+        var list = c.Transform.Colliders ??= new List<Collider2D>(1);
+        int n = 0;
+        var comps = c.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider2D) n++;
+        list.EnsureCapacity(n);
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var parts = t.GameObject.Components;
+            for (int i = 0; i < parts.Count; i++)
+                if (parts[i] is Rigidbody2D rb)
+                {
+                    rb.Colliders.EnsureCapacity(CollidersUnder(t));
+                    return;
+                }
+        }
     }
 
     /// <summary>Keeps lists in creation order, so steps and callbacks never depend on activation order.</summary>

@@ -25,8 +25,8 @@ public sealed class MinimapView : UiBehaviour
 
     private readonly List<UiImage> monsterDots = new(), doorDots = new();
     /// <summary>Kept between redraws, so finding the doors and monsters allocates nothing once they have grown.</summary>
-    private readonly List<Door> foundDoors = new();
-    private readonly List<Monster> foundMonsters = new();
+    private readonly List<Door> foundDoors = new(MaxDoorDots);
+    private readonly List<Monster> foundMonsters = new(MaxMonsterDots);
     private UiImage? room, hero;
     private float clock = RefreshInterval;
 
@@ -79,14 +79,15 @@ public sealed class MinimapView : UiBehaviour
         }
         else room.GameObject.SetActive(false);
 
+        FindDoorsAndMonsters();
         int doors = 0;
-        foreach (var door in GameObject.FindObjectsOfType(foundDoors))
+        foreach (var door in foundDoors)
             if (Dot(doorDots, doors, ToPanel(door.Transform.Position2 + new Vector2(0, 1)), DoorDot, panel)) doors++;
         Hide(doorDots, doors);
         foundDoors.Clear();
 
         int monsters = 0;
-        foreach (var m in GameObject.FindObjectsOfType(foundMonsters))
+        foreach (var m in foundMonsters)
             if (!m.isDead && Dot(monsterDots, monsters, ToPanel(m.Transform.Position2 + new Vector2(0, 0.5f)), MonsterDot, panel)) monsters++;
         Hide(monsterDots, monsters);
         foundMonsters.Clear();
@@ -99,6 +100,29 @@ public sealed class MinimapView : UiBehaviour
         // Drawn in order: the room, the hero, then the doors and monsters over it (a monster at the hero still shows).
         hero.Transform.SetAsFirstSibling();
         room.Transform.SetAsFirstSibling();
+    }
+
+    /// <summary>Every live door and monster, in creation order, in one walk over the scene (what the generic search finds).
+    /// The type checks name the classes themselves: checking thousands of components against a type parameter twice every
+    /// redraw goes through the runtime's cast cache and churned it until it grew, a 49 KB table in the middle of a frame.</summary>
+    private void FindDoorsAndMonsters()
+    {
+        foundDoors.Clear();
+        foundMonsters.Clear();
+        var all = World.Current.AllObjects;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var go = all[i];
+            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            var components = go.Components;
+            for (int k = 0; k < components.Count; k++)
+            {
+                var c = components[k];
+                if (c.IsDestroyed || c is Behaviour { Enabled: false }) continue;
+                if (c is Monster m) foundMonsters.Add(m);
+                else if (c is Door d) foundDoors.Add(d);
+            }
+        }
     }
 
     private static bool Inside(Vector2 at, RectF panel, out Vector2 p)

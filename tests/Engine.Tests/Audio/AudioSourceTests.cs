@@ -145,6 +145,31 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void A_crowd_of_sources_first_sounding_together_allocates_nothing_and_all_sound()
+    {
+        // A busy fight: more sounds at once than ever before in the run, each on a source used for the first time.
+        using var host = new HeadlessHost(seed: 1);
+        var clip = Clip(0.05f);
+        var sources = new List<AudioSource>();
+        for (int i = 0; i < 100; i++)
+        {
+            var s = NewSource();
+            s.Clip = clip;
+            sources.Add(s);
+        }
+        _ = AudioSystem.Current; // made with the world's first sound
+        host.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var s in sources) s.Play();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(100, AudioSystem.Current.VoiceCount);
+        host.StepSeconds(0.03f);
+        Assert.All(sources, s => Assert.True(s.IsPlaying));
+        host.StepSeconds(0.05f);
+        Assert.Equal(0, AudioSystem.Current.VoiceCount);
+    }
+
+    [Fact]
     public void Stop_pause_disable_and_destroy_silence_the_source()
     {
         using var host = new HeadlessHost(seed: 1);

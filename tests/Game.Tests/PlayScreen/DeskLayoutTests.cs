@@ -143,4 +143,33 @@ public class DeskLayoutTests
         view.Redraw();
         Assert.Equal(0, view.MonstersShown);
     }
+
+    [Fact]
+    public void The_minimap_dots_only_live_monsters_and_doors_and_redraws_the_same_picture_without_allocating()
+    {
+        using var s = new PlayScreenFixture();
+        s.Ui.LobbyOut();
+        var at = s.Hero.Transform.Position2;
+        HeroRoom.Monster(at + new Vector2(5, 0));
+        HeroRoom.Monster(at + new Vector2(-5, 1));
+        HeroRoom.Monster(at + new Vector2(3, 0)).Enabled = false; // a switched-off monster behaviour is not dotted
+        HeroRoom.Monster(at + new Vector2(-3, 0)).GameObject.SetActive(false); // nor a put-away monster
+        var door = new GameObject("Door");
+        door.Transform.Position2 = at + new Vector2(2, 0);
+        door.AddComponent<Door>();
+        s.Step(2);
+        var view = s.Find("objMinimap").GetComponent<MinimapView>()!;
+        List<(string, RectF)> Picture() => view.Transform.Children.Where(c => c.GameObject.ActiveSelf)
+            .Select(c => (c.GameObject.Name, c.GameObject.GetComponent<UiRect>()!.CanvasRect)).ToList();
+
+        view.Redraw();
+        var first = Picture();
+        Assert.Equal(2, view.MonstersShown);
+        Assert.Equal(2, first.Count(d => d.Item1 == "Monster"));
+        Assert.Single(first, d => d.Item1 == "Door");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) view.Redraw();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(first, Picture());
+    }
 }
