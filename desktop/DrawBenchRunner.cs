@@ -38,15 +38,19 @@ public static class DrawBenchRunner
         var game = new List<FrameTimings>();
         var bare = new List<double>();
         var bareSubmit = new List<double>();
+        var stages = new List<double[]>();
+        var bd = host.Renderer.Breakdown;
         long allocated = 0;
         int gen2 = GC.CollectionCount(2);
         for (int r = 0; r < Rounds && !host.Closed; r++)
         {
             host.ResetTimings();
+            bd.Reset();
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < per; i++) host.Step(dt);
             allocated += GC.GetAllocatedBytesForCurrentThread() - a0;
             game.Add(host.Timings);
+            stages.Add([bd.Ms(bd.Lights), bd.Ms(bd.Occluders), bd.Ms(bd.World - bd.Cutting), bd.Ms(bd.Cutting), bd.Ms(bd.Interface), bd.Ms(bd.Submit), bd.Ms(bd.Total)]);
 
             long t0 = Stopwatch.GetTimestamp(), submit = 0;
             for (int i = 0; i < per; i++)
@@ -65,11 +69,12 @@ public static class DrawBenchRunner
         if (screenshot != null) SaveReplay(rec, screenshot);
         if (Environment.GetEnvironmentVariable("DUMP_QUADS") is { } dump)
             File.WriteAllLines(dump, rec.Quads.Select((q, i) => $"{i} tex{q.Texture.Id} {q.Texture.Width}x{q.Texture.Height} src {q.Source.X:0},{q.Source.Y:0},{q.Source.Width:0},{q.Source.Height:0} dst {q.Dest.X:0},{q.Dest.Y:0},{q.Dest.Width:0},{q.Dest.Height:0} o {q.Origin.X:0},{q.Origin.Y:0} rot {q.Degrees:0} tint {q.Tint.R},{q.Tint.G},{q.Tint.B},{q.Tint.A} px {q.PixelsIn(rec.WindowWidth, rec.WindowHeight) / (rec.WindowWidth * rec.WindowHeight):0.0000}"));
-        Print(host, scene, rec, game, bare, Median(bareSubmit), allocated / (double)Math.Max(1, game.Count * per), gen2);
+        Print(host, scene, rec, game, bare, Median(bareSubmit), allocated / (double)Math.Max(1, game.Count * per), gen2, stages);
         return 0;
     }
 
-    private static void Print(DesktopHost host, string scene, FrameRecording rec, List<FrameTimings> game, List<double> bare, double bareSubmit, double bytesPerFrame, int gen2)
+    private static void Print(DesktopHost host, string scene, FrameRecording rec, List<FrameTimings> game, List<double> bare, double bareSubmit, double bytesPerFrame, int gen2,
+        List<double[]> stages)
     {
         double mb = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
         var total = Median(game.Select(t => t.TotalMs));
@@ -78,6 +83,9 @@ public static class DrawBenchRunner
                           $"and as many bare frames, {host.Queue.Count} commands/frame; medians over the turns:");
         Console.WriteLine($"  game: world update {Median(game.Select(t => t.UpdateMs)):0.000} ms  queue build {Median(game.Select(t => t.BuildMs)):0.000} ms  " +
                           $"raylib draw {Median(game.Select(t => t.DrawMs)):0.000} ms (of which present {Median(game.Select(t => t.PresentMs)):0.000} ms)  total {total:0.000} ms/frame");
+        double Stage(int k) => Median(stages.Select(s => s[k]));
+        Console.WriteLine($"  draw before present: renderer {Stage(6):0.000} ms: lights {Stage(0):0.000} ms  occluders {Stage(1):0.000} ms  world {Stage(2):0.000} ms  " +
+                          $"cutting {Stage(3):0.000} ms  interface {Stage(4):0.000} ms  (batch uploads and draw calls, inside those: {Stage(5):0.000} ms)");
         Console.WriteLine($"  bare replay of one recorded frame ({rec.Quads.Count} quads, DrawTexturePro, one begin/end): {bareMs:0.000} ms/frame (of which submitting {bareSubmit:0.000} ms)");
         Console.WriteLine($"  game/bare {total / bareMs:0.00}x (turn by turn: {string.Join(" ", game.Zip(bare, (g, b) => (g.TotalMs / b).ToString("0.00")))})");
         Console.WriteLine($"  allocated {bytesPerFrame:0} B/frame, gen-2 collections while measuring: {gen2}, working set {mb:0} MB");
