@@ -7,7 +7,7 @@ namespace Desktop;
 
 /// <summary>
 /// The drawing benchmark (<c>Roguelike --bench-draw</c>): runs the scene until it is in its steady state (the busy room
-/// past its fill), records one frame's quads, then takes turns between the game's frames and a bare replay of the
+/// past its fill, the JIT done recompiling the game's code), records one frame's quads, then takes turns between the game's frames and a bare replay of the
 /// recorded frame with raylib's own calls (one clear, one DrawTexturePro per quad), and prints both, their ratio, what
 /// the game allocates a frame and where the frame's pixels go.
 /// </summary>
@@ -19,6 +19,11 @@ public static class DrawBenchRunner
     public const int SettleFrames = 90;
     /// <summary>Most frames waited for the busy room to fill itself.</summary>
     public const int MaxFillWaitFrames = 600;
+    /// <summary>Frames in a row without the JIT compiling anything that count as its having settled (methods called once a
+    /// frame are recompiled optimised some 30 calls and a pause after they were first run).</summary>
+    public const int JitQuietFrames = 60;
+    /// <summary>Most frames waited for the JIT to settle.</summary>
+    public const int MaxJitWaitFrames = 1200;
     /// <summary>Textures listed in the pixel summary.</summary>
     public const int ListedTextures = 6;
 
@@ -29,6 +34,16 @@ public static class DrawBenchRunner
         if (scene == BusyRoomBench.SceneName)
             for (int i = 0; i < MaxFillWaitFrames && BusyRoomFill.Fills == fills && !host.Closed; i++) host.Step(dt);
         for (int i = 0; i < SettleFrames && !host.Closed; i++) host.Step(dt);
+        // The game's code runs unoptimised at first: measuring before it is recompiled would count the JIT's catching up.
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        int jitWait = 0;
+        for (int quiet = 0; jitWait < MaxJitWaitFrames && quiet < JitQuietFrames && !host.Closed; jitWait++)
+        {
+            host.Step(dt);
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            quiet = now == compiled ? quiet + 1 : 0;
+            compiled = now;
+        }
 
         var rec = new FrameRecording();
         host.Renderer.Recording = rec;
@@ -69,18 +84,18 @@ public static class DrawBenchRunner
         if (screenshot != null) SaveReplay(rec, screenshot);
         if (Environment.GetEnvironmentVariable("DUMP_QUADS") is { } dump)
             File.WriteAllLines(dump, rec.Quads.Select((q, i) => $"{i} tex{q.Texture.Id} {q.Texture.Width}x{q.Texture.Height} src {q.Source.X:0},{q.Source.Y:0},{q.Source.Width:0},{q.Source.Height:0} dst {q.Dest.X:0},{q.Dest.Y:0},{q.Dest.Width:0},{q.Dest.Height:0} o {q.Origin.X:0},{q.Origin.Y:0} rot {q.Degrees:0} tint {q.Tint.R},{q.Tint.G},{q.Tint.B},{q.Tint.A} px {q.PixelsIn(rec.WindowWidth, rec.WindowHeight) / (rec.WindowWidth * rec.WindowHeight):0.0000}"));
-        Print(host, scene, rec, game, bare, Median(bareSubmit), allocated / (double)Math.Max(1, game.Count * per), gen2, stages);
+        Print(host, scene, rec, game, bare, Median(bareSubmit), allocated / (double)Math.Max(1, game.Count * per), gen2, stages, jitWait);
         return 0;
     }
 
     private static void Print(DesktopHost host, string scene, FrameRecording rec, List<FrameTimings> game, List<double> bare, double bareSubmit, double bytesPerFrame, int gen2,
-        List<double[]> stages)
+        List<double[]> stages, int jitWait)
     {
         double mb = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
         var total = Median(game.Select(t => t.TotalMs));
         var bareMs = Median(bare);
         Console.WriteLine($"draw bench '{scene}' {rec.WindowWidth}x{rec.WindowHeight}, {game.Count} turns of {game.FirstOrDefault().Frames} game frames " +
-                          $"and as many bare frames, {host.Queue.Count} commands/frame; medians over the turns:");
+                          $"and as many bare frames, {host.Queue.Count} commands/frame, after {jitWait} frames for the JIT to settle; medians over the turns:");
         Console.WriteLine($"  game: world update {Median(game.Select(t => t.UpdateMs)):0.000} ms  queue build {Median(game.Select(t => t.BuildMs)):0.000} ms  " +
                           $"raylib draw {Median(game.Select(t => t.DrawMs)):0.000} ms (of which present {Median(game.Select(t => t.PresentMs)):0.000} ms)  total {total:0.000} ms/frame");
         double Stage(int k) => Median(stages.Select(s => s[k]));
