@@ -17,12 +17,14 @@ public sealed class RenderQueue
     public float GlobalLight { get; set; } = 1f;
     public Color4 GlobalLightColor { get; set; } = Color4.White;
 
-    public void Clear() { _count = 0; GlobalLight = 1f; GlobalLightColor = Color4.White; }
+    public void Clear() { _count = 0; _sortedCount = -1; GlobalLight = 1f; GlobalLightColor = Color4.White; }
 
     /// <summary>A command already added this frame, for a drawable that adjusts what it just added.</summary>
     public ref DrawCommand CommandAt(int index)
     {
         if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index));
+        // The caller may change how it sorts.
+        _sortedCount = -1;
         return ref _items[index];
     }
 
@@ -35,17 +37,66 @@ public sealed class RenderQueue
     }
 
     private SortKey[] _keys = new SortKey[1024];
+    private ulong[] _packed = new ulong[1024];
     private DrawCommand[] _spare = new DrawCommand[1024];
+    /// <summary>Commands the last sort left in order (a queue sorted again unchanged is only checked).</summary>
+    private int _sortedCount = -1;
 
-    /// <summary>Stable sort by space, layer, order, submission. Reuses its buffers: no allocation once warmed up.</summary>
+    /// <summary>Layers and orders that fit the packed sort key (most do), and the commands it can number.</summary>
+    private const int PackedLayerBits = 16, PackedOrderBits = 24, PackedIndexBits = 23;
+
+    /// <summary>Stable sort by space, layer, order, submission. Reuses its buffers: no allocation once warmed up. A queue
+    /// already in order (sorted again, or added in order) is left as it is.</summary>
     public void Sort()
     {
+        if (_sortedCount == _count) return;
         if (_keys.Length < _count) _keys = new SortKey[_items.Length];
+        if (_packed.Length < _count) _packed = new ulong[_items.Length];
         if (_spare.Length < _items.Length) _spare = new DrawCommand[_items.Length];
-        for (int i = 0; i < _count; i++) _keys[i] = new SortKey((int)_items[i].Space, _items[i].SortLayer, _items[i].Order, i);
-        Array.Sort(_keys, 0, _count); // IComparable keys: the runtime sorts them without making a comparer delegate
-        for (int i = 0; i < _count; i++) _spare[i] = _items[_keys[i].Index];
+        _sortedCount = _count;
+        if (PackKeys()) return;
+        if (_count >= 1 << PackedIndexBits || !SortPacked())
+        {
+            for (int i = 0; i < _count; i++) _keys[i] = new SortKey((int)_items[i].Space, _items[i].SortLayer, _items[i].Order, i);
+            Array.Sort(_keys, 0, _count); // IComparable keys: the runtime sorts them without making a comparer delegate
+            for (int i = 0; i < _count; i++) _spare[i] = _items[_keys[i].Index];
+        }
         (_items, _spare) = (_spare, _items);
+    }
+
+    /// <summary>Fills <see cref="_packed"/> with one number a command that sorts like its key (space, layer, order, index),
+    /// where every layer and order fits; whether the commands are in order already (nothing then to move).</summary>
+    private bool PackKeys()
+    {
+        const int layerBias = 1 << (PackedLayerBits - 1), orderBias = 1 << (PackedOrderBits - 1);
+        bool inOrder = true;
+        (int Space, int Layer, int Order) prev = (int.MinValue, 0, 0);
+        for (int i = 0; i < _count; i++)
+        {
+            ref readonly var c = ref _items[i];
+            var key = ((int)c.Space, c.SortLayer, c.Order);
+            if (inOrder && Compare(prev, key) > 0) inOrder = false;
+            prev = key;
+            uint layer = (uint)(c.SortLayer + layerBias), order = (uint)(c.Order + orderBias);
+            _packed[i] = layer < 1u << PackedLayerBits && order < 1u << PackedOrderBits && (uint)c.Space <= 1u
+                ? ((ulong)c.Space << 63) | ((ulong)layer << (PackedOrderBits + PackedIndexBits)) | ((ulong)order << PackedIndexBits) | (uint)i
+                : ulong.MaxValue;
+        }
+        return inOrder;
+    }
+
+    private static int Compare((int Space, int Layer, int Order) a, (int Space, int Layer, int Order) b) =>
+        a.Space != b.Space ? a.Space.CompareTo(b.Space) : a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order.CompareTo(b.Order);
+
+    /// <summary>Sorts by the packed keys into <see cref="_spare"/>; false (nothing moved) when a command's did not fit.</summary>
+    private bool SortPacked()
+    {
+        for (int i = 0; i < _count; i++)
+            if (_packed[i] == ulong.MaxValue) return false;
+        Array.Sort(_packed, 0, _count);
+        const ulong indexMask = (1UL << PackedIndexBits) - 1;
+        for (int i = 0; i < _count; i++) _spare[i] = _items[(int)(_packed[i] & indexMask)];
+        return true;
     }
 
     private readonly record struct SortKey(int Space, int Layer, int Order, int Index) : IComparable<SortKey>

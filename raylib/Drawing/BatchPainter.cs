@@ -92,7 +92,26 @@ public sealed class BatchPainter
         }
         var flat = ToColor(tint);
         float w = MathF.Abs(dest.Width), h = MathF.Abs(dest.Height);
-        if (!Lit || (w <= MinPiecePixels && h <= MinPiecePixels))
+        // Away from every light the whole quad takes the ambient light: one colour, nothing to cut.
+        Color? even = null;
+        if (Lit)
+        {
+            Vector2 a = Point(0f, 0f), b = Point(0f, 1f), c = Point(1f, 1f), d = Point(1f, 0f);
+            var lo = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)) - _origin;
+            var hi = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)) - _origin;
+            if (_grid.Untouched(lo, hi))
+            {
+                var l = _grid.Ambient;
+                even = ToColor(new Color4(tint.R * l.X, tint.G * l.Y, tint.B * l.Z, tint.A));
+                if (w > MinPiecePixels || h > MinPiecePixels)
+                {
+                    // What the cutting would do with a piece of even light: leave it out when outside the view.
+                    if (!OutsideView(a, b, c, d)) Emit(0f, 0f, 1f, 1f);
+                    return;
+                }
+            }
+        }
+        if (!Lit || even != null || (w <= MinPiecePixels && h <= MinPiecePixels))
         {
             Emit(0f, 0f, 1f, 1f);
             return;
@@ -160,7 +179,7 @@ public sealed class BatchPainter
         BatchVertex Corner(float s, float t)
         {
             var p = Point(s, t);
-            return new BatchVertex(p, new Vector2(uL + (uR - uL) * s, vT + (vB - vT) * t), At(tint, flat, p), mode);
+            return new BatchVertex(p, new Vector2(uL + (uR - uL) * s, vT + (vB - vT) * t), even ?? At(tint, flat, p), mode);
         }
     }
 

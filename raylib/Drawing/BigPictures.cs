@@ -145,7 +145,8 @@ public sealed class BigPictures
         var topLeft = pos - ax * (origin.X / size.X) - ay * (origin.Y / size.Y);
         // An upright plain picture leaves out what opaque pictures drawn after it hide.
         bool cut = c.Angle == 0f && size.X > 0 && size.Y > 0 && (c.Effects & ~DrawEffects.Unlit) == 0
-                   && c.Tint.R <= 1f && c.Tint.G <= 1f && c.Tint.B <= 1f && LaterOccluders(index);
+                   && c.Tint.R <= 1f && c.Tint.G <= 1f && c.Tint.B <= 1f
+                   && LaterOccluders(index, Intersect(new RectF(topLeft.X, topLeft.Y, size.X, size.Y), view));
         foreach (var cell in cells)
         {
             var (s0, t0, s1, t1) = SpriteCrop.Fractions(src, cell, c.FlipX, c.FlipY);
@@ -162,15 +163,21 @@ public sealed class BigPictures
         }
     }
 
-    /// <summary>Gathers into <see cref="_later"/> the opaque parts drawn after the <paramref name="index"/>th draw (once
-    /// per big picture, not per cell); whether there are any.</summary>
-    private bool LaterOccluders(int index)
+    /// <summary>Gathers into <see cref="_later"/> the opaque parts drawn after the <paramref name="index"/>th draw that
+    /// meet <paramref name="box"/>, what shows of the picture (once per big picture, not per cell); whether any opaque
+    /// part is drawn after it at all (the picture is then cut into its unhidden pieces, whether they meet it or not).</summary>
+    private bool LaterOccluders(int index, RectF box)
     {
         BridgeSeams();
         _later.Clear();
+        bool any = false;
         foreach (var (i, hider) in _occluders)
-            if (i > index) _later.Add(hider);
-        return _later.Count > 0;
+        {
+            if (i <= index) continue;
+            any = true;
+            if (Overlap(hider, box)) _later.Add(hider);
+        }
+        return any;
     }
 
     /// <summary>Adds, for every two opaque parts whose insets leave only a seam between them (side by side or one above

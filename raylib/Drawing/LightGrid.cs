@@ -14,12 +14,19 @@ public sealed class LightGrid
     /// <summary>Grid spacing in window pixels; lights smaller than a few cells look faceted.</summary>
     public const float CellPixels = 24f;
 
-    private Vector3[] _values = Array.Empty<Vector3>();
+    /// <summary>The corners' light, w unused (four lanes blend in one go).</summary>
+    private Vector4[] _values = Array.Empty<Vector4>();
+    /// <summary>The grid corners each light of the frame may have changed (inclusive ranges), so that a box away from
+    /// every light is known to be at the ambient light without looking at its corners.</summary>
+    private (int X0, int X1, int Y0, int Y1)[] _touched = new (int, int, int, int)[16];
+    private int _touchedCount;
 
     public int Columns { get; private set; }
     public int Rows { get; private set; }
     /// <summary>Actual cell size (the viewport divided evenly).</summary>
     public Vector2 Cell { get; private set; }
+    /// <summary>The light where no light reaches.</summary>
+    public Vector3 Ambient { get; private set; }
 
     /// <summary>Starts a frame: a grid covering <paramref name="width"/> x <paramref name="height"/> pixels, all at the ambient colour.</summary>
     public void Begin(float width, float height, Vector3 ambient)
@@ -28,8 +35,10 @@ public sealed class LightGrid
         Rows = Math.Max(1, (int)MathF.Ceiling(height / CellPixels));
         Cell = new Vector2(width / Columns, height / Rows);
         int n = (Columns + 1) * (Rows + 1);
-        if (_values.Length < n) _values = new Vector3[n];
-        Array.Fill(_values, ambient, 0, n);
+        if (_values.Length < n) _values = new Vector4[n];
+        Array.Fill(_values, new Vector4(ambient, 0f), 0, n);
+        Ambient = ambient;
+        _touchedCount = 0;
     }
 
     /// <summary>Adds a light centred at <paramref name="centre"/> (pixels from the viewport's top-left): full
@@ -44,8 +53,11 @@ public sealed class LightGrid
         int x1 = Math.Min(Columns, (int)MathF.Ceiling((centre.X + radius) / Cell.X));
         int y0 = Math.Max(0, (int)MathF.Floor((centre.Y - radius) / Cell.Y));
         int y1 = Math.Min(Rows, (int)MathF.Ceiling((centre.Y + radius) / Cell.Y));
+        if (x0 > x1 || y0 > y1) return;
+        if (_touchedCount == _touched.Length) Array.Resize(ref _touched, _touched.Length * 2);
+        _touched[_touchedCount++] = (x0, x1, y0, y1);
         float r2 = radius * radius;
-        var c = colour * intensity;
+        var c = new Vector4(colour * intensity, 0f);
         for (int y = y0; y <= y1; y++)
         {
             float dy = y * Cell.Y - centre.Y;
@@ -82,9 +94,9 @@ public sealed class LightGrid
         int x = Math.Min((int)fx, Columns - 1), y = Math.Min((int)fy, Rows - 1);
         float tx = fx - x, ty = fy - y;
         int row = y * (Columns + 1) + x;
-        var top = Vector3.Lerp(_values[row], _values[row + 1], tx);
-        var bottom = Vector3.Lerp(_values[row + Columns + 1], _values[row + Columns + 2], tx);
-        return Vector3.Lerp(top, bottom, ty);
+        var top = Vector4.Lerp(_values[row], _values[row + 1], tx);
+        var bottom = Vector4.Lerp(_values[row + Columns + 1], _values[row + Columns + 2], tx);
+        return Vector4.Lerp(top, bottom, ty).AsVector3();
     }
 
     /// <summary>How far the light (clamped to 1) differs across the box from <paramref name="min"/> to <paramref name="max"/>
@@ -93,20 +105,37 @@ public sealed class LightGrid
     {
         int x0 = Corner(min.X / Cell.X, Columns, floor: true), x1 = Corner(max.X / Cell.X, Columns, floor: false);
         int y0 = Corner(min.Y / Cell.Y, Rows, floor: true), y1 = Corner(max.Y / Cell.Y, Rows, floor: false);
-        var lo = new Vector3(float.MaxValue);
-        var hi = new Vector3(float.MinValue);
+        if (Untouched(x0, x1, y0, y1)) return 0f;
+        var lo = new Vector4(float.MaxValue);
+        var hi = new Vector4(float.MinValue);
         for (int y = y0; y <= y1; y++)
         {
             int row = y * (Columns + 1);
             for (int x = x0; x <= x1; x++)
             {
-                var v = Vector3.Min(_values[row + x], Vector3.One);
-                lo = Vector3.Min(lo, v);
-                hi = Vector3.Max(hi, v);
+                var v = Vector4.Min(_values[row + x], Vector4.One);
+                lo = Vector4.Min(lo, v);
+                hi = Vector4.Max(hi, v);
             }
         }
         var d = hi - lo;
         return MathF.Max(d.X, MathF.Max(d.Y, d.Z));
+    }
+
+    /// <summary>Whether no light reaches the grid corners around the box from <paramref name="min"/> to
+    /// <paramref name="max"/> (pixels from the viewport's top-left): every point of it then samples <see cref="Ambient"/>.</summary>
+    public bool Untouched(Vector2 min, Vector2 max) =>
+        Untouched(Corner(min.X / Cell.X, Columns, floor: true), Corner(max.X / Cell.X, Columns, floor: false),
+            Corner(min.Y / Cell.Y, Rows, floor: true), Corner(max.Y / Cell.Y, Rows, floor: false));
+
+    private bool Untouched(int x0, int x1, int y0, int y1)
+    {
+        for (int i = 0; i < _touchedCount; i++)
+        {
+            var t = _touched[i];
+            if (t.X0 <= x1 && x0 <= t.X1 && t.Y0 <= y1 && y0 <= t.Y1) return false;
+        }
+        return true;
     }
 
     /// <summary>A grid corner index from a position in cells, clamped to the grid (a NaN lands on 0).</summary>
@@ -117,5 +146,5 @@ public sealed class LightGrid
     }
 
     /// <summary>The light at grid corner (x, y), channels not clamped.</summary>
-    public Vector3 At(int x, int y) => _values[y * (Columns + 1) + x];
+    public Vector3 At(int x, int y) => _values[y * (Columns + 1) + x].AsVector3();
 }

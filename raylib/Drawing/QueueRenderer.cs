@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Raylib_cs;
@@ -34,6 +35,9 @@ public sealed class QueueRenderer : IDisposable
     /// <summary>Triangles drawn last frame.</summary>
     public int LastTriangles { get; private set; }
 
+    /// <summary>Where the renderer's time went since its last reset.</summary>
+    public DrawBreakdown Breakdown { get; } = new();
+
     public TextureCache Textures => _textures;
 
     /// <summary>Filled with the quads of the next frame drawn, then let go of.</summary>
@@ -44,10 +48,10 @@ public sealed class QueueRenderer : IDisposable
     {
         _textures = new TextureCache();
         _shader = new SpriteShader();
-        _batch = new SpriteBatch(_shader.Shader);
+        _batch = new SpriteBatch(_shader.Shader, Breakdown);
         _paint = new BatchPainter(_batch);
         _blend = new BlendState(_batch, _shader.Compiled);
-        _sprites = new SpriteDrawer(_paint, _blend, _textures);
+        _sprites = new SpriteDrawer(_paint, _blend, _textures, Breakdown);
         _shapes = new ShapeDrawer(_paint);
         _text = new TextDrawer(_paint, font, _shader.Compiled);
         // The y flip turns counter-clockwise shapes clockwise: draw both windings.
@@ -56,6 +60,7 @@ public sealed class QueueRenderer : IDisposable
 
     public void Draw(RenderQueue queue, RenderView view, int windowWidth, int windowHeight)
     {
+        long start = Stopwatch.GetTimestamp();
         _map = ViewMapping.For(windowWidth, windowHeight, view);
         _textures.NextFrame();
         // The bars are drawn black over the rest at the end, so one clear paints the view's background.
@@ -76,8 +81,14 @@ public sealed class QueueRenderer : IDisposable
         bool dark = queue.GlobalLight < 1f;
 
         // World.
+        var b = Breakdown;
+        long t0 = Stopwatch.GetTimestamp();
         if (dark) BuildLights(queue, cmds);
+        long t1 = Stopwatch.GetTimestamp();
         _sprites.BeginFrame(cmds, in _map);
+        long t2 = Stopwatch.GetTimestamp();
+        b.Lights += t1 - t0;
+        b.Occluders += t2 - t1;
         for (int i = 0; i < cmds.Length; i++)
         {
             ref readonly var c = ref cmds[i];
@@ -87,6 +98,8 @@ public sealed class QueueRenderer : IDisposable
             drawn++;
         }
         _paint.Lit = false;
+        long t3 = Stopwatch.GetTimestamp();
+        b.World += t3 - t2;
 
         // Interface.
         RectF clip = default;
@@ -119,6 +132,9 @@ public sealed class QueueRenderer : IDisposable
         _batch.Flush();
         _blend.EndFrame();
         _paint.Recording = null;
+        b.Interface += Stopwatch.GetTimestamp() - t3;
+        b.Frames++;
+        b.Total += Stopwatch.GetTimestamp() - start;
         LastDrawn = drawn;
         LastDrawCalls = _batch.DrawCalls;
         LastTriangles = _batch.Triangles;

@@ -49,14 +49,16 @@ public sealed unsafe class SpriteBatch : IDisposable
     private readonly uint _vao, _vbo, _ebo;
     private readonly uint _shader;
     private readonly int _mvpLoc, _colourLoc, _textureLoc;
+    private readonly DrawBreakdown? _breakdown;
 
     /// <summary>Draw calls issued since the last <see cref="ResetCounters"/>.</summary>
     public int DrawCalls { get; private set; }
     /// <summary>Triangles drawn since the last <see cref="ResetCounters"/>.</summary>
     public int Triangles { get; private set; }
 
-    public SpriteBatch(Shader shader)
+    public SpriteBatch(Shader shader, DrawBreakdown? breakdown = null)
     {
+        _breakdown = breakdown;
         _shader = shader.Id;
         _mvpLoc = Uniform("mvp");
         _colourLoc = Uniform("colDiffuse");
@@ -149,6 +151,7 @@ public sealed unsafe class SpriteBatch : IDisposable
     {
         EndRun();
         if (_runs.Count == 0) return;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         // Anything raylib still holds was asked for earlier: it goes first.
         Rlgl.DrawRenderBatchActive();
@@ -178,6 +181,7 @@ public sealed unsafe class SpriteBatch : IDisposable
 
         _runs.Clear();
         _vertexCount = _indexCount = _runStart = 0;
+        if (_breakdown != null) _breakdown.Submit += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
     }
 
     public void Dispose()

@@ -23,8 +23,11 @@ public sealed class SpriteDrawer
     private readonly AlphaBounds _bounds = new();
     private readonly BigPictures _big;
 
-    public SpriteDrawer(BatchPainter paint, BlendState blend, TextureCache textures)
+    private readonly DrawBreakdown? _breakdown;
+
+    public SpriteDrawer(BatchPainter paint, BlendState blend, TextureCache textures, DrawBreakdown? breakdown = null)
     {
+        _breakdown = breakdown;
         _paint = paint;
         _blend = blend;
         _textures = textures;
@@ -94,7 +97,9 @@ public sealed class SpriteDrawer
             DrawPart(in c, image, st, src, src, pos, size, origin, additive);
             return;
         }
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         _big.Split(in c, DrawOrder(in c, index, count), src, pos, size, origin, map.Viewport);
+        if (_breakdown != null) _breakdown.Cutting += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         foreach (var cell in _big.Cells) DrawPart(in c, image, st, src, cell, pos, size, origin, additive, trimmed: true);
         foreach (var (window, picture) in _big.Pieces)
         {

@@ -152,6 +152,28 @@ public class HiddenPartsTests
     }
 
     [Fact]
+    public void Opaque_parts_drawn_later_away_from_a_picture_change_none_of_its_pieces()
+    {
+        var view = new RectF(0, 0, 1280, 720);
+        var c = Backdrop();
+        List<(RectF Window, RectF Picture)> Split(params RectF[] parts)
+        {
+            var big = new BigPictures(new AlphaBounds());
+            big.Clear(view);
+            foreach (var part in parts) big.AddOccluder(900, part, view);
+            big.Split(in c, 0, c.Source, new Vector2(100, 100), new Vector2(400, 400), Vector2.Zero, view);
+            Assert.Empty(big.Cells);
+            return big.Pieces.ToList();
+        }
+        var near = new RectF(150, 150, 200, 120);
+        var far = new RectF(900, 50, 300, 300);
+        Assert.Equal(Split(near), Split(near, far));
+        // With only a far one the picture still comes in its pieces, each whole.
+        var whole = Split(far);
+        Assert.Equal(400f * 400f, whole.Sum(p => p.Window.Width * p.Window.Height), 1f);
+    }
+
+    [Fact]
     public void A_rectangle_cut_by_its_clip_leaves_the_row_the_rounded_clip_does_not_draw()
     {
         var big = new BigPictures(new AlphaBounds());

@@ -183,4 +183,42 @@ public class LightGridTests
         Assert.Equal(0.7f, grid.Spread(new Vector2(0, 0), new Vector2(120, 120)), 3);
         Assert.Equal(0f, grid.Spread(new Vector2(float.NaN, 300), new Vector2(float.NaN, 400)));
     }
+
+    [Fact]
+    public void A_box_away_from_every_light_is_known_to_sample_the_ambient_light()
+    {
+        var ambient = new Vector3(0.3f, 0.35f, 0.4f);
+        var grid = new LightGrid();
+        grid.Begin(960, 480, ambient);
+        Assert.Equal(ambient, grid.Ambient);
+        grid.AddLight(new Vector2(200, 150), 90f, 0f, new Vector3(1f, 0.8f, 0.5f), 1f);
+        grid.AddLight(new Vector2(700, 400), 60f, 20f, Vector3.One, 0.5f);
+        grid.AddLight(new Vector2(-900, 100), 60f, 0f, Vector3.One, 1f);
+        var rng = new Random(5);
+        int away = 0, near = 0;
+        for (int k = 0; k < 400; k++)
+        {
+            var min = new Vector2(rng.Next(-100, 1000), rng.Next(-100, 520));
+            var max = min + new Vector2(rng.Next(1, 200), rng.Next(1, 200));
+            bool untouched = grid.Untouched(min, max);
+            // Whatever it says, it never says so of a box a light reaches: each point of it samples the ambient light
+            // (up to the blend's rounding), and the light does not differ across it.
+            if (untouched)
+            {
+                away++;
+                for (int i = 0; i <= 4; i++)
+                    for (int j = 0; j <= 4; j++)
+                        Assert.True(Vector3.Distance(ambient, grid.Sample(min + (max - min) * new Vector2(i / 4f, j / 4f))) < 1e-6f);
+                Assert.Equal(0f, grid.Spread(min, max));
+            }
+            else near++;
+        }
+        Assert.True(away > 50 && near > 50, $"{away} boxes away from the lights, {near} near");
+        Assert.False(grid.Untouched(new Vector2(190, 140), new Vector2(210, 160)));
+        Assert.True(grid.Untouched(new Vector2(400, 0), new Vector2(500, 100)));
+
+        // A new frame forgets the lights.
+        grid.Begin(960, 480, ambient);
+        Assert.True(grid.Untouched(new Vector2(190, 140), new Vector2(210, 160)));
+    }
 }
