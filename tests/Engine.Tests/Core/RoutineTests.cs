@@ -245,6 +245,36 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_crowd_first_running_hundreds_of_handle_less_routines_and_pending_calls_at_once_allocates_nothing()
+    {
+        using var host = new HeadlessHost();
+        var bodies = new FrameCountdown[RoutineRunner.SpareRoutines];
+        var owners = new Host[bodies.Length];
+        for (int i = 0; i < bodies.Length; i++)
+        {
+            owners[i] = MakeHost();
+            bodies[i] = new FrameCountdown { Owner = owners[i] };
+            owners[i].RunRoutine(bodies[i].Begin(1)); // each owner and body used once, one at a time
+            host.Step(2);
+        }
+        var c = new GameObject("counter").AddComponent<Counter>();
+        c.Invoke(nameof(Counter.Tick), 0.01f);
+        host.Step(2);
+        foreach (var b in bodies) b.Owner = null; // their notes would allocate
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < bodies.Length; i++) owners[i].RunRoutine(bodies[i].Begin(2));
+        for (int i = 0; i < InvokeRunner.SpareEntries; i++) c.Invoke(nameof(Counter.Tick), 0.01f * (i % 7));
+        host.Step(4);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(bodies, b => Assert.False(b.Running)); // every one ran to its end
+        Assert.Equal(1 + InvokeRunner.SpareEntries, c.Calls);
+        Assert.Equal(0, World.Current.Routines.Count);
+    }
+
+    [Fact]
     public void Destroy_with_a_delay_waits_for_game_time()
     {
         using var host = new HeadlessHost();
