@@ -308,6 +308,38 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Bodies_kept_at_set_up_start_their_first_runs_without_allocating_and_still_run_in_their_own_handles()
+    {
+        using var host = new HeadlessHost();
+        var h = MakeHost();
+        const int Bodies = 40; // more than the bookkeeping of one behaviour holds at first
+        h.ReserveRoutines(Bodies);
+        var bodies = new ThreeSteps[Bodies];
+        for (int i = 0; i < Bodies; i++)
+        {
+            bodies[i] = new ThreeSteps();
+            h.KeepRoutine(bodies[i]);
+        }
+        var kept = bodies[0].Routine;
+        Assert.NotNull(kept);
+        Assert.True(kept!.IsDone);
+        var warm = new ThreeSteps(); // the first start in the process makes the runner's shared finished handle
+        h.KeepRoutine(warm);
+        h.StartRoutine(warm);
+        host.Step(4);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var b in bodies) h.StartRoutine(b);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.Step(4);
+
+        Assert.Equal(0, allocated);
+        Assert.Same(kept, bodies[0].Routine);
+        Assert.All(bodies, b => Assert.True(b.Routine!.IsDone && !b.Running));
+        Assert.Equal(0, World.Current.Routines.Count);
+    }
+
+    [Fact]
     public void A_stopped_or_finished_handle_restarts_in_place_from_the_start_and_resumes_once_a_frame()
     {
         using var host = new HeadlessHost();
