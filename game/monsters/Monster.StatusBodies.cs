@@ -12,8 +12,9 @@ public partial class Monster
     /// <summary>Bleed bodies kept at most (stacks land on every hit and last seconds, so a crowd's monsters carry many at
     /// once); more running at once are made fresh.</summary>
     private const int BleedBodiesKept = 32;
-    /// <summary>Colliders a burn's tick finds at first (the list grows when a crowd fills it).</summary>
-    private const int BurnTargetsAtFirst = 16;
+    /// <summary>Colliders a burn's tick finds at first (the list grows when a crowd fills it): a burning monster packed
+    /// among 40 found more than 32 around it.</summary>
+    private const int BurnTargetsAtFirst = 64;
     /// <summary>Bleed bodies a monster is made with (their stacks pile up on a crowd's hits).</summary>
     private const int BleedBodiesAtFirst = 8;
     /// <summary>Routines a monster runs at once (statuses, bleed stacks, its own moves) before its bookkeeping grows: 16 were

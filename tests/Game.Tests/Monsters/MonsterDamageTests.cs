@@ -196,6 +196,34 @@ public class MonsterDamageTests
         Assert.True(on);
     }
 
+    /// <summary>A burn in a packed crowd reaches every monster around it, and its ticks find them all without growing
+    /// anything (another monster's burn has shown the numbers before).</summary>
+    [Fact]
+    public void A_burn_in_a_packed_crowd_burns_every_monster_around_it_allocating_nothing()
+    {
+        using var room = new MonsterRoom();
+        const int Crowd = 40;
+        var mobs = new List<Monster>();
+        for (int i = 0; i < Crowd; i++)
+        {
+            var mob = room.Spawn("M001", (i % 8) * 0.3f);
+            mob.currentHp = mob.maxHp = 1_000_000;
+            mobs.Add(mob);
+        }
+        room.Step(2);
+        mobs[0].StatusEffect(statusType.Burn, 100, 1f, SkillTag.None);
+        room.StepSeconds(4f);
+        int[] hpBefore = mobs.Select(m => m.currentHp).ToArray();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        mobs[1].StatusEffect(statusType.Burn, 100, 1f, SkillTag.None);
+        room.StepSeconds(4f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(Enumerable.Range(0, Crowd), i => Assert.True(mobs[i].currentHp < hpBefore[i], $"monster {i} not burnt"));
+    }
+
     [Fact]
     public void Bleed_stacks_landing_round_after_round_count_up_and_down_and_allocate_nothing_once_landed_before()
     {
