@@ -94,6 +94,18 @@ public abstract class Behaviour : Component
         return body.Routine = World.Current.Routines.Start(this, body, last);
     }
 
+    /// <summary>Gives <paramref name="body"/> its handle now (a finished one of this behaviour), so that even its first start
+    /// through <see cref="StartRoutine(RoutineBody)"/> allocates nothing: for bodies made at set-up, ready for a crowd's peak.
+    /// <c>for (...) { var b = new HitBody(this); KeepRoutine(b); bodies.Add(b); }</c></summary>
+    public void KeepRoutine(RoutineBody body) => body.Routine ??= new Routine(this, null) { IsDone = true };
+
+    /// <summary>Makes room for <paramref name="count"/> routines of this behaviour running at once, so that a peak of them does
+    /// not grow its bookkeeping in the middle of play.</summary>
+    public void ReserveRoutines(int count)
+    {
+        if (HookRoutines.Capacity < count) HookRoutines.Capacity = count;
+    }
+
     /// <summary>Starts a timed routine you will neither stop by itself nor wait for (it still stops with the object, or
     /// with <see cref="StopAllRoutines"/>). No handle is given out, so its bookkeeping is reused: a routine started often
     /// (a hit's reaction) allocates nothing here.</summary>

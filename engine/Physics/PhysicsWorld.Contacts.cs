@@ -18,12 +18,20 @@ public sealed partial class PhysicsWorld
 
     private enum ContactEvent : byte { Exit, Enter, Stay }
 
-    private Pair[] _prev = new Pair[512], _next = new Pair[512];
+    /// <summary>Touching pairs a step holds before its buffers grow: a room of 40 monsters with every skill of the hero's
+    /// firing peaked at 2,203 pairs, so a crowded room never doubles them in play. The step's events, the sort's keys and its
+    /// second buffer are as big.</summary>
+    public const int PairCapacity = 4096;
+    /// <summary>Ended pairs owed their exits before they grow: putting a cast's objects away among 40 monsters ended 512 at
+    /// once.</summary>
+    public const int ExitCapacity = 1024;
+
+    private Pair[] _prev = new Pair[PairCapacity], _next = new Pair[PairCapacity];
     private int _prevCount, _nextCount;
-    private readonly List<Pair> _pendingExits = new(64);
-    private (ContactEvent kind, int index)[] _events = new (ContactEvent, int)[512];
+    private readonly List<Pair> _pendingExits = new(ExitCapacity);
+    private (ContactEvent kind, int index)[] _events = new (ContactEvent, int)[PairCapacity];
     private int _eventCount;
-    private readonly List<Pair> _exitCopies = new(64);
+    private readonly List<Pair> _exitCopies = new(ExitCapacity);
 
     private struct PairOrder : IComparer<Pair>
     {
@@ -91,9 +99,9 @@ public sealed partial class PhysicsWorld
         SortPairs();
     }
 
-    private long[] _sortKeys = new long[512];
-    private int[] _sortIndex = new int[512];
-    private Pair[] _sortBuffer = new Pair[512];
+    private long[] _sortKeys = new long[PairCapacity];
+    private int[] _sortIndex = new int[PairCapacity];
+    private Pair[] _sortBuffer = new Pair[PairCapacity];
 
     /// <summary>Sorts this step's pairs by their colliders' ids through a key array (allocation free).</summary>
     private void SortPairs()

@@ -15,14 +15,23 @@ public sealed class InvokeRunner
         public bool Cancelled;
     }
 
+    /// <summary>Entries made ready with the runner (and the pending list's first size): a hit on a monster schedules its
+    /// recovery, and a room of 40 monsters with every skill of the hero's firing had up to 258 calls pending at once (the hero
+    /// among 40 monsters, up to 79).</summary>
+    public const int SpareEntries = 384;
+
     private readonly World _world;
-    private readonly List<Entry> _entries = new(); // sorted by (Due, Seq)
+    private readonly List<Entry> _entries = new(SpareEntries); // sorted by (Due, Seq)
     /// <summary>Entries that ran or were cancelled, kept for the next calls (calls are scheduled often: every hit).</summary>
-    private readonly Stack<Entry> _free = new();
+    private readonly Stack<Entry> _free = new(SpareEntries);
     private long _seq;
     private static readonly Dictionary<(Type, string), MethodCall?> Methods = new();
 
-    internal InvokeRunner(World world) => _world = world;
+    internal InvokeRunner(World world)
+    {
+        _world = world;
+        for (int i = 0; i < SpareEntries; i++) _free.Push(new Entry());
+    }
 
     public int PendingCount => _entries.Count;
 

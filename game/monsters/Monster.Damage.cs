@@ -212,7 +212,7 @@ public partial class Monster
             case Types.statusType.Burn:
                 if (se.isBurn) return;
                 cvsStatusOn();
-                se.Burnning = StartRoutine(Body(ref burnBody, se.Burnning, static m => new BurnBody(m)).Begin((data?.damMultipleBurn ?? 1f) * damage, tag), se.Burnning);
+                se.Burnning = StartRoutine(Body(ref burnBody, se.Burnning, static m => new BurnBody(m)).Begin((data?.damMultipleBurn ?? 1f) * damage, tag), HandleFor(se.Burnning, burnBody));
                 break;
             case Types.statusType.Bleed:
                 {
@@ -230,12 +230,12 @@ public partial class Monster
                 if (monsterType == Type.B) return;
                 cvsStatusOn();
                 StopRoutine(se.Frozen);
-                se.Frozen = StartRoutine(Body(ref frozenBody, se.Frozen, static m => new TimedStatus(m, Types.statusType.Frozen)).Begin(FrozenTime), se.Frozen);
+                se.Frozen = StartRoutine(Body(ref frozenBody, se.Frozen, static m => new TimedStatus(m, Types.statusType.Frozen)).Begin(FrozenTime), HandleFor(se.Frozen, frozenBody));
                 break;
             case Types.statusType.Shock:
                 cvsStatusOn();
                 StopRoutine(se.Shock);
-                se.Shock = StartRoutine(Body(ref shockBody, se.Shock, static m => new TimedStatus(m, Types.statusType.Shock)).Begin(ShockTime), se.Shock);
+                se.Shock = StartRoutine(Body(ref shockBody, se.Shock, static m => new TimedStatus(m, Types.statusType.Shock)).Begin(ShockTime), HandleFor(se.Shock, shockBody));
                 break;
             case Types.statusType.Poison:
                 {
@@ -250,7 +250,7 @@ public partial class Monster
                         if (!se.isPoison)
                         {
                             se.isPoison = true;
-                            se.Poison = StartRoutine(Body(ref poisonBody, se.Poison, static m => new PoisonBody(m)).Begin(tag), se.Poison);
+                            se.Poison = StartRoutine(Body(ref poisonBody, se.Poison, static m => new PoisonBody(m)).Begin(tag), HandleFor(se.Poison, poisonBody));
                         }
                     }
                     else
@@ -259,7 +259,7 @@ public partial class Monster
                         se.isPoison = true;
                         se.PoisonTime = 1;
                         se.PoisonDamage = Mathx.RoundToInt((data?.PlayerStatDamage() ?? 0f) * 0.1f * mult);
-                        se.Poison = StartRoutine(Body(ref poisonBody, se.Poison, static m => new PoisonBody(m)).Begin(tag), se.Poison);
+                        se.Poison = StartRoutine(Body(ref poisonBody, se.Poison, static m => new PoisonBody(m)).Begin(tag), HandleFor(se.Poison, poisonBody));
                     }
                     break;
                 }
@@ -267,7 +267,7 @@ public partial class Monster
                 if (monsterType == Type.B) return;
                 cvsStatusOn();
                 StopRoutine(se.Stun);
-                se.Stun = StartRoutine(Body(ref stunBody, se.Stun, static m => new TimedStatus(m, Types.statusType.Stun)).Begin(StunTime), se.Stun);
+                se.Stun = StartRoutine(Body(ref stunBody, se.Stun, static m => new TimedStatus(m, Types.statusType.Stun)).Begin(StunTime), HandleFor(se.Stun, stunBody));
                 break;
         }
     }

@@ -12,13 +12,41 @@ public partial class Monster
     /// <summary>Bleed bodies kept at most (stacks land on every hit and last seconds, so a crowd's monsters carry many at
     /// once); more running at once are made fresh.</summary>
     private const int BleedBodiesKept = 32;
-    /// <summary>Colliders a burn's tick finds at first (the list grows when a crowd fills it).</summary>
-    private const int BurnTargetsAtFirst = 16;
+    /// <summary>Colliders a burn's tick finds at first (the list grows when a crowd fills it): a burning monster packed
+    /// among 40 found more than 32 around it.</summary>
+    private const int BurnTargetsAtFirst = 64;
+    /// <summary>Bleed bodies a monster is made with (their stacks pile up on a crowd's hits).</summary>
+    private const int BleedBodiesAtFirst = 8;
+    /// <summary>Routines a monster runs at once (statuses, bleed stacks, its own moves) before its bookkeeping grows: 16 were
+    /// seen on one monster among 40 under every skill of the hero's.</summary>
+    private const int MonsterRoutines = 16;
 
     private TimedStatus? stunBody, shockBody, frozenBody;
     private BurnBody? burnBody;
     private PoisonBody? poisonBody;
     private readonly List<BleedBody> bleedBodies = new();
+
+    /// <summary>Makes the status bodies, with their routines, when the monster is made: the first stun, burn or bleed a
+    /// monster of a crowd takes in the middle of a fight finds them ready.</summary>
+    private void PrepareStatuses()
+    {
+        ReserveRoutines(MonsterRoutines);
+        stunBody = Kept(new TimedStatus(this, Types.statusType.Stun));
+        shockBody = Kept(new TimedStatus(this, Types.statusType.Shock));
+        frozenBody = Kept(new TimedStatus(this, Types.statusType.Frozen));
+        burnBody = Kept(new BurnBody(this));
+        poisonBody = Kept(new PoisonBody(this));
+        while (bleedBodies.Count < BleedBodiesAtFirst) bleedBodies.Add(Kept(new BleedBody(this)));
+    }
+
+    private T Kept<T>(T body) where T : RoutineBody
+    {
+        KeepRoutine(body);
+        return body;
+    }
+
+    /// <summary>The handle a status starts in: its last one, else the one its kept body was made with.</summary>
+    private static Routine? HandleFor(Routine? last, RoutineBody? kept) => last ?? kept?.Routine;
 
     /// <summary>The kept body when its last run is over (ended, or its routine <paramref name="handle"/> stopped), else a
     /// new one, which is kept from then on.</summary>

@@ -93,6 +93,7 @@ public partial class Monster : Behaviour, ICollisionEnter2D, ICollisionStay2D, I
 
     protected override void Awake()
     {
+        PrepareStatuses();
         rb = GetComponent<Rigidbody2D>();
         Collider = GetComponent<BoxCollider2D>();
         Anim = GetComponent<Animator>();

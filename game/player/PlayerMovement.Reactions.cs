@@ -10,8 +10,12 @@ namespace Game;
 /// </summary>
 public sealed partial class PlayerMovement
 {
-    /// <summary>Reused bodies kept per kind at most; more at once are made fresh.</summary>
-    private const int ReactionPoolSize = 4;
+    /// <summary>Reused bodies per kind, made with the hero; more at once are made fresh. Among 40 monsters five blinks ran
+    /// at once.</summary>
+    private const int ReactionPoolSize = 8;
+    /// <summary>Routines the hero runs at once (reactions, statuses, casts) before its bookkeeping grows: 16 were seen among 40
+    /// monsters.</summary>
+    private const int HeroRoutines = 32;
     /// <summary>The blink's half period, the flash's hold (seconds) and its fade (alpha per second).</summary>
     public const float BlinkTime = 0.1f, FlashHold = 0.2f, FlashFade = 5f;
 
@@ -19,24 +23,44 @@ public sealed partial class PlayerMovement
     private readonly List<BlinkBody> blinks = new();
     private FlashBody? flash;
 
+    private static readonly Func<PlayerMovement, UnlockedCountdown> MakeHitBoxRestore = static h => new UnlockedCountdown(h, static x => x.HitBox = true),
+        MakeControlRestore = static h => new UnlockedCountdown(h, static x => x.OnMove()),
+        MakeDashEnd = static h => new UnlockedCountdown(h, static x => x.EndDash()),
+        MakeRushEnd = static h => new UnlockedCountdown(h, static x => x.EndRush());
+    private static readonly Func<PlayerMovement, BlinkBody> MakeBlink = static h => new BlinkBody(h);
+
     /// <summary>The hit box comes back after one frame and <paramref name="time"/> seconds of unlocked game time.</summary>
-    public IEnumerator offDamaged(float time) =>
-        Free(hitBoxRestores, static h => new UnlockedCountdown(h, static x => x.HitBox = true)).Begin(time);
+    public IEnumerator offDamaged(float time) => Free(hitBoxRestores, MakeHitBoxRestore).Begin(time);
 
     /// <summary>After one frame and <paramref name="time"/> seconds of unlocked game time, <see cref="OnMove()"/>.</summary>
-    public IEnumerator OnMove(float time) =>
-        Free(controlRestores, static h => new UnlockedCountdown(h, static x => x.OnMove())).Begin(time);
+    public IEnumerator OnMove(float time) => Free(controlRestores, MakeControlRestore).Begin(time);
 
     /// <summary>After one frame and <paramref name="time"/> seconds of unlocked game time, the dash ends (as <see cref="finishDash"/>).</summary>
-    private UnlockedCountdown EndDashAfter(float time) =>
-        Free(dashEnds, static h => new UnlockedCountdown(h, static x => x.EndDash())).Begin(time);
+    private UnlockedCountdown EndDashAfter(float time) => Free(dashEnds, MakeDashEnd).Begin(time);
 
     /// <summary>After one frame and <paramref name="time"/> seconds of unlocked game time, the rush ends (as <see cref="finishRush"/>).</summary>
-    private UnlockedCountdown EndRushAfter(float time) =>
-        Free(rushEnds, static h => new UnlockedCountdown(h, static x => x.EndRush())).Begin(time);
+    private UnlockedCountdown EndRushAfter(float time) => Free(rushEnds, MakeRushEnd).Begin(time);
 
     /// <summary>While the hit reaction lasts the hero blinks: 0.1 s full, 0.1 s at 40 % opacity.</summary>
-    public IEnumerator Alphablink() => Free(blinks, static h => new BlinkBody(h)).Begin();
+    public IEnumerator Alphablink() => Free(blinks, MakeBlink).Begin();
+
+    /// <summary>Makes the reaction and status bodies with the hero, so that the first hits of a fight (and a rare pile of
+    /// them) find theirs ready.</summary>
+    private void PrepareReactions()
+    {
+        ReserveRoutines(HeroRoutines);
+        Fill(hitBoxRestores, MakeHitBoxRestore);
+        Fill(controlRestores, MakeControlRestore);
+        Fill(dashEnds, MakeDashEnd);
+        Fill(rushEnds, MakeRushEnd);
+        Fill(blinks, MakeBlink);
+        foreach (var pool in StatusPools()) Fill(pool, MakeStatus);
+    }
+
+    private void Fill<T>(List<T> pool, Func<PlayerMovement, T> make) where T : ReactionBody
+    {
+        while (pool.Count < ReactionPoolSize) pool.Add(make(this));
+    }
 
     /// <summary>The red screen flash, at most one at a time (nothing while one is showing).</summary>
     public IEnumerator HitsImage(float a) => hitsImage ? NoReaction : (flash ??= new FlashBody(this)).Begin(a);

@@ -140,6 +140,8 @@ public sealed partial class PlayerMovement
         ResetStatusEffects();
     }
 
+    private static readonly Func<PlayerMovement, StatusBody> MakeStatus = static h => new StatusBody(h);
+
     private IEnumerable<List<StatusBody>> StatusPools()
     {
         yield return burnBodies;
@@ -152,7 +154,7 @@ public sealed partial class PlayerMovement
 
     private StatusBody StartStatus(List<StatusBody> pool, Types.statusType kind, float damage)
     {
-        var body = Free(pool, static h => new StatusBody(h)).Begin(kind, damage);
+        var body = Free(pool, MakeStatus).Begin(kind, damage);
         RunRoutine(body);
         return body;
     }

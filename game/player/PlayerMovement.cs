@@ -133,6 +133,7 @@ public sealed partial class PlayerMovement : Behaviour
         jumpPower = JumpPowerValue;
         layerCheckGround = Types.layerGroundNPlatform;
         PlayerInfoTable.Info.Load(false);
+        PrepareReactions();
     }
 
     protected override void Start()

@@ -194,6 +194,18 @@ public sealed class WeaponSkillDamage : Behaviour, ITriggerEnter2D
         Anim = GetComponent<Animator>();
     }
 
+    protected override void Start()
+    {
+        if (MultiType || multiTimes <= 1) return;
+        ReserveRoutines(HitBodiesAtFirst);
+        while (hitBodies.Count < HitBodiesAtFirst)
+        {
+            var body = new HitsBody(this);
+            KeepRoutine(body);
+            hitBodies.Add(body);
+        }
+    }
+
     protected override void OnEnable()
     {
         if (collOnOff && coll != null) coll.Enabled = true;
@@ -240,6 +252,9 @@ public sealed class WeaponSkillDamage : Behaviour, ITriggerEnter2D
 
     /// <summary>Hit bodies kept at most; more running at once are made fresh.</summary>
     private const int HitBodiesKept = 64;
+    /// <summary>Hit bodies (with their routines) a multi-hit box makes before its first hit: one per monster it touches, and a
+    /// box swept through 40 monsters had 37 running at once.</summary>
+    private const int HitBodiesAtFirst = 40;
     private readonly List<HitsBody> hitBodies = new();
 
     private HitsBody FreeHits()

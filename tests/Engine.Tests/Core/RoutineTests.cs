@@ -245,6 +245,36 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_crowd_first_running_hundreds_of_handle_less_routines_and_pending_calls_at_once_allocates_nothing()
+    {
+        using var host = new HeadlessHost();
+        var bodies = new FrameCountdown[RoutineRunner.SpareRoutines];
+        var owners = new Host[bodies.Length];
+        for (int i = 0; i < bodies.Length; i++)
+        {
+            owners[i] = MakeHost();
+            bodies[i] = new FrameCountdown { Owner = owners[i] };
+            owners[i].RunRoutine(bodies[i].Begin(1)); // each owner and body used once, one at a time
+            host.Step(2);
+        }
+        var c = new GameObject("counter").AddComponent<Counter>();
+        c.Invoke(nameof(Counter.Tick), 0.01f);
+        host.Step(2);
+        foreach (var b in bodies) b.Owner = null; // their notes would allocate
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < bodies.Length; i++) owners[i].RunRoutine(bodies[i].Begin(2));
+        for (int i = 0; i < InvokeRunner.SpareEntries; i++) c.Invoke(nameof(Counter.Tick), 0.01f * (i % 7));
+        host.Step(4);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(bodies, b => Assert.False(b.Running)); // every one ran to its end
+        Assert.Equal(1 + InvokeRunner.SpareEntries, c.Calls);
+        Assert.Equal(0, World.Current.Routines.Count);
+    }
+
+    [Fact]
     public void Destroy_with_a_delay_waits_for_game_time()
     {
         using var host = new HeadlessHost();
@@ -275,6 +305,38 @@ public class RoutineTests
             }
             return step < 2;
         }
+    }
+
+    [Fact]
+    public void Bodies_kept_at_set_up_start_their_first_runs_without_allocating_and_still_run_in_their_own_handles()
+    {
+        using var host = new HeadlessHost();
+        var h = MakeHost();
+        const int Bodies = 40; // more than the bookkeeping of one behaviour holds at first
+        h.ReserveRoutines(Bodies);
+        var bodies = new ThreeSteps[Bodies];
+        for (int i = 0; i < Bodies; i++)
+        {
+            bodies[i] = new ThreeSteps();
+            h.KeepRoutine(bodies[i]);
+        }
+        var kept = bodies[0].Routine;
+        Assert.NotNull(kept);
+        Assert.True(kept!.IsDone);
+        var warm = new ThreeSteps(); // the first start in the process makes the runner's shared finished handle
+        h.KeepRoutine(warm);
+        h.StartRoutine(warm);
+        host.Step(4);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var b in bodies) h.StartRoutine(b);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.Step(4);
+
+        Assert.Equal(0, allocated);
+        Assert.Same(kept, bodies[0].Routine);
+        Assert.All(bodies, b => Assert.True(b.Routine!.IsDone && !b.Running));
+        Assert.Equal(0, World.Current.Routines.Count);
     }
 
     [Fact]

@@ -161,6 +161,69 @@ public class MonsterDamageTests
         Assert.True(On());
     }
 
+    /// <summary>A monster comes with its status bodies: the first status of its life (another monster has shown the icons
+    /// and numbers before) allocates nothing, bleed stacks piled at once included.</summary>
+    [Theory]
+    [InlineData(statusType.Stun, 1)]
+    [InlineData(statusType.Shock, 1)]
+    [InlineData(statusType.Frozen, 1)]
+    [InlineData(statusType.Burn, 1)]
+    [InlineData(statusType.Poison, 1)]
+    [InlineData(statusType.Bleed, 6)]
+    public void A_fresh_monsters_first_status_allocates_nothing(statusType status, int landings)
+    {
+        using var room = new MonsterRoom();
+        var first = room.Spawn("M001", 0);
+        var fresh = room.Spawn("M001", 3);
+        first.currentHp = first.maxHp = fresh.currentHp = fresh.maxHp = 1_000_000;
+        for (int i = 0; i < landings; i++) first.StatusEffect(status, 100, 1f, SkillTag.None);
+        room.StepSeconds(12f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < landings; i++) fresh.StatusEffect(status, 100, 1f, SkillTag.None);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        bool on = status switch
+        {
+            statusType.Stun => fresh.se.isStun,
+            statusType.Shock => fresh.se.isShocked,
+            statusType.Frozen => fresh.se.isFrozen,
+            statusType.Burn => fresh.se.isBurn,
+            statusType.Poison => fresh.se.isPoison,
+            _ => fresh.se.BleedCount == landings,
+        };
+        Assert.True(on);
+    }
+
+    /// <summary>A burn in a packed crowd reaches every monster around it, and its ticks find them all without growing
+    /// anything (another monster's burn has shown the numbers before).</summary>
+    [Fact]
+    public void A_burn_in_a_packed_crowd_burns_every_monster_around_it_allocating_nothing()
+    {
+        using var room = new MonsterRoom();
+        const int Crowd = 40;
+        var mobs = new List<Monster>();
+        for (int i = 0; i < Crowd; i++)
+        {
+            var mob = room.Spawn("M001", (i % 8) * 0.3f);
+            mob.currentHp = mob.maxHp = 1_000_000;
+            mobs.Add(mob);
+        }
+        room.Step(2);
+        mobs[0].StatusEffect(statusType.Burn, 100, 1f, SkillTag.None);
+        room.StepSeconds(4f);
+        int[] hpBefore = mobs.Select(m => m.currentHp).ToArray();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        mobs[1].StatusEffect(statusType.Burn, 100, 1f, SkillTag.None);
+        room.StepSeconds(4f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(Enumerable.Range(0, Crowd), i => Assert.True(mobs[i].currentHp < hpBefore[i], $"monster {i} not burnt"));
+    }
+
     [Fact]
     public void Bleed_stacks_landing_round_after_round_count_up_and_down_and_allocate_nothing_once_landed_before()
     {

@@ -74,6 +74,37 @@ public class KeptBodyTests
         Assert.Equal(0, startBytes);
     }
 
+    /// <summary>The hero's reactions come ready with it: a pile of hits at once, the first of its life, allocates nothing,
+    /// and each still brings the hit box back after its own time.</summary>
+    [Fact]
+    public void A_freshly_made_heros_first_pile_of_hit_reactions_allocates_nothing_and_still_ends()
+    {
+        using var room = new HeroRoom();
+        var hero = room.Hero;
+        // One of each first: the blink's wait is the process's shared one, made at its first use.
+        hero.RunRoutine(hero.Alphablink());
+        room.Game.Host.StepSeconds(1f);
+        const int AtOnce = 6; // more than a crowd was seen to pile up
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        hero.HitBox = false;
+        for (int i = 0; i < AtOnce; i++)
+        {
+            hero.RunRoutine(hero.offDamaged(0.1f * (i + 1)));
+            hero.RunRoutine(hero.OnMove(0.1f));
+            hero.RunRoutine(hero.Alphablink());
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.False(hero.HitBox);
+        room.Game.Host.StepSeconds(0.2f);
+        Assert.True(hero.HitBox); // the shortest restore ended
+        // Each of the others keeps its own time: one still waits, and brings the hit box back once more.
+        hero.HitBox = false;
+        room.Game.Host.StepSeconds(0.3f);
+        Assert.True(hero.HitBox);
+    }
+
     /// <summary>Setting a hero up makes the clips of its swings, so the first swing of a fight synthesises nothing.</summary>
     [Fact]
     public void Setting_up_the_fighter_makes_both_of_its_swing_sounds()
