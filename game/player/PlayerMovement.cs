@@ -212,7 +212,9 @@ public sealed partial class PlayerMovement : Behaviour
             ATKcomboMax = def.ComboSteps;
             isTeleport = def.Teleport;
             if (def.Frenzy) GameObject.AddComponent<SlayerFrenzy>();
+            // The hero's swings, steps, jumps, dashes and hurt sounds are made now, not on their first play mid-fight.
             AudioManager.Instance?.PrepareAttackSounds(def.AttackSounds);
+            AudioManager.Instance?.PrepareHeroSounds();
         }
         var saved = SavedHero();
         int weaponNum = DataController.Instance?.LoadPlayerWeapon(saved) ?? 0;

@@ -105,11 +105,12 @@ public class KeptBodyTests
         Assert.True(hero.HitBox);
     }
 
-    /// <summary>Setting a hero up makes the clips of its swings, so the first swing of a fight synthesises nothing.</summary>
+    /// <summary>Setting a hero up makes the clips of its swings, jumps and hurts, so their first plays in a fight
+    /// synthesise nothing.</summary>
     [Fact]
-    public void Setting_up_the_fighter_makes_both_of_its_swing_sounds()
+    public void Setting_up_the_fighter_makes_its_swing_jump_and_hurt_sounds()
     {
-        string[] clips = { "P002_ATK1", "P002_ATK2" };
+        string[] clips = { "P002_ATK1", "P002_ATK2", AudioTables.JumpClip, AudioTables.PlayerHitClip };
         using var room = new HeroRoom(beforeHero: store =>
         {
             store.SavePlayer(CharactorName.Fighter);
