@@ -62,15 +62,16 @@ public sealed class SkillsBench : IBenchmark
         hero.GameObject.AddComponent<HeldAttack>();
 
         host.Step(1);
-        var first = PoolCopies();
+        var first = BenchKit.PoolCopies();
         host.Step(WarmUpFrames - 1);
         int numbersWarm = DamageNumbers();
-        WarmPools(first);
-        var copies = PoolCopies();
+        // Pools that grew during the warm-up get a quarter of their copies more: their peak is a matter of the dice.
+        BenchKit.WarmPools(first, PoolHeadroom);
+        var copies = BenchKit.PoolCopies();
         BenchKit.ProbeAllocations(() => host.Step(ProbeFrames));
         int casts = hero.subSkillCasts;
         var (best, worstAlloc) = BenchKit.BestOf(Runs, () => host.Step(MeasuredFrames), MeasuredFrames);
-        var grown = PoolCopies().Where(kv => copies.TryGetValue(kv.Key, out int was) && kv.Value > was).Select(kv => $"{kv.Key} {copies[kv.Key]}->{kv.Value}").ToList();
+        var grown = BenchKit.GrownPools(copies, BenchKit.PoolCopies());
         string label = artifacts.Length == 0 ? "no artifact" : "artifacts " + string.Join(" + ", artifacts);
         Console.WriteLine($"skills, {label}: {MeasuredFrames} frames x {Runs} runs, {hero.subSkillCasts - casts} sub casts");
         Console.WriteLine($"  frame:     {best:F4} ms/frame (target at most {TargetMs} ms)");
@@ -80,44 +81,9 @@ public sealed class SkillsBench : IBenchmark
         Console.WriteLine(best <= TargetMs && worstAlloc == 0 && grown.Count == 0 ? "  target met" : "  target MISSED");
     }
 
-    /// <summary>Each pool (the hero's, the monsters' and the shared ones) that had to grow during the warm-up gets <see cref="PoolHeadroom"/> of its copies more (at least one):
-    /// its peak is a matter of the dice (how many casts, hits and fuses overlap), and a pool short of its rare peak would
-    /// grow by a copy now and then long after. A pool that keeps losing copies still grows past that.</summary>
-    private static void WarmPools(Dictionary<string, int> first)
-    {
-        foreach (var (key, p) in AllPools())
-        {
-            if (!first.TryGetValue(key, out int was) || p.Object.Count <= was || p.ObjectPrefab == null || p.parent == null) continue;
-            int more = Math.Max(1, (int)MathF.Ceiling(p.Object.Count * PoolHeadroom));
-            for (int i = 0; i < more; i++)
-            {
-                var copy = p.ObjectPrefab.Instantiate(p.parent.Transform);
-                copy.SetActive(false);
-                p.Object.Add(copy);
-                p.quantity++;
-            }
-        }
-    }
-
     /// <summary>Copies in the shared damage-number pool.</summary>
     private static int DamageNumbers() =>
         SystemObjectPoolManager.Instance?.pool.FirstOrDefault(p => p.name == "DamageFont")?.Object.Count ?? 0;
-
-    private static Dictionary<string, int> PoolCopies()
-    {
-        var d = new Dictionary<string, int>();
-        foreach (var (key, p) in AllPools()) d[key] = p.Object.Count;
-        return d;
-    }
-
-    /// <summary>The hero's, the monsters' and the shared pools (hits make skill objects, hit effects and damage numbers).</summary>
-    private static IEnumerable<(string key, ObjectPoolManager.Pool pool)> AllPools()
-    {
-        var managers = new ObjectPoolManager?[] { PlayerObjectPoolManager.Instance, MonsterObjectPoolManager.Instance, SystemObjectPoolManager.Instance };
-        foreach (var m in managers)
-            if (m != null)
-                foreach (var p in m.pool) yield return (m == PlayerObjectPoolManager.Instance ? p.name : m.GetType().Name + "/" + p.name, p);
-    }
 }
 
 /// <summary>Holds the hero's attack button down, frame after frame.</summary>
