@@ -60,7 +60,11 @@ public sealed class World : IDisposable
 
     private readonly List<GameObject> _all = new();
     private readonly List<GameObject> _roots = new();
-    private readonly List<Behaviour> _pendingStart = new();
+    /// <summary>Behaviours waiting for their first Start the list holds before it grows: a burst of pooled copies switched on
+    /// for the first time in one frame (a sweep's hit sparks and numbers over a crowd) stays below.</summary>
+    private const int PendingStartRoom = 512;
+
+    private readonly List<Behaviour> _pendingStart = new(PendingStartRoom);
     private readonly HookList _update = new(HookSet.Update), _late = new(HookSet.LateUpdate), _fixed = new(HookSet.FixedUpdate), _preRender = new(HookSet.PreRender);
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject obj, float due)> _delayedDestroys = new();

@@ -14,7 +14,7 @@ public sealed class TextContent
 
     /// <summary>The content as a string: the one set, or the one made from the buffer on a read (null until then).</summary>
     private string? _text = "";
-    private char[] _chars = Array.Empty<char>();
+    private char[] _chars = new char[MinBuffer];
     private int _charCount;
 
     /// <summary>The content set by characters lives in the buffer.</summary>

@@ -336,8 +336,10 @@ public sealed class AudioManager : Behaviour
             if (!s.IsPlaying) { Play(s, entry.clip); return; }
     }
 
-    /// <summary>Waiting fallback clips the list holds before it grows: a room full of monsters striking at once stays below.</summary>
-    private const int DelayedPlaysRoom = 32;
+    /// <summary>Waiting fallback clips the list holds before it grows: a sweep striking a crowd queues a hit sound per monster
+    /// struck within <see cref="FallbackDelay"/> (more than 64 seen with 40 monsters round the hero), and a room full of
+    /// monsters striking at once stays below too.</summary>
+    private const int DelayedPlaysRoom = 256;
 
     /// <summary>Single clips waiting for their fallback source: the source chosen, the clip, the game time it plays at.</summary>
     private readonly List<(AudioSource target, AudioClip? clip, float due)> delayedPlays = new(DelayedPlaysRoom);

@@ -93,6 +93,20 @@ public sealed class SteadyStateTests
         Assert.Equal(new[] { new TextRun("7", new Color4(1, 0, 0, 1)) }, t.Runs);
     }
 
+    /// <summary>A pooled number made before a fight shows its first value (any whole number) without allocating.</summary>
+    [Fact]
+    public void A_text_made_beforehand_takes_its_first_number_without_allocating()
+    {
+        var content = new TextContent();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(content.SetNumbers(int.MinValue, " / ", int.MaxValue) | content.SetNumber(-7));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("-7", content.Text);
+        Assert.False(content.SetChars("-7"));
+        Assert.True(content.Set("BLOCK"));
+        Assert.False(content.InBuffer);
+    }
+
     [Fact]
     public void Particles_with_the_same_seed_fly_the_same_way_and_never_exceed_their_capacity()
     {
