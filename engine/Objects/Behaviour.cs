@@ -28,6 +28,29 @@ public abstract class Behaviour : Component
     internal bool HookLive;
     internal int HookUpdateSlot = -1, HookLateSlot = -1, HookFixedSlot = -1, HookPreRenderSlot = -1;
     internal readonly List<Routine> HookRoutines = new();
+    /// <summary>The contact callbacks this behaviour's type implements: physics passes over the others without asking.</summary>
+    internal readonly ContactHooks HookContacts;
+
+    /// <summary>Whether this behaviour arranges interface elements (the layout pass calls only these).</summary>
+    internal readonly bool HookLayout;
+
+    protected Behaviour()
+    {
+        HookContacts = ContactHooksOf(this);
+        HookLayout = this is UI.IUiLayoutController;
+    }
+
+    private static ContactHooks ContactHooksOf(Behaviour b)
+    {
+        var h = ContactHooks.None;
+        if (b is ITriggerEnter2D) h |= ContactHooks.TriggerEnter;
+        if (b is ITriggerStay2D) h |= ContactHooks.TriggerStay;
+        if (b is ITriggerExit2D) h |= ContactHooks.TriggerExit;
+        if (b is ICollisionEnter2D) h |= ContactHooks.CollisionEnter;
+        if (b is ICollisionStay2D) h |= ContactHooks.CollisionStay;
+        if (b is ICollisionExit2D) h |= ContactHooks.CollisionExit;
+        return h;
+    }
 
     /// <summary>Whether the component is switched on. A disabled behaviour gets no hooks but keeps its running routines.</summary>
     public bool Enabled
@@ -146,6 +169,18 @@ internal enum HookSet
     LateUpdate = 2,
     FixedUpdate = 4,
     PreRender = 8,
+}
+
+[Flags]
+internal enum ContactHooks : byte
+{
+    None = 0,
+    TriggerEnter = 1,
+    TriggerStay = 2,
+    TriggerExit = 4,
+    CollisionEnter = 8,
+    CollisionStay = 16,
+    CollisionExit = 32,
 }
 
 internal static class HookCache

@@ -282,17 +282,19 @@ public sealed partial class PhysicsWorld
     private static void NotifyTriggerOn(GameObject go, Collider2D other, ContactEvent kind)
     {
         if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        var want = kind switch { ContactEvent.Enter => ContactHooks.TriggerEnter, ContactEvent.Stay => ContactHooks.TriggerStay, _ => ContactHooks.TriggerExit };
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not Behaviour b || !b.IsLive) continue;
+            // Most behaviours on a touching object (animators, the room's managers) take no contacts: one flag test skips them.
+            if (comps[i] is not Behaviour b || (b.HookContacts & want) == 0 || !b.IsLive) continue;
             try
             {
                 switch (kind)
                 {
-                    case ContactEvent.Enter: (b as ITriggerEnter2D)?.OnTriggerEnter2D(other); break;
-                    case ContactEvent.Stay: (b as ITriggerStay2D)?.OnTriggerStay2D(other); break;
-                    default: (b as ITriggerExit2D)?.OnTriggerExit2D(other); break;
+                    case ContactEvent.Enter: ((ITriggerEnter2D)b).OnTriggerEnter2D(other); break;
+                    case ContactEvent.Stay: ((ITriggerStay2D)b).OnTriggerStay2D(other); break;
+                    default: ((ITriggerExit2D)b).OnTriggerExit2D(other); break;
                 }
             }
             catch (Exception e) when (World.Current.HandleException(e)) { }
@@ -310,17 +312,18 @@ public sealed partial class PhysicsWorld
     private static void NotifyCollisionOn(GameObject go, in Collision2D c, ContactEvent kind)
     {
         if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        var want = kind switch { ContactEvent.Enter => ContactHooks.CollisionEnter, ContactEvent.Stay => ContactHooks.CollisionStay, _ => ContactHooks.CollisionExit };
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not Behaviour b || !b.IsLive) continue;
+            if (comps[i] is not Behaviour b || (b.HookContacts & want) == 0 || !b.IsLive) continue;
             try
             {
                 switch (kind)
                 {
-                    case ContactEvent.Enter: (b as ICollisionEnter2D)?.OnCollisionEnter2D(c); break;
-                    case ContactEvent.Stay: (b as ICollisionStay2D)?.OnCollisionStay2D(c); break;
-                    default: (b as ICollisionExit2D)?.OnCollisionExit2D(c); break;
+                    case ContactEvent.Enter: ((ICollisionEnter2D)b).OnCollisionEnter2D(c); break;
+                    case ContactEvent.Stay: ((ICollisionStay2D)b).OnCollisionStay2D(c); break;
+                    default: ((ICollisionExit2D)b).OnCollisionExit2D(c); break;
                 }
             }
             catch (Exception e) when (World.Current.HandleException(e)) { }

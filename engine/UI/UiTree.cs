@@ -51,7 +51,7 @@ internal static class UiTree
         }
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is IUiLayoutController lc && comps[i] is Behaviour { IsLive: true }) lc.LayoutFit();
+            if (comps[i] is Behaviour { HookLayout: true, IsLive: true } b) ((IUiLayoutController)b).LayoutFit();
     }
 
     private static void Apply(GameObject go, bool start)
@@ -59,7 +59,7 @@ internal static class UiTree
         if (!Enters(go, start, true)) return;
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is IUiLayoutController lc && comps[i] is Behaviour { IsLive: true }) lc.LayoutApply();
+            if (comps[i] is Behaviour { HookLayout: true, IsLive: true } b) ((IUiLayoutController)b).LayoutApply();
         var t = go.Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {

@@ -28,6 +28,9 @@ public partial class Monster : Behaviour, ICollisionEnter2D, ICollisionStay2D, I
     public Type monsterType;
     public Mod monsterMod;
     public StatusEffects se = new();
+
+    /// <summary>Every monster joins the minimap's roll when made.</summary>
+    public Monster() => MinimapRoll<Monster>.Add(this);
     public bool canMove = true;
     public bool Hit;
     public Vector2 originScale;

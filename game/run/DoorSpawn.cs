@@ -163,6 +163,9 @@ public sealed class Door : Behaviour, ITriggerStay2D, ITriggerExit2D
     public bool canUse = true;
     public SpriteRenderer? sr;
     private bool lit;
+
+    /// <summary>Every door joins the minimap's roll when made.</summary>
+    public Door() => MinimapRoll<Door>.Add(this);
     private bool offered;
     private float clock;
     /// <summary>The label above the door naming the room behind it.</summary>

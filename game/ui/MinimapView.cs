@@ -102,27 +102,12 @@ public sealed class MinimapView : UiBehaviour
         room.Transform.SetAsFirstSibling();
     }
 
-    /// <summary>Every live door and monster, in creation order, in one walk over the scene (what the generic search finds).
-    /// The type checks name the classes themselves: checking thousands of components against a type parameter twice every
-    /// redraw goes through the runtime's cast cache and churned it until it grew, a 49 KB table in the middle of a frame.</summary>
+    /// <summary>Every live door and monster, in creation order (what a walk over the scene finds), from their rolls: a walk
+    /// over the thousands of objects of a busy room cost a third of a millisecond every redraw.</summary>
     private void FindDoorsAndMonsters()
     {
-        foundDoors.Clear();
-        foundMonsters.Clear();
-        var all = World.Current.AllObjects;
-        for (int i = 0; i < all.Count; i++)
-        {
-            var go = all[i];
-            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
-            var components = go.Components;
-            for (int k = 0; k < components.Count; k++)
-            {
-                var c = components[k];
-                if (c.IsDestroyed || c is Behaviour { Enabled: false }) continue;
-                if (c is Monster m) foundMonsters.Add(m);
-                else if (c is Door d) foundDoors.Add(d);
-            }
-        }
+        MinimapRoll<Door>.Live(foundDoors);
+        MinimapRoll<Monster>.Live(foundMonsters);
     }
 
     private static bool Inside(Vector2 at, RectF panel, out Vector2 p)

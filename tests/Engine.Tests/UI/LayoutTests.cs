@@ -122,4 +122,33 @@ public class LayoutTests
         panel.SizeDelta = new(500, 200);
         Assert.Equal(480f, inner.Size.X);
     }
+
+    private static readonly List<string> Arranged = new();
+
+    private class ArrangerBase : Behaviour, IUiLayoutController
+    {
+        public void LayoutFit() => Arranged.Add("fit " + Name);
+        public void LayoutApply() => Arranged.Add("apply " + Name);
+    }
+
+    private sealed class Arranger : ArrangerBase { }
+
+    [Fact]
+    public void Layout_pass_calls_live_controllers_only_children_fitted_first_parents_applied_first()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        var canvas = Ui.Canvas("C");
+        var outer = Ui.Node(canvas.Transform, "Outer");
+        outer.GameObject.AddComponent<Arranger>();
+        var inner = Ui.Node(outer.Transform, "Inner");
+        inner.GameObject.AddComponent<UiImage>();
+        inner.GameObject.AddComponent<ArrangerBase>();
+        var off = Ui.Node(outer.Transform, "Off");
+        off.GameObject.AddComponent<Arranger>().Enabled = false;
+        host.Step();
+
+        Arranged.Clear();
+        host.Step();
+        Assert.Equal(new[] { "fit Inner", "fit Outer", "apply Outer", "apply Inner" }, Arranged);
+    }
 }
