@@ -73,13 +73,11 @@ public sealed class BoardsBench : IBenchmark
         ui.MissionDaily();
         host.Step(2);
         var q = QuestManager.instance!;
-        Mission? row = null;
-        foreach (var c in ui.Mission_Daily_Board!.Transform.Children)
-            if (c.GameObject.GetComponent<Mission>() is { daily: Mission.Daily.DailyPlay } m) row = m;
+        var row = DailyPlayRow(ui);
         void ClaimOnce()
         {
             q.dailyPlay = UNLOCKINFOS.CLEAR_READY;
-            row!.SetUpRow();
+            row.SetUpRow();
             row.btn!.Click();
         }
         for (int i = 0; i < 10; i++) ClaimOnce();

@@ -131,8 +131,6 @@ public sealed class MonstersBench : IBenchmark
                 var (best, worstAlloc) = BenchKit.BestOf(CrowdRuns, () => host.Step(frames), frames);
                 result = new Crowd(best, worstAlloc, hpBefore - data.currentHp);
             }
-            // The world goes without its objects' hooks: the save still being written must land before its folder goes.
-            DataController.Instance?.saveFile.WaitForWrites();
         });
         return result;
     }
