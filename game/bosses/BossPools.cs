@@ -161,7 +161,7 @@ public static class BossPools
     private static void HitObject(GameObject go, string sheetName, Vector2 box, AnimatorController controller)
     {
         E001Art.Register();
-        HitBox(go, box, new Vector2(0, box.Y / 2));
+        HitBox(go, box);
         var sr = go.AddComponent<SpriteRenderer>();
         sr.SortingLayer = SortingLayers.Effect;
         sr.Sprite = ArtKit.Sheet(sheetName).Default;
@@ -265,8 +265,9 @@ public static class BossPools
     }
 
     /// <summary>Makes <paramref name="go"/> a boss's hit object: a kinematic trigger box on the monster-shot layer (the death
-    /// freeze clears it), <paramref name="size"/> across, centred at <paramref name="offset"/>.</summary>
-    public static BoxCollider2D HitBox(GameObject go, Vector2 size, Vector2 offset)
+    /// freeze clears it), <paramref name="size"/> across, centred at <paramref name="offset"/> (by default standing on the
+    /// object's position).</summary>
+    public static BoxCollider2D HitBox(GameObject go, Vector2 size, Vector2? offset = null)
     {
         go.Layer = Layers.NameToLayer(Types.MonsterProjectile);
         go.Tag = Types.MonsterProjectile;
@@ -274,7 +275,7 @@ public static class BossPools
         var coll = go.AddComponent<BoxCollider2D>();
         coll.IsTrigger = true;
         coll.Size = size;
-        coll.Offset = offset;
+        coll.Offset = offset ?? new Vector2(0, size.Y / 2);
         return coll;
     }
 

@@ -62,7 +62,7 @@ public static class E002Pools
     public static readonly Template FlameTemplate = new("RoadOfFlame", go =>
     {
         E002Art.Register();
-        BossPools.HitBox(go, new Vector2(4, E002.PlatformFireHeight), new Vector2(0, E002.PlatformFireHeight / 2));
+        BossPools.HitBox(go, new Vector2(4, E002.PlatformFireHeight));
         var sr = go.AddComponent<SpriteRenderer>();
         sr.SortingLayer = SortingLayers.Effect;
         var sheet = ArtKit.Sheet(E002Art.Flame);

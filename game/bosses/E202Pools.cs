@@ -119,7 +119,7 @@ public static class E202Pools
     {
         E202Art.Register();
         go.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1);
-        BossPools.HitBox(go, WaveBox, new Vector2(0, WaveBox.Y / 2));
+        BossPools.HitBox(go, WaveBox);
         var sr = go.AddComponent<SpriteRenderer>();
         sr.SortingLayer = SortingLayers.Effect;
         var sheet = ArtKit.Sheet(E202Art.Wave);
