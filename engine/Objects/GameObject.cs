@@ -23,9 +23,10 @@ public sealed class GameObject : EngineObject
         {
             if (_layer == value) return;
             _layer = value;
-            // Physics files colliders by layer: it looks at this object's again.
-            for (int i = 0; i < _components.Count; i++)
-                if (_components[i] is Collider2D c) c.MarkPending();
+            // Physics files colliders by layer: it looks at this object's live ones again.
+            var cols = Transform.Colliders;
+            if (cols != null)
+                for (int i = 0; i < cols.Count; i++) cols[i].MarkPending();
         }
     }
     private int _layer;

@@ -80,7 +80,7 @@ public sealed class RoutineRunner
     /// handle of <paramref name="owner"/>, else in a new one.</summary>
     internal Routine Start(Behaviour owner, IEnumerator body, Routine? reuse)
     {
-        if (reuse == null || !reuse.IsDone || reuse.Pooled || reuse.Owner != owner || reuse == Routine.Finished) return Start(owner, body);
+        if (reuse == null || !reuse.IsDone || reuse.Pooled || reuse.Owner != owner) return Start(owner, body); // Finished has no owner
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy) return Start(owner, body); // logs, as any start
         // A handle stopped this frame still has its old place in the list: that place is left as a finished entry, and the
         // handle joins at the end, as a new routine would.
