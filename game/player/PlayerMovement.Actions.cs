@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -88,17 +87,6 @@ public sealed partial class PlayerMovement
         return Math.Max(0, hit.Distance - half);
     }
 
-    public IEnumerator finishDash(float time)
-    {
-        yield return null;
-        while (time > 0)
-        {
-            if (!locked) time -= Time.DeltaTime;
-            if (time > 0) yield return null;
-        }
-        EndDash();
-    }
-
     /// <summary>The dash's end: control back, the dash weapon off, idle.</summary>
     private void EndDash()
     {
@@ -126,17 +114,6 @@ public sealed partial class PlayerMovement
         playerRush?.GameObject.SetActive(true);
         RunRoutine(EndRushAfter(dashTime));
         DashCooldown();
-    }
-
-    public IEnumerator finishRush(float time)
-    {
-        yield return null;
-        while (time > 0)
-        {
-            if (!locked) time -= Time.DeltaTime;
-            if (time > 0) yield return null;
-        }
-        EndRush();
     }
 
     /// <summary>The rush's end: the rush box off, control back, idle.</summary>

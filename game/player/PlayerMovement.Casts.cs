@@ -23,22 +23,22 @@ public sealed partial class PlayerMovement
 
     /// <summary>One cast of a sub skill (<paramref name="canRedo"/>: the primary cast, which sets the cooldown and may copy itself).</summary>
     public IEnumerator doSkillSub(int id, bool isLookSame, bool isAngle, float searchRange, bool canRedo, Vector3? targetPos, List<Transform>? targetPoses) =>
-        Free(Warm(subCasts, static h => new SubCast(h)), static h => new SubCast(h), CastPoolSize).Begin(id, isLookSame, isAngle, searchRange, canRedo, targetPos, targetPoses);
+        FreeCast(subCasts, static h => new SubCast(h)).Begin(id, isLookSame, isAngle, searchRange, canRedo, targetPos, targetPoses);
 
     /// <summary>One cast of a main skill (<paramref name="redo"/>: the primary cast, which sets the on-hit cooldown and may copy
     /// itself with artifact 75).</summary>
     public IEnumerator doSkillMain(int id, bool isLookSame, bool isAngle, bool redo, bool count1, GameObject? enemy, Vector3? targetPos) =>
-        Free(Warm(mainCasts, static h => new MainCast(h)), static h => new MainCast(h), CastPoolSize).Begin(id, isLookSame, isAngle, redo, count1, enemy, targetPos);
+        FreeCast(mainCasts, static h => new MainCast(h)).Begin(id, isLookSame, isAngle, redo, count1, enemy, targetPos);
 
     /// <summary>One curse: its object at the hero, faded out over 0.3 s and then put away.</summary>
-    public IEnumerator doSkillCurse(int id, float scale) => Free(Warm(curseCasts, static h => new CurseCast(h)), static h => new CurseCast(h), CastPoolSize).Begin(id, scale);
+    public IEnumerator doSkillCurse(int id, float scale) => FreeCast(curseCasts, static h => new CurseCast(h)).Begin(id, scale);
 
-    /// <summary>The pool, given its <see cref="CastBodiesAtFirst"/> bodies when it has none yet.</summary>
-    private List<T> Warm<T>(List<T> pool, Func<PlayerMovement, T> make) where T : CastBody
+    /// <summary>A free body of the pool, which is given its <see cref="CastBodiesAtFirst"/> bodies when it has none yet.</summary>
+    private T FreeCast<T>(List<T> pool, Func<PlayerMovement, T> make) where T : CastBody
     {
         if (pool.Count == 0)
             for (int i = 0; i < CastBodiesAtFirst; i++) pool.Add(make(this));
-        return pool;
+        return Free(pool, make, CastPoolSize);
     }
 
     private void ReleaseCasts()

@@ -215,17 +215,6 @@ public sealed partial class PlayerMovement
 
     public void SetNotInvincibility() => HitBox = true;
 
-    public IEnumerator SetNotInvincibility(float time)
-    {
-        yield return null;
-        while (time > 0)
-        {
-            if (!locked) time -= Time.DeltaTime;
-            if (time > 0) yield return null;
-        }
-        HitBox = true;
-    }
-
     public void OffDamaged() => HitBox = true;
 
 

@@ -35,10 +35,10 @@ public sealed partial class PlayerMovement
     /// <summary>After one frame and <paramref name="time"/> seconds of unlocked game time, <see cref="OnMove()"/>.</summary>
     public IEnumerator OnMove(float time) => Free(controlRestores, MakeControlRestore).Begin(time);
 
-    /// <summary>After one frame and <paramref name="time"/> seconds of unlocked game time, the dash ends (as <see cref="finishDash"/>).</summary>
+    /// <summary>After one frame and <paramref name="time"/> seconds of unlocked game time, the dash ends (<see cref="EndDash"/>).</summary>
     private UnlockedCountdown EndDashAfter(float time) => Free(dashEnds, MakeDashEnd).Begin(time);
 
-    /// <summary>After one frame and <paramref name="time"/> seconds of unlocked game time, the rush ends (as <see cref="finishRush"/>).</summary>
+    /// <summary>After one frame and <paramref name="time"/> seconds of unlocked game time, the rush ends (<see cref="EndRush"/>).</summary>
     private UnlockedCountdown EndRushAfter(float time) => Free(rushEnds, MakeRushEnd).Begin(time);
 
     /// <summary>While the hit reaction lasts the hero blinks: 0.1 s full, 0.1 s at 40 % opacity.</summary>

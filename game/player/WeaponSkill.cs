@@ -241,15 +241,6 @@ public sealed class WeaponSkillDamage : Behaviour, ITriggerEnter2D
         else StartRoutine(FreeHits().For(other));
     }
 
-    public IEnumerator HitMulty(Collider2D other)
-    {
-        for (int i = 0; i < multiTimes; i++)
-        {
-            HitMob(other);
-            yield return YieldInstructionCache.WaitForSeconds(time);
-        }
-    }
-
     /// <summary>Hit bodies kept at most; more running at once are made fresh.</summary>
     private const int HitBodiesKept = 64;
     /// <summary>Hit bodies (with their routines) a multi-hit box makes before its first hit: one per monster it touches, and a
@@ -266,7 +257,7 @@ public sealed class WeaponSkillDamage : Behaviour, ITriggerEnter2D
         return fresh;
     }
 
-    /// <summary>As <see cref="HitMulty"/> in a kept body: a hit, then <see cref="time"/>, <see cref="multiTimes"/> times.</summary>
+    /// <summary>A multi-hit on one monster in a kept body: a hit, then <see cref="time"/>, <see cref="multiTimes"/> times.</summary>
     private sealed class HitsBody : RoutineBody
     {
         private readonly WeaponSkillDamage box;
