@@ -132,16 +132,18 @@ public sealed class DataController : Behaviour
     private static readonly IdKeys SkillUnlockKeys = new("unlockSkill", 3), ArtifactUnlockKeys = new("unlockArtifact", 3),
         ChapterKeys = new("clearChaptor", 2), PetKeys = new("pet", 3);
     private static readonly CharactorName[] Heroes = Enum.GetValues<CharactorName>();
-    /// <summary>By hero number: the level, unlock and weapon keys, and the keys of each weapon's unlock.</summary>
-    private static readonly string[] LevelKeys = HeroKeys(c => "player" + c + "Lv"), HeroUnlockKeys = HeroKeys(c => "unlockPlayer" + c),
-        WeaponKeys = HeroKeys(c => "player" + c + "Weapon");
+    /// <summary>By hero: the level, unlock and weapon keys, and the keys of each weapon's unlock.</summary>
+    private static readonly HeroKeys LevelKeys = new("player", "Lv"), HeroUnlockKeys = new("unlockPlayer", ""),
+        WeaponKeys = new("player", "Weapon");
     private static readonly IdKeys[] WeaponUnlockKeys = Array.ConvertAll(Heroes, c => new IdKeys("player" + c + "Weapon", 2, "Unlock"));
 
-    private static string[] HeroKeys(Func<CharactorName, string> key) => Array.ConvertAll(Heroes, c => key(c));
+    /// <summary>Keys made of a prefix, a hero's name and a suffix, one kept per named hero (any other gets a new key).</summary>
+    private sealed class HeroKeys(string prefix, string suffix)
+    {
+        private readonly string[] kept = Array.ConvertAll(Heroes, c => prefix + c + suffix);
 
-    /// <summary>The kept key of a named hero, else one made from its name.</summary>
-    private static string HeroKey(string[] kept, CharactorName c, string prefix, string suffix) =>
-        (uint)c < (uint)kept.Length ? kept[(int)c] : prefix + c + suffix;
+        public string this[CharactorName c] => (uint)c < (uint)kept.Length ? kept[(int)c] : prefix + c + suffix;
+    }
 
     // ---- heroes ---------------------------------------------------------------------------------------
 
@@ -154,14 +156,14 @@ public sealed class DataController : Behaviour
     public int LoadPlayerLV() => LoadPlayerLV(PlayerName());
     public int LoadPlayerLV(string name) => saveFile.Load("player" + name + "Lv", 1);
     /// <summary>A level read during a fight (the frenzy's factor) makes no key.</summary>
-    public int LoadPlayerLV(CharactorName charName) => saveFile.Load(HeroKey(LevelKeys, charName, "player", "Lv"), 1);
+    public int LoadPlayerLV(CharactorName charName) => saveFile.Load(LevelKeys[charName], 1);
     public void SavePlayerLVUp(string charName) => saveFile.Save("player" + charName + "Lv", LoadPlayerLV(charName) + 1);
     public void SavePlayerLVUp(CharactorName charName) => SavePlayerLV(charName, LoadPlayerLV(charName) + 1);
-    public void SavePlayerLV(CharactorName charName, int level) => saveFile.Save(HeroKey(LevelKeys, charName, "player", "Lv"), level);
+    public void SavePlayerLV(CharactorName charName, int level) => saveFile.Save(LevelKeys[charName], level);
 
     public bool LoadPlayerUnlock(string charName) => charName == "Knight" || saveFile.Load("unlockPlayer" + charName, false);
     public bool LoadPlayerUnlock(CharactorName charName) =>
-        charName == CharactorName.Knight || saveFile.Load(HeroKey(HeroUnlockKeys, charName, "unlockPlayer", ""), false);
+        charName == CharactorName.Knight || saveFile.Load(HeroUnlockKeys[charName], false);
     public bool LoadPlayerUnlock(int id) => id == 0 || LoadPlayerUnlock((CharactorName)id);
 
     public void SavePlayerUnlock(string charName)
@@ -172,12 +174,12 @@ public sealed class DataController : Behaviour
 
     public void SavePlayerUnlock(CharactorName charName)
     {
-        saveFile.Save(HeroKey(HeroUnlockKeys, charName, "unlockPlayer", ""), true);
+        saveFile.Save(HeroUnlockKeys[charName], true);
         SyncSaveData();
     }
 
-    public int LoadPlayerWeapon(CharactorName charName) => saveFile.Load(HeroKey(WeaponKeys, charName, "player", "Weapon"), 0);
-    public void SavePlayerWeapon(CharactorName charName, int weaponNum) => saveFile.Save(HeroKey(WeaponKeys, charName, "player", "Weapon"), weaponNum);
+    public int LoadPlayerWeapon(CharactorName charName) => saveFile.Load(WeaponKeys[charName], 0);
+    public void SavePlayerWeapon(CharactorName charName, int weaponNum) => saveFile.Save(WeaponKeys[charName], weaponNum);
     public bool LoadPlayerWeaponUnlock(CharactorName charName, int id) => saveFile.Load(WeaponUnlockKey(charName, id), id == 0);
     public void SavePlayerWeaponUnlock(CharactorName charName, int id) => saveFile.Save(WeaponUnlockKey(charName, id), true);
 

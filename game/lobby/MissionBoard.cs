@@ -50,24 +50,26 @@ public static class MissionBoard
     /// <summary>Builds the rows of the four pages (daily, weekly, account, achievements) and their row switches.</summary>
     public static void Fill(IReadOnlyList<GameObject> pages)
     {
-        var rows = new List<GameObject>();
-        foreach (var kind in DailyRows) rows.Add(Row<Mission>(pages[0].Transform, "Daily_" + kind, m => m.daily = kind).GameObject);
-        Switch(pages[0], rows);
-        foreach (var kind in WeeklyRows) rows.Add(Row<Mission>(pages[1].Transform, "Weekly_" + kind, m => m.weekly = kind).GameObject);
-        Switch(pages[1], rows);
-        foreach (var kind in AccountRows) rows.Add(Row<Mission>(pages[2].Transform, "Account_" + kind, m => m.account = kind).GameObject);
-        Switch(pages[2], rows);
-        foreach (var kind in Achievement.InUse) rows.Add(Row<Achievement>(pages[3].Transform, "Achievement_" + kind, a => a.achievement = kind, true).GameObject);
-        Switch(pages[3], rows);
+        Page<Mission, Mission.Daily>(pages[0], "Daily_", DailyRows, (m, kind) => m.daily = kind);
+        Page<Mission, Mission.Weekly>(pages[1], "Weekly_", WeeklyRows, (m, kind) => m.weekly = kind);
+        Page<Mission, Mission.Account>(pages[2], "Account_", AccountRows, (m, kind) => m.account = kind);
+        Page<Achievement, Achievement.Achi>(pages[3], "Achievement_", Achievement.InUse, (a, kind) => a.achievement = kind, true);
     }
 
-    /// <summary>The page's row switch over <paramref name="rows"/> (turning them on now when the page is shown).</summary>
-    private static void Switch(GameObject page, List<GameObject> rows)
+    /// <summary>One row per kind on the page, and the page's row switch over them (turning them on now when the page is
+    /// shown).</summary>
+    private static void Page<T, TKind>(GameObject page, string prefix, TKind[] kinds, Action<T, TKind> set, bool trophy = false)
+        where T : BoardRow, new()
     {
+        var rows = new GameObject[kinds.Length];
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var kind = kinds[i];
+            rows[i] = Row<T>(page.Transform, prefix + kind, r => set(r, kind), trophy).GameObject;
+        }
         var onOff = page.AddComponent<GameObjectOnOff>();
         onOff.DisableToo = true;
-        onOff.objects = rows.ToArray();
-        rows.Clear();
+        onOff.objects = rows;
         if (page.ActiveInHierarchy) onOff.OnChildGameobects();
     }
 
