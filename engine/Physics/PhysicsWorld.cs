@@ -170,12 +170,18 @@ public sealed partial class PhysicsWorld : WorldSystem
         BodyChanged(b);
     }
 
-    private static int CollidersUnder(Transform t)
+    private static int CollidersOn(GameObject go)
     {
         int n = 0;
-        var comps = t.GameObject.Components;
+        var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Collider2D) n++;
+        return n;
+    }
+
+    private static int CollidersUnder(Transform t)
+    {
+        int n = CollidersOn(t.GameObject);
         var children = t.Children;
         for (int i = 0; i < children.Count; i++) n += CollidersUnder(children[i]);
         return n;
@@ -185,12 +191,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     /// room for it now, so switching it on for the first time (an attack box, an effect) allocates nothing.</summary>
     internal static void ColliderAdded(Collider2D c)
     {
-        var list = c.Transform.Colliders ??= new List<Collider2D>(1);
-        int n = 0;
-        var comps = c.GameObject.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Collider2D) n++;
-        list.EnsureCapacity(n);
+        (c.Transform.Colliders ??= new List<Collider2D>(1)).EnsureCapacity(CollidersOn(c.GameObject));
         for (var t = c.Transform; t != null; t = t.Parent)
         {
             var parts = t.GameObject.Components;
