@@ -289,11 +289,6 @@ public sealed partial class PhysicsWorld : WorldSystem
     /// <summary>A static collider's shape, layer or presence changed: the static grid and the path grid build again.
     /// A moving collider is filed in the moving grid where it is now (the step builds that grid afresh anyway, and stale
     /// entries only cost a shape test).</summary>
-    internal void MarkShapeChanged(Collider2D c)
-    {
-        if (c is TileCollider2D || !c.IsMoving) { _staticGridDirty = true; StaticVersion++; }
-    }
-
     private void File(Collider2D c)
     {
         if (c is TileCollider2D || !c.IsMoving) { _staticGridDirty = true; StaticVersion++; }
