@@ -117,7 +117,7 @@ public sealed class PathGrid : WorldSystem
         var physics = World.Current.Service<PhysicsWorld>();
         physics.Sync();
         if (_builtVersion == physics.StaticVersion) return;
-        bool first = _builtVersion == -1;
+        bool forced = _builtVersion == -1; // first build, new scene, or a new cell size or mask: same boxes still build
         _builtVersion = physics.StaticVersion;
         var gathered = _gathered;
         gathered.Clear();
@@ -130,7 +130,7 @@ public sealed class PathGrid : WorldSystem
                 for (int x = 0; x < tc.Width; x++)
                     if (tc.SolidAt(x, y)) gathered.Add(tc.CellBox(x, y));
         }
-        if (!first && SameBoxes(gathered, _obstacles)) return;
+        if (!forced && SameBoxes(gathered, _obstacles)) return;
         (_obstacles, _gathered) = (gathered, _obstacles);
         _gathered.EnsureCapacity(_obstacles.Count); // so the next look at the same geometry allocates nothing
         _build++;

@@ -103,8 +103,8 @@ public abstract class Collider2D : Component
 
     protected void ShapeChanged()
     {
-        SeenVersion = int.MinValue;
-        if (Registered) { Owner!.MarkShapeChanged(this); MarkPending(); }
+        SeenVersion = int.MinValue; // so the next sync computes its shape again and files it
+        MarkPending();
     }
 
     /// <summary>Its transform, layer or shape changed: the next sync looks at it.</summary>

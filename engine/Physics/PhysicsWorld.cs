@@ -170,12 +170,18 @@ public sealed partial class PhysicsWorld : WorldSystem
         BodyChanged(b);
     }
 
-    private static int CollidersUnder(Transform t)
+    private static int CollidersOn(GameObject go)
     {
         int n = 0;
-        var comps = t.GameObject.Components;
+        var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Collider2D) n++;
+        return n;
+    }
+
+    private static int CollidersUnder(Transform t)
+    {
+        int n = CollidersOn(t.GameObject);
         var children = t.Children;
         for (int i = 0; i < children.Count; i++) n += CollidersUnder(children[i]);
         return n;
@@ -185,12 +191,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     /// room for it now, so switching it on for the first time (an attack box, an effect) allocates nothing.</summary>
     internal static void ColliderAdded(Collider2D c)
     {
-        var list = c.Transform.Colliders ??= new List<Collider2D>(1);
-        int n = 0;
-        var comps = c.GameObject.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Collider2D) n++;
-        list.EnsureCapacity(n);
+        (c.Transform.Colliders ??= new List<Collider2D>(1)).EnsureCapacity(CollidersOn(c.GameObject));
         for (var t = c.Transform; t != null; t = t.Parent)
         {
             var parts = t.GameObject.Components;
@@ -288,11 +289,6 @@ public sealed partial class PhysicsWorld : WorldSystem
     /// <summary>A static collider's shape, layer or presence changed: the static grid and the path grid build again.
     /// A moving collider is filed in the moving grid where it is now (the step builds that grid afresh anyway, and stale
     /// entries only cost a shape test).</summary>
-    internal void MarkShapeChanged(Collider2D c)
-    {
-        if (c is TileCollider2D || !c.IsMoving) { _staticGridDirty = true; StaticVersion++; }
-    }
-
     private void File(Collider2D c)
     {
         if (c is TileCollider2D || !c.IsMoving) { _staticGridDirty = true; StaticVersion++; }
