@@ -70,12 +70,12 @@ public sealed class RenderQueue
     {
         const int layerBias = 1 << (PackedLayerBits - 1), orderBias = 1 << (PackedOrderBits - 1);
         bool inOrder = true;
-        (int Space, int Layer, int Order) prev = (int.MinValue, 0, 0);
+        var prev = new SortKey(int.MinValue, 0, 0, -1);
         for (int i = 0; i < _count; i++)
         {
             ref readonly var c = ref _items[i];
-            var key = ((int)c.Space, c.SortLayer, c.Order);
-            if (inOrder && Compare(prev, key) > 0) inOrder = false;
+            var key = new SortKey((int)c.Space, c.SortLayer, c.Order, i);
+            if (inOrder && prev.CompareTo(key) > 0) inOrder = false;
             prev = key;
             uint layer = (uint)(c.SortLayer + layerBias), order = (uint)(c.Order + orderBias);
             _packed[i] = layer < 1u << PackedLayerBits && order < 1u << PackedOrderBits && (uint)c.Space <= 1u
@@ -84,9 +84,6 @@ public sealed class RenderQueue
         }
         return inOrder;
     }
-
-    private static int Compare((int Space, int Layer, int Order) a, (int Space, int Layer, int Order) b) =>
-        a.Space != b.Space ? a.Space.CompareTo(b.Space) : a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order.CompareTo(b.Order);
 
     /// <summary>Sorts by the packed keys into <see cref="_spare"/>; false (nothing moved) when a command's did not fit.</summary>
     private bool SortPacked()

@@ -26,8 +26,8 @@ public sealed class TextContent
     /// <summary>The characters shown (markup included).</summary>
     public ReadOnlySpan<char> Chars => InBuffer ? new ReadOnlySpan<char>(_chars, 0, _charCount) : _text.AsSpan();
 
-    /// <summary>The buffer's characters, valid while <see cref="InBuffer"/> and until the next change.</summary>
-    public ReadOnlyMemory<char> Buffer => _chars.AsMemory(0, _charCount);
+    /// <summary>The characters shown, over the string set or the buffer (valid until the next change).</summary>
+    public ReadOnlyMemory<char> Memory => InBuffer ? _chars.AsMemory(0, _charCount) : _text.AsMemory();
 
     /// <summary>Shows this string; false when it shows these characters already.</summary>
     public bool Set(string? value)

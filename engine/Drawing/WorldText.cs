@@ -77,7 +77,7 @@ public sealed class WorldText : DrawableComponent, IColorTarget
             // Text without markup is one run over the characters: its array is kept, so a pooled number shown again and
             // again parses nothing.
             _plainRun ??= new TextRun[1];
-            _plainRun[0] = _chars.InBuffer ? new TextRun(_chars.Buffer, baseColor) : new TextRun(_chars.Text, baseColor);
+            _plainRun[0] = new TextRun(_chars.Memory, baseColor);
             _runs = _plainRun;
         }
     }

@@ -42,14 +42,6 @@ public static class UiRichText
             spans.Add(new Span(text, null, 1f));
             return;
         }
-        ParseSpans(text.AsSpan(), fontSize, spans);
-    }
-
-    /// <summary>The same for characters that are not a string; each span's text is made anew.</summary>
-    internal static void ParseSpans(ReadOnlySpan<char> text, float fontSize, List<Span> spans)
-    {
-        spans.Clear();
-        if (text.IsEmpty) return;
         var styles = new List<Span>();
         var chars = new char[text.Length];
         var styleOf = new int[text.Length];
